@@ -1,0 +1,83 @@
+using System.Collections;
+
+namespace Ninefold.Engine;
+
+/// <summary>Behaviour attached to a node, called in a fixed order: awake (created), start, update every frame, destroyed.</summary>
+public abstract class Component
+{
+    private Runtime? _runtime;
+
+    public Node Node { get; private set; } = null!;
+
+    public bool IsAwake { get; private set; }
+
+    public bool IsStarted { get; internal set; }
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>Starts a routine: it runs at once up to its first wait, then once per frame as its waits end.</summary>
+    public Routine StartRoutine(IEnumerator routine) => Runtime.Current.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines() => Runtime.Current.Routines.StopAll(this);
+
+    /// <summary>First call on a new component, before anything else runs on it.</summary>
+    protected internal virtual void Awake()
+    {
+    }
+
+    /// <summary>Called once, before the first update.</summary>
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    /// <summary>Called once per frame in the drawing pass; immediate labels are added here.</summary>
+    protected internal virtual void OnGui()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Joins the runtime's registries (drawables, colliders, cameras) when the component wakes.</summary>
+    internal virtual void Register(Runtime runtime)
+    {
+    }
+
+    internal virtual void Unregister(Runtime runtime)
+    {
+    }
+
+    internal void Bind(Node node)
+    {
+        Node = node;
+        _runtime = Runtime.Current;
+    }
+
+    internal void Attach()
+    {
+        IsAwake = true;
+        Register(_runtime!);
+    }
+
+    internal void Destroyed(Runtime runtime)
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+        IsDestroyed = true;
+        runtime.Unregister(this);
+        if (IsAwake)
+        {
+            Unregister(runtime);
+            runtime.Guard(this, "OnDestroy", static c => c.OnDestroy());
+        }
+    }
+}

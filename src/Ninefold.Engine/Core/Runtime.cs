@@ -1,0 +1,229 @@
+namespace Ninefold.Engine;
+
+/// <summary>One running engine: its scenes, components, clock, input, drawing and edges; a host drives it frame by frame.</summary>
+public sealed class Runtime
+{
+    private static Runtime? _current;
+
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _unstarted = new();
+    private readonly List<Component> _pendingAwake = new();
+    private readonly List<Node> _pendingDestroy = new();
+    private int _constructionDepth;
+    private bool _inFrame;
+
+    public Runtime(RuntimeEdges edges)
+    {
+        Edges = edges;
+        Clock = new Clock();
+        Scenes = new SceneDirector(this);
+        Routines = new RoutineScheduler(this);
+        Tweens = new TweenEngine();
+        Templates = new TemplateRegistry(this);
+        Assets = new AssetRegistry();
+        Input = new InputState();
+        Drawables = new DrawableRegistry();
+        Ui = new UiEvents(this);
+        DrawList = new DrawList();
+        Gui = new GuiLabels();
+        Screen = new ScreenSize(edges.ScreenWidth, edges.ScreenHeight);
+        Activate();
+        Pool = new NodePool(this);
+    }
+
+    /// <summary>The runtime that the static facades (<see cref="Time"/>, <see cref="Scenes"/>, ...) speak to.</summary>
+    public static Runtime Current => _current ?? throw new InvalidOperationException("No engine runtime is active.");
+
+    public static bool HasCurrent => _current != null;
+
+    public RuntimeEdges Edges { get; }
+    public DrawList DrawList { get; }
+    public InputState Input { get; }
+    internal Clock Clock { get; }
+    internal SceneDirector Scenes { get; }
+    internal RoutineScheduler Routines { get; }
+    internal TweenEngine Tweens { get; }
+    internal TemplateRegistry Templates { get; }
+    internal AssetRegistry Assets { get; }
+    internal NodePool Pool { get; }
+    internal DrawableRegistry Drawables { get; }
+    internal UiEvents Ui { get; }
+    internal GuiLabels Gui { get; }
+    internal ScreenSize Screen { get; set; }
+    internal bool IsConstructing => _constructionDepth > 0;
+
+    /// <summary>Makes this runtime the one the facades use.</summary>
+    public void Activate() => _current = this;
+
+    /// <summary>Stops being the current runtime, if it is.</summary>
+    public void Deactivate()
+    {
+        if (_current == this)
+        {
+            _current = null;
+        }
+    }
+
+    public void SetScreenSize(int width, int height) => Screen = new ScreenSize(width, height);
+
+    /// <summary>Runs one whole frame: time, input, start, update, routines, tweens, scene loading, draw, destruction.</summary>
+    public void Frame(float unscaledDeltaTime)
+    {
+        Activate();
+        _inFrame = true;
+        try
+        {
+            Clock.Advance(unscaledDeltaTime);
+            Input.BeginFrame();
+            Ui.Process();
+            StartPending();
+            UpdateComponents();
+            Routines.Step();
+            Tweens.Step(Clock.DeltaTime);
+            Scenes.Step();
+            Draw();
+            DestroyPending();
+        }
+        finally
+        {
+            _inFrame = false;
+        }
+    }
+
+    internal bool InFrame => _inFrame;
+
+    /// <summary>Runs a block of node building; components created inside are woken together when it ends.</summary>
+    internal void Construct(Action build)
+    {
+        _constructionDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            _constructionDepth--;
+            if (_constructionDepth == 0)
+            {
+                WakePending();
+            }
+        }
+    }
+
+    internal void Register(Component component)
+    {
+        _components.Add(component);
+        _unstarted.Add(component);
+        if (IsConstructing)
+        {
+            _pendingAwake.Add(component);
+        }
+        else
+        {
+            Wake(component);
+        }
+    }
+
+    internal void Unregister(Component component)
+    {
+        _unstarted.Remove(component);
+        _pendingAwake.Remove(component);
+        Routines.StopAll(component);
+    }
+
+    internal void QueueDestroy(Node node)
+    {
+        if (!_pendingDestroy.Contains(node))
+        {
+            _pendingDestroy.Add(node);
+        }
+        if (!_inFrame)
+        {
+            DestroyPending();
+        }
+    }
+
+    internal void Guard(Component component, string stage, Action<Component> call)
+    {
+        try
+        {
+            call(component);
+        }
+        catch (Exception error) when (!Edges.RethrowErrors)
+        {
+            Log.Error($"{component.GetType().Name}.{stage}: {error.Message}");
+        }
+    }
+
+    private void WakePending()
+    {
+        for (var i = 0; i < _pendingAwake.Count; i++)
+        {
+            Wake(_pendingAwake[i]);
+        }
+        _pendingAwake.Clear();
+    }
+
+    private void Wake(Component component)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+        component.Attach();
+        Guard(component, "Awake", static c => c.Awake());
+    }
+
+    private void StartPending()
+    {
+        for (var i = 0; i < _unstarted.Count; i++)
+        {
+            var component = _unstarted[i];
+            if (component.IsDestroyed || !component.IsAwake || !component.Node.ActiveInHierarchy)
+            {
+                continue;
+            }
+            _unstarted.RemoveAt(i--);
+            component.IsStarted = true;
+            Guard(component, "Start", static c => c.Start());
+        }
+    }
+
+    private void UpdateComponents()
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = _components[i];
+            if (component.IsStarted && !component.IsDestroyed && component.Node.ActiveInHierarchy)
+            {
+                Guard(component, "Update", static c => c.Update());
+            }
+        }
+    }
+
+    private void Draw()
+    {
+        Gui.Clear();
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = _components[i];
+            if (component.IsStarted && !component.IsDestroyed && component.Node.ActiveInHierarchy)
+            {
+                Guard(component, "OnGui", static c => c.OnGui());
+            }
+        }
+        DrawList.Build(this);
+    }
+
+    private void DestroyPending()
+    {
+        for (var i = 0; i < _pendingDestroy.Count; i++)
+        {
+            _pendingDestroy[i].DestroyNow();
+        }
+        _pendingDestroy.Clear();
+        _components.RemoveAll(static c => c.IsDestroyed);
+    }
+}

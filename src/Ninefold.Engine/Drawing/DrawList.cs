@@ -1,0 +1,183 @@
+using System.Numerics;
+
+namespace Ninefold.Engine;
+
+/// <summary>What to draw this frame, in order and in screen pixels: the world, then the canvases, then the immediate labels.</summary>
+public sealed class DrawList
+{
+    private DrawItem[] _items = new DrawItem[256];
+
+    public int Count { get; private set; }
+
+    /// <summary>How many of the first items belong to the world (the rest are screen UI).</summary>
+    public int WorldCount { get; private set; }
+
+    public Color Background { get; private set; } = Color.Black;
+
+    public ref readonly DrawItem this[int index] => ref _items[index];
+
+    internal void Build(Runtime runtime)
+    {
+        Count = 0;
+        var camera = Camera.Main;
+        Background = camera?.BackgroundColor ?? Color.Black;
+        if (camera != null)
+        {
+            AddWorld(runtime, camera);
+        }
+        WorldCount = Count;
+        Array.Sort(_items, 0, Count, DrawOrder.Instance);
+        AddCanvases(runtime);
+        for (var i = 0; i < runtime.Gui.Count; i++)
+        {
+            Push(runtime.Gui[i]);
+        }
+    }
+
+    private void AddWorld(Runtime runtime, Camera camera)
+    {
+        var ppu = camera.PixelsPerUnit;
+        foreach (var sprite in runtime.Drawables.Sprites)
+        {
+            var node = sprite.Node;
+            if (sprite.Color.A <= 0f || !node.ActiveInHierarchy)
+            {
+                continue;
+            }
+            var scale = node.LossyScale;
+            var centre = camera.WorldToScreenPoint(node.Position);
+            var width = sprite.Size.X * MathF.Abs(scale.X) * ppu.X;
+            var height = sprite.Size.Y * MathF.Abs(scale.Y) * ppu.Y;
+            Push(new DrawItem
+            {
+                Kind = DrawKind.Shape,
+                Shape = sprite.Shape,
+                Icon = sprite.Icon,
+                Rect = new ScreenRect(centre.X - sprite.Pivot.X * width, centre.Y - (1f - sprite.Pivot.Y) * height, width, height),
+                Roundness = sprite.Roundness,
+                Color = sprite.Color,
+                Order = sprite.SortingOrder,
+                Depth = node.Position.Z,
+                Sequence = sprite.Sequence,
+            });
+        }
+        foreach (var label in runtime.Drawables.Labels)
+        {
+            var node = label.Node;
+            if (label.Color.A <= 0f || label.Text.Length == 0 || !node.ActiveInHierarchy)
+            {
+                continue;
+            }
+            var centre = camera.WorldToScreenPoint(node.Position);
+            Push(new DrawItem
+            {
+                Kind = DrawKind.Text,
+                Rect = new ScreenRect(centre.X, centre.Y, 0f, 0f),
+                Text = label.Text,
+                FontSize = label.FontSize * MathF.Abs(node.LossyScale.Y) * ppu.Y,
+                Color = label.Color,
+                Align = label.Alignment,
+                Bold = label.Bold,
+                Order = label.SortingOrder,
+                Depth = node.Position.Z,
+                Sequence = label.Sequence,
+            });
+        }
+    }
+
+    private void AddCanvases(Runtime runtime)
+    {
+        var screen = runtime.Screen;
+        var k = UiCanvas.ScaleFor(screen);
+        var origin = new Vector2(screen.Width * 0.5f, screen.Height * 0.5f);
+        foreach (var canvas in runtime.Drawables.Canvases)
+        {
+            if (canvas.Node.ActiveInHierarchy)
+            {
+                AddUiNode(canvas.Node, Vector2.Zero, Vector2.One, 1f, origin, k, true);
+            }
+        }
+    }
+
+    private void AddUiNode(Node node, Vector2 parentPosition, Vector2 parentScale, float shade, Vector2 origin, float k, bool isCanvas)
+    {
+        if (!node.ActiveSelf)
+        {
+            return;
+        }
+        var position = isCanvas ? parentPosition : parentPosition + parentScale * new Vector2(node.LocalPosition.X, node.LocalPosition.Y);
+        var scale = isCanvas ? parentScale : parentScale * new Vector2(node.LocalScale.X, node.LocalScale.Y);
+        var button = node.GetComponent<UiButton>();
+        if (button != null)
+        {
+            scale *= button.Scale;
+            shade *= button.Shade;
+        }
+        for (var i = 0; i < node.ComponentCount; i++)
+        {
+            switch (node.GetComponentAt(i))
+            {
+                case UiImage image:
+                    PushImage(image, position, scale, shade, origin, k);
+                    break;
+                case UiText text:
+                    PushText(text, position, scale, origin, k);
+                    break;
+            }
+        }
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            AddUiNode(node.GetChild(i), position, scale, shade, origin, k, false);
+        }
+    }
+
+    private void PushImage(UiImage image, Vector2 position, Vector2 scale, float shade, Vector2 origin, float k)
+    {
+        if (image.Color.A <= 0f)
+        {
+            return;
+        }
+        var width = image.Size.X * MathF.Abs(scale.X) * k;
+        var height = image.Size.Y * MathF.Abs(scale.Y) * k;
+        var x = origin.X + position.X * k - image.Pivot.X * width;
+        var y = origin.Y - position.Y * k - (1f - image.Pivot.Y) * height;
+        Push(new DrawItem
+        {
+            Kind = DrawKind.Shape,
+            Shape = image.Shape,
+            Icon = image.Icon,
+            Rect = new ScreenRect(x, y, width, height),
+            Roundness = image.Roundness,
+            Color = shade == 1f ? image.Color : image.Color.Shade(shade),
+        });
+    }
+
+    private void PushText(UiText text, Vector2 position, Vector2 scale, Vector2 origin, float k)
+    {
+        if (text.Color.A <= 0f || text.Text.Length == 0)
+        {
+            return;
+        }
+        var width = text.Size.X * MathF.Abs(scale.X) * k;
+        var height = text.Size.Y * MathF.Abs(scale.Y) * k;
+        Push(new DrawItem
+        {
+            Kind = DrawKind.Text,
+            Rect = new ScreenRect(origin.X + position.X * k - width * 0.5f, origin.Y - position.Y * k - height * 0.5f, width, height),
+            Text = text.Text,
+            FontSize = text.FontSize * MathF.Abs(scale.Y) * k,
+            Color = text.Color,
+            Align = text.Alignment,
+            Bold = text.Bold,
+        });
+    }
+
+    private void Push(in DrawItem item)
+    {
+        if (Count == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+        }
+        _items[Count++] = item;
+    }
+}

@@ -1,0 +1,23 @@
+namespace Ninefold.Engine;
+
+/// <summary>World-space text: font size in world units, drawn among the sprites.</summary>
+public sealed class TextLabel : Component, IColorable
+{
+    public string Text { get; set; } = "";
+
+    public float FontSize { get; set; } = 32f;
+
+    public Color Color { get; set; } = Color.White;
+
+    public TextAlign Alignment { get; set; } = TextAlign.Center;
+
+    public bool Bold { get; set; }
+
+    public int SortingOrder { get; set; }
+
+    internal int Sequence { get; private set; }
+
+    internal override void Register(Runtime runtime) => Sequence = runtime.Drawables.Add(this);
+
+    internal override void Unregister(Runtime runtime) => runtime.Drawables.Remove(this);
+}

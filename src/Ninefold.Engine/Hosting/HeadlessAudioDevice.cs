@@ -1,0 +1,34 @@
+namespace Ninefold.Engine;
+
+/// <summary>An audio device that plays nothing and records what it was asked to play.</summary>
+public sealed class HeadlessAudioDevice : IAudioDevice
+{
+    private readonly List<PlayedSound> _played = new();
+    private readonly HashSet<AudioSource> _playing = new();
+
+    public bool Muted { get; set; }
+
+    public IReadOnlyList<PlayedSound> Played => _played;
+
+    public void Play(AudioSource source, AudioClip clip)
+    {
+        _playing.Add(source);
+        Record(clip, false);
+    }
+
+    public void PlayOneShot(AudioSource source, AudioClip clip) => Record(clip, true);
+
+    public void Stop(AudioSource source) => _playing.Remove(source);
+
+    public bool IsPlaying(AudioSource source) => _playing.Contains(source);
+
+    public void Clear() => _played.Clear();
+
+    private void Record(AudioClip clip, bool oneShot)
+    {
+        if (!Muted)
+        {
+            _played.Add(new PlayedSound(clip.Name, Runtime.HasCurrent ? Time.FrameCount : 0, oneShot));
+        }
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+
+namespace Ninefold.Engine;
+
+/// <summary>Drives a runtime without window, drawing or sound card: a manual clock, injected pointer input, captured log and sounds.</summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float DefaultFrameTime = 1f / 60f;
+
+    private readonly ILogSink _previousSink;
+
+    public HeadlessHost(
+        int screenWidth = 720,
+        int screenHeight = 1280,
+        ISettingsStore? store = null,
+        PlatformKind platform = PlatformKind.Desktop,
+        bool rethrowErrors = true)
+    {
+        _previousSink = Log.Sink;
+        Log.Sink = LogSink;
+        Store = store ?? new MemorySettingsStore();
+        Runtime = new Runtime(new RuntimeEdges(screenWidth, screenHeight, Audio, Store, platform, "headless-device", rethrowErrors));
+    }
+
+    public Runtime Runtime { get; }
+
+    public ISettingsStore Store { get; }
+
+    public HeadlessAudioDevice Audio { get; } = new();
+
+    public CapturingLogSink LogSink { get; } = new();
+
+    public IReadOnlyList<LogLine> LogLines => LogSink.Lines;
+
+    public IReadOnlyList<PlayedSound> Sounds => Audio.Played;
+
+    public InputState Input => Runtime.Input;
+
+    /// <summary>Advances frame by frame, each of the given unscaled length.</summary>
+    public void Step(int frames = 1, float frameTime = DefaultFrameTime)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Runtime.Frame(frameTime);
+        }
+    }
+
+    /// <summary>Advances whole frames until at least the given unscaled seconds have passed.</summary>
+    public void RunSeconds(float seconds, float frameTime = DefaultFrameTime) =>
+        Step((int)Math.Ceiling(seconds / frameTime - 1e-4), frameTime);
+
+    public void MouseMove(Vector2 screenPoint) => Input.SetMousePosition(screenPoint);
+
+    public void MouseDown(Vector2 screenPoint)
+    {
+        Input.SetMousePosition(screenPoint);
+        Input.PressMouse();
+    }
+
+    public void MouseUp(Vector2 screenPoint)
+    {
+        Input.SetMousePosition(screenPoint);
+        Input.ReleaseMouse();
+    }
+
+    public void TouchDown(int fingerId, Vector2 screenPoint) => Input.TouchDown(fingerId, screenPoint);
+
+    public void TouchMove(int fingerId, Vector2 screenPoint) => Input.TouchMove(fingerId, screenPoint);
+
+    public void TouchUp(int fingerId) => Input.TouchUp(fingerId);
+
+    /// <summary>Where a node shows on the screen: through the main camera, or through its canvas for UI nodes.</summary>
+    public Vector2 ScreenPointOf(Node node)
+    {
+        Runtime.Activate();
+        if (IsOnCanvas(node))
+        {
+            var screen = Runtime.Screen;
+            var k = UiCanvas.ScaleFor(screen);
+            var position = node.Position;
+            return new Vector2(screen.Width * 0.5f + position.X * k, screen.Height * 0.5f - position.Y * k);
+        }
+        var camera = Camera.Main ?? throw new InvalidOperationException("The scene has no main camera.");
+        var point = camera.WorldToScreenPoint(node.Position);
+        return new Vector2(point.X, point.Y);
+    }
+
+    /// <summary>A world point on the screen through the main camera.</summary>
+    public Vector2 ScreenPointOf(Vector3 worldPoint)
+    {
+        Runtime.Activate();
+        var camera = Camera.Main ?? throw new InvalidOperationException("The scene has no main camera.");
+        var point = camera.WorldToScreenPoint(worldPoint);
+        return new Vector2(point.X, point.Y);
+    }
+
+    public void MoveMouseTo(Node node)
+    {
+        MouseMove(ScreenPointOf(node));
+        Step();
+    }
+
+    /// <summary>Moves the mouse onto the node, presses and releases it, a frame for each.</summary>
+    public void Click(Node node)
+    {
+        var point = ScreenPointOf(node);
+        MouseMove(point);
+        Step();
+        MouseDown(point);
+        Step();
+        MouseUp(point);
+        Step();
+    }
+
+    /// <summary>Presses on one point, moves to another in even steps, a frame each, and releases there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps)
+    {
+        MouseDown(from);
+        Step();
+        for (var i = 1; i <= steps; i++)
+        {
+            MouseMove(Vector2.Lerp(from, to, i / (float)steps));
+            Step();
+        }
+        MouseUp(to);
+        Step();
+    }
+
+    public void Drag(Node from, Node to, int steps) => Drag(ScreenPointOf(from), ScreenPointOf(to), steps);
+
+    public void Dispose()
+    {
+        Runtime.Deactivate();
+        Log.Sink = _previousSink;
+    }
+
+    private static bool IsOnCanvas(Node node)
+    {
+        for (var current = node; current != null; current = current.Parent)
+        {
+            if (current.GetComponent<UiCanvas>() != null)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Ninefold.Engine;
+
+/// <summary>The engine's log: three levels into a replaceable sink.</summary>
+public static class Log
+{
+    public static ILogSink Sink { get; set; } = new ConsoleLogSink();
+
+    public static void Info(string message) => Sink.Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Sink.Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Sink.Write(LogLevel.Error, message);
+}

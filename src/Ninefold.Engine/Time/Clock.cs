@@ -1,0 +1,33 @@
+namespace Ninefold.Engine;
+
+/// <summary>The frame clock: scaled and unscaled frame time, totals, frame count and timing settings.</summary>
+internal sealed class Clock
+{
+    /// <summary>A longer frame (a stall, a dragged window) counts as this long, so nothing jumps.</summary>
+    public const float MaximumDeltaTime = 1f / 3f;
+
+    public float DeltaTime { get; private set; }
+
+    public float UnscaledDeltaTime { get; private set; }
+
+    public float TimeScale { get; set; } = 1f;
+
+    public double GameTime { get; private set; }
+
+    public double RealTime { get; private set; }
+
+    public int FrameCount { get; private set; }
+
+    public int TargetFrameRate { get; set; } = -1;
+
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    public void Advance(float unscaledDeltaTime)
+    {
+        UnscaledDeltaTime = Math.Clamp(unscaledDeltaTime, 0f, MaximumDeltaTime);
+        DeltaTime = UnscaledDeltaTime * TimeScale;
+        GameTime += DeltaTime;
+        RealTime += UnscaledDeltaTime;
+        FrameCount++;
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace Ninefold.Engine;
+
+/// <summary>A clickable area on a canvas; the images of its node and children light up on hover and darken and shrink while pressed.</summary>
+public sealed class UiButton : Component
+{
+    public const float HoverShade = 1.12f;
+    public const float PressedShade = 0.8f;
+    public const float PressedScale = 0.95f;
+
+    /// <summary>Runs when the pointer is pressed and released over the button.</summary>
+    public Action? Clicked { get; set; }
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Hit area in reference units; when empty, the size of the node's image.</summary>
+    public Vector2 Size { get; set; }
+
+    public bool IsHovered { get; internal set; }
+
+    public bool IsPressed { get; internal set; }
+
+    internal Vector2 HitSize
+    {
+        get
+        {
+            if (Size != Vector2.Zero)
+            {
+                return Size;
+            }
+            return Node.GetComponent<UiImage>()?.Size ?? Vector2.Zero;
+        }
+    }
+
+    internal float Shade => !Interactable ? 1f : IsPressed && IsHovered ? PressedShade : IsHovered ? HoverShade : 1f;
+
+    internal float Scale => Interactable && IsPressed && IsHovered ? PressedScale : 1f;
+}

@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace Ninefold.Game;
+
+public static class KConfig
+{
+    public const float FixedDeltaTime = 0.2f;
+    public const float DESIRED_WIDTH = 720f;
+    public const float DESIRED_HEIGHT = 1280f;
+    public static readonly Vector3 VECTOR3_ZERO = Vector3.Zero;
+    public static readonly Vector3 VECTOR3_ONE = Vector3.One;
+
+    public static bool IS_LOG { get; private set; }
+
+    /// <summary>Switches logging for the life of the returned scope, then puts the old value back; for tests only.</summary>
+    public static IDisposable OverrideLog(bool isLog)
+    {
+        var previous = IS_LOG;
+        IS_LOG = isLog;
+        return new LogOverride(previous);
+    }
+
+    private sealed class LogOverride(bool previous) : IDisposable
+    {
+        public void Dispose() => IS_LOG = previous;
+    }
+}

@@ -1,0 +1,58 @@
+using Ninefold.Engine;
+
+namespace Ninefold.Game;
+
+public abstract class KSceneSingleton<T> : Component
+    where T : KSceneSingleton<T>, new()
+{
+    private static T? _instance;
+
+    public static T Instance
+    {
+        get
+        {
+            if (!IsLive)
+            {
+                var component = new Node(typeof(T).Name).AddComponent<T>();
+                component.register();
+            }
+            return _instance!;
+        }
+    }
+
+    private static bool IsLive => _instance != null && !_instance.Node.IsDestroyed;
+
+    public virtual void KStartup()
+    {
+    }
+
+    public virtual void KTerm()
+    {
+    }
+
+    public void Release()
+    {
+        if (_instance == null)
+        {
+            return;
+        }
+        var released = _instance;
+        _instance = null;
+        released.KTerm();
+        released.Node.Destroy();
+    }
+
+    protected override void Awake() => register();
+
+    protected override void OnDestroy() => Release();
+
+    private void register()
+    {
+        if (IsLive)
+        {
+            return;
+        }
+        _instance = (T)this;
+        KStartup();
+    }
+}
