@@ -1,0 +1,49 @@
+using Ninefold.Engine;
+
+namespace Ninefold.Game;
+
+/// <summary>The game's sound effects, synthesized once at start-up: one distinct sound for every kind, each under half a second.</summary>
+internal static class SoundClips
+{
+    public static AudioClip BlockPick() => SoundSynth.Render(
+        "block_pick",
+        new Voice(Waveform.Sine, 0f, 0.09f, 620f, 940f, 0.8f, 0.004f),
+        new Voice(Waveform.Triangle, 0f, 0.06f, 1240f, 1880f, 0.2f, 0.003f));
+
+    public static AudioClip BlockSelecting() => SoundSynth.Render(
+        "block_selecting",
+        new Voice(Waveform.Triangle, 0f, 0.05f, 1500f, 1400f, 0.5f, 0.003f));
+
+    public static AudioClip BlockDrop() => SoundSynth.Render(
+        "block_drop",
+        new Voice(Waveform.Sine, 0f, 0.16f, 260f, 150f, 1f, 0.003f),
+        new Voice(Waveform.Triangle, 0f, 0.08f, 520f, 300f, 0.25f, 0.002f),
+        new Voice(Waveform.Noise, 0f, 0.05f, 1800f, 900f, 0.35f, 0.002f));
+
+    public static AudioClip BlockDestroy() => SoundSynth.Render(
+        "block_destroy",
+        new Voice(Waveform.Sine, 0f, 0.30f, 784f, 784f, 0.5f),
+        new Voice(Waveform.Sine, 0.05f, 0.30f, 988f, 988f, 0.45f),
+        new Voice(Waveform.Sine, 0.10f, 0.32f, 1175f, 1175f, 0.4f),
+        new Voice(Waveform.Sine, 0.15f, 0.30f, 1568f, 1568f, 0.3f),
+        new Voice(Waveform.Noise, 0f, 0.25f, 6000f, 3000f, 0.12f, 0.01f));
+
+    public static AudioClip Button() => SoundSynth.Render(
+        "button",
+        new Voice(Waveform.Sine, 0f, 0.07f, 1100f, 900f, 0.8f, 0.002f),
+        new Voice(Waveform.Noise, 0f, 0.02f, 4000f, 4000f, 0.15f, 0.001f));
+
+    public static AudioClip GameStart() => SoundSynth.Render(
+        "game_start",
+        new Voice(Waveform.Triangle, 0f, 0.16f, 523f, 523f, 0.6f),
+        new Voice(Waveform.Triangle, 0.09f, 0.16f, 659f, 659f, 0.6f),
+        new Voice(Waveform.Triangle, 0.18f, 0.26f, 784f, 784f, 0.6f),
+        new Voice(Waveform.Sine, 0.18f, 0.26f, 1047f, 1047f, 0.3f));
+
+    public static AudioClip GameEnd() => SoundSynth.Render(
+        "game_end",
+        new Voice(Waveform.Triangle, 0f, 0.2f, 440f, 440f, 0.6f),
+        new Voice(Waveform.Triangle, 0.12f, 0.2f, 349f, 349f, 0.6f),
+        new Voice(Waveform.Triangle, 0.24f, 0.24f, 294f, 280f, 0.6f),
+        new Voice(Waveform.Sine, 0.24f, 0.24f, 147f, 140f, 0.4f));
+}

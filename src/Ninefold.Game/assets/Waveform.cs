@@ -1,0 +1,8 @@
+namespace Ninefold.Game;
+
+internal enum Waveform
+{
+    Sine,
+    Triangle,
+    Noise,
+}

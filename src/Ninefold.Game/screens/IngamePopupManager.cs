@@ -1,0 +1,5 @@
+namespace Ninefold.Game;
+
+public class IngamePopupManager : PopupHost
+{
+}

@@ -1,0 +1,6 @@
+namespace Ninefold.Game;
+
+public abstract class BaseConnector
+{
+    public abstract void Init();
+}

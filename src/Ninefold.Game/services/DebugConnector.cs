@@ -1,0 +1,10 @@
+namespace Ninefold.Game;
+
+public static class DebugConnector
+{
+    public static void Log(string text) => KLog.Log(text);
+
+    public static void LogWarning(string text) => KLog.LogWarning(text);
+
+    public static void LogError(string text) => KLog.LogError(text);
+}
