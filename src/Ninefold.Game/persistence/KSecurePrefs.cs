@@ -1,0 +1,140 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using Ninefold.Engine;
+
+namespace Ninefold.Game;
+
+public static class KSecurePrefs
+{
+    private const int DERIVATION_ITERATIONS = 1000;
+
+    private static readonly object _setUpLock = new();
+    private static volatile bool _isSetUp;
+    private static int keySize;
+    private static int blockSize;
+    private static int _hashLen;
+    internal static string _saltForKey = "";
+    internal static byte[] _keys = [];
+    internal static byte[] _iv = [];
+    private static Aes? _aes;
+
+    /// <summary>How often the key derivations have run in this process; they must run once.</summary>
+    internal static int setUpCount;
+
+    public static void SetInt(string key, int value) => SetSecurityValue(key, value.ToString(CultureInfo.InvariantCulture));
+
+    public static void SetLong(string key, long value) => SetSecurityValue(key, value.ToString(CultureInfo.InvariantCulture));
+
+    public static void SetFloat(string key, float value) => SetSecurityValue(key, value.ToString(CultureInfo.InvariantCulture));
+
+    public static void SetString(string key, string value) => SetSecurityValue(key, value);
+
+    public static int GetInt(string key, int defaultValue) =>
+        int.TryParse(GetSecurityValue(key), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
+
+    public static long GetLong(string key, long defaultValue) =>
+        long.TryParse(GetSecurityValue(key), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
+
+    public static float GetFloat(string key, float defaultValue) =>
+        float.TryParse(GetSecurityValue(key), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
+
+    public static string GetString(string key, string defaultValue)
+    {
+        var value = GetSecurityValue(key);
+        return value.Length == 0 ? defaultValue : value;
+    }
+
+    public static void DeleteKey(string key) => StoredSettings.DeleteKey(entryName(key));
+
+    public static void DeleteAll() => StoredSettings.DeleteAll();
+
+    public static void Save() => StoredSettings.Save();
+
+    public static void SetSecurityValue(string key, string value) =>
+        StoredSettings.SetString(entryName(key), Encrypt(value + MakeHash(value)));
+
+    /// <summary>The stored text, or the empty text when the entry is absent, undecodable or fails its digest.</summary>
+    public static string GetSecurityValue(string key)
+    {
+        var entry = StoredSettings.GetString(entryName(key), "");
+        if (entry.Length == 0 || !tryDecrypt(entry, out var plain) || plain.Length < _hashLen)
+        {
+            return "";
+        }
+        var body = plain[..^_hashLen];
+        return string.Equals(MakeHash(body), plain[^_hashLen..], StringComparison.Ordinal) ? body : "";
+    }
+
+    public static string MakeHash(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
+
+    public static byte[] Encrypt(byte[] bytes) => cipher().EncryptCbc(bytes, _iv, PaddingMode.PKCS7);
+
+    public static byte[] Decrypt(byte[] bytes) => cipher().DecryptCbc(bytes, _iv, PaddingMode.PKCS7);
+
+    public static string Encrypt(string text) => Convert.ToBase64String(Encrypt(Encoding.UTF8.GetBytes(text)));
+
+    public static string Decrypt(string text) => Encoding.UTF8.GetString(Decrypt(Convert.FromBase64String(text)));
+
+    /// <summary>Derives the salt, key and IV from the build's settings, once per process.</summary>
+    internal static void setUp()
+    {
+        if (_isSetUp)
+        {
+            return;
+        }
+        lock (_setUpLock)
+        {
+            if (_isSetUp)
+            {
+                return;
+            }
+            var settings = loadSettings();
+            var salt = Convert.FromHexString(settings.DerivationSalt);
+            keySize = 256;
+            blockSize = 128;
+            _hashLen = 32;
+            _saltForKey = Convert.ToBase64String(derive(settings.KeyNamePassword, salt, blockSize / 8));
+            var keyAndIv = derive(settings.CipherPassword, salt, keySize / 8 + blockSize / 8);
+            _keys = keyAndIv[..(keySize / 8)];
+            _iv = keyAndIv[(keySize / 8)..];
+            _aes = Aes.Create();
+            _aes.Key = _keys;
+            setUpCount++;
+            _isSetUp = true;
+        }
+    }
+
+    internal static KSecurePrefsSettings loadSettings() =>
+        Assets.Load<KSecurePrefsSettings>(KSecurePrefsSettings.RESOURCE_KEY) ?? new KSecurePrefsSettings();
+
+    private static byte[] derive(string password, byte[] salt, int length) =>
+        Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, DERIVATION_ITERATIONS, HashAlgorithmName.SHA1, length);
+
+    private static string entryName(string key)
+    {
+        setUp();
+        return MakeHash(key + _saltForKey);
+    }
+
+    private static Aes cipher()
+    {
+        setUp();
+        return _aes!;
+    }
+
+    // An entry that is not Base64 or not a whole padded cipher text reads like a failed digest check.
+    private static bool tryDecrypt(string entry, out string plain)
+    {
+        try
+        {
+            plain = Decrypt(entry);
+            return true;
+        }
+        catch (Exception e) when (e is FormatException or CryptographicException)
+        {
+            plain = "";
+            return false;
+        }
+    }
+}
