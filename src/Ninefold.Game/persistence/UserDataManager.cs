@@ -1,8 +1,260 @@
+using System.Globalization;
+
 namespace Ninefold.Game;
 
 public class UserDataManager : KSingleton<UserDataManager>
 {
+    /// <summary>Which owner a piece of the saved game belongs to.</summary>
+    internal enum eLoadDataPiece
+    {
+        INGAME = 0,
+        BLOCK = 1,
+        MAP = 2,
+    }
+
+    public const string EFFECT_DATA_KEY = "effectData";
+    public const string GAME_RESULT_DATA_KEY = "game_rs_data";
+    public const string GAME_REALTIME_DATA_KEY = "game_rt_data";
+
+    public int BestScore { get; set; }
+
+    public int PlayCount { get; set; }
+
+    public int destroyBlockCount;
+
     public bool isBGM { get; set; }
 
     public bool isSFX { get; set; }
+
+    public bool isShowInterstitial = true;
+
+    public const string LOAD_DATA_KEY = "loadData";
+    public const string LOAD_DATA_INGAME_KEY = "ingamedata_";
+    public const string LOAD_DATA_BLOCK_KEY = "block_";
+    public const string LOAD_DATA_MAP_KEY = "map_";
+
+    private const string BGM_TAG = "bgm";
+    private const string SFX_TAG = "sfx";
+    private const string ON_MARK = "_";
+    private const string EFFECT_SEPARATOR = "#";
+    private const string BEST_TAG = "best";
+    private const string COUNT_TAG = "count";
+    private const string DESTROY_BLOCK_TAG = "destroy_block";
+    private const string ITEM_SEPARATOR = "|";
+    private const string LOAD_DATA_SEPARATOR = "#";
+
+    public void Init()
+    {
+        isShowInterstitial = true;
+        loadEffectData();
+        loadResultGameData();
+        loadRealTimeGameData();
+    }
+
+    public void SaveResultGameData(int score)
+    {
+        PlatformManager.Instance.PushLeaderBoard(PlatformManager.eLeaderboardType.BEST_SCORE, score);
+        if (BestScore < score)
+        {
+            BestScore = score;
+        }
+        PlayCount += 1;
+        PlatformManager.Instance.PushAchivement(PlatformManager.eAchivementType.PLAY_100_COUNT, PlayCount);
+        PlatformManager.Instance.PushAchivement(PlatformManager.eAchivementType.PLAY_1000_COUNT, PlayCount);
+        PlatformManager.Instance.PushAchivement(PlatformManager.eAchivementType.PLAY_10000_COUNT, PlayCount);
+        saveResultGameData();
+    }
+
+    public void AddDestroyBlockCount(int addValue)
+    {
+        destroyBlockCount += addValue;
+        PlatformManager.Instance.PushAchivement(PlatformManager.eAchivementType.DESTROY_BLOCK, destroyBlockCount);
+        saveRealTimeGameData();
+    }
+
+    public bool SaveBGMSetting(bool bgm)
+    {
+        isBGM = bgm;
+        saveEffectData();
+        return isBGM;
+    }
+
+    public bool SaveBGMToggle()
+    {
+        isBGM = !isBGM;
+        saveEffectData();
+        return isBGM;
+    }
+
+    public void SetSFX(bool isOn)
+    {
+        isSFX = isOn;
+        saveEffectData();
+    }
+
+    public void ToggleSFX()
+    {
+        isSFX = !isSFX;
+        saveEffectData();
+    }
+
+    public bool isLoadData() => KSecurePrefs.GetString(LOAD_DATA_KEY, "").Length > 0;
+
+    public void ResetLoadData() => KSecurePrefs.SetString(LOAD_DATA_KEY, "");
+
+    public void SaveIngamePlayData()
+    {
+        var ingameData = InGameDataManager.Instance.GetContinueIngameData();
+        var blockData = ControlBlockManager.Instance.GetLoadBlockData();
+        var mapData = MapBlockManager.Instance.GetContinueMapData();
+        KSecurePrefs.SetString(
+            LOAD_DATA_KEY,
+            LOAD_DATA_INGAME_KEY + ingameData + LOAD_DATA_SEPARATOR
+            + LOAD_DATA_BLOCK_KEY + blockData + LOAD_DATA_SEPARATOR
+            + LOAD_DATA_MAP_KEY + mapData);
+    }
+
+    public bool LoadIngamePlayData()
+    {
+        var pieces = readLoadData();
+        if (pieces == null)
+        {
+            return false;
+        }
+        foreach (var (piece, data) in pieces)
+        {
+            switch (piece)
+            {
+                case eLoadDataPiece.INGAME:
+                    InGameDataManager.Instance.SetContinueIngameData(data);
+                    break;
+                case eLoadDataPiece.BLOCK:
+                    ControlBlockManager.Instance.SetLoadBlockData(data);
+                    break;
+                case eLoadDataPiece.MAP:
+                    MapBlockManager.Instance.SetContinueMapData(data);
+                    break;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The pieces of the saved game in the order of the text, each without its marker, or none
+    /// when there is no saved game. Items are told apart by marker, not by place; unmarked ones are dropped.
+    /// </summary>
+    internal List<(eLoadDataPiece piece, string data)>? readLoadData()
+    {
+        var loadData = KSecurePrefs.GetString(LOAD_DATA_KEY, "");
+        if (loadData.Length == 0)
+        {
+            return null;
+        }
+        var pieces = new List<(eLoadDataPiece, string)>(3);
+        foreach (var item in loadData.Split(LOAD_DATA_SEPARATOR))
+        {
+            if (item.Contains(LOAD_DATA_INGAME_KEY, StringComparison.Ordinal))
+            {
+                pieces.Add((eLoadDataPiece.INGAME, item.Replace(LOAD_DATA_INGAME_KEY, "", StringComparison.Ordinal)));
+            }
+            else if (item.Contains(LOAD_DATA_BLOCK_KEY, StringComparison.Ordinal))
+            {
+                pieces.Add((eLoadDataPiece.BLOCK, item.Replace(LOAD_DATA_BLOCK_KEY, "", StringComparison.Ordinal)));
+            }
+            else if (item.Contains(LOAD_DATA_MAP_KEY, StringComparison.Ordinal))
+            {
+                pieces.Add((eLoadDataPiece.MAP, item.Replace(LOAD_DATA_MAP_KEY, "", StringComparison.Ordinal)));
+            }
+        }
+        return pieces;
+    }
+
+    internal void loadEffectData()
+    {
+        var effectData = KSecurePrefs.GetString(EFFECT_DATA_KEY, "");
+        if (effectData.Length == 0)
+        {
+            isBGM = true;
+            isSFX = true;
+            return;
+        }
+        foreach (var item in effectData.Split(EFFECT_SEPARATOR))
+        {
+            if (item.Length == 0)
+            {
+                return;
+            }
+            if (item.Contains(BGM_TAG, StringComparison.Ordinal))
+            {
+                isBGM = item.Contains(ON_MARK, StringComparison.Ordinal);
+            }
+            else if (item.Contains(SFX_TAG, StringComparison.Ordinal))
+            {
+                isSFX = item.Contains(ON_MARK, StringComparison.Ordinal);
+            }
+        }
+    }
+
+    internal void saveEffectData() =>
+        KSecurePrefs.SetString(
+            EFFECT_DATA_KEY,
+            BGM_TAG + (isBGM ? ON_MARK : "") + EFFECT_SEPARATOR + SFX_TAG + (isSFX ? ON_MARK : ""));
+
+    internal void loadResultGameData()
+    {
+        var resultData = KSecurePrefs.GetString(GAME_RESULT_DATA_KEY, "");
+        if (resultData.Length == 0)
+        {
+            BestScore = 0;
+            PlayCount = 0;
+            return;
+        }
+        foreach (var item in resultData.Split(ITEM_SEPARATOR))
+        {
+            if (item.Contains(BEST_TAG, StringComparison.Ordinal))
+            {
+                if (tryParseFigure(item, BEST_TAG, out var best))
+                {
+                    BestScore = best;
+                }
+            }
+            else if (item.Contains(COUNT_TAG, StringComparison.Ordinal))
+            {
+                if (tryParseFigure(item, COUNT_TAG, out var count))
+                {
+                    PlayCount = count;
+                }
+            }
+        }
+    }
+
+    internal void saveResultGameData() =>
+        KSecurePrefs.SetString(
+            GAME_RESULT_DATA_KEY,
+            BEST_TAG + BestScore.ToString(CultureInfo.InvariantCulture) + ITEM_SEPARATOR
+            + COUNT_TAG + PlayCount.ToString(CultureInfo.InvariantCulture));
+
+    internal void loadRealTimeGameData()
+    {
+        var realTimeData = KSecurePrefs.GetString(GAME_REALTIME_DATA_KEY, "");
+        if (realTimeData.Length == 0)
+        {
+            destroyBlockCount = 0;
+            return;
+        }
+        foreach (var item in realTimeData.Split(ITEM_SEPARATOR))
+        {
+            if (item.Contains(DESTROY_BLOCK_TAG, StringComparison.Ordinal) && tryParseFigure(item, DESTROY_BLOCK_TAG, out var total))
+            {
+                destroyBlockCount = total;
+            }
+        }
+    }
+
+    internal void saveRealTimeGameData() =>
+        KSecurePrefs.SetString(GAME_REALTIME_DATA_KEY, DESTROY_BLOCK_TAG + destroyBlockCount.ToString(CultureInfo.InvariantCulture));
+
+    // Strict decimal digits only; a figure that does not parse keeps its value rather than stopping start-up.
+    private static bool tryParseFigure(string item, string tag, out int value) =>
+        int.TryParse(item.Replace(tag, "", StringComparison.Ordinal), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
 }
