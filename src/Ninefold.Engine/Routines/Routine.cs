@@ -12,6 +12,7 @@ public sealed class Routine
     private double _waitStarted;
     private double _waitSeconds;
     private Routine? _waitingOn;
+    private IEnumerator? _executing;
     private bool _waitingFrame;
 
     internal Routine(Component owner, IEnumerator body)
@@ -37,7 +38,11 @@ public sealed class Routine
         IsRunning = false;
         for (var i = _stack.Count - 1; i >= 0; i--)
         {
-            (_stack[i] as IDisposable)?.Dispose();
+            // An iterator that is running right now (it stopped itself) is disposed once it has suspended.
+            if (!ReferenceEquals(_stack[i], _executing))
+            {
+                (_stack[i] as IDisposable)?.Dispose();
+            }
         }
         _stack.Clear();
         _waitingOn = null;
@@ -65,7 +70,22 @@ public sealed class Routine
         while (IsRunning)
         {
             var top = _stack[^1];
-            if (!top.MoveNext())
+            bool moved;
+            _executing = top;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            finally
+            {
+                _executing = null;
+            }
+            if (!IsRunning)
+            {
+                (top as IDisposable)?.Dispose();
+                return false;
+            }
+            if (!moved)
             {
                 (top as IDisposable)?.Dispose();
                 _stack.RemoveAt(_stack.Count - 1);

@@ -31,11 +31,13 @@ internal sealed class RoutineScheduler
 
     public void StopAll(Component owner)
     {
-        foreach (var routine in _running)
+        // Only the routines running now: a stopped routine's finally block may start a new one, which lives on.
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
         {
-            if (routine.Owner == owner)
+            if (_running[i].Owner == owner)
             {
-                routine.Stop();
+                _running[i].Stop();
             }
         }
     }
