@@ -5,8 +5,7 @@ namespace Ninefold.Engine;
 /// <summary>One pooled animation of a node property or a colour, or a sequence of them.</summary>
 internal sealed class Tween
 {
-    private readonly List<Tween?> _steps = new();
-    private readonly List<float> _intervals = new();
+    private readonly List<SequenceStep> _steps = new();
     private int _stepIndex;
     private float _stepElapsed;
     private Vector3 _from;
@@ -71,7 +70,6 @@ internal sealed class Tween
         _stepIndex = 0;
         _stepElapsed = 0f;
         _steps.Clear();
-        _intervals.Clear();
     }
 
     public void End()
@@ -81,14 +79,10 @@ internal sealed class Tween
         Colorable = null;
         Completed = null;
         _steps.Clear();
-        _intervals.Clear();
     }
 
-    public void AddStep(Tween? step, float interval)
-    {
-        _steps.Add(step);
-        _intervals.Add(interval);
-    }
+    /// <summary>Adds a tween, or a pause when the tween is none, as the sequence's next step.</summary>
+    public void AddStep(Tween? step, float interval) => _steps.Add(new SequenceStep(step, interval));
 
     /// <summary>Advances by dt; returns the time left over once the tween has finished, or a negative value while it runs.</summary>
     public float Advance(float dt) => Property == TweenProperty.Sequence ? AdvanceSequence(dt) : AdvanceSingle(dt);
@@ -101,12 +95,20 @@ internal sealed class Tween
             for (; _stepIndex < _steps.Count; _stepIndex++)
             {
                 var step = _steps[_stepIndex];
-                if (step != null && step.Alive && !step.IsTargetGone)
+                if (!step.IsLive)
                 {
-                    step.Finish();
-                    step.Completed?.Invoke();
-                    step.End();
+                    continue;
                 }
+                var tween = step.Tween!;
+                if (tween.IsTargetGone)
+                {
+                    tween.End();
+                    continue;
+                }
+                tween.Finish();
+                var completed = tween.Completed;
+                tween.End();
+                completed?.Invoke();
             }
             return;
         }
@@ -120,9 +122,12 @@ internal sealed class Tween
     /// <summary>Ends the steps of a sequence that will not run.</summary>
     public void EndSteps()
     {
-        foreach (var step in _steps)
+        for (var i = _stepIndex; i < _steps.Count; i++)
         {
-            step?.End();
+            if (_steps[i].IsLive)
+            {
+                _steps[i].Tween!.End();
+            }
         }
     }
 
@@ -162,9 +167,9 @@ internal sealed class Tween
         while (_stepIndex < _steps.Count)
         {
             var step = _steps[_stepIndex];
-            if (step == null)
+            if (step.Tween == null)
             {
-                var need = _intervals[_stepIndex] - _stepElapsed;
+                var need = step.Interval - _stepElapsed;
                 if (remaining < need)
                 {
                     _stepElapsed += remaining;
@@ -174,18 +179,20 @@ internal sealed class Tween
             }
             else
             {
-                if (!step.Alive || step.IsTargetGone)
+                var tween = step.Tween;
+                if (!step.IsLive || tween.IsTargetGone)
                 {
                     return float.NaN;
                 }
-                var left = step.Advance(remaining);
+                var left = tween.Advance(remaining);
                 if (left < 0f)
                 {
                     return -1f;
                 }
                 remaining = left;
-                step.Completed?.Invoke();
-                step.End();
+                var completed = tween.Completed;
+                tween.End();
+                completed?.Invoke();
             }
             _stepIndex++;
             _stepElapsed = 0f;
@@ -254,5 +261,24 @@ internal sealed class Tween
         var f = e * Math.Max(1, Jumps);
         var phase = f - MathF.Floor(f);
         return 4f * phase * (1f - phase);
+    }
+
+    /// <summary>A step of a sequence: a tween, known by the play it had when appended (pooled tweens are reused), or a pause.</summary>
+    private readonly struct SequenceStep
+    {
+        private readonly int _id;
+
+        public SequenceStep(Tween? tween, float interval)
+        {
+            Tween = tween;
+            Interval = interval;
+            _id = tween?.Id ?? 0;
+        }
+
+        public Tween? Tween { get; }
+
+        public float Interval { get; }
+
+        public bool IsLive => Tween != null && Tween.Alive && Tween.Id == _id;
     }
 }
