@@ -81,16 +81,19 @@ public sealed class Node
     /// <summary>Finds a descendant by a name or a slash-separated path of names.</summary>
     public Node? Find(string path)
     {
-        var node = this;
-        foreach (var part in path.Split('/'))
+        Node? node = this;
+        var rest = path.AsSpan();
+        while (node != null)
         {
-            node = node.FindChild(part);
-            if (node == null)
+            var slash = rest.IndexOf('/');
+            if (slash < 0)
             {
-                return null;
+                return node.FindChild(rest);
             }
+            node = node.FindChild(rest[..slash]);
+            rest = rest[(slash + 1)..];
         }
-        return node;
+        return null;
     }
 
     public void SetParent(Node? parent, bool worldPositionStays = true)
@@ -98,6 +101,13 @@ public sealed class Node
         if (parent == Parent)
         {
             return;
+        }
+        for (var ancestor = parent; ancestor != null; ancestor = ancestor.Parent)
+        {
+            if (ancestor == this)
+            {
+                throw new InvalidOperationException($"'{Name}' cannot be put under itself or one of its descendants.");
+            }
         }
         var world = Position;
         var worldScale = LossyScale;
@@ -207,11 +217,11 @@ public sealed class Node
         scene.AddRoot(this);
     }
 
-    private Node? FindChild(string name)
+    private Node? FindChild(ReadOnlySpan<char> name)
     {
         foreach (var child in _children)
         {
-            if (child.Name == name)
+            if (name.SequenceEqual(child.Name))
             {
                 return child;
             }
