@@ -92,6 +92,14 @@ public sealed class Runtime
 
     internal bool InFrame => _inFrame;
 
+    /// <summary>Ends the run: every node, persistent ones included, is destroyed and its components get their destroyed call.</summary>
+    public void Shutdown()
+    {
+        Activate();
+        Scenes.DestroyAll();
+        DestroyPending();
+    }
+
     /// <summary>Runs a block of node building; components created inside are woken together when it ends.</summary>
     internal void Construct(Action build)
     {

@@ -68,6 +68,18 @@ internal sealed class SceneDirector
         node.MoveToScene(_persistent);
     }
 
+    /// <summary>Destroys every scene, the persistent nodes included, and forgets pending loads.</summary>
+    public void DestroyAll()
+    {
+        _requests.Clear();
+        _background.Clear();
+        foreach (var scene in _loaded)
+        {
+            scene.DestroyAll();
+        }
+        _persistent.DestroyAll();
+    }
+
     /// <summary>The scene-loading step of a frame: queued loads, then background loads.</summary>
     public void Step()
     {

@@ -36,9 +36,11 @@ public sealed class HeadlessHost : IDisposable
 
     public InputState Input => Runtime.Input;
 
-    /// <summary>Advances frame by frame, each of the given unscaled length.</summary>
+    /// <summary>Advances frame by frame, each of the given unscaled length (at most the engine's longest frame).</summary>
     public void Step(int frames = 1, float frameTime = DefaultFrameTime)
     {
+        // The runtime would shorten a longer frame, and the test would silently see less time pass.
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(frameTime, Clock.MaximumDeltaTime);
         for (var i = 0; i < frames; i++)
         {
             Runtime.Frame(frameTime);
@@ -73,11 +75,10 @@ public sealed class HeadlessHost : IDisposable
     public Vector2 ScreenPointOf(Node node)
     {
         Runtime.Activate();
-        if (IsOnCanvas(node))
+        if (TryCanvasPlacement(node, out var position, out _))
         {
             var screen = Runtime.Screen;
             var k = UiCanvas.ScaleFor(screen);
-            var position = node.Position;
             return new Vector2(screen.Width * 0.5f + position.X * k, screen.Height * 0.5f - position.Y * k);
         }
         var camera = Camera.Main ?? throw new InvalidOperationException("The scene has no main camera.");
@@ -128,21 +129,35 @@ public sealed class HeadlessHost : IDisposable
 
     public void Drag(Node from, Node to, int steps) => Drag(ScreenPointOf(from), ScreenPointOf(to), steps);
 
+    /// <summary>Shuts the runtime down, so that nothing of this run stays live for the next host, and restores the log sink.</summary>
     public void Dispose()
     {
-        Runtime.Deactivate();
-        Log.Sink = _previousSink;
+        try
+        {
+            Runtime.Shutdown();
+        }
+        finally
+        {
+            Runtime.Deactivate();
+            Log.Sink = _previousSink;
+        }
     }
 
-    private static bool IsOnCanvas(Node node)
+    /// <summary>A UI node's position and scale in reference units, laid out as its canvas draws it; false outside a canvas.</summary>
+    private static bool TryCanvasPlacement(Node node, out Vector2 position, out Vector2 scale)
     {
-        for (var current = node; current != null; current = current.Parent)
+        position = Vector2.Zero;
+        scale = Vector2.One;
+        if (node.GetComponent<UiCanvas>() != null)
         {
-            if (current.GetComponent<UiCanvas>() != null)
-            {
-                return true;
-            }
+            return true;
         }
-        return false;
+        if (node.Parent == null || !TryCanvasPlacement(node.Parent, out var parentPosition, out var parentScale))
+        {
+            return false;
+        }
+        position = parentPosition + parentScale * new Vector2(node.LocalPosition.X, node.LocalPosition.Y);
+        scale = parentScale * new Vector2(node.LocalScale.X, node.LocalScale.Y);
+        return true;
     }
 }

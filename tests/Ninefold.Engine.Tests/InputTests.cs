@@ -1,0 +1,128 @@
+using System.Numerics;
+
+namespace Ninefold.Engine.Tests;
+
+public sealed class InputTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void ATouchBeginsStaysMovesAndEndsThenIsGone()
+    {
+        var phases = new List<TouchPhase>();
+        void StepAndRead()
+        {
+            _host.Step();
+            for (var i = 0; i < Input.TouchCount; i++)
+            {
+                phases.Add(Input.GetTouch(i).Phase);
+            }
+        }
+
+        _host.TouchDown(3, new Vector2(10f, 20f));
+        StepAndRead();
+        StepAndRead();
+        _host.TouchMove(3, new Vector2(15f, 25f));
+        StepAndRead();
+        Assert.Equal(new Touch(3, new Vector2(15f, 25f), TouchPhase.Moved), Input.GetTouch(0));
+        _host.TouchUp(3);
+        StepAndRead();
+        StepAndRead();
+
+        Assert.Equal([TouchPhase.Began, TouchPhase.Stationary, TouchPhase.Moved, TouchPhase.Ended], phases);
+        Assert.Equal(0, Input.TouchCount);
+    }
+
+    [Fact]
+    public void ATapWithinOneFrameStillBeginsAndThenEnds()
+    {
+        _host.TouchDown(1, new Vector2(5f, 5f));
+        _host.TouchUp(1);
+
+        _host.Step();
+        Assert.Equal(TouchPhase.Began, Input.GetTouch(0).Phase);
+        _host.Step();
+        Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).Phase);
+        _host.Step();
+        Assert.Equal(0, Input.TouchCount);
+    }
+
+    [Fact]
+    public void TwoFingersAreReportedSeparately()
+    {
+        _host.TouchDown(1, new Vector2(1f, 1f));
+        _host.Step();
+        _host.TouchDown(2, new Vector2(2f, 2f));
+        _host.TouchMove(1, new Vector2(3f, 3f));
+        _host.Step();
+
+        Assert.Equal(2, Input.TouchCount);
+        Assert.Equal(new Touch(1, new Vector2(3f, 3f), TouchPhase.Moved), Input.GetTouch(0));
+        Assert.Equal(new Touch(2, new Vector2(2f, 2f), TouchPhase.Began), Input.GetTouch(1));
+    }
+
+    [Fact]
+    public void TheFirstTouchDrivesTheMouseButtonAndPosition()
+    {
+        _host.TouchDown(7, new Vector2(40f, 50f));
+        _host.Step();
+        Assert.True(Input.GetMouseButtonDown());
+        Assert.True(Input.GetMouseButton());
+        Assert.Equal(new Vector2(40f, 50f), Input.MousePosition);
+
+        _host.TouchMove(7, new Vector2(45f, 55f));
+        _host.Step();
+        Assert.False(Input.GetMouseButtonDown());
+        Assert.True(Input.GetMouseButton());
+
+        _host.TouchUp(7);
+        _host.Step();
+        Assert.True(Input.GetMouseButtonUp());
+        Assert.False(Input.GetMouseButton());
+    }
+
+    [Fact]
+    public void MouseButtonEdgesLastOneFrameAndTheHeldStateFollowsThem()
+    {
+        _host.MouseDown(new Vector2(100f, 200f));
+        _host.Step();
+        Assert.Equal((true, true, false), (Input.GetMouseButtonDown(), Input.GetMouseButton(), Input.GetMouseButtonUp()));
+        Assert.Equal(new Vector2(100f, 200f), Input.MousePosition);
+
+        _host.MouseMove(new Vector2(120f, 210f));
+        _host.Step();
+        Assert.Equal((false, true, false), (Input.GetMouseButtonDown(), Input.GetMouseButton(), Input.GetMouseButtonUp()));
+        Assert.Equal(new Vector2(120f, 210f), Input.MousePosition);
+
+        _host.MouseUp(new Vector2(130f, 220f));
+        _host.Step();
+        Assert.Equal((false, false, true), (Input.GetMouseButtonDown(), Input.GetMouseButton(), Input.GetMouseButtonUp()));
+
+        _host.Step();
+        Assert.Equal((false, false, false), (Input.GetMouseButtonDown(), Input.GetMouseButton(), Input.GetMouseButtonUp()));
+    }
+
+    [Fact]
+    public void ADragPressesMovesInEvenStepsAndReleases()
+    {
+        var seen = new List<(Vector2 Position, bool Down, bool Held, bool Up)>();
+        var probe = new Node("p").AddComponent<Probe>();
+        probe.OnUpdate = () => seen.Add((Input.MousePosition, Input.GetMouseButtonDown(), Input.GetMouseButton(), Input.GetMouseButtonUp()));
+        _host.Step();
+        seen.Clear();
+
+        _host.Drag(new Vector2(0f, 0f), new Vector2(30f, 60f), 3);
+
+        Assert.Equal(
+            [
+                (new Vector2(0f, 0f), true, true, false),
+                (new Vector2(10f, 20f), false, true, false),
+                (new Vector2(20f, 40f), false, true, false),
+                (new Vector2(30f, 60f), false, true, false),
+                (new Vector2(30f, 60f), false, false, true),
+            ],
+            seen);
+    }
+}
