@@ -1,0 +1,114 @@
+namespace Ninefold.Engine.Tests;
+
+public sealed class SettingsStoreTests
+{
+    private readonly MemorySettingsStore _store = new();
+
+    [Fact]
+    public void TextAndIntegerEntriesReadBackAndAbsentOrOtherKindsGiveTheDefault()
+    {
+        _store.SetString("name", "value");
+        _store.SetInt("count", 42);
+
+        Assert.Equal("value", _store.GetString("name"));
+        Assert.Equal(42, _store.GetInt("count"));
+        Assert.Equal("fallback", _store.GetString("count", "fallback"));
+        Assert.Equal(-1, _store.GetInt("name", -1));
+        Assert.Equal("", _store.GetString("absent"));
+        Assert.Equal(7, _store.GetInt("absent", 7));
+        Assert.True(_store.HasKey("name"));
+        Assert.False(_store.HasKey("absent"));
+    }
+
+    [Fact]
+    public void SettingAnEntryAgainReplacesItAndMayChangeItsKind()
+    {
+        _store.SetInt("key", 1);
+        _store.SetString("key", "now text");
+
+        Assert.Equal("now text", _store.GetString("key"));
+        Assert.Equal(0, _store.GetInt("key"));
+        Assert.Single(_store.Entries);
+    }
+
+    [Fact]
+    public void DeletingRemovesOneEntryOrAll()
+    {
+        _store.SetString("a", "1");
+        _store.SetString("b", "2");
+
+        _store.DeleteKey("a");
+        Assert.False(_store.HasKey("a"));
+        Assert.True(_store.HasKey("b"));
+
+        _store.DeleteAll();
+        Assert.Empty(_store.Entries);
+    }
+
+    public static TheoryData<string, int> Changes => new()
+    {
+        { "set new", 1 },
+        { "set same text", 0 },
+        { "set other text", 1 },
+        { "set same text as integer", 1 },
+        { "delete present", 1 },
+        { "delete absent", 0 },
+        { "delete all", 1 },
+        { "delete all when empty", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void TheVersionGrowsOnlyWhenTheEntriesChange(string change, int growth)
+    {
+        if (change != "set new" && change != "delete all when empty")
+        {
+            _store.SetString("key", "0");
+        }
+        var before = _store.Version;
+
+        switch (change)
+        {
+            case "set new":
+                _store.SetString("key", "0");
+                break;
+            case "set same text":
+                _store.SetString("key", "0");
+                break;
+            case "set other text":
+                _store.SetString("key", "1");
+                break;
+            case "set same text as integer":
+                _store.SetInt("key", 0);
+                break;
+            case "delete present":
+                _store.DeleteKey("key");
+                break;
+            case "delete absent":
+                _store.DeleteKey("other");
+                break;
+            case "delete all":
+            case "delete all when empty":
+                _store.DeleteAll();
+                break;
+        }
+
+        Assert.Equal(growth, _store.Version - before);
+    }
+
+    [Fact]
+    public void TheStoredSettingsFacadeUsesTheHostsStore()
+    {
+        using var host = new HeadlessHost(store: _store);
+
+        StoredSettings.SetString("k", "v");
+        StoredSettings.SetInt("n", 3);
+        StoredSettings.Save();
+
+        Assert.Same(_store, host.Store);
+        Assert.Equal("v", _store.GetString("k"));
+        Assert.Equal(3, StoredSettings.GetInt("n"));
+        StoredSettings.DeleteAll();
+        Assert.False(StoredSettings.HasKey("k"));
+    }
+}
