@@ -1,0 +1,70 @@
+namespace Ninefold.Engine.Tests;
+
+public sealed class AudioTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly AudioSource _source;
+    private readonly AudioClip _music = new("music", new float[44100], 44100, 2);
+    private readonly AudioClip _pick = new("pick", new float[4410], 44100);
+
+    public AudioTests()
+    {
+        _source = new Node("speaker").AddComponent<AudioSource>();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void AClipIsPcmAndKnowsItsLength()
+    {
+        Assert.Equal(0.5f, _music.Length);
+        Assert.Equal(0.1f, _pick.Length, 6);
+    }
+
+    [Fact]
+    public void OneShotsOverlapWhatTheSourcePlaysAndStopEndsIt()
+    {
+        _source.Clip = _music;
+        _source.Play();
+        _host.Step();
+        _source.PlayOneShot(_pick);
+        _source.PlayOneShot(_pick);
+
+        Assert.True(_source.IsPlaying);
+        Assert.Equal([new PlayedSound("music", 0, false), new PlayedSound("pick", 1, true), new PlayedSound("pick", 1, true)], _host.Sounds);
+
+        _source.Stop();
+        Assert.False(_source.IsPlaying);
+    }
+
+    [Fact]
+    public void PlayingWithoutAClipDoesNothing()
+    {
+        _source.Play();
+
+        Assert.Empty(_host.Sounds);
+        Assert.False(_source.IsPlaying);
+    }
+
+    [Fact]
+    public void WhileMutedNothingIsHeard()
+    {
+        Audio.Muted = true;
+        _source.PlayOneShot(_pick);
+        Audio.Muted = false;
+        _source.PlayOneShot(_pick);
+
+        Assert.Equal([new PlayedSound("pick", 0, true)], _host.Sounds);
+    }
+
+    [Fact]
+    public void ASourceStopsWhenItsNodeIsDestroyed()
+    {
+        _source.Clip = _music;
+        _source.Play();
+
+        _source.Node.Destroy();
+
+        Assert.False(_host.Audio.IsPlaying(_source));
+    }
+}

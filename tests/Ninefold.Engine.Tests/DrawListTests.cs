@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Ninefold.Engine.Tests;
+
+public sealed class DrawListTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(720, 1280);
+
+    public DrawListTests()
+    {
+        var camera = new Node("camera") { LocalPosition = new Vector3(0f, 0f, -10f) }.AddComponent<Camera>();
+        camera.OrthographicSize = 640f;
+        camera.BackgroundColor = Color.FromBytes(10, 20, 30);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private DrawList Items => _host.Runtime.DrawList;
+
+    private SpriteRenderer Sprite(string name, int order, float z, float r)
+    {
+        var sprite = new Node(name) { LocalPosition = new Vector3(0f, 0f, z) }.AddComponent<SpriteRenderer>();
+        sprite.SortingOrder = order;
+        sprite.Color = new Color(r, 0f, 0f, 1f);
+        return sprite;
+    }
+
+    [Fact]
+    public void WorldItemsDrawBySortingOrderThenFartherFirstThenInTheOrderTheyWereMade()
+    {
+        Sprite("near", 0, 0f, 0.1f);
+        Sprite("far", 0, 5f, 0.2f);
+        Sprite("top", 2, 9f, 0.3f);
+        Sprite("bottom", -1, -9f, 0.4f);
+        Sprite("near too", 0, 0f, 0.5f);
+
+        _host.Step();
+
+        Assert.Equal(5, Items.WorldCount);
+        Assert.Equal([0.4f, 0.2f, 0.1f, 0.5f, 0.3f], Enumerable.Range(0, Items.WorldCount).Select(i => Items[i].Color.R));
+        Assert.Equal(Color.FromBytes(10, 20, 30), Items.Background);
+    }
+
+    [Fact]
+    public void ASpriteIsPlacedInScreenPixelsByItsSizeScaleAndPivot()
+    {
+        var sprite = Sprite("s", 0, 0f, 1f);
+        sprite.Node.LocalPosition = new Vector3(100f, 50f, 0f);
+        sprite.Node.LocalScale = new Vector3(2f, 1f, 1f);
+        sprite.Size = new Vector2(70f, 40f);
+        sprite.Pivot = new Vector2(0f, 0f);
+
+        _host.Step();
+
+        Assert.Equal(new ScreenRect(460f, 550f, 140f, 40f), Items[0].Rect);
+    }
+
+    [Fact]
+    public void InvisibleAndInactiveDrawablesAreLeftOut()
+    {
+        Sprite("clear", 0, 0f, 1f).Color = Color.Clear;
+        Sprite("inactive", 0, 0f, 1f).Node.SetActive(false);
+        var label = new Node("label").AddComponent<TextLabel>();
+        label.Text = "";
+        Sprite("shown", 0, 0f, 0.5f);
+
+        _host.Step();
+
+        Assert.Equal(1, Items.Count);
+        Assert.Equal(0.5f, Items[0].Color.R);
+    }
+
+    [Fact]
+    public void TheCanvasDrawsAboveTheWorldAndTheImmediateLabelsLast()
+    {
+        Sprite("world", 0, 0f, 1f);
+        var canvas = new Node("canvas");
+        canvas.AddComponent<UiCanvas>();
+        var text = new Node("score", canvas) { LocalPosition = new Vector3(0f, 500f, 0f) }.AddComponent<UiText>();
+        text.Text = "1,000";
+        text.Size = new Vector2(300f, 80f);
+        new Node("overlay").AddComponent<Overlay>();
+        var label = new Node("label") { LocalPosition = new Vector3(0f, 100f, 0f) }.AddComponent<TextLabel>();
+        label.Text = "+9";
+        label.FontSize = 40f;
+
+        _host.Step();
+
+        Assert.Equal(2, Items.WorldCount);
+        Assert.Equal(["+9", "1,000", "debug"], Enumerable.Range(1, 3).Select(i => Items[i].Text));
+        Assert.Equal(new ScreenRect(360f, 540f, 0f, 0f), Items[1].Rect);
+        Assert.Equal(40f, Items[1].FontSize);
+        Assert.Equal(new ScreenRect(210f, 100f, 300f, 80f), Items[2].Rect);
+    }
+
+    private sealed class Overlay : Component
+    {
+        protected internal override void OnGui() =>
+            Gui.Label(new ScreenRect(0f, 0f, 100f, 20f), "debug", 12f, Color.White, TextAlign.UpperLeft);
+    }
+}
