@@ -1,0 +1,54 @@
+namespace Ninefold.Game.Tests;
+
+public sealed class KSingletonTests
+{
+    public sealed class Counted : KSingleton<Counted>
+    {
+        public static int Constructions;
+
+        public Counted()
+        {
+            Interlocked.Increment(ref Constructions);
+            Thread.Sleep(20);
+        }
+    }
+
+    public sealed class FailsOnce : KSingleton<FailsOnce>
+    {
+        public static int Attempts;
+
+        public FailsOnce()
+        {
+            if (++Attempts == 1)
+            {
+                throw new InvalidOperationException("first construction fails");
+            }
+        }
+    }
+
+    [Fact]
+    public void EveryCallerGetsTheOneInstanceBuiltOnce()
+    {
+        var seen = new Counted[8];
+        var threads = Enumerable.Range(0, seen.Length).Select(i => new Thread(() => seen[i] = Counted.Instance)).ToList();
+
+        threads.ForEach(thread => thread.Start());
+        threads.ForEach(thread => thread.Join());
+
+        Assert.Equal(1, Counted.Constructions);
+        Assert.All(seen, instance => Assert.Same(Counted.Instance, instance));
+        Assert.Equal(1, Counted.Constructions);
+    }
+
+    [Fact]
+    public void AFailingConstructorLeavesTheSlotEmptyForTheNextCall()
+    {
+        var error = Record.Exception(() => FailsOnce.Instance);
+        Assert.Equal("first construction fails", error?.GetBaseException().Message);
+
+        var instance = FailsOnce.Instance;
+
+        Assert.Same(instance, FailsOnce.Instance);
+        Assert.Equal(2, FailsOnce.Attempts);
+    }
+}
