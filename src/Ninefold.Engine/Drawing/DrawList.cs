@@ -26,7 +26,7 @@ public sealed class DrawList
             AddWorld(runtime, camera);
         }
         WorldCount = Count;
-        Array.Sort(_items, 0, Count, DrawOrder.Instance);
+        _items.AsSpan(0, Count).Sort(DrawOrder.Comparison);
         AddCanvases(runtime);
         for (var i = 0; i < runtime.Gui.Count; i++)
         {
