@@ -149,6 +149,23 @@ public sealed class UiButtonTests : IDisposable
         Assert.Equal(clicks, _clicks);
     }
 
+    [Theory]
+    [InlineData(250f, 280f, 1)]
+    [InlineData(50f, 180f, 0)]
+    public void AButtonWithoutItsOwnSizeIsHitWhereItsImageIsDrawn(float x, float y, int clicks)
+    {
+        _button.Node.GetComponent<UiImage>()!.Pivot = Vector2.Zero;
+        var point = new Vector2(360f + x, 640f - y);
+
+        _host.MouseDown(point);
+        _host.Step();
+        _host.MouseUp(point);
+        _host.Step();
+
+        Assert.True(ButtonImage.Rect.Contains(point.X, point.Y) == (clicks == 1));
+        Assert.Equal(clicks, _clicks);
+    }
+
     [Fact]
     public void AButtonThatIsNotInteractableNeitherClicksNorChangesItsLook()
     {

@@ -14,7 +14,7 @@ public sealed class UiButton : Component
 
     public bool Interactable { get; set; } = true;
 
-    /// <summary>Hit area in reference units; when empty, the size of the node's image.</summary>
+    /// <summary>Hit area in reference units, centred on the node; when empty, the area of the node's image (its size and pivot).</summary>
     public Vector2 Size { get; set; }
 
     public bool IsHovered { get; internal set; }
@@ -32,6 +32,9 @@ public sealed class UiButton : Component
             return Node.GetComponent<UiImage>()?.Size ?? Vector2.Zero;
         }
     }
+
+    /// <summary>The point of the hit area on the node: the centre of a set size, else the image's pivot.</summary>
+    internal Vector2 HitPivot => Size != Vector2.Zero ? new Vector2(0.5f, 0.5f) : Node.GetComponent<UiImage>()?.Pivot ?? new Vector2(0.5f, 0.5f);
 
     internal float Shade => !Interactable ? 1f : IsPressed && IsHovered ? PressedShade : IsHovered ? HoverShade : 1f;
 

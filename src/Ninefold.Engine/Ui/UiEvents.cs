@@ -87,7 +87,7 @@ internal sealed class UiEvents
                 return hit;
             }
         }
-        if (button != null && Contains(position, button.HitSize * scale, new Vector2(0.5f, 0.5f), point))
+        if (button != null && Contains(position, button.HitSize * scale, button.HitPivot, point))
         {
             return node;
         }
