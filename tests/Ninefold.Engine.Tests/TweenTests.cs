@@ -272,6 +272,23 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void KillingASequenceEndsTheStepsOfASequenceNestedInIt()
+    {
+        var innerStep = _node.TweenScale(2f, 1f);
+        var inner = Tweens.Sequence().Append(innerStep);
+        var outer = Tweens.Sequence().Append(_node.TweenLocalPosition(Vector3.One, 0.1f)).Append(inner.Handle);
+        _host.RunSeconds(0.5f);
+
+        outer.Kill();
+        var scale = _node.LocalScale;
+        _host.RunSeconds(1f);
+
+        Assert.False(inner.IsActive);
+        Assert.False(innerStep.IsActive);
+        Assert.Equal(scale, _node.LocalScale);
+    }
+
+    [Fact]
     public void ASequenceWhoseStepLostItsTargetDiesSilentlyAndReleasesItsSteps()
     {
         var doomed = new Node("doomed");

@@ -126,7 +126,9 @@ internal sealed class Tween
         {
             if (_steps[i].IsLive)
             {
-                _steps[i].Tween!.End();
+                var step = _steps[i].Tween!;
+                step.EndSteps();
+                step.End();
             }
         }
     }
