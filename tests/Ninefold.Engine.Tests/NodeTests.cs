@@ -79,6 +79,17 @@ public sealed class NodeTests : IDisposable
     }
 
     [Fact]
+    public void ADestroyedNodeTakesNeitherComponentsNorChildren()
+    {
+        var gone = new Node("gone");
+        gone.Destroy();
+
+        Assert.Throws<InvalidOperationException>(() => gone.AddComponent<Probe>());
+        Assert.Throws<InvalidOperationException>(() => new Node("orphan", gone));
+        Assert.Equal(0, gone.ChildCount);
+    }
+
+    [Fact]
     public void ActiveInHierarchyNeedsEveryAncestorActive()
     {
         var root = new Node("root");

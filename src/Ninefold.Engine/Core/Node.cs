@@ -102,6 +102,10 @@ public sealed class Node
         {
             return;
         }
+        if (parent is { IsDestroyed: true })
+        {
+            throw new InvalidOperationException($"'{Name}' cannot be put under '{parent.Name}', which is destroyed.");
+        }
         for (var ancestor = parent; ancestor != null; ancestor = ancestor.Parent)
         {
             if (ancestor == this)
@@ -133,6 +137,10 @@ public sealed class Node
     public T AddComponent<T>()
         where T : Component, new()
     {
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException($"'{Name}' is destroyed; no component can be added to it.");
+        }
         var component = new T();
         component.Bind(this);
         _components.Add(component);
