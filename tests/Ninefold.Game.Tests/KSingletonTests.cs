@@ -44,7 +44,8 @@ public sealed class KSingletonTests
     public void AFailingConstructorLeavesTheSlotEmptyForTheNextCall()
     {
         var error = Record.Exception(() => FailsOnce.Instance);
-        Assert.Equal("first construction fails", error?.GetBaseException().Message);
+        Assert.IsType<InvalidOperationException>(error);
+        Assert.Equal("first construction fails", error.Message);
 
         var instance = FailsOnce.Instance;
 

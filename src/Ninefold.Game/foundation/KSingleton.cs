@@ -1,3 +1,6 @@
+using System.Reflection;
+using System.Runtime.ExceptionServices;
+
 namespace Ninefold.Game;
 
 public abstract class KSingleton<T>
@@ -16,9 +19,23 @@ public abstract class KSingleton<T>
             }
             lock (_lock)
             {
-                _instance ??= new T();
+                _instance ??= create();
             }
             return _instance;
+        }
+    }
+
+    // A failing constructor reaches the caller as its own error, not wrapped by the generic creation.
+    private static T create()
+    {
+        try
+        {
+            return new T();
+        }
+        catch (TargetInvocationException wrapped) when (wrapped.InnerException != null)
+        {
+            ExceptionDispatchInfo.Capture(wrapped.InnerException).Throw();
+            throw;
         }
     }
 }
