@@ -1,10 +1,157 @@
+using System.Globalization;
+
 namespace Ninefold.Game;
 
 public class InGameDataManager : KSingleton<InGameDataManager>
 {
-    public string GetContinueIngameData() => "";
+    public readonly string SCORE_DATA_KEY = "score_";
+    public readonly string CONTINUE_DATA_KEY = "continue_";
+    public readonly string FEVER_DATA_KEY = "fever_";
+    public readonly string PLAY_TIME_DATA_KEY = "ptime_";
+    public readonly string PLAY_COUNT_DATA_KEY = "pcount_";
+
+    public readonly NotificationList<int> UpdateScore = new();
+    public readonly NotificationList<int> UpdateFeverPoint = new();
+
+    // The saved text must read back on any machine, so numbers never follow the user's culture.
+    private static readonly CultureInfo _numberCulture = CultureInfo.InvariantCulture;
+
+    public int CurrentScore { get; set; }
+
+    public int FeverPoint { get; set; }
+
+    public bool isFever { get; set; }
+
+    public bool isContinue { get; set; }
+
+    public double PlayTime { get; set; }
+
+    public int PlayBlockCount { get; set; }
+
+    public void Init()
+    {
+        KLog.Log(this, "Init()");
+        CurrentScore = 0;
+        FeverPoint = 0;
+        isFever = false;
+        isContinue = false;
+        PlayTime = 0;
+        PlayBlockCount = 0;
+        UpdateScore.Raise(CurrentScore);
+    }
+
+    public void UpdateMe(float deltaTime) => PlayTime += deltaTime;
+
+    public void AddScore(int addValue)
+    {
+        if (TutorialManager.Instance.isTutorial)
+        {
+            KLog.Log(this, "AddScore() Not Add Score in Tutorial.");
+            return;
+        }
+        CurrentScore += addValue;
+        UpdateScore.Raise(CurrentScore);
+    }
+
+    public void UpdateFeverValue(int addValue)
+    {
+        if (TutorialManager.Instance.isTutorial)
+        {
+            KLog.Log(this, "UpdateFeverValue() Not Add FeverPoint in Tutorial.");
+            return;
+        }
+        FeverPoint += addValue;
+        if (FeverPoint >= GameConfig.FEVER_OPEN_POINT)
+        {
+            FeverPoint = GameConfig.FEVER_OPEN_POINT;
+            isFever = true;
+        }
+        UpdateFeverPoint.Raise(FeverPoint);
+    }
+
+    public void ResetFeverPoint()
+    {
+        isFever = false;
+        FeverPoint = 0;
+        UpdateFeverPoint.Raise(FeverPoint);
+    }
+
+    public void SetForceFever() => isFever = true;
+
+    public void ContinueGame() => isContinue = true;
+
+    public void UpdatePlayBlockCount()
+    {
+        PlayBlockCount += 1;
+        var count = PlayBlockCount;
+        var time = PlayTime;
+        if (count >= 40 && time <= 60.0)
+        {
+            PlatformManager.Instance.PushAchivement(PlatformManager.eAchivementType.TIME_ATTACK, 100);
+        }
+        else if (count >= 80 && time <= 120.0)
+        {
+            PlatformManager.Instance.PushAchivement(PlatformManager.eAchivementType.SPEED_STAR, 100);
+        }
+        if (count >= 300)
+        {
+            PlatformManager.Instance.PushAchivement(PlatformManager.eAchivementType.HALF_LEVEL_COMPLETE, 100);
+            if (count >= 600)
+            {
+                PlatformManager.Instance.PushAchivement(PlatformManager.eAchivementType.MAX_LEVEL_COMPLETE, 100);
+            }
+        }
+    }
+
+    public string GetContinueIngameData() => string.Concat(
+        SCORE_DATA_KEY, CurrentScore.ToString(_numberCulture), "|",
+        CONTINUE_DATA_KEY, isContinue ? "Y" : "N", "|",
+        PLAY_TIME_DATA_KEY, PlayTime.ToString("G15", _numberCulture), "|",
+        PLAY_COUNT_DATA_KEY, PlayBlockCount.ToString(_numberCulture), "|",
+        FEVER_DATA_KEY, isFever ? "Y" : "N", "^", FeverPoint.ToString(_numberCulture));
 
     public void SetContinueIngameData(string data)
     {
+        KLog.Log(this, "SetContinueIngameData()");
+        foreach (var item in data.Split('|'))
+        {
+            restoreItem(item);
+        }
     }
+
+    // A number that does not parse keeps the field's current value.
+    private void restoreItem(string item)
+    {
+        if (item.Contains(CONTINUE_DATA_KEY))
+        {
+            isContinue = item.Replace(CONTINUE_DATA_KEY, "") == "Y";
+        }
+        else if (item.Contains(SCORE_DATA_KEY))
+        {
+            CurrentScore = parseInt(item.Replace(SCORE_DATA_KEY, ""), CurrentScore);
+        }
+        else if (item.Contains(FEVER_DATA_KEY))
+        {
+            var parts = item.Replace(FEVER_DATA_KEY, "").Split('^');
+            isFever = parts[0] == "Y";
+            if (parts.Length > 1)
+            {
+                FeverPoint = parseInt(parts[1], FeverPoint);
+            }
+        }
+        else if (item.Contains(PLAY_TIME_DATA_KEY))
+        {
+            if (float.TryParse(item.Replace(PLAY_TIME_DATA_KEY, ""), NumberStyles.Float, _numberCulture, out var playTime))
+            {
+                PlayTime = playTime;
+            }
+        }
+        else if (item.Contains(PLAY_COUNT_DATA_KEY))
+        {
+            PlayBlockCount = parseInt(item.Replace(PLAY_COUNT_DATA_KEY, ""), PlayBlockCount);
+        }
+    }
+
+    private static int parseInt(string text, int current) =>
+        int.TryParse(text, NumberStyles.Integer, _numberCulture, out var value) ? value : current;
 }
