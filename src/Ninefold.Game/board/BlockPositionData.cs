@@ -1,0 +1,7 @@
+namespace Ninefold.Game;
+
+public class BlockPositionData
+{
+    public int posx;
+    public int posy;
+}
