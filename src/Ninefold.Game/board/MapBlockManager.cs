@@ -1,10 +1,267 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Ninefold.Engine;
+
 namespace Ninefold.Game;
 
-public class MapBlockManager : KSingleton<MapBlockManager>
+public partial class MapBlockManager : KSingleton<MapBlockManager>
 {
-    public string GetContinueMapData() => "";
+    public readonly int MAP_SQUARE_SIZE = 3;
+    private Node? _viewTrans;
+    private readonly List<List<MapBlock>> _mapList = new();
+    private readonly List<MapBlock> _selectMapList = new();
+    private MapBlock? _selectAnchorBlock;
+    private readonly List<int> _deleteLineX = new();
+    private readonly List<int> _deleteLineY = new();
+    private readonly List<MapBlock> _deleteSquare = new();
+
+    private const float CELL_Z = 50f;
+    private static readonly float _snapRadiusSquared = GameConfig.BLOCK_CHECK_AREA_SIZE * GameConfig.BLOCK_CHECK_AREA_SIZE;
+
+    public void Init(Node mapViewTrans)
+    {
+        _viewTrans = mapViewTrans;
+        KLog.Log(this, "Init ()");
+        CreateMapField();
+    }
+
+    public void CreateMapField()
+    {
+        KLog.Log(this, "CreateMapField ()");
+        var width = GameConfig.BLOCK_WIDTH_SIZE;
+        var height = GameConfig.BLOCK_HEIGHT_HEIGHT;
+        for (var x = 0; x < GameConfig.MAP_WIDTH_COUNT; x++)
+        {
+            var column = new List<MapBlock>(GameConfig.MAP_HEIGHT_COUNT);
+            for (var y = 0; y < GameConfig.MAP_HEIGHT_COUNT; y++)
+            {
+                var cell = Pool.Spawn(IngameTemplates.MAP_BLOCK, _viewTrans).GetComponent<MapBlock>()!;
+                cell.Node.LocalPosition = new Vector3(
+                    x * width + width * 0.5f - width * GameConfig.MAP_WIDTH_COUNT * 0.5f,
+                    y * height + height * 0.5f - height * GameConfig.MAP_HEIGHT_COUNT * 0.5f,
+                    CELL_Z);
+                cell.Init(x, y);
+                column.Add(cell);
+            }
+            _mapList.Add(column);
+        }
+        hideBackground();
+    }
+
+    public void Dispose()
+    {
+        KLog.Log(this, "Dispose ()");
+        foreach (var column in _mapList)
+        {
+            foreach (var cell in column)
+            {
+                cell.Dispose();
+                Pool.Recycle(cell.Node);
+            }
+            column.Clear();
+        }
+        _mapList.Clear();
+        // The cells went back to the pool; a snap held over them must not reach into the next board.
+        _selectMapList.Clear();
+        _selectAnchorBlock = null;
+    }
+
+    public bool TryMapOnBlock(ControlBlock pBlock)
+    {
+        var anchorPoint = pBlock.Node.Position + pBlock.AnchorPos;
+        if (_selectAnchorBlock != null)
+        {
+            if (isWithinSnap(_selectAnchorBlock, anchorPoint))
+            {
+                return true;
+            }
+            ResetSelect();
+            return false;
+        }
+        var anchor = findSnapCell(anchorPoint);
+        if (anchor == null)
+        {
+            ResetSelect();
+            return false;
+        }
+        _selectAnchorBlock = anchor;
+        if (!CheckEmptyBlock(anchor, pBlock, true))
+        {
+            ResetSelect();
+            return false;
+        }
+        for (var i = 0; i < _selectMapList.Count; i++)
+        {
+            if (pBlock.GetBlock(i) != null)
+            {
+                _selectMapList[i].CreateMap(pBlock.PadIndex, Block.eBlockState.MAP_BLOCK_SELECT);
+            }
+        }
+        return true;
+    }
+
+    public bool isSelectedBlock() => _selectMapList.Count > 0;
+
+    public void SelectBlockOnMap()
+    {
+        SoundManager.Instance.PlaySound(SoundManager.eSoundType.BLOCK_DROP);
+        foreach (var cell in _selectMapList)
+        {
+            cell.OnMap();
+        }
+        _selectMapList.Clear();
+    }
+
+    public void ResetSelect()
+    {
+        _selectAnchorBlock = null;
+        foreach (var cell in _selectMapList)
+        {
+            cell.UnSelect();
+        }
+        _selectMapList.Clear();
+    }
+
+    public bool CheckEmptyBlock(MapBlock anchorMapBlock, ControlBlock pBlock, bool select)
+    {
+        var cells = pBlock.Data.position;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            var free = getEmptyMapBlock(anchorMapBlock.PosX, anchorMapBlock.PosY, cells[i].posx, cells[i].posy);
+            if (free == null)
+            {
+                ResetSelect();
+                return false;
+            }
+            if (select)
+            {
+                _selectMapList.Add(free);
+            }
+        }
+        return true;
+    }
+
+    public MapBlock? getEmptyMapBlock(int mainIdxX, int mainIdxY, int targetIdxX, int targetIdxY)
+    {
+        var x = mainIdxX + targetIdxX;
+        var y = mainIdxY + targetIdxY;
+        if (x >= _mapList.Count)
+        {
+            return null;
+        }
+        var column = _mapList[x];
+        if (y >= column.Count)
+        {
+            return null;
+        }
+        var cell = column[y];
+        return cell.OnBlock() || cell.MapType == MapBlock.eMapState.DISABLE ? null : cell;
+    }
+
+    public bool CheckEnablePlayBlock(ControlBlock pBlock)
+    {
+        foreach (var column in _mapList)
+        {
+            foreach (var cell in column)
+            {
+                if (CheckEmptyBlock(cell, pBlock, false))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    public string GetContinueMapData()
+    {
+        var text = new StringBuilder();
+        foreach (var column in _mapList)
+        {
+            foreach (var cell in column)
+            {
+                if (cell.OnBlock())
+                {
+                    text.Append(cell.Block!.BlockId.ToString(CultureInfo.InvariantCulture))
+                        .Append('_')
+                        .Append((cell.PosX + cell.PosY * GameConfig.MAP_HEIGHT_COUNT).ToString(CultureInfo.InvariantCulture))
+                        .Append('|');
+                }
+            }
+        }
+        return text.ToString();
+    }
 
     public void SetContinueMapData(string data)
     {
+        foreach (var entry in data.Split('|', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var cell = restoredCellOf(entry, out var blockId);
+            if (cell == null)
+            {
+                KLog.LogWarning(this, "SetContinueMapData () skipped entry: " + entry);
+                continue;
+            }
+            cell.CreateMap(blockId, Block.eBlockState.MAP_BLOCK_ON, cell.PosX, cell.PosY);
+        }
+    }
+
+    internal MapBlock? GetMapBlock(int x, int y) =>
+        x >= 0 && x < _mapList.Count && y >= 0 && y < _mapList[x].Count ? _mapList[x][y] : null;
+
+    // An entry is "id_index" with two integers and an index that names a cell of the board.
+    private MapBlock? restoredCellOf(string entry, out int blockId)
+    {
+        var fields = entry.Split('_');
+        blockId = 0;
+        if (fields.Length != 2
+            || !int.TryParse(fields[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out blockId)
+            || !int.TryParse(fields[1], NumberStyles.None, CultureInfo.InvariantCulture, out var index)
+            || index >= GameConfig.MAP_WIDTH_COUNT * GameConfig.MAP_HEIGHT_COUNT)
+        {
+            return null;
+        }
+        return GetMapBlock(index % GameConfig.MAP_HEIGHT_COUNT, index / GameConfig.MAP_HEIGHT_COUNT);
+    }
+
+    private MapBlock? findSnapCell(Vector3 anchorPoint)
+    {
+        foreach (var column in _mapList)
+        {
+            foreach (var cell in column)
+            {
+                if (isWithinSnap(cell, anchorPoint))
+                {
+                    return cell;
+                }
+            }
+        }
+        return null;
+    }
+
+    private static bool isWithinSnap(MapBlock cell, Vector3 anchorPoint)
+    {
+        var position = cell.Node.Position;
+        var dx = position.X - anchorPoint.X;
+        var dy = position.Y - anchorPoint.Y;
+        return dx * dx + dy * dy <= _snapRadiusSquared;
+    }
+
+    // The background only sizes the board; it stays hidden.
+    private void hideBackground()
+    {
+        var background = _viewTrans?.Find("background");
+        var sprite = background?.GetComponent<SpriteRenderer>();
+        if (background == null || sprite == null)
+        {
+            KLog.LogWarning(this, "CreateMapField () background not found.");
+            return;
+        }
+        background.LocalScale = new Vector3(
+            GameConfig.BLOCK_WIDTH_SIZE * GameConfig.MAP_WIDTH_COUNT / sprite.Size.X,
+            GameConfig.BLOCK_HEIGHT_HEIGHT * GameConfig.MAP_HEIGHT_COUNT / sprite.Size.Y,
+            0f);
+        background.SetActive(false);
     }
 }

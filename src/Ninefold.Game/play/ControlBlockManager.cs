@@ -1,10 +1,164 @@
+using System.Numerics;
+using Ninefold.Engine;
+
 namespace Ninefold.Game;
 
 public class ControlBlockManager : KSingleton<ControlBlockManager>
 {
-    public string GetLoadBlockData() => "";
+    private const int PAD_COUNT = 3;
+    private const float PAD_SPACING = 216f;
+    private const float PAD_Z = 50f;
+    private const string EMPTY_PAD_TEXT = "empty";
+    private const int SHAPE_BOX_SIZE = 4;
+
+    private Node? _viewTrans;
+    private readonly List<ControlPad> _controlPadList = new();
+
+    public void Init(Node controlViewTrans)
+    {
+        _viewTrans = controlViewTrans;
+        for (var i = 0; i < PAD_COUNT; i++)
+        {
+            var pad = Pool.Spawn(IngameTemplates.CONTROL_PAD, _viewTrans).GetComponent<ControlPad>()!;
+            pad.Init(i);
+            pad.Node.LocalPosition = new Vector3(PAD_SPACING * i - PAD_SPACING, 0f, PAD_Z);
+            _controlPadList.Add(pad);
+        }
+    }
+
+    public void Dispose()
+    {
+        ClearControlBlock();
+        foreach (var pad in _controlPadList)
+        {
+            pad.Dispose();
+            Pool.Recycle(pad.Node);
+        }
+        _controlPadList.Clear();
+    }
+
+    public ControlBlock CreateNewBlock(int idx, BlockData? blockData)
+    {
+        var piece = Pool.Spawn(IngameTemplates.CONTROL_BLOCK, _viewTrans).GetComponent<ControlBlock>()!;
+        _controlPadList[idx].RegistControlBlock(piece);
+        piece.Init(idx);
+        piece.SetBlock(blockData ?? BlockDataManager.Instance.GetBlockData());
+        piece.Ready();
+        return piece;
+    }
+
+    public ControlBlock? SelectBlock(Node touchTrans)
+    {
+        foreach (var pad in _controlPadList)
+        {
+            if (pad.Node == touchTrans)
+            {
+                return pad.cBlock != null && pad.cBlock.isEnable ? pad.cBlock : null;
+            }
+        }
+        return null;
+    }
+
+    public void RemoveControlBlock(int index) => _controlPadList[index].RemoveControlBlock();
+
+    public void ClearControlBlock()
+    {
+        foreach (var pad in _controlPadList)
+        {
+            pad.RemoveControlBlock();
+        }
+    }
+
+    public int GetPlayBlockCount()
+    {
+        var count = 0;
+        foreach (var pad in _controlPadList)
+        {
+            if (pad.cBlock != null)
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+
+    public void ResetPad()
+    {
+        foreach (var pad in _controlPadList)
+        {
+            pad.ResetControlBlock();
+        }
+    }
+
+    // Every piece is checked, so each one that fits nowhere is greyed even after one that fits.
+    public bool CheckEnablePlayBlock()
+    {
+        var anyFits = false;
+        foreach (var pad in _controlPadList)
+        {
+            if (pad.cBlock == null)
+            {
+                continue;
+            }
+            var fits = MapBlockManager.Instance.CheckEnablePlayBlock(pad.cBlock);
+            pad.cBlock.SetEnableBlock(fits);
+            anyFits |= fits;
+        }
+        return anyFits;
+    }
+
+    public string GetLoadBlockData()
+    {
+        var entries = new string[_controlPadList.Count];
+        for (var i = 0; i < entries.Length; i++)
+        {
+            var piece = _controlPadList[i].cBlock;
+            entries[i] = piece == null ? EMPTY_PAD_TEXT : piece.Data.ToJson();
+        }
+        return string.Join("|", entries);
+    }
 
     public void SetLoadBlockData(string data)
     {
+        var entries = data.Split('|');
+        if (entries.Length > _controlPadList.Count)
+        {
+            KLog.LogWarning(this, "SetLoadBlockData () entries past the last pad ignored: " + (entries.Length - _controlPadList.Count));
+        }
+        for (var i = 0; i < entries.Length && i < _controlPadList.Count; i++)
+        {
+            if (entries[i] == EMPTY_PAD_TEXT)
+            {
+                continue;
+            }
+            var shape = BlockData.FromJson(entries[i]);
+            if (shape == null || !isPlayableShape(shape))
+            {
+                KLog.LogWarning(this, "SetLoadBlockData () pad " + i + " left empty, unreadable shape: " + entries[i]);
+                continue;
+            }
+            CreateNewBlock(i, shape);
+        }
+    }
+
+    // A shape the board can take: some cells, all inside the 4-by-4 box, extents matching the cells.
+    private static bool isPlayableShape(BlockData shape)
+    {
+        if (shape.position.Count == 0)
+        {
+            return false;
+        }
+        var maxX = -1;
+        var maxY = -1;
+        foreach (var cell in shape.position)
+        {
+            if (cell == null || cell.posx < 0 || cell.posy < 0 || cell.posx >= SHAPE_BOX_SIZE || cell.posy >= SHAPE_BOX_SIZE)
+            {
+                return false;
+            }
+            maxX = Math.Max(maxX, cell.posx);
+            maxY = Math.Max(maxY, cell.posy);
+        }
+        return shape.maxIndexX == maxX && shape.maxIndexY == maxY;
     }
 }

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Ninefold.Engine;
+
+namespace Ninefold.Game;
+
+// The board's and the pads' object templates, drawn from the palette instead of loaded art.
+public static class IngameTemplates
+{
+    public const string MAP_BLOCK = "Prefabs/Ingame/MapBlock";
+    public const string BLOCK = "Prefabs/Ingame/Block";
+    public const string CONTROL_PAD = "Prefabs/Ingame/ControlPad";
+    public const string CONTROL_BLOCK = "Prefabs/Ingame/ControlBlock";
+
+    // Slightly under the 70-unit pitch, so the grid shows between cells and between blocks.
+    private const float CELL_SIZE = 66f;
+    private const float BLOCK_SIZE = 63f;
+    private const float PAD_SIZE = 200f;
+    private const float ROUNDNESS = 0.3f;
+
+    public static void Register()
+    {
+        Templates.Register(MAP_BLOCK, buildMapBlock);
+        Templates.Register(BLOCK, buildBlock);
+        Templates.Register(CONTROL_PAD, buildControlPad);
+        Templates.Register(CONTROL_BLOCK, buildControlBlock);
+    }
+
+    private static Node buildMapBlock()
+    {
+        var node = new Node("MapBlock");
+        var cell = node.AddComponent<MapBlock>();
+        cell._mapSprite = roundedSprite(node, CELL_SIZE, GameConfig.COLOR_PAD_0, 0);
+        return node;
+    }
+
+    private static Node buildBlock()
+    {
+        var node = new Node("Block");
+        var block = node.AddComponent<Block>();
+        block._sprite = roundedSprite(node, BLOCK_SIZE, GameConfig.COLOR_KEVARO_BLUE, 1);
+        return node;
+    }
+
+    private static Node buildControlPad()
+    {
+        var node = new Node("ControlPad");
+        var pad = node.AddComponent<ControlPad>();
+        pad._backgroundSprite = roundedSprite(node, PAD_SIZE, GameConfig.COLOR_PAD_0, 0);
+        node.AddComponent<BoxCollider>().Size = new Vector2(PAD_SIZE, PAD_SIZE);
+        return node;
+    }
+
+    private static Node buildControlBlock()
+    {
+        var node = new Node("ControlBlock");
+        node.AddComponent<ControlBlock>();
+        _ = new Node("View", node);
+        return node;
+    }
+
+    private static SpriteRenderer roundedSprite(Node node, float size, Color color, int sortingOrder)
+    {
+        var sprite = node.AddComponent<SpriteRenderer>();
+        sprite.Shape = SpriteShape.RoundedRectangle;
+        sprite.Roundness = ROUNDNESS;
+        sprite.Size = new Vector2(size, size);
+        sprite.Color = color;
+        sprite.SortingOrder = sortingOrder;
+        return sprite;
+    }
+}

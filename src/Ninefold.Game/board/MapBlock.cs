@@ -1,0 +1,135 @@
+using Ninefold.Engine;
+
+namespace Ninefold.Game;
+
+public class MapBlock : Component
+{
+    public enum eMapState
+    {
+        NONE = 0,
+        EMPTY = 1,
+        ON_BLOCK = 2,
+        DISABLE = 3,
+    }
+
+    internal SpriteRenderer? _mapSprite;
+    public eMapState MapType;
+    public Block? Block;
+    internal Color _originColor;
+    public int PosX;
+    public int PosY;
+    internal bool _deleteReady;
+
+    private readonly Action _onBlockDestroyed;
+
+    public MapBlock()
+    {
+        _onBlockDestroyed = removeBlock;
+    }
+
+    public void Init(int xIdx, int yIdx)
+    {
+        _deleteReady = false;
+        PosX = xIdx;
+        PosY = yIdx;
+        SetFeverColor();
+        _mapSprite?.Color = _originColor;
+        MapType = eMapState.EMPTY;
+    }
+
+    public void SetFeverColor()
+    {
+        var squareSize = MapBlockManager.Instance.MAP_SQUARE_SIZE;
+        var odd = (PosX / squareSize + PosY / squareSize) % 2 == 1;
+        _originColor = InGameDataManager.Instance.isFever && odd ? GameConfig.COLOR_PAD_1 : GameConfig.COLOR_PAD_0;
+        _mapSprite?.Color = _originColor;
+        // A preview keeps its own colour; only placed blocks follow the fever squares.
+        if (OnBlock())
+        {
+            Block!.SetFeverColor(PosX, PosY);
+        }
+    }
+
+    public bool OnBlock() => Block != null && Block.BlockState == Block.eBlockState.MAP_BLOCK_ON;
+
+    public void SetActiveMap(bool active)
+    {
+        if (!active)
+        {
+            MapType = eMapState.DISABLE;
+            return;
+        }
+        MapType = OnBlock() ? eMapState.ON_BLOCK : eMapState.EMPTY;
+    }
+
+    public void CreateMap(int blockId, Block.eBlockState createState, params ReadOnlySpan<int> objs)
+    {
+        if (Block != null)
+        {
+            KLog.LogWarning(this, "Select () _onBlock Already have.");
+            removeBlock();
+        }
+        var block = Pool.Spawn(IngameTemplates.BLOCK, Node).GetComponent<Block>()!;
+        block.Node.LocalPosition = KConfig.VECTOR3_ZERO;
+        block.Init(blockId);
+        block.SetBlock(createState, objs);
+        Block = block;
+    }
+
+    public void UnSelect()
+    {
+        if (Block != null && Block.BlockState == Block.eBlockState.MAP_BLOCK_SELECT)
+        {
+            removeBlock();
+        }
+    }
+
+    public void OnMap()
+    {
+        if (Block == null)
+        {
+            KLog.LogWarning(this, "OnMap () _onBlock is null.");
+            return;
+        }
+        Block.InPlaceAction();
+        Block.SetBlock(Block.eBlockState.MAP_BLOCK_ON, PosX, PosY);
+        MapType = eMapState.ON_BLOCK;
+    }
+
+    public bool DeleteBlockCheck()
+    {
+        _deleteReady = OnBlock();
+        return _deleteReady;
+    }
+
+    public bool DeleteBlock()
+    {
+        if (!_deleteReady)
+        {
+            return false;
+        }
+        _deleteReady = false;
+        MapType = eMapState.EMPTY;
+        Block?.DestroyAction(_onBlockDestroyed);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (Block != null)
+        {
+            removeBlock();
+        }
+    }
+
+    private void removeBlock()
+    {
+        if (Block == null)
+        {
+            return;
+        }
+        Block.Dispose();
+        Pool.Recycle(Block.Node);
+        Block = null;
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Ninefold.Engine;
+
+namespace Ninefold.Game;
+
+public class ControlPad : Component
+{
+    private const float READY_Z = 20f;
+
+    internal SpriteRenderer? _backgroundSprite;
+    public int PadIndex;
+    public ControlBlock? cBlock;
+
+    public void Init(int inIndex)
+    {
+        PadIndex = inIndex;
+        _backgroundSprite?.Color = GameConfig.COLOR_PAD_0;
+    }
+
+    public void RegistControlBlock(ControlBlock registBlock)
+    {
+        if (cBlock != null && cBlock != registBlock)
+        {
+            KLog.LogWarning(this, "RegistControlBlock () pad already holds a piece.");
+            RemoveControlBlock();
+        }
+        cBlock = registBlock;
+        var position = Node.Position;
+        registBlock.Node.Position = new Vector3(position.X, position.Y, READY_Z);
+    }
+
+    public void RemoveControlBlock()
+    {
+        if (cBlock == null)
+        {
+            return;
+        }
+        cBlock.Dispose();
+        Pool.Recycle(cBlock.Node);
+        cBlock = null;
+    }
+
+    public void ResetControlBlock() => cBlock?.SetEnableBlock(true);
+
+    public void Dispose()
+    {
+    }
+}
