@@ -72,7 +72,7 @@ public partial class MapBlockManager : KSingleton<MapBlockManager>
         var anchorPoint = pBlock.Node.Position + pBlock.AnchorPos;
         if (_selectAnchorBlock != null)
         {
-            if (isWithinSnap(_selectAnchorBlock, anchorPoint))
+            if (isWithinSnap(_selectAnchorBlock.Node.Position, anchorPoint))
             {
                 return true;
             }
@@ -116,9 +116,9 @@ public partial class MapBlockManager : KSingleton<MapBlockManager>
     public void ResetSelect()
     {
         _selectAnchorBlock = null;
-        foreach (var cell in _selectMapList)
+        for (var i = 0; i < _selectMapList.Count; i++)
         {
-            cell.UnSelect();
+            _selectMapList[i].UnSelect();
         }
         _selectMapList.Clear();
     }
@@ -161,11 +161,12 @@ public partial class MapBlockManager : KSingleton<MapBlockManager>
 
     public bool CheckEnablePlayBlock(ControlBlock pBlock)
     {
-        foreach (var column in _mapList)
+        for (var x = 0; x < _mapList.Count; x++)
         {
-            foreach (var cell in column)
+            var column = _mapList[x];
+            for (var y = 0; y < column.Count; y++)
             {
-                if (CheckEmptyBlock(cell, pBlock, false))
+                if (CheckEmptyBlock(column[y], pBlock, false))
                 {
                     return true;
                 }
@@ -225,26 +226,34 @@ public partial class MapBlockManager : KSingleton<MapBlockManager>
         return GetMapBlock(index % GameConfig.MAP_HEIGHT_COUNT, index / GameConfig.MAP_HEIGHT_COUNT);
     }
 
+    // Cells are children of the container, so their world positions come from its position and
+    // scale, worked out once per scan rather than once per cell.
     private MapBlock? findSnapCell(Vector3 anchorPoint)
     {
-        foreach (var column in _mapList)
+        if (_viewTrans == null)
         {
-            foreach (var cell in column)
+            return null;
+        }
+        var origin = _viewTrans.Position;
+        var scale = _viewTrans.LossyScale;
+        for (var x = 0; x < _mapList.Count; x++)
+        {
+            var column = _mapList[x];
+            for (var y = 0; y < column.Count; y++)
             {
-                if (isWithinSnap(cell, anchorPoint))
+                if (isWithinSnap(origin + scale * column[y].Node.LocalPosition, anchorPoint))
                 {
-                    return cell;
+                    return column[y];
                 }
             }
         }
         return null;
     }
 
-    private static bool isWithinSnap(MapBlock cell, Vector3 anchorPoint)
+    private static bool isWithinSnap(Vector3 cellPosition, Vector3 anchorPoint)
     {
-        var position = cell.Node.Position;
-        var dx = position.X - anchorPoint.X;
-        var dy = position.Y - anchorPoint.Y;
+        var dx = cellPosition.X - anchorPoint.X;
+        var dy = cellPosition.Y - anchorPoint.Y;
         return dx * dx + dy * dy <= _snapRadiusSquared;
     }
 
