@@ -47,6 +47,25 @@ public sealed class ClearingTests : IDisposable
         Assert.All(AllCells(), c => Assert.False(c._deleteReady));
     }
 
+    // A two-cell piece dropped into (8, 0) and (8, 1) completes rows 0 and 1 and column 8 at once.
+    [Fact]
+    public void OnePlacementClearingThreeGroupsOpensFever()
+    {
+        FillAll((x, y) => (y < 2) != (x == 8));
+        var piece = Pads.CreateNewBlock(0, Shapes.Of((0, 0), (0, 1)));
+        piece.Select(piece.Node.Position);
+        HoldOver(piece, 8, 0);
+        Assert.True(Board.TryMapOnBlock(piece));
+        Board.SelectBlockOnMap();
+        var groups = 0;
+        var cells = 0;
+        Board.DeleteLineMapBlock(ref groups, ref cells);
+        Assert.Equal((3, 25), (groups, cells));
+        InGameDataManager.Instance.AddScore(cells * GameConfig.BLOCK_PER_SCORE);
+        InGameDataManager.Instance.UpdateFeverValue(groups);
+        Assert.Equal((25, true, 3), (InGameDataManager.Instance.CurrentScore, InGameDataManager.Instance.isFever, InGameDataManager.Instance.FeverPoint));
+    }
+
     [Fact]
     public void ClearedCountsAddToTheCellsAlreadyCounted()
     {

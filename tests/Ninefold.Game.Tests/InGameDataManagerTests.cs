@@ -104,6 +104,16 @@ public sealed class InGameDataManagerTests : IDisposable
     }
 
     [Fact]
+    public void InitAndRestoreLogTheirNames()
+    {
+        using var host = new HeadlessHost();
+        using var log = KConfig.OverrideLog(true);
+        _data.Init();
+        _data.SetContinueIngameData(ExampleText);
+        Assert.Equal(["[InGameDataManager] Init()", "[InGameDataManager] SetContinueIngameData()"], host.LogLines.Select(l => l.Message));
+    }
+
+    [Fact]
     public void WritesTheInGamePiece()
     {
         _data.CurrentScore = 1234;

@@ -62,6 +62,28 @@ public sealed class MapBlockManagerTests : IDisposable
         Assert.Equal(GameConfig.COLOR_KEVARO_BLUE, Cell(4, 1).Block!._sprite!.Color);
     }
 
+    [Fact]
+    public void BuildingAndTearingDownLogTheirSteps()
+    {
+        using var log = KConfig.OverrideLog(true);
+        Board.Dispose();
+        Board.Init(_board.MapView);
+        Assert.Equal(
+            ["[MapBlockManager] Dispose ()", "[MapBlockManager] Init ()", "[MapBlockManager] CreateMapField ()"],
+            _board.Host.LogLines.Select(l => l.Message));
+    }
+
+    [Fact]
+    public void AContainerWithoutItsBackgroundStillGetsABoard()
+    {
+        using var log = KConfig.OverrideLog(true);
+        Board.Dispose();
+        var bare = new Node("BareMapView");
+        Board.Init(bare);
+        Assert.Equal(81, bare.ChildCount);
+        Assert.Contains(_board.Host.LogLines, l => l == new LogLine(LogLevel.Warning, "[MapBlockManager] CreateMapField () background not found."));
+    }
+
     [Theory]
     [InlineData(0, 0, 8, 8, true)]
     [InlineData(8, 0, 1, 0, false)]
