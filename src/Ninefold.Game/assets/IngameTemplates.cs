@@ -10,6 +10,8 @@ public static class IngameTemplates
     public const string BLOCK = "Prefabs/Ingame/Block";
     public const string CONTROL_PAD = "Prefabs/Ingame/ControlPad";
     public const string CONTROL_BLOCK = "Prefabs/Ingame/ControlBlock";
+    public const string SCORE_TEXT = "Prefabs/Ingame/ScoreText";
+    public const string TUTORIAL_FINGER = "Prefabs/Ingame/tutorialFinger";
 
     // Slightly under the 70-unit pitch, so the grid shows between cells and between blocks.
     private const float CELL_SIZE = 66f;
@@ -23,6 +25,8 @@ public static class IngameTemplates
         Templates.Register(BLOCK, buildBlock);
         Templates.Register(CONTROL_PAD, buildControlPad);
         Templates.Register(CONTROL_BLOCK, buildControlBlock);
+        Templates.Register(SCORE_TEXT, buildScoreText);
+        Templates.Register(TUTORIAL_FINGER, buildTutorialFinger);
     }
 
     private static Node buildMapBlock()
@@ -55,6 +59,28 @@ public static class IngameTemplates
         var node = new Node("ControlBlock");
         node.AddComponent<ControlBlock>();
         _ = new Node("View", node);
+        return node;
+    }
+
+    private static Node buildScoreText()
+    {
+        var node = new Node("ScoreText");
+        var label = node.AddComponent<TextLabel>();
+        label.Bold = true;
+        label.SortingOrder = 20;
+        return node;
+    }
+
+    // The hand hangs below its node, so the fingertip is what travels from the piece to the gap.
+    private static Node buildTutorialFinger()
+    {
+        var node = new Node("tutorialFinger");
+        var hand = new Node("Hand", node) { LocalPosition = new Vector3(14f, -52f, 0f) }.AddComponent<SpriteRenderer>();
+        hand.Shape = SpriteShape.Icon;
+        hand.Icon = IconKind.Hand;
+        hand.Size = new Vector2(96f, 96f);
+        hand.Color = GameConfig.COLOR_MONOKAI_WHITE;
+        hand.SortingOrder = 30;
         return node;
     }
 

@@ -21,6 +21,11 @@ public partial class MapBlockManager : KSingleton<MapBlockManager>
 
     public void Init(Node mapViewTrans)
     {
+        // A game whose scene ended without its tear-down must not leave its cells in the next board.
+        if (_mapList.Count > 0)
+        {
+            Dispose();
+        }
         _viewTrans = mapViewTrans;
         KLog.Log(this, "Init ()");
         CreateMapField();

@@ -16,6 +16,11 @@ public class ControlBlockManager : KSingleton<ControlBlockManager>
 
     public void Init(Node controlViewTrans)
     {
+        // A game whose scene ended without its tear-down must not leave its pads in the next one.
+        if (_controlPadList.Count > 0)
+        {
+            Dispose();
+        }
         _viewTrans = controlViewTrans;
         for (var i = 0; i < PAD_COUNT; i++)
         {
@@ -58,6 +63,8 @@ public class ControlBlockManager : KSingleton<ControlBlockManager>
         }
         return null;
     }
+
+    internal ControlBlock? PieceOn(int index) => index >= 0 && index < _controlPadList.Count ? _controlPadList[index].cBlock : null;
 
     public void RemoveControlBlock(int index) => _controlPadList[index].RemoveControlBlock();
 

@@ -1,3 +1,5 @@
+using Ninefold.Engine;
+
 namespace Ninefold.Game;
 
 public class TutorialManager : KSingleton<TutorialManager>
@@ -15,5 +17,89 @@ public class TutorialManager : KSingleton<TutorialManager>
 
     public eTutorialStep TutorialStep;
 
+    private Node? _tutorialFinger;
+    private TweenHandle _tutorialAction;
+
     public bool isTutorial = true;
+
+    public void Init()
+    {
+        KLog.Log(this, "Init()");
+        TutorialStep = eTutorialStep.NONE;
+        loadTutorialData();
+    }
+
+    public void loadTutorialData()
+    {
+        KLog.Log(this, "loadTutorialData()");
+        isTutorial = KSecurePrefs.GetInt(TUTORIAL_DATA_KEY, 0) == 0;
+    }
+
+    public void saveTutorialComplete()
+    {
+        KLog.Log(this, "saveTutorialComplete()");
+        KSecurePrefs.SetInt(TUTORIAL_DATA_KEY, 1);
+    }
+
+    public bool StartTutorial()
+    {
+        if (!isTutorial)
+        {
+            return false;
+        }
+        TutorialStep++;
+        if (TutorialStep == eTutorialStep.COMPLETE)
+        {
+            completeTutorial();
+            return false;
+        }
+        KLog.Log(this, "StartTutorial() Current Tutorial Step : " + TutorialStep);
+        _tutorialAction.Kill();
+        if (_tutorialFinger == null || _tutorialFinger.IsDestroyed)
+        {
+            _tutorialFinger = Templates.Instantiate(IngameTemplates.TUTORIAL_FINGER);
+            _tutorialFinger.SetParent(GameEngine.Instance.Node, true);
+        }
+        var target = MapBlockManager.Instance.TutorialSetting(TutorialStep);
+        if (TutorialStep == eTutorialStep.DESTROY_HORIZONAL)
+        {
+            AnalyticsManager.Instance.StartTutorial();
+        }
+        var piece = ControlBlockManager.Instance.CreateNewBlock((int)TutorialStep - 1, tutorialPiece());
+        if (TutorialStep == eTutorialStep.DESTROY_SQUARE)
+        {
+            InGameDataManager.Instance.SetForceFever();
+            MapBlockManager.Instance.SetFeverMap();
+        }
+        _tutorialFinger.Position = piece.Node.Position;
+        _tutorialAction = _tutorialFinger.TweenPosition(target, 1.5f).SetLoops(-1);
+        return true;
+    }
+
+    public void Dispose()
+    {
+    }
+
+    private void completeTutorial()
+    {
+        KLog.Log(this, "StartTutorial() Tutorial Complete step.");
+        _tutorialAction.Kill();
+        _tutorialFinger?.Destroy();
+        _tutorialFinger = null;
+        MapBlockManager.Instance.TutorialSetting(eTutorialStep.COMPLETE);
+        isTutorial = false;
+        TutorialStep = eTutorialStep.NONE;
+        saveTutorialComplete();
+        AnalyticsManager.Instance.EndTutorial();
+        InGameDataManager.Instance.ResetFeverPoint();
+        MapBlockManager.Instance.SetFeverMap();
+        GameEngine.Instance.PlayReady();
+    }
+
+    private static BlockData tutorialPiece()
+    {
+        var data = new BlockData { isTutorial = true, maxIndexX = 0, maxIndexY = 0 };
+        data.position.Add(new BlockPositionData { posx = 0, posy = 0 });
+        return data;
+    }
 }

@@ -1,0 +1,25 @@
+using Ninefold.Engine;
+
+namespace Ninefold.Game;
+
+/// <summary>Registers the game with a runtime: its four scenes, its object templates and its settings records.</summary>
+public static class GameInstaller
+{
+    public static void Install()
+    {
+        Scenes.Register(SceneNames.SPLASH_SCENE, SplashSceneBuilder.Build);
+        Scenes.Register(SceneNames.LOADING_SCENE, LoadingSceneBuilder.Build);
+        Scenes.Register(SceneNames.LOBBY_SCENE, LobbySceneBuilder.Build);
+        Scenes.Register(SceneNames.GAME_SCENE, GameSceneBuilder.Build);
+        IngameTemplates.Register();
+        Assets.Register(AdmobManager.SETTINGS_KEY, new AdmobManagerSettings());
+        Assets.Register(KSecurePrefsSettings.RESOURCE_KEY, new KSecurePrefsSettings());
+    }
+
+    /// <summary>Installs the game and opens its first scene.</summary>
+    public static void Launch()
+    {
+        Install();
+        Scenes.Load(SceneNames.SPLASH_SCENE);
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Ninefold.Engine;
+
+namespace Ninefold.Game;
+
+internal static class GameSceneBuilder
+{
+    public const float BOARD_Y = 150f;
+    public const float PADS_Y = -450f;
+
+    public static void Build(Scene scene)
+    {
+        SceneCamera.Create();
+        var engineNode = new Node("GameEngine");
+        var engine = engineNode.AddComponent<GameEngine>();
+        var mapView = new Node("MapView", engineNode) { LocalPosition = new Vector3(0f, BOARD_Y, 0f) };
+        var background = new Node("background", mapView).AddComponent<SpriteRenderer>();
+        background.Size = new Vector2(100f, 100f);
+        background.Color = GameConfig.COLOR_PAD_0;
+        engine._mapViewTrans = mapView;
+        engine._controlViewTrans = new Node("ControlView", engineNode) { LocalPosition = new Vector3(0f, PADS_Y, 0f) };
+        engine._feverGauge = buildGauge(mapView);
+        var canvas = UiBuild.Canvas("Canvas");
+        SoundBank.Attach(canvas);
+        engine._uiView = buildDisplay(canvas);
+    }
+
+    private static FeverGauge buildGauge(Node mapView)
+    {
+        var node = new Node("FeverGauge", mapView);
+        var gauge = node.AddComponent<FeverGauge>();
+        var width = GameConfig.BLOCK_WIDTH_SIZE * GameConfig.MAP_WIDTH_COUNT;
+        var track = new Node("Track", node).AddComponent<SpriteRenderer>();
+        track.Size = new Vector2(width, 14f);
+        track.Color = GameConfig.COLOR_PAD_1;
+        track.Roundness = 1f;
+        var limiter = new Node("Limiter", node);
+        var fill = limiter.AddComponent<SpriteRenderer>();
+        fill.Size = new Vector2(width, 14f);
+        fill.Pivot = new Vector2(0f, 0.5f);
+        fill.Roundness = 1f;
+        fill.SortingOrder = 1;
+        var text = new Node("Text", node) { LocalPosition = new Vector3(0f, -34f, 0f) }.AddComponent<TextLabel>();
+        text.FontSize = 26f;
+        text.Bold = true;
+        text.Color = Palette.Muted;
+        gauge._sprite = fill;
+        gauge._limiterTrans = limiter;
+        gauge._text = text;
+        return gauge;
+    }
+
+    private static IngameUIView buildDisplay(Node canvas)
+    {
+        var view = canvas.AddComponent<IngameUIView>();
+        view._currentScore = UiBuild.Text(canvas, "Score", 0f, 556f, "", 84f, Color.White, bold: true);
+        var back = UiBuild.Button(canvas, "BackButton", -262f, 568f, 156f, 68f, Palette.Control);
+        back.Clicked = view.OnClickBackButton;
+        view._exitButtonIcon = UiBuild.Icon(back.Node, "Icon", -44f, 0f, 34f, IconKind.ArrowBack, Color.White);
+        view._exitButtonText = UiBuild.Text(back.Node, "Text", 18f, 0f, "BACK", 26f, Color.White, bold: true);
+        var popups = UiBuild.Group(canvas, "Popups");
+        var host = canvas.AddComponent<IngamePopupManager>();
+        host._popupContainerTrans = popups;
+        view._ingamePopup = host;
+        PopupBuild.Continue(popups);
+        PopupBuild.Result(popups);
+        return view;
+    }
+}

@@ -1,0 +1,15 @@
+using Ninefold.Engine;
+
+namespace Ninefold.Game;
+
+internal static class LoadingSceneBuilder
+{
+    public static void Build(Scene scene)
+    {
+        SceneCamera.Create();
+        var canvas = UiBuild.Canvas("Canvas");
+        var view = canvas.AddComponent<LoadingView>();
+        view._efectImg = UiBuild.Image(canvas, "Effect", 0f, 40f, 64f, 64f, Color.White, roundness: 0.35f);
+        view._loadingText = UiBuild.Text(canvas, "LoadingText", 0f, -60f, "LOADING", 34f, Color.White, bold: true);
+    }
+}

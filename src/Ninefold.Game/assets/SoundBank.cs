@@ -1,0 +1,35 @@
+using Ninefold.Engine;
+
+namespace Ninefold.Game;
+
+/// <summary>The synthesized effects, made once per process and shared by every scene's sound object.</summary>
+internal static class SoundBank
+{
+    private static readonly Lazy<AudioClip[]> _clips = new(static () =>
+    [
+        SoundClips.BlockPick(),
+        SoundClips.BlockSelecting(),
+        SoundClips.BlockDrop(),
+        SoundClips.BlockDestroy(),
+        SoundClips.Button(),
+        SoundClips.GameStart(),
+        SoundClips.GameEnd(),
+    ]);
+
+    public static void Attach(Node parent)
+    {
+        var node = new Node("SoundManager", parent);
+        var sound = node.AddComponent<SoundManager>();
+        sound._bgmAudio = node.AddComponent<AudioSource>();
+        sound._bgmAudio.Loop = true;
+        new Node("effector", node).AddComponent<AudioSource>();
+        var clips = _clips.Value;
+        sound._blockPick = clips[0];
+        sound._blockSelecting = clips[1];
+        sound._blockDrop = clips[2];
+        sound._blockDestroy = clips[3];
+        sound._button = clips[4];
+        sound._gameStart = clips[5];
+        sound._gameEnd = clips[6];
+    }
+}

@@ -1,0 +1,16 @@
+using Ninefold.Engine;
+
+namespace Ninefold.Game;
+
+internal static class SplashSceneBuilder
+{
+    public static void Build(Scene scene)
+    {
+        SceneCamera.Create();
+        var canvas = UiBuild.Canvas("Canvas");
+        BlockMotif.Build(canvas, 0f, 190f, 34f);
+        var splash = canvas.AddComponent<SplashScene>();
+        splash._upperCI = UiBuild.Text(canvas, "UpperCI", 0f, 10f, "NINEFOLD", 104f, Color.White, bold: true);
+        splash._bottomCI = UiBuild.Text(canvas, "BottomCI", 0f, -80f, "nine squares, one board", 34f, Color.White);
+    }
+}

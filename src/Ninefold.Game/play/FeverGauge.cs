@@ -1,0 +1,74 @@
+using System.Numerics;
+using Ninefold.Engine;
+
+namespace Ninefold.Game;
+
+public class FeverGauge : Component
+{
+    internal float _maxWidth;
+    internal TextLabel? _text;
+    internal SpriteRenderer? _sprite;
+    internal Node? _limiterTrans;
+
+    private TweenHandle _limitAnimation;
+
+    public void Init()
+    {
+        Node.LocalPosition = new Vector3(0f, GameConfig.BLOCK_HEIGHT_HEIGHT * -GameConfig.MAP_HEIGHT_COUNT * 0.5f - 55f, 0f);
+        _maxWidth = GameConfig.BLOCK_WIDTH_SIZE * GameConfig.MAP_WIDTH_COUNT / _sprite!.Size.X;
+        var limiter = _limiterTrans!;
+        limiter.LocalPosition = new Vector3(GameConfig.BLOCK_WIDTH_SIZE * -GameConfig.MAP_WIDTH_COUNT * 0.5f, limiter.LocalPosition.Y, 0f);
+        limiter.LocalScale = new Vector3(0f, limiter.LocalScale.Y, 0f);
+        _sprite.Color = GameConfig.COLOR_KEVARO_PURPLE;
+        InGameDataManager.Instance.UpdateFeverPoint.Add(updateLimit);
+    }
+
+    public void GameStart()
+    {
+        var data = InGameDataManager.Instance;
+        if (data.isFever)
+        {
+            StartFeverTime(true);
+        }
+        else
+        {
+            updateLimit(data.FeverPoint);
+        }
+    }
+
+    public void StartFeverTime(bool isHandicap)
+    {
+        var duration = GameConfig.FEVER_TIME_SEC;
+        var limiter = _limiterTrans!;
+        if (isHandicap)
+        {
+            limiter.LocalScale = new Vector3(_maxWidth / 6f, limiter.LocalScale.Y, 0f);
+            duration /= 6;
+        }
+        _text!.Text = "FEVER TIME!!";
+        _limitAnimation.Kill();
+        _limitAnimation = limiter.TweenScaleX(0f, duration).SetEase(Ease.Linear).OnComplete(static () =>
+        {
+            InGameDataManager.Instance.ResetFeverPoint();
+            MapBlockManager.Instance.SetFeverMap();
+        });
+    }
+
+    public void updateLimit(int value)
+    {
+        _limitAnimation.Kill();
+        _limitAnimation = _limiterTrans!.TweenScaleX(_maxWidth * (value / (float)GameConfig.FEVER_OPEN_POINT), 0.2f);
+        _text!.Text = "COMBO " + value + " / " + GameConfig.FEVER_OPEN_POINT;
+    }
+
+    public void Dispose()
+    {
+        _limitAnimation.Kill();
+        var limiter = _limiterTrans!;
+        limiter.LocalScale = new Vector3(0f, limiter.LocalScale.Y, 0f);
+        InGameDataManager.Instance.UpdateFeverPoint.Remove(updateLimit);
+    }
+
+    // A scene that ends without the game's tear-down must not leave the gauge listening.
+    protected override void OnDestroy() => InGameDataManager.Instance.UpdateFeverPoint.Remove(updateLimit);
+}

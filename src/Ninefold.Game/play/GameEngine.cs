@@ -1,0 +1,260 @@
+using System.Collections;
+using Ninefold.Engine;
+
+namespace Ninefold.Game;
+
+public class GameEngine : KSceneSingleton<GameEngine>
+{
+    internal IngameUIView? _uiView;
+    internal FeverGauge? _feverGauge;
+    private eGameState _engineState = eGameState.NONE;
+    public readonly NotificationList<eGameState> UpdateEngineState = new();
+    internal Node? _controlViewTrans;
+    internal Node? _mapViewTrans;
+    private bool _isPrevFever;
+    private bool _isDisposed;
+
+    public eGameState EngineState
+    {
+        get => _engineState;
+        set
+        {
+            if (value == _engineState)
+            {
+                return;
+            }
+            _engineState = value;
+            UpdateEngineState.Raise(value);
+        }
+    }
+
+    public void Init()
+    {
+        KLog.Log(this, "Init()");
+        _isPrevFever = false;
+        _isDisposed = false;
+        InGameDataManager.Instance.Init();
+        MapBlockManager.Instance.Init(_mapViewTrans!);
+        ControlBlockManager.Instance.Init(_controlViewTrans!);
+        ControlManager.Instance.Init();
+        _uiView!.Init();
+        _feverGauge!.Init();
+        if (UserDataManager.Instance.LoadIngamePlayData())
+        {
+            PlatformManager.Instance.PushAchivement(PlatformManager.eAchivementType.FIRST_LOAD_DATA, 100);
+            AnalyticsManager.Instance.StartGame(false);
+            _isPrevFever = InGameDataManager.Instance.isFever;
+            MapBlockManager.Instance.SetFeverMap();
+            _uiView.GameStart();
+            _feverGauge.GameStart();
+            StartRoutine(playerIdle());
+            return;
+        }
+        PlatformManager.Instance.PushAchivement(PlatformManager.eAchivementType.FIRST_PLAY, 100);
+        AnalyticsManager.Instance.StartGame(true);
+        _uiView.GameStart();
+        _feverGauge.GameStart();
+        StartRoutine(GameStart());
+    }
+
+    public void GameEnd() => StartRoutine(gameEnd());
+
+    public void ContinueGame()
+    {
+        PlatformManager.Instance.PushAchivement(PlatformManager.eAchivementType.FIRST_CONTINUE, 100);
+        EngineState = eGameState.PLAYER_IDLE;
+        MapBlockManager.Instance.AllCleanMap();
+        ControlBlockManager.Instance.ResetPad();
+    }
+
+    public void ResultGame()
+    {
+        AnalyticsManager.Instance.EndGame();
+        UserDataManager.Instance.SaveResultGameData(InGameDataManager.Instance.CurrentScore);
+        _uiView!.IngamePopup.OpenPopup(PopupBase.ePopupType.INGAME_RESULT, new List<object> { InGameDataManager.Instance.CurrentScore });
+    }
+
+    public void ReturnToLobby()
+    {
+        Dispose();
+        LoadingManager.Instance.LoadingScene(SceneNames.LOBBY_SCENE);
+    }
+
+    public void PlayReady() => StartRoutine(playReady());
+
+    public void SelectBlock()
+    {
+        KLog.Log(this, "SelectBlock()");
+        EngineState = eGameState.PLAYER_SELECT;
+    }
+
+    public void CancelSelectBlock()
+    {
+        KLog.Log(this, "CancelSelectBlock()");
+        StartRoutine(playerIdle());
+    }
+
+    public void PlayerOnMapBlock()
+    {
+        KLog.Log(this, "PlayerOnMapBlock()");
+        EngineState = eGameState.PLAYER_ONMAP;
+        InGameDataManager.Instance.UpdatePlayBlockCount();
+        StartRoutine(waitForOnMap());
+    }
+
+    /// <summary>Tears the game down; the routines still waiting stop here so that none acts on the emptied board.</summary>
+    public void Dispose()
+    {
+        if (_isDisposed)
+        {
+            return;
+        }
+        _isDisposed = true;
+        KLog.Log(this, "Dispose()");
+        StopAllRoutines();
+        MapBlockManager.Instance.Dispose();
+        ControlBlockManager.Instance.Dispose();
+        ControlManager.Instance.Dispose();
+        _uiView?.Dispose();
+        _feverGauge?.Dispose();
+    }
+
+    protected override void Start()
+    {
+        _mapViewTrans ??= Node.Find("MapView");
+        _controlViewTrans ??= Node.Find("ControlView");
+        Init();
+    }
+
+    protected override void Update()
+    {
+        if (_isDisposed)
+        {
+            return;
+        }
+        if (_engineState is eGameState.PLAYER_IDLE or eGameState.PLAYER_SELECT or eGameState.PLAYER_ONMAP && Camera.Main != null)
+        {
+            TouchManager.Instance.UpdateMe();
+        }
+        InGameDataManager.Instance.PlayTime += Time.DeltaTime;
+    }
+
+    private IEnumerator GameStart()
+    {
+        KLog.Log(this, "GameStart()");
+        EngineState = eGameState.GAME_START;
+        yield return new WaitForSeconds(0.1f);
+        SoundManager.Instance.PlaySound(SoundManager.eSoundType.GAME_START);
+        yield return playReady();
+    }
+
+    private IEnumerator playReady()
+    {
+        KLog.Log(this, "playReady()");
+        EngineState = eGameState.PLAYER_READY;
+        if (TutorialManager.Instance.isTutorial)
+        {
+            EngineState = eGameState.PLAYER_IDLE;
+            ControlBlockManager.Instance.ClearControlBlock();
+            TutorialManager.Instance.StartTutorial();
+            yield break;
+        }
+        for (var i = 0; i < 3; i++)
+        {
+            ControlBlockManager.Instance.CreateNewBlock(i, null);
+        }
+        yield return null;
+        yield return playerIdle();
+    }
+
+    private IEnumerator playerIdle()
+    {
+        KLog.Log(this, "PlayerIdle()");
+        var data = InGameDataManager.Instance;
+        if (!data.isFever)
+        {
+            _isPrevFever = false;
+        }
+        else if (!_isPrevFever)
+        {
+            PlatformManager.Instance.PushAchivement(PlatformManager.eAchivementType.FIRST_FEVER, 100);
+            _isPrevFever = true;
+            data.AddScore(GameConfig.FEVER_BONUS_SCORE);
+            MapBlockManager.Instance.SetFeverMap();
+            yield return destroyBlock(true);
+            _feverGauge!.StartFeverTime(false);
+        }
+        if (ControlBlockManager.Instance.CheckEnablePlayBlock())
+        {
+            EngineState = eGameState.PLAYER_IDLE;
+            UserDataManager.Instance.SaveIngamePlayData();
+        }
+        else
+        {
+            GameEnd();
+        }
+    }
+
+    private IEnumerator waitForOnMap()
+    {
+        var prevFever = InGameDataManager.Instance.isFever;
+        yield return new WaitForSeconds(GameConfig.BLOCK_ONMAP_TIME);
+        yield return destroyBlock(false);
+        if (InGameDataManager.Instance.isFever != prevFever)
+        {
+            MapBlockManager.Instance.SetFeverMap();
+            yield return destroyBlock(true);
+        }
+        if (TutorialManager.Instance.isTutorial || ControlBlockManager.Instance.GetPlayBlockCount() <= 0)
+        {
+            PlayReady();
+            yield break;
+        }
+        yield return playerIdle();
+    }
+
+    private IEnumerator destroyBlock(bool isSetFever)
+    {
+        var data = InGameDataManager.Instance;
+        var deleteGroupCount = 0;
+        var destroyBlockCount = 0;
+        MapBlockManager.Instance.DeleteLineMapBlock(ref deleteGroupCount, ref destroyBlockCount);
+        if (deleteGroupCount <= 0)
+        {
+            if (!isSetFever && !data.isFever)
+            {
+                data.ResetFeverPoint();
+            }
+            yield break;
+        }
+        if (deleteGroupCount >= 4)
+        {
+            PlatformManager.Instance.PushAchivement(PlatformManager.eAchivementType.MULTIPLE_4_LANE, 100);
+        }
+        var score = destroyBlockCount * GameConfig.BLOCK_PER_SCORE;
+        data.AddScore(score);
+        UserDataManager.Instance.AddDestroyBlockCount(destroyBlockCount);
+        ControlManager.Instance.ShowGetScore(score);
+        SoundManager.Instance.PlaySound(SoundManager.eSoundType.BLOCK_DESTROY);
+        if (!isSetFever && !data.isFever)
+        {
+            data.UpdateFeverValue(deleteGroupCount);
+        }
+        yield return new WaitForSeconds(GameConfig.BLOCK_DESTROY_TIME);
+    }
+
+    private IEnumerator gameEnd()
+    {
+        KLog.Log(this, "GameEnd()");
+        EngineState = eGameState.GAME_END;
+        SoundManager.Instance.PlaySound(SoundManager.eSoundType.GAME_END);
+        yield return new WaitForSeconds(0.1f);
+        if (InGameDataManager.Instance.isContinue)
+        {
+            ResultGame();
+            yield break;
+        }
+        InGameDataManager.Instance.ContinueGame();
+        _uiView!.IngamePopup.OpenPopup(PopupBase.ePopupType.INGAME_CONTINUE, new List<object>());
+    }
+}

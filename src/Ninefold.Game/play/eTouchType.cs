@@ -1,0 +1,7 @@
+namespace Ninefold.Game;
+
+public enum eTouchType
+{
+    NONE = 0,
+    CONTROL_BLOCK = 1,
+}

@@ -1,0 +1,103 @@
+using Ninefold.Engine;
+
+namespace Ninefold.Game;
+
+public class LobbyUIView : Component
+{
+    internal Node? _soundOptButtonTrans;
+    internal Node? _platformOptButtonTrans;
+    internal UiText? _titleText;
+    internal UiText? _newGameButtonText;
+    internal UiText? _continueGameButtonText;
+    internal Node? _continueGameButtonGO;
+    internal UiText? _versionText;
+    internal LobbyPopupManager? _popupManager;
+    internal bool _enableButton;
+
+    private Action<bool>? _loginListener;
+
+    protected override void Start()
+    {
+        _popupManager!.Init();
+        updateSoundButton();
+        updatePlatformButton(PlatformManager.Instance.isLogin());
+        _loginListener = updatePlatformButton;
+        PlatformManager.Instance.loginCallback.Add(_loginListener);
+        setPlayButtons();
+        _titleText!.Color = GameConfig.COLOR_KEVARO_BASIC;
+        _enableButton = true;
+        _versionText!.Text = "ver." + GameConfig.GAME_VERSION_STR;
+    }
+
+    protected override void OnDestroy()
+    {
+        _popupManager?.Dispose();
+        if (_loginListener != null)
+        {
+            PlatformManager.Instance.loginCallback.Remove(_loginListener);
+        }
+    }
+
+    public void setPlayButtons()
+    {
+        _newGameButtonText!.Color = GameConfig.COLOR_KEVARO_BLUE;
+        _continueGameButtonText!.Color = GameConfig.COLOR_KEVARO_RED;
+        _continueGameButtonGO!.SetActive(UserDataManager.Instance.isLoadData());
+    }
+
+    public void updateSoundButton() =>
+        iconOf(_soundOptButtonTrans)?.Color = UserDataManager.Instance.isSFX ? GameConfig.COLOR_KEVARO_MINT : GameConfig.COLOR_MONOKAI_GRAY;
+
+    public void updatePlatformButton(bool isLogin)
+    {
+        iconOf(_platformOptButtonTrans)?.Color = isLogin ? GameConfig.COLOR_KEVARO_MINT : GameConfig.COLOR_MONOKAI_GRAY;
+        if (_platformOptButtonTrans != null && _platformOptButtonTrans.ChildCount > 1)
+        {
+            _platformOptButtonTrans.GetChild(1).GetComponent<UiText>()?.Text = isLogin ? PlatformNames.ServiceName : "LOGIN";
+        }
+    }
+
+    public void OnClickNewGameButton()
+    {
+        if (!_enableButton)
+        {
+            return;
+        }
+        _enableButton = false;
+        UserDataManager.Instance.ResetLoadData();
+        LoadingManager.Instance.LoadingScene(SceneNames.GAME_SCENE);
+    }
+
+    public void OnClickLoadGameButton()
+    {
+        if (!_enableButton)
+        {
+            return;
+        }
+        _enableButton = false;
+        LoadingManager.Instance.LoadingScene(SceneNames.GAME_SCENE);
+    }
+
+    public void OnClickSFXButton()
+    {
+        SoundManager.Instance.PlaySound(SoundManager.eSoundType.BUTTON);
+        var user = UserDataManager.Instance;
+        user.isSFX = !user.isSFX;
+        user.saveEffectData();
+        updateSoundButton();
+    }
+
+    public void OnClickPlatform()
+    {
+        SoundManager.Instance.PlaySound(SoundManager.eSoundType.BUTTON);
+        if (!PlatformManager.Instance.isLogin())
+        {
+            PlatformManager.Instance.Login();
+            return;
+        }
+        _popupManager!.OpenPopup(PopupBase.ePopupType.LOBBY_PLATFORM, new List<object>());
+    }
+
+    private static UiImage? iconOf(Node? button) =>
+        button != null && button.ChildCount > 0 ? button.GetChild(0).GetComponent<UiImage>() : null;
+}

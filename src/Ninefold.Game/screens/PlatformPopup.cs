@@ -1,0 +1,14 @@
+using Ninefold.Engine;
+
+namespace Ninefold.Game;
+
+public class PlatformPopup : PopupBase
+{
+    internal UiText? _popupTitleText;
+
+    public override void Set(List<object> inData) => _popupTitleText!.Text = PlatformNames.ServiceName;
+
+    public void OnShowRanking() => PlatformManager.Instance.ShowRankingBoard();
+
+    public void OnShowAchivement() => PlatformManager.Instance.ShowAchivement();
+}

@@ -1,0 +1,15 @@
+using Ninefold.Engine;
+
+namespace Ninefold.Game;
+
+public class ScoreIcon : Component
+{
+    internal UiImage? _bestScoreIcon;
+    internal UiText? _bestScoreText;
+
+    protected override void Start()
+    {
+        _bestScoreText!.Text = KStringUtil.ConvertStringComma3(UserDataManager.Instance.BestScore);
+        _bestScoreText.Color = GameConfig.COLOR_MONOKAI_WHITE;
+    }
+}

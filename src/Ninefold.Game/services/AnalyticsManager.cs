@@ -1,0 +1,40 @@
+using System.Globalization;
+
+namespace Ninefold.Game;
+
+public class AnalyticsManager : KSingleton<AnalyticsManager>
+{
+    public const string AD_NETWORK = "admob";
+
+    private readonly Dictionary<string, object> _standardParameters = new();
+
+    /// <summary>The analytics service; none on a desktop yet, so events go nowhere.</summary>
+    public IAnalyticsService? Service { get; set; }
+
+    public void StartGame(bool isNewGame)
+    {
+        _standardParameters.Clear();
+        _standardParameters.Add("new_game", isNewGame);
+        Service?.GameStart(_standardParameters);
+    }
+
+    public void EndGame()
+    {
+        var data = InGameDataManager.Instance;
+        _standardParameters.Clear();
+        _standardParameters.Add("play_time", string.Format(CultureInfo.CurrentCulture, "{0:0.00}", data.PlayTime));
+        _standardParameters.Add("score", data.CurrentScore);
+        _standardParameters.Add("is_continue", data.isContinue);
+        Service?.GameOver("game_end", _standardParameters);
+    }
+
+    public void StartTutorial() => Service?.TutorialStart();
+
+    public void EndTutorial() => Service?.TutorialComplete();
+
+    public void StartAd(bool isReward, string placeName) => Service?.AdStart(isReward, AD_NETWORK, placeName);
+
+    public void CompleteAd(bool isReward, string placeName) => Service?.AdComplete(isReward, AD_NETWORK, placeName);
+
+    public void SkipAd(bool isReward, string placeName) => Service?.AdSkip(isReward, AD_NETWORK, placeName);
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Ninefold.Engine;
+
+namespace Ninefold.Game.Tests.flow;
+
+/// <summary>Plays the real scenes through the pointer only, the way a player would.</summary>
+internal sealed class GameDriver(HeadlessHost host)
+{
+    public HeadlessHost Host { get; } = host;
+
+    public Node Find(string path) => Scenes.Active.Find(path) ?? throw new InvalidOperationException($"No node '{path}' in {Scenes.Active.Name}.");
+
+    public void Launch()
+    {
+        GameInstaller.Launch();
+        Host.RunSeconds(3f);
+    }
+
+    public void Click(string path) => Host.Click(Find(path));
+
+    public Node Pad(int index) => Find("GameEngine/ControlView").GetChild(index);
+
+    public MapBlock Cell(int x, int y) => MapBlockManager.Instance.GetMapBlock(x, y)!;
+
+    /// <summary>Drags the piece of a pad so that its box's bottom-left cell lands on the board cell (x, y).</summary>
+    public void DragPiece(int pad, int x, int y, int steps = 12)
+    {
+        var piece = ControlBlockManager.Instance.PieceOn(pad) ?? throw new InvalidOperationException($"Pad {pad} is empty.");
+        var start = Pad(pad).Position;
+        var lifted = start + new Vector3(0f, 100f, 0f);
+        var wanted = Cell(x, y).Node.Position - piece.AnchorPos;
+        var fingerEnd = start + (wanted - lifted) / GameConfig.MOVE_OPTION_VALUE;
+        var from = Host.ScreenPointOf(start);
+        var to = Host.ScreenPointOf(fingerEnd);
+        Host.MouseDown(from);
+        Host.Step();
+        for (var i = 1; i <= steps; i++)
+        {
+            Host.MouseMove(Vector2.Lerp(from, to, i / (float)steps));
+            Host.Step();
+        }
+        // Like a hand, rest a moment before letting go: a long last step can leave the old snap and seek anew only on the next frame.
+        Host.Step(2);
+        Host.MouseUp(to);
+        Host.Step();
+    }
+
+    /// <summary>Drags the tutorial's piece into the gap and waits for the step to resolve.</summary>
+    public void PlayTutorialStep()
+    {
+        var pad = (int)TutorialManager.Instance.TutorialStep - 1;
+        DragPiece(pad, 4, 4);
+        Host.RunSeconds(1f);
+    }
+
+    /// <summary>A pad piece and an anchor where it fits, none when nothing fits: the first in board order, or with
+    /// <paramref name="scatter"/> the one that leaves the board most broken up, so that a game ends soon.</summary>
+    public (int pad, int x, int y)? FindPlacement(bool scatter = false)
+    {
+        (int pad, int x, int y)? best = null;
+        var bestScore = int.MinValue;
+        var board = MapBlockManager.Instance;
+        for (var pad = 0; pad < 3; pad++)
+        {
+            var piece = ControlBlockManager.Instance.PieceOn(pad);
+            if (piece == null || !piece.isEnable)
+            {
+                continue;
+            }
+            for (var x = 0; x < GameConfig.MAP_WIDTH_COUNT; x++)
+            {
+                for (var y = 0; y < GameConfig.MAP_HEIGHT_COUNT; y++)
+                {
+                    if (!board.CheckEmptyBlock(Cell(x, y), piece, false))
+                    {
+                        continue;
+                    }
+                    if (!scatter)
+                    {
+                        return (pad, x, y);
+                    }
+                    var score = (x * 7 + y * 5) % 9;
+                    if (score > bestScore)
+                    {
+                        bestScore = score;
+                        best = (pad, x, y);
+                    }
+                }
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Waits until the engine takes a touch again, or the game has ended.</summary>
+    public void WaitForTurn(float limitSeconds = 5f)
+    {
+        for (var waited = 0f; waited < limitSeconds; waited += HeadlessHost.DefaultFrameTime)
+        {
+            var state = GameEngine.Instance.EngineState;
+            if (state is eGameState.PLAYER_IDLE or eGameState.GAME_END)
+            {
+                return;
+            }
+            Host.Step();
+        }
+        throw new TimeoutException($"The engine stayed in {GameEngine.Instance.EngineState}.");
+    }
+}
