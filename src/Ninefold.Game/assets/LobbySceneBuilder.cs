@@ -31,9 +31,9 @@ internal static class LobbySceneBuilder
     {
         var badge = UiBuild.Image(canvas, "ScoreIcon", 0f, 150f, 300f, 92f, Palette.Control, roundness: 1f);
         var icon = badge.Node.AddComponent<ScoreIcon>();
-        icon._bestScoreIcon = UiBuild.Icon(badge.Node, "Crown", -104f, 2f, 50f, IconKind.Crown, GameConfig.COLOR_KEVARO_BASIC);
-        UiBuild.Text(badge.Node, "Caption", -48f, 0f, "BEST", 24f, Palette.Muted, bold: true);
-        icon._bestScoreText = UiBuild.Text(badge.Node, "Score", 56f, 0f, "0", 40f, Color.White, bold: true);
+        icon._bestScoreIcon = UiBuild.Icon(badge.Node, "Crown", -100f, 3f, 46f, IconKind.Crown, GameConfig.COLOR_KEVARO_BASIC);
+        UiBuild.Text(badge.Node, "Caption", -34f, 0f, "BEST", 24f, Palette.Muted, bold: true);
+        icon._bestScoreText = UiBuild.Text(badge.Node, "Score", 60f, 0f, "0", 40f, Color.White, bold: true);
     }
 
     private static (Node button, UiText text) playButton(Node canvas, string name, float y, string caption, Action clicked)

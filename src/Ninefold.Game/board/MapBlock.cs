@@ -22,6 +22,8 @@ public class MapBlock : Component
 
     private readonly Action _onBlockDestroyed;
 
+    private const float DISABLED_ALPHA = 0.35f;
+
     public MapBlock()
     {
         _onBlockDestroyed = removeBlock;
@@ -32,9 +34,8 @@ public class MapBlock : Component
         _deleteReady = false;
         PosX = xIdx;
         PosY = yIdx;
-        SetFeverColor();
-        _mapSprite?.Color = _originColor;
         MapType = eMapState.EMPTY;
+        SetFeverColor();
     }
 
     public void SetFeverColor()
@@ -42,7 +43,7 @@ public class MapBlock : Component
         var squareSize = MapBlockManager.Instance.MAP_SQUARE_SIZE;
         var odd = (PosX / squareSize + PosY / squareSize) % 2 == 1;
         _originColor = InGameDataManager.Instance.isFever && odd ? GameConfig.COLOR_PAD_1 : GameConfig.COLOR_PAD_0;
-        _mapSprite?.Color = _originColor;
+        showBackground();
         // A preview keeps its own colour; only placed blocks follow the fever squares.
         if (OnBlock())
         {
@@ -54,13 +55,13 @@ public class MapBlock : Component
 
     public void SetActiveMap(bool active)
     {
-        if (!active)
-        {
-            MapType = eMapState.DISABLE;
-            return;
-        }
-        MapType = OnBlock() ? eMapState.ON_BLOCK : eMapState.EMPTY;
+        MapType = !active ? eMapState.DISABLE : OnBlock() ? eMapState.ON_BLOCK : eMapState.EMPTY;
+        showBackground();
     }
+
+    // A switched-off cell shows fainter, so the tutorial's open row, column or square stands out.
+    private void showBackground() =>
+        _mapSprite?.Color = MapType == eMapState.DISABLE ? _originColor.WithAlpha(_originColor.A * DISABLED_ALPHA) : _originColor;
 
     public void CreateMap(int blockId, Block.eBlockState createState, params ReadOnlySpan<int> objs)
     {
