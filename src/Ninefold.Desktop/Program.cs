@@ -1,6 +1,34 @@
+using Ninefold.Engine;
+
 namespace Ninefold.Desktop;
 
 public static class Program
 {
-    public static int Main() => 0;
+    public static int Main(string[] args)
+    {
+        var parsed = OptionParser.Parse(args);
+        if (parsed.Error != null)
+        {
+            Console.Error.WriteLine($"Ninefold: {parsed.Error}");
+            Console.Error.Write(OptionParser.Usage);
+            Console.Error.WriteLine();
+            return 2;
+        }
+        var options = parsed.Options!;
+        if (options.Help)
+        {
+            Console.Out.WriteLine(OptionParser.Usage);
+            return 0;
+        }
+        var store = new FileSettingsStore(options.DataDir ?? DataFolder.Default());
+        using var host = DesktopHost.Open(options, store);
+        if (host == null)
+        {
+            return 1;
+        }
+        host.Runtime.Activate();
+        DemoScene.Start();
+        host.Run();
+        return 0;
+    }
 }

@@ -1,0 +1,145 @@
+using Ninefold.Engine;
+using Raylib_cs;
+
+namespace Ninefold.Desktop;
+
+/// <summary>
+/// Sound through raylib's audio device. Each clip becomes one raylib sound on first use; each
+/// source plays on an alias of its own, one-shots on a small pool per clip. Without a usable
+/// device everything is silent.
+/// </summary>
+internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
+{
+    private readonly Dictionary<AudioClip, ClipVoices> _clips = new();
+    private readonly Dictionary<AudioSource, SourceVoice> _sources = new();
+    private readonly bool _ready;
+    private bool _muted;
+
+    private RaylibAudioDevice(bool ready)
+    {
+        _ready = ready;
+    }
+
+    public bool Muted
+    {
+        get => _muted;
+        set
+        {
+            _muted = value;
+            if (_ready)
+            {
+                Raylib.SetMasterVolume(value ? 0f : 1f);
+            }
+        }
+    }
+
+    /// <summary>Opens the default output; says so in one line when there is none.</summary>
+    public static RaylibAudioDevice Open()
+    {
+        AlsaErrorSilencer.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(RaylibLog.Level);
+        var ready = Raylib.IsAudioDeviceReady();
+        if (!ready)
+        {
+            Log.Warning("audio: no sound device could be opened; the game runs silent");
+        }
+        return new RaylibAudioDevice(ready);
+    }
+
+    public void Play(AudioSource source, AudioClip clip)
+    {
+        var voices = VoicesOf(clip);
+        if (voices == null)
+        {
+            return;
+        }
+        if (!_sources.TryGetValue(source, out var playing) || playing.Clip != clip)
+        {
+            playing?.Voice.Unload();
+            playing = new SourceVoice(clip, voices.NewVoice());
+            _sources[source] = playing;
+        }
+        playing.Voice.Start(source, source.Loop);
+    }
+
+    public void PlayOneShot(AudioSource source, AudioClip clip) => VoicesOf(clip)?.PlayOneShot(source);
+
+    public void Stop(AudioSource source)
+    {
+        if (!_ready)
+        {
+            return;
+        }
+        foreach (var voices in _clips.Values)
+        {
+            voices.StopOwnedBy(source);
+        }
+        if (!_sources.TryGetValue(source, out var playing))
+        {
+            return;
+        }
+        playing.Voice.Stop();
+        if (source.IsDestroyed)
+        {
+            playing.Voice.Unload();
+            _sources.Remove(source);
+        }
+    }
+
+    public bool IsPlaying(AudioSource source) =>
+        _sources.TryGetValue(source, out var playing) && (playing.Voice.IsPlaying || playing.Voice.Loop);
+
+    /// <summary>Restarts looping sources whose sound has run out; called once a frame.</summary>
+    public void Update()
+    {
+        foreach (var playing in _sources.Values)
+        {
+            if (playing.Voice.Loop && !playing.Voice.IsPlaying)
+            {
+                Raylib.PlaySound(playing.Voice.Sound);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_ready)
+        {
+            return;
+        }
+        foreach (var playing in _sources.Values)
+        {
+            playing.Voice.Unload();
+        }
+        _sources.Clear();
+        foreach (var voices in _clips.Values)
+        {
+            voices.Unload();
+        }
+        _clips.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    private ClipVoices? VoicesOf(AudioClip clip)
+    {
+        if (!_ready || clip.Samples.Length == 0 || clip.Channels < 1 || clip.SampleRate < 1)
+        {
+            return null;
+        }
+        if (!_clips.TryGetValue(clip, out var voices))
+        {
+            voices = ClipVoices.Load(clip);
+            _clips[clip] = voices;
+        }
+        return voices;
+    }
+
+    private sealed class SourceVoice(AudioClip clip, Voice voice)
+    {
+        public AudioClip Clip { get; } = clip;
+
+        public Voice Voice { get; } = voice;
+    }
+}

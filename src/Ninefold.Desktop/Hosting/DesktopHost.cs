@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using Ninefold.Engine;
+using Raylib_cs;
+
+namespace Ninefold.Desktop;
+
+/// <summary>
+/// The window and its loop: real frame time into the engine, the mouse in, the draw list out,
+/// the store written after every frame that changed it. The engine's screen is the 720×1280
+/// design, letterboxed into whatever size the window has.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    public const int DesignWidth = 720;
+    public const int DesignHeight = 1280;
+    public const int DefaultFrameRate = 60;
+    public const string Title = "Ninefold";
+
+    private readonly DesktopOptions _options;
+    private readonly FileSettingsStore _store;
+    private readonly RaylibAudioDevice _audio;
+    private readonly Renderer _renderer;
+    private readonly PointerInput _pointer = new();
+    private int _frameRate = -1;
+
+    private DesktopHost(DesktopOptions options, FileSettingsStore store)
+    {
+        _options = options;
+        _store = store;
+        _audio = RaylibAudioDevice.Open();
+        _renderer = new Renderer();
+        Runtime = new Runtime(new RuntimeEdges(DesignWidth, DesignHeight, _audio, store, PlatformKind.Desktop, DeviceIdentity.Read()));
+    }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>Opens the window, or returns null (having said why) when there is no display to open it on.</summary>
+    public static DesktopHost? Open(DesktopOptions options, FileSettingsStore store)
+    {
+        RaylibLog.Configure();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("cannot open a window; is a display available?");
+            return null;
+        }
+        Raylib.SetWindowMinSize(DesignWidth / 4, DesignHeight / 4);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        return new DesktopHost(options, store);
+    }
+
+    /// <summary>Runs frames until the window is closed or the requested number has run; the store is written before it returns.</summary>
+    public void Run()
+    {
+        var probe = _options.Probe ? new FrameProbe(_options.Frames!.Value) : null;
+        var frames = 0;
+        while (!Raylib.WindowShouldClose() && frames != _options.Frames)
+        {
+            var start = Stopwatch.GetTimestamp();
+            var box = CurrentLetterbox();
+            _pointer.Update(Runtime.Input, box);
+            var engineBytes = GC.GetAllocatedBytesForCurrentThread();
+            Runtime.Frame(Raylib.GetFrameTime());
+            engineBytes = GC.GetAllocatedBytesForCurrentThread() - engineBytes;
+            _store.Save();
+            _audio.Update();
+            ApplyFrameRate();
+            Raylib.BeginDrawing();
+            var rendererBytes = GC.GetAllocatedBytesForCurrentThread();
+            _renderer.Draw(Runtime.DrawList, box, Raylib.GetWindowScaleDPI().X);
+            rendererBytes = GC.GetAllocatedBytesForCurrentThread() - rendererBytes;
+            frames++;
+            if (frames == _options.Frames && _options.ScreenshotPath != null)
+            {
+                Screenshot.Write(_options.ScreenshotPath);
+            }
+            Raylib.EndDrawing();
+            if (frames == 1)
+            {
+                probe?.FirstFramePresented();
+            }
+            probe?.SceneFrame(Stopwatch.GetTimestamp() - start, engineBytes, rendererBytes);
+        }
+        _store.Save();
+        probe?.Report(EmptyFrame, Console.Out);
+    }
+
+    public void Dispose()
+    {
+        _store.Save();
+        Runtime.Deactivate();
+        _renderer.Dispose();
+        _audio.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private static Letterbox CurrentLetterbox() =>
+        Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
+
+    private static void EmptyFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.EndDrawing();
+    }
+
+    private void ApplyFrameRate()
+    {
+        var wanted = _options.Uncapped ? 0 : Time.TargetFrameRate > 0 ? Time.TargetFrameRate : DefaultFrameRate;
+        if (wanted != _frameRate)
+        {
+            _frameRate = wanted;
+            Raylib.SetTargetFPS(wanted);
+        }
+    }
+}

@@ -1,0 +1,28 @@
+namespace Ninefold.Desktop;
+
+/// <summary>What the command line asks of the program.</summary>
+internal sealed record DesktopOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>The folder of the store file; the user's data folder when absent.</summary>
+    public string? DataDir { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Frames to run before exiting; endless when absent.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>A PNG of the last frame is written here before exiting.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public bool Uncapped { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>A fixed run without a frame cap measures frame times.</summary>
+    public bool Probe => Uncapped && Frames.HasValue;
+}

@@ -1,0 +1,91 @@
+using System.Globalization;
+
+namespace Ninefold.Desktop;
+
+/// <summary>Reads the command line into <see cref="DesktopOptions"/>, or says in one line what is wrong with it.</summary>
+internal static class OptionParser
+{
+    public const int MaximumWindowSide = 16384;
+
+    public const string Usage = """
+        usage: Ninefold [options]
+          --data-dir DIR      keep progress in DIR instead of the user's data folder
+          --size WxH          window size in pixels (default 540x960)
+          --frames N          exit after N frames
+          --screenshot PATH   write a PNG of the last frame before exiting
+          --uncapped          do not cap the frame rate
+          --help              print this text
+        """;
+
+    public static OptionParseResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            string? error;
+            switch (name)
+            {
+                case "--help" or "-h":
+                    options = options with { Help = true };
+                    continue;
+                case "--uncapped":
+                    options = options with { Uncapped = true };
+                    continue;
+                case "--data-dir" or "--size" or "--frames" or "--screenshot":
+                    if (i + 1 >= args.Count || args[i + 1].Length == 0)
+                    {
+                        return OptionParseResult.Failed($"{name} needs a value");
+                    }
+                    options = WithValue(options, name, args[++i], out error);
+                    break;
+                default:
+                    return OptionParseResult.Failed(name.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{name}'");
+            }
+            if (error != null)
+            {
+                return OptionParseResult.Failed(error);
+            }
+        }
+        return OptionParseResult.Succeeded(options);
+    }
+
+    private static DesktopOptions WithValue(DesktopOptions options, string name, string value, out string? error)
+    {
+        error = null;
+        switch (name)
+        {
+            case "--data-dir":
+                return options with { DataDir = value };
+            case "--screenshot":
+                return options with { ScreenshotPath = value };
+            case "--frames":
+                if (TryPositive(value, int.MaxValue, out var frames))
+                {
+                    return options with { Frames = frames };
+                }
+                error = $"--frames expects a positive whole number, not '{value}'";
+                return options;
+            default:
+                if (TryParseSize(value, out var width, out var height))
+                {
+                    return options with { Width = width, Height = height };
+                }
+                error = $"--size expects WIDTHxHEIGHT in pixels (like 540x960), not '{value}'";
+                return options;
+        }
+    }
+
+    private static bool TryParseSize(string value, out int width, out int height)
+    {
+        height = 0;
+        var cross = value.IndexOfAny(['x', 'X']);
+        width = 0;
+        return cross > 0
+            && TryPositive(value[..cross], MaximumWindowSide, out width)
+            && TryPositive(value[(cross + 1)..], MaximumWindowSide, out height);
+    }
+
+    private static bool TryPositive(string text, int maximum, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1 && value <= maximum;
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Ninefold.Engine;
+using Raylib_cs;
+
+namespace Ninefold.Desktop;
+
+/// <summary>
+/// Draws the engine's draw list, which is in design pixels, into the letterboxed window: bars
+/// black, the design screen cleared with the list's background, then every item in list order.
+/// </summary>
+internal sealed class Renderer : IDisposable
+{
+    private readonly ShapeBatch _shapes = new();
+    private readonly IconPainter _icons;
+    private readonly TextPainter _text = new();
+
+    public Renderer()
+    {
+        _icons = new IconPainter(_shapes);
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public void Draw(DrawList list, Letterbox box, float dpi)
+    {
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (box.IsEmpty)
+        {
+            return;
+        }
+        _text.BeginFrame();
+        Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)box.Width, (int)box.Height);
+        Raylib.DrawRectangleRec(new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), list.Background.ToRaylib());
+        for (var i = 0; i < list.Count; i++)
+        {
+            ref readonly var item = ref list[i];
+            var rect = box.ToWindow(item.Rect);
+            if (item.Kind == DrawKind.Text)
+            {
+                _shapes.End();
+                _text.Draw(item, rect, box.Scale, dpi);
+            }
+            else
+            {
+                _shapes.Begin();
+                DrawShape(item, rect);
+            }
+        }
+        _shapes.End();
+        Raylib.EndScissorMode();
+    }
+
+    public void Dispose()
+    {
+        _text.Dispose();
+        _shapes.Dispose();
+    }
+
+    private void DrawShape(in DrawItem item, in ScreenRect rect)
+    {
+        var half = new Vector2(MathF.Abs(rect.Width), MathF.Abs(rect.Height)) * 0.5f;
+        var centre = new Vector2(rect.X, rect.Y) + half;
+        var color = item.Color.ToRaylib();
+        switch (item.Shape)
+        {
+            case SpriteShape.Rectangle:
+                _shapes.Box(centre, half, 0f, color);
+                break;
+            case SpriteShape.RoundedRectangle:
+                _shapes.Box(centre, half, Math.Clamp(item.Roundness, 0f, 1f) * MathF.Min(half.X, half.Y), color);
+                break;
+            case SpriteShape.Circle:
+                _shapes.Ellipse(centre, half, color);
+                break;
+            case SpriteShape.Icon:
+                _icons.Draw(item.Icon, rect, color);
+                break;
+        }
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Ninefold.Engine;
+using Raylib_cs;
+
+namespace Ninefold.Desktop;
+
+/// <summary>
+/// Draws text items: font size as the em in design pixels, lines split at line breaks, each line
+/// aligned in the item's box. Glyphs of a steady size sit on whole device pixels.
+/// </summary>
+internal sealed class TextPainter : IDisposable
+{
+    private readonly FontFace _regular;
+    private readonly FontFace _bold;
+
+    public TextPainter()
+    {
+        _regular = FontFace.Load(SystemFonts.Regular());
+        var boldPath = SystemFonts.Bold();
+        _bold = boldPath == null ? _regular : FontFace.Load(boldPath);
+        if (_regular.IsBuiltIn)
+        {
+            Log.Warning("text: no TrueType font found on this system; using raylib's built-in font");
+        }
+    }
+
+    public void BeginFrame()
+    {
+        _regular.BeginFrame();
+        if (_bold != _regular)
+        {
+            _bold.BeginFrame();
+        }
+    }
+
+    /// <summary>Draws one text item; the box is in window pixels, the device has the given pixels per window pixel.</summary>
+    public void Draw(in DrawItem item, in ScreenRect box, float fontScale, float dpi)
+    {
+        var text = item.Text;
+        if (string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+        var face = item.Bold ? _bold : _regular;
+        var em = item.FontSize * fontScale;
+        var lineHeight = em * face.Metrics.LineHeightPerEm;
+        if (lineHeight * dpi < 2f)
+        {
+            return;
+        }
+        var font = face.AtlasFor(lineHeight * dpi, out var exact);
+        if (exact)
+        {
+            lineHeight = font.BaseSize / dpi;
+        }
+        var spacing = em * face.Metrics.LineSpacingPerEm;
+        var blockHeight = lineHeight + (CountLines(text) - 1) * spacing;
+        var top = TextLayout.Place(box.Y, box.Height, blockHeight, TextLayout.VerticalFactor(item.Align));
+        var across = TextLayout.HorizontalFactor(item.Align);
+        var color = item.Color.ToRaylib();
+        var start = 0;
+        while (start <= text.Length)
+        {
+            var end = text.IndexOf('\n', start);
+            if (end < 0)
+            {
+                end = text.Length;
+            }
+            var width = Measure(face, text, start, end) * lineHeight;
+            var left = TextLayout.Place(box.X, box.Width, width, across);
+            DrawLine(face, font, exact, text, start, end, new Vector2(left, top) * dpi, lineHeight * dpi, dpi, color);
+            top += spacing;
+            start = end + 1;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_bold != _regular)
+        {
+            _bold.Dispose();
+        }
+        _regular.Dispose();
+    }
+
+    private static int CountLines(string text)
+    {
+        var lines = 1;
+        foreach (var c in text)
+        {
+            if (c == '\n')
+            {
+                lines++;
+            }
+        }
+        return lines;
+    }
+
+    /// <summary>The width of a line in line-box heights.</summary>
+    private static float Measure(FontFace face, string text, int start, int end)
+    {
+        var width = 0f;
+        for (var i = start; i < end; i++)
+        {
+            width += face.Advance(face.GlyphIndex(NextCodepoint(text, ref i)));
+        }
+        return width;
+    }
+
+    /// <summary>Draws a line whose top left and line box are given in device pixels.</summary>
+    private static unsafe void DrawLine(FontFace face, Font font, bool exact, string text, int start, int end, Vector2 topLeft, float linePixels, float dpi, Raylib_cs.Color color)
+    {
+        var texels = exact ? 1f : linePixels / font.BaseSize;
+        var pad = (float)font.GlyphPadding;
+        var pen = topLeft.X;
+        var top = exact ? MathF.Round(topLeft.Y) : topLeft.Y;
+        for (var i = start; i < end; i++)
+        {
+            var codepoint = NextCodepoint(text, ref i);
+            var index = face.GlyphIndex(codepoint);
+            if (codepoint != ' ' && codepoint != 0xA0)
+            {
+                var glyph = font.Glyphs[index];
+                var rec = font.Recs[index];
+                var x = (exact ? MathF.Round(pen) : pen) + (glyph.OffsetX - pad) * texels;
+                var y = top + (glyph.OffsetY - pad) * texels;
+                var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
+                var target = new Rectangle(x / dpi, y / dpi, source.Width * texels / dpi, source.Height * texels / dpi);
+                Raylib.DrawTexturePro(font.Texture, source, target, Vector2.Zero, 0f, color);
+            }
+            pen += face.Advance(index) * linePixels;
+        }
+    }
+
+    /// <summary>The character at i, joining a surrogate pair (and stepping i over its second half).</summary>
+    private static int NextCodepoint(string text, ref int i)
+    {
+        var c = text[i];
+        if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+        {
+            return char.ConvertToUtf32(c, text[++i]);
+        }
+        return c;
+    }
+}

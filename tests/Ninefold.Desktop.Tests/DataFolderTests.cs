@@ -1,0 +1,31 @@
+namespace Ninefold.Desktop.Tests;
+
+public sealed class DataFolderTests
+{
+    private const string Home = "/home/player";
+
+    public static TheoryData<string, string?, string?, string> Cases() => new()
+    {
+        { "Unix", null, null, Path.Combine(Home, ".local", "share", "Ninefold") },
+        { "Unix", "/data/xdg", null, Path.Combine("/data/xdg", "Ninefold") },
+        { "Unix", "relative/xdg", null, Path.Combine(Home, ".local", "share", "Ninefold") },
+        { "Unix", "", null, Path.Combine(Home, ".local", "share", "Ninefold") },
+        { "Windows", "/data/xdg", "/roaming", Path.Combine("/roaming", "Ninefold") },
+        { "Windows", null, null, Path.Combine(Home, "AppData", "Roaming", "Ninefold") },
+        { "MacOS", "/data/xdg", null, Path.Combine(Home, "Library", "Application Support", "Ninefold") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void FollowsTheSystemsConvention(string system, string? xdgDataHome, string? appData, string expected)
+    {
+        string? Environment(string name) => name switch
+        {
+            "XDG_DATA_HOME" => xdgDataHome,
+            "APPDATA" => appData,
+            _ => null,
+        };
+
+        Assert.Equal(expected, DataFolder.For(Enum.Parse<DesktopSystem>(system), Environment, Home));
+    }
+}

@@ -1,0 +1,95 @@
+namespace Ninefold.Desktop.Tests;
+
+public sealed class OptionParserTests
+{
+    [Fact]
+    public void NoArgumentsGiveTheDefaults()
+    {
+        var options = Parse();
+
+        Assert.Equal((540, 960), (options.Width, options.Height));
+        Assert.Null(options.DataDir);
+        Assert.Null(options.Frames);
+        Assert.Null(options.ScreenshotPath);
+        Assert.False(options.Uncapped);
+        Assert.False(options.Help);
+        Assert.False(options.Probe);
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var options = Parse("--data-dir", "/tmp/save", "--size", "720x1280", "--frames", "120", "--screenshot", "shot.png", "--uncapped");
+
+        Assert.Equal("/tmp/save", options.DataDir);
+        Assert.Equal((720, 1280), (options.Width, options.Height));
+        Assert.Equal(120, options.Frames);
+        Assert.Equal("shot.png", options.ScreenshotPath);
+        Assert.True(options.Uncapped);
+        Assert.True(options.Probe);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--frames", "3", "--help")]
+    public void HelpIsRecognised(params string[] args) => Assert.True(Parse(args).Help);
+
+    [Theory]
+    [InlineData("unknown option '--bogus'", "--bogus")]
+    [InlineData("unknown option '-x'", "-x")]
+    [InlineData("unexpected argument 'play'", "play")]
+    [InlineData("--size needs a value", "--size")]
+    [InlineData("--data-dir needs a value", "--data-dir", "")]
+    [InlineData("--screenshot needs a value", "--uncapped", "--screenshot")]
+    [InlineData("--size expects", "--size", "540")]
+    [InlineData("--size expects", "--size", "540x")]
+    [InlineData("--size expects", "--size", "x960")]
+    [InlineData("--size expects", "--size", "0x960")]
+    [InlineData("--size expects", "--size", "-540x960")]
+    [InlineData("--size expects", "--size", "540x960x2")]
+    [InlineData("--size expects", "--size", "99999x960")]
+    [InlineData("--frames expects", "--frames", "0")]
+    [InlineData("--frames expects", "--frames", "-5")]
+    [InlineData("--frames expects", "--frames", "ten")]
+    [InlineData("--frames expects", "--frames", "1.5")]
+    [InlineData("--frames expects", "--frames", "99999999999")]
+    public void AWrongCommandLineIsDescribedInOneLine(string message, params string[] args)
+    {
+        var result = OptionParser.Parse(args);
+
+        Assert.Null(result.Options);
+        Assert.NotNull(result.Error);
+        Assert.StartsWith(message, result.Error);
+        Assert.DoesNotContain('\n', result.Error);
+    }
+
+    [Fact]
+    public void TheProgramRejectsAnUnknownOptionWithExitCodeTwo()
+    {
+        var error = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(error);
+        int code;
+        try
+        {
+            code = Program.Main(["--bogus"]);
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+
+        Assert.Equal(2, code);
+        var lines = error.ToString().Split('\n');
+        Assert.Equal("Ninefold: unknown option '--bogus'", lines[0].TrimEnd('\r'));
+        Assert.StartsWith("usage:", lines[1]);
+    }
+
+    private static DesktopOptions Parse(params string[] args)
+    {
+        var result = OptionParser.Parse(args);
+        Assert.Null(result.Error);
+        return result.Options!;
+    }
+}

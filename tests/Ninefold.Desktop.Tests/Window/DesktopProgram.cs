@@ -1,0 +1,67 @@
+using System.Diagnostics;
+
+namespace Ninefold.Desktop.Tests;
+
+/// <summary>The built desktop program, run as its own process with `dotnet`.</summary>
+public static class DesktopProgram
+{
+    private static readonly TimeSpan _timeout = TimeSpan.FromSeconds(90);
+
+    /// <summary>Why the program's window cannot be opened here, or null when it can.</summary>
+    public static string? WhyNoWindow() =>
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "needs an X display: DISPLAY is not set" : null;
+
+    /// <summary>The program's own build output beside this test assembly's (same configuration and framework).</summary>
+    public static string DllPath
+    {
+        get
+        {
+            var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            var framework = here.Name;
+            var configuration = here.Parent!.Name;
+            var root = here.Parent.Parent!.Parent!.Parent!.Parent!.FullName;
+            return Path.Combine(root, "src", "Ninefold.Desktop", "bin", configuration, framework, "Ninefold.Desktop.dll");
+        }
+    }
+
+    public static Process Start(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(DllPath);
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        return Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
+    }
+
+    public static ProgramRun Run(params string[] args)
+    {
+        using var process = Start(args);
+        return Finish(process);
+    }
+
+    /// <summary>Waits for a started program to end (killing it after a generous timeout) and collects its output.</summary>
+    public static ProgramRun Finish(Process process)
+    {
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(_timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the program did not end within {_timeout.TotalSeconds} s");
+        }
+        return new ProgramRun(process.ExitCode, output.Result, error.Result);
+    }
+}
+
+/// <summary>How a run of the program ended.</summary>
+public sealed record ProgramRun(int ExitCode, string Output, string Error)
+{
+    public string[] ErrorLines => Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+}

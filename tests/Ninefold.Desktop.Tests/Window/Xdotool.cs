@@ -1,0 +1,51 @@
+using System.Diagnostics;
+
+namespace Ninefold.Desktop.Tests;
+
+/// <summary>Drives windows on the X display with xdotool.</summary>
+public static class Xdotool
+{
+    public static bool IsInstalled
+    {
+        get
+        {
+            try
+            {
+                return Run("version").Length > 0;
+            }
+            catch (System.ComponentModel.Win32Exception)
+            {
+                return false;
+            }
+        }
+    }
+
+    /// <summary>Waits for the window of a process to be mapped and returns its id.</summary>
+    public static string WaitForWindow(int processId)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (DateTime.UtcNow < deadline)
+        {
+            var found = Run("search", "--onlyvisible", "--pid", processId.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim();
+            if (found.Length > 0)
+            {
+                return found.Split('\n')[0];
+            }
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException("the program's window did not appear");
+    }
+
+    public static string Run(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return output;
+    }
+}
