@@ -53,7 +53,7 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Runs frames until the window is closed or the requested number has run; the store is written before it returns.</summary>
     public void Run()
     {
-        var probe = _options.Probe ? new FrameProbe(_options.Frames!.Value) : null;
+        var probe = _options.Probe ? new FrameProbe(_options.Frames!.Value, EmptyFrame) : null;
         var frames = 0;
         while (!Raylib.WindowShouldClose() && frames != _options.Frames)
         {
@@ -83,7 +83,7 @@ internal sealed class DesktopHost : IDisposable
             probe?.SceneFrame(Stopwatch.GetTimestamp() - start, engineBytes, rendererBytes);
         }
         _store.Save();
-        probe?.Report(EmptyFrame, Console.Out);
+        probe?.Report(Console.Out);
     }
 
     public void Dispose()

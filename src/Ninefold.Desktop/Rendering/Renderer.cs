@@ -29,19 +29,18 @@ internal sealed class Renderer : IDisposable
         }
         _text.BeginFrame();
         Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)box.Width, (int)box.Height);
-        Raylib.DrawRectangleRec(new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), list.Background.ToRaylib());
+        Raylib.ClearBackground(list.Background.ToRaylib());
+        _shapes.Begin();
         for (var i = 0; i < list.Count; i++)
         {
             ref readonly var item = ref list[i];
             var rect = box.ToWindow(item.Rect);
             if (item.Kind == DrawKind.Text)
             {
-                _shapes.End();
                 _text.Draw(item, rect, box.Scale, dpi);
             }
             else
             {
-                _shapes.Begin();
                 DrawShape(item, rect);
             }
         }

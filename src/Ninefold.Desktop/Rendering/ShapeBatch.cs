@@ -6,7 +6,8 @@ namespace Ninefold.Desktop;
 /// <summary>
 /// Filled shapes drawn as quads whose edges a distance-field shader smooths, so they are
 /// anti-aliased with or without multisampling: rounded boxes (any rotation), ellipses,
-/// triangles and round-capped arcs. Coordinates are window pixels.
+/// triangles and round-capped arcs. Coordinates are window pixels. Text drawn through raylib in
+/// between keeps working under the same shader.
 /// </summary>
 internal sealed class ShapeBatch : IDisposable
 {
@@ -22,7 +23,6 @@ internal sealed class ShapeBatch : IDisposable
     private const float ApertureScale = 0.5f;
 
     private readonly Shader _shader;
-    private bool _active;
 
     public ShapeBatch()
     {
@@ -33,24 +33,10 @@ internal sealed class ShapeBatch : IDisposable
         }
     }
 
-    /// <summary>Switches to the shape shader; text drawing in between must call <see cref="End"/> first.</summary>
-    public void Begin()
-    {
-        if (!_active)
-        {
-            Raylib.BeginShaderMode(_shader);
-            _active = true;
-        }
-    }
+    /// <summary>Switches to the shape shader, for the rest of the frame's drawing.</summary>
+    public void Begin() => Raylib.BeginShaderMode(_shader);
 
-    public void End()
-    {
-        if (_active)
-        {
-            Raylib.EndShaderMode();
-            _active = false;
-        }
-    }
+    public void End() => Raylib.EndShaderMode();
 
     /// <summary>An axis-aligned box with corners rounded by the radius.</summary>
     public void Box(Vector2 centre, Vector2 half, float radius, Color color) =>

@@ -4,7 +4,9 @@ namespace Ninefold.Desktop;
 /// The distance-field shader of <see cref="ShapeBatch"/>. The vertex z carries the shape kind (and
 /// an arc's aperture in its fraction), the texture coordinates the point in the shape's own frame
 /// (a triangle's first two barycentric coordinates) and the normal the shape's measures. Coverage
-/// falls from 1 to 0 across one pixel at the edge.
+/// falls from 1 to 0 across one pixel at the edge. What raylib itself draws (glyphs) comes with a
+/// negative z, its batch depth, and is textured as raylib's default shader does it, so one shader
+/// serves the whole frame.
 /// </summary>
 internal static class ShapeShaderSource
 {
@@ -19,14 +21,15 @@ internal static class ShapeShaderSource
         out vec3 measures;
         out vec4 tint;
         flat out int kind;
-        flat out float aperture;
+        flat out vec2 arcEnd;
         void main()
         {
             local = vertexTexCoord;
             measures = vertexNormal;
             tint = vertexColor;
             kind = int(floor(vertexPosition.z + 0.001));
-            aperture = (vertexPosition.z - float(kind)) * 2.0 * 3.14159265;
+            float aperture = (vertexPosition.z - float(kind)) * 2.0 * 3.14159265;
+            arcEnd = vec2(sin(aperture), cos(aperture));
             gl_Position = mvp * vec4(vertexPosition.xy, 0.0, 1.0);
         }
         """;
@@ -37,7 +40,8 @@ internal static class ShapeShaderSource
         in vec3 measures;
         in vec4 tint;
         flat in int kind;
-        flat in float aperture;
+        flat in vec2 arcEnd;
+        uniform sampler2D texture0;
         out vec4 finalColor;
 
         float roundBox(vec2 p, vec2 extent, float radius)
@@ -53,9 +57,9 @@ internal static class ShapeShaderSource
             return k1 > 0.0 ? k0 * (k0 - 1.0) / k1 : -min(radii.x, radii.y);
         }
 
-        float arc(vec2 p, float halfAperture, float radius, float halfThickness)
+        // end: the direction of the arc's ends from its centre, the middle of the arc being +y.
+        float arc(vec2 p, vec2 end, float radius, float halfThickness)
         {
-            vec2 end = vec2(sin(halfAperture), cos(halfAperture));
             p.x = abs(p.x);
             float d = end.y * p.x > end.x * p.y ? length(p - end * radius) : abs(length(p) - radius);
             return d - halfThickness;
@@ -75,11 +79,16 @@ internal static class ShapeShaderSource
 
         void main()
         {
+            if (kind < 0)
+            {
+                finalColor = texture(texture0, local) * tint;
+                return;
+            }
             float coverage;
             if (kind == 0) coverage = coverageOf(roundBox(local, measures.xy, measures.z));
             else if (kind == 1) coverage = coverageOf(ellipse(local, measures.xy));
             else if (kind == 2) coverage = clamp(0.5 + min(edge(local.x), min(edge(local.y), edge(1.0 - local.x - local.y))), 0.0, 1.0);
-            else coverage = coverageOf(arc(local, aperture, measures.x, measures.y));
+            else coverage = coverageOf(arc(local, arcEnd, measures.x, measures.y));
             finalColor = vec4(tint.rgb, tint.a * coverage);
         }
         """;
