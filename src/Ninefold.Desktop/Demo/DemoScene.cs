@@ -6,7 +6,7 @@ namespace Ninefold.Desktop;
 
 /// <summary>
 /// A scene that shows what the desktop program can draw until the game's own scenes take over:
-/// world sprites and text, a tween, routines, a canvas with a button and the drawn icons. Its
+/// world sprites and text, a tween, routines, a canvas with a button (and its sound) and the drawn icons. Its
 /// marks keep fixed colours at fixed design pixels so that the window test can find them.
 /// </summary>
 internal static class DemoScene
@@ -108,7 +108,26 @@ internal static class DemoScene
         var label = UiText(button.Node, "Label", new Vector2(30f, 0f), "Play", 44f, TextAlign.Center);
         label.Bold = true;
         UiShape(button.Node, "Icon", new Vector2(-90f, 0f), new Vector2(64f, 64f), SpriteShape.Icon, Color.White).Icon = IconKind.Play;
-        button.Node.AddComponent<UiButton>().Clicked = () => clickMark.Color = Clicked;
+        var sound = button.Node.AddComponent<AudioSource>();
+        var blip = Blip();
+        button.Node.AddComponent<UiButton>().Clicked = () =>
+        {
+            clickMark.Color = Clicked;
+            sound.PlayOneShot(blip);
+        };
+    }
+
+    /// <summary>A short falling tone for the button.</summary>
+    private static AudioClip Blip()
+    {
+        const int rate = 44100;
+        var samples = new float[rate / 10];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)rate;
+            samples[i] = 0.4f * MathF.Sin(2f * MathF.PI * (880f - 2000f * t) * t) * MathF.Exp(-t * 40f);
+        }
+        return new AudioClip("blip", samples, rate);
     }
 
     private static void Icons(Node canvas)
