@@ -50,7 +50,11 @@ internal sealed class DesktopHost : IDisposable
         return new DesktopHost(options, store);
     }
 
-    /// <summary>Runs frames until the window is closed or the requested number has run; the store is written before it returns.</summary>
+    /// <summary>
+    /// Runs frames until the window is closed or the requested number has run; the store is
+    /// written and the screenshot taken (of the last frame, drawn again if the window was closed)
+    /// before it returns.
+    /// </summary>
     public void Run()
     {
         var probe = _options.Probe ? new FrameProbe(_options.Frames!.Value, EmptyFrame) : null;
@@ -66,16 +70,8 @@ internal sealed class DesktopHost : IDisposable
             _store.Save();
             _audio.Update();
             ApplyFrameRate();
-            Raylib.BeginDrawing();
-            var rendererBytes = GC.GetAllocatedBytesForCurrentThread();
-            _renderer.Draw(Runtime.DrawList, box, Raylib.GetWindowScaleDPI().X);
-            rendererBytes = GC.GetAllocatedBytesForCurrentThread() - rendererBytes;
             frames++;
-            if (frames == _options.Frames && _options.ScreenshotPath != null)
-            {
-                Screenshot.Write(_options.ScreenshotPath);
-            }
-            Raylib.EndDrawing();
+            var rendererBytes = Present(box, frames == _options.Frames);
             if (frames == 1)
             {
                 probe?.FirstFramePresented();
@@ -83,6 +79,10 @@ internal sealed class DesktopHost : IDisposable
             probe?.SceneFrame(Stopwatch.GetTimestamp() - start, engineBytes, rendererBytes);
         }
         _store.Save();
+        if (frames != _options.Frames && _options.ScreenshotPath != null)
+        {
+            Present(CurrentLetterbox(), capture: true);
+        }
         probe?.Report(Console.Out);
     }
 
@@ -93,6 +93,28 @@ internal sealed class DesktopHost : IDisposable
         _renderer.Dispose();
         _audio.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>Draws the engine's draw list and presents it, taking the screenshot first if asked; returns the bytes the renderer allocated.</summary>
+    private long Present(Letterbox box, bool capture)
+    {
+        Raylib.BeginDrawing();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _renderer.Draw(Runtime.DrawList, box, DevicePixelsPerWindowPixel());
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (capture && _options.ScreenshotPath != null)
+        {
+            Screenshot.Write(_options.ScreenshotPath);
+        }
+        Raylib.EndDrawing();
+        return allocated;
+    }
+
+    /// <summary>Above 1 on a high-density display, where raylib's window coordinates are scaled onto a larger framebuffer.</summary>
+    private static float DevicePixelsPerWindowPixel()
+    {
+        var width = Raylib.GetScreenWidth();
+        return width > 0 ? Math.Max(1f, Raylib.GetRenderWidth() / (float)width) : 1f;
     }
 
     private static Letterbox CurrentLetterbox() =>

@@ -58,6 +58,20 @@ public sealed class WindowTests : IDisposable
         AssertColour(image, DemoScene.ClickMark, DemoScene.Clicked);
     }
 
+    [WindowFact(needsXdotool: true)]
+    public void ClosingTheWindowEndsTheProgramWithTheStoreWrittenAndTheScreenshotTaken()
+    {
+        using var process = DesktopProgram.Start("--screenshot", Screenshot, "--data-dir", DataDir);
+        var window = Xdotool.WaitForWindow(process.Id);
+        Thread.Sleep(1500);
+        X11Close.Send(window);
+        var run = DesktopProgram.Finish(process);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
+        Assert.Equal(1, new FileSettingsStore(DataDir).GetInt(DemoScene.RunsKey));
+        AssertShowsTheDemo(PngImage.Read(Screenshot));
+    }
+
     [WindowFact]
     public void ABogusOptionEndsTheProgramWithExitCodeTwoAndOneLine()
     {
