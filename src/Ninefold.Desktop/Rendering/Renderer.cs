@@ -11,12 +11,10 @@ namespace Ninefold.Desktop;
 internal sealed class Renderer : IDisposable
 {
     private readonly ShapeBatch _shapes = new();
-    private readonly IconPainter _icons;
     private readonly TextPainter _text = new();
 
     public Renderer()
     {
-        _icons = new IconPainter(_shapes);
         Rlgl.DisableBackfaceCulling();
     }
 
@@ -71,7 +69,7 @@ internal sealed class Renderer : IDisposable
                 _shapes.Ellipse(centre, half, color);
                 break;
             case SpriteShape.Icon:
-                _icons.Draw(item.Icon, rect, color);
+                _shapes.Icon(centre, MathF.Min(half.X, half.Y) * 2f, item.Icon, color);
                 break;
         }
     }
