@@ -160,7 +160,7 @@ internal static class DemoScene
         return label;
     }
 
-    /// <summary>The scene's behaviour: a square that changes colour after a wait, a ball swinging side to side, a clock, the run count.</summary>
+    /// <summary>The scene's behaviour: a square that changes colour after a wait, a ball swinging side to side, a clock, the run count, an immediate label.</summary>
     private sealed class DemoRoutines : Component
     {
         internal SpriteRenderer Waiting = null!;
@@ -174,6 +174,9 @@ internal static class DemoScene
             StartRoutine(SwingBall());
             StartRoutine(Tick());
         }
+
+        protected override void OnGui() =>
+            Gui.Label(new ScreenRect(16f, 10f, 688f, 30f), "demo scene", 20f, Color.FromBytes(127, 140, 141), TextAlign.UpperLeft);
 
         private IEnumerator ChangeColourLater()
         {
