@@ -37,6 +37,12 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Opens the window, or returns null (having said why) when there is no display to open it on.</summary>
     public static DesktopHost? Open(DesktopOptions options, FileSettingsStore store)
     {
+        var noDisplay = DisplayCheck.WhyNoDisplay();
+        if (noDisplay != null)
+        {
+            Log.Error($"cannot open a window: {noDisplay}");
+            return null;
+        }
         RaylibLog.Configure();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);

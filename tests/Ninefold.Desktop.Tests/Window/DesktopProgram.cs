@@ -24,7 +24,10 @@ public static class DesktopProgram
         }
     }
 
-    public static Process Start(params string[] args)
+    public static Process Start(params string[] args) => Start(Environment.GetEnvironmentVariable("DISPLAY"), args);
+
+    /// <summary>Starts the program on the given X display.</summary>
+    public static Process Start(string? display, string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -32,6 +35,7 @@ public static class DesktopProgram
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        start.Environment["DISPLAY"] = display;
         start.ArgumentList.Add(DllPath);
         foreach (var arg in args)
         {
@@ -43,6 +47,12 @@ public static class DesktopProgram
     public static ProgramRun Run(params string[] args)
     {
         using var process = Start(args);
+        return Finish(process);
+    }
+
+    public static ProgramRun RunOnDisplay(string? display, params string[] args)
+    {
+        using var process = Start(display, args);
         return Finish(process);
     }
 

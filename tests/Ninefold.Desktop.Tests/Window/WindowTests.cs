@@ -84,6 +84,19 @@ public sealed class WindowTests : IDisposable
         Assert.False(File.Exists(Screenshot));
     }
 
+    [WindowTheory]
+    [InlineData(":4321")]
+    [InlineData("")]
+    public void WithoutAReachableDisplayTheProgramSaysSoAndEndsWithExitCodeOne(string display)
+    {
+        var run = DesktopProgram.RunOnDisplay(display, "--frames", "5", "--screenshot", Screenshot, "--data-dir", DataDir);
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.StartsWith("error: cannot open a window", line);
+        Assert.False(File.Exists(Screenshot));
+    }
+
     /// <summary>Where a design point of the 720×1280 screen lands in a window of this size, letterboxed.</summary>
     private static Vector2 WindowPoint(int width, int height, Vector2 design)
     {
