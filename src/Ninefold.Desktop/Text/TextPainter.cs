@@ -111,7 +111,9 @@ internal sealed class TextPainter : IDisposable
     private static unsafe void DrawLine(FontFace face, Font font, bool exact, string text, int start, int end, Vector2 topLeft, float linePixels, float dpi, Raylib_cs.Color color)
     {
         var texels = exact ? 1f : linePixels / font.BaseSize;
-        var pad = (float)font.GlyphPadding;
+        // The atlas leaves empty texels round each glyph; one is enough to keep a 1:1 glyph's
+        // edge whole, the mipmapped reference atlas needs them all once it is shrunk.
+        var pad = exact ? Math.Min(1f, font.GlyphPadding) : font.GlyphPadding;
         var pen = topLeft.X;
         var top = exact ? MathF.Round(topLeft.Y) : topLeft.Y;
         for (var i = start; i < end; i++)
