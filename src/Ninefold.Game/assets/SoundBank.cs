@@ -22,7 +22,9 @@ internal static class SoundBank
         var sound = node.AddComponent<SoundManager>();
         sound._bgmAudio = node.AddComponent<AudioSource>();
         sound._bgmAudio.Loop = true;
-        new Node("effector", node).AddComponent<AudioSource>();
+        // Set here rather than found when the sound object starts: a resumed game that ends at once asks
+        // for its end sound while the scene's components are still starting.
+        sound._effectAudio = new Node("effector", node).AddComponent<AudioSource>();
         var clips = _clips.Value;
         sound._blockPick = clips[0];
         sound._blockSelecting = clips[1];
