@@ -3,6 +3,13 @@ using Ninefold.Engine;
 
 namespace Ninefold.Game.Tests.flow;
 
+/// <summary>The mouse, or a finger on a touch screen.</summary>
+internal enum Pointer
+{
+    Mouse,
+    Touch,
+}
+
 /// <summary>Plays the real scenes through the pointer only, the way a player would.</summary>
 internal sealed class GameDriver(HeadlessHost host)
 {
@@ -23,26 +30,73 @@ internal sealed class GameDriver(HeadlessHost host)
     public MapBlock Cell(int x, int y) => MapBlockManager.Instance.GetMapBlock(x, y)!;
 
     /// <summary>Drags the piece of a pad so that its box's bottom-left cell lands on the board cell (x, y).</summary>
-    public void DragPiece(int pad, int x, int y, int steps = 12)
+    public void DragPiece(int pad, int x, int y, int steps = 12, Pointer pointer = Pointer.Mouse)
+    {
+        var (from, to) = DragPoints(pad, x, y);
+        Drag(from, to, steps, pointer);
+    }
+
+    /// <summary>Where a drag of a pad's piece onto the board cell (x, y) presses and releases, in screen pixels.</summary>
+    public (Vector2 from, Vector2 to) DragPoints(int pad, int x, int y)
     {
         var piece = ControlBlockManager.Instance.PieceOn(pad) ?? throw new InvalidOperationException($"Pad {pad} is empty.");
         var start = Pad(pad).Position;
         var lifted = start + new Vector3(0f, 100f, 0f);
         var wanted = Cell(x, y).Node.Position - piece.AnchorPos;
         var fingerEnd = start + (wanted - lifted) / GameConfig.MOVE_OPTION_VALUE;
-        var from = Host.ScreenPointOf(start);
-        var to = Host.ScreenPointOf(fingerEnd);
-        Host.MouseDown(from);
+        return (Host.ScreenPointOf(start), Host.ScreenPointOf(fingerEnd));
+    }
+
+    /// <summary>Presses, moves in even steps a frame each, rests and releases, with the mouse or the first finger.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 12, Pointer pointer = Pointer.Mouse)
+    {
+        Press(from, pointer);
         Host.Step();
         for (var i = 1; i <= steps; i++)
         {
-            Host.MouseMove(Vector2.Lerp(from, to, i / (float)steps));
+            MovePointer(Vector2.Lerp(from, to, i / (float)steps), pointer);
             Host.Step();
         }
         // Like a hand, rest a moment before letting go: a long last step can leave the old snap and seek anew only on the next frame.
         Host.Step(2);
-        Host.MouseUp(to);
+        Release(to, pointer);
         Host.Step();
+    }
+
+    public void Press(Vector2 point, Pointer pointer, int finger = 0)
+    {
+        if (pointer == Pointer.Mouse)
+        {
+            Host.MouseDown(point);
+        }
+        else
+        {
+            Host.TouchDown(finger, point);
+        }
+    }
+
+    public void MovePointer(Vector2 point, Pointer pointer, int finger = 0)
+    {
+        if (pointer == Pointer.Mouse)
+        {
+            Host.MouseMove(point);
+        }
+        else
+        {
+            Host.TouchMove(finger, point);
+        }
+    }
+
+    public void Release(Vector2 point, Pointer pointer, int finger = 0)
+    {
+        if (pointer == Pointer.Mouse)
+        {
+            Host.MouseUp(point);
+        }
+        else
+        {
+            Host.TouchUp(finger);
+        }
     }
 
     /// <summary>Drags the tutorial's piece into the gap and waits for the step to resolve.</summary>

@@ -1,0 +1,105 @@
+using Ninefold.Engine;
+using Ninefold.Game.Tests.flow;
+
+namespace Ninefold.Game.Tests.game;
+
+/// <summary>
+/// The real game scene on a fresh headless host and store: the tutorial done or not, a stored game
+/// to resume or none, and a game-services client on a mobile platform when asked. Records every
+/// state the engine enters. Puts the process-wide managers back when disposed.
+/// </summary>
+internal sealed class GameSceneRun : IDisposable
+{
+    private readonly (int best, int count, int destroyed, bool bgm, bool sfx, bool interstitial) _userData;
+    private readonly bool _tutorialBefore;
+
+    public GameSceneRun(bool tutorialDone = true, string? savedGame = null, PlatformKind platform = PlatformKind.Desktop,
+        IGameServicesClient? client = null)
+    {
+        var user = UserDataManager.Instance;
+        _userData = (user.BestScore, user.PlayCount, user.destroyBlockCount, user.isBGM, user.isSFX, user.isShowInterstitial);
+        _tutorialBefore = TutorialManager.Instance.isTutorial;
+        Host = new HeadlessHost(platform: platform);
+        Driver = new GameDriver(Host);
+        PlatformManager.Instance.Client = client;
+        GameInstaller.Install();
+        if (tutorialDone)
+        {
+            KSecurePrefs.SetInt(TutorialManager.Instance.TUTORIAL_DATA_KEY, 1);
+        }
+        if (savedGame != null)
+        {
+            KSecurePrefs.SetString(UserDataManager.LOAD_DATA_KEY, savedGame);
+        }
+        user.Init();
+        TutorialManager.Instance.Init();
+        Scenes.Load(SceneNames.GAME_SCENE);
+        // Seeded after the scene is built, so that nothing made once per process shifts the streams.
+        GlobalRandom.Seed(Seed);
+        KRandom.SetRandomSeed(0);
+        GameEngine.Instance.UpdateEngineState.Add(record);
+    }
+
+    public const int Seed = 1;
+
+    public HeadlessHost Host { get; }
+
+    public GameDriver Driver { get; }
+
+    /// <summary>Every state the engine entered, with the frame and the game time at which it did.</summary>
+    public List<(eGameState state, int frame, double time)> States { get; } = new();
+
+    public static GameEngine Engine => GameEngine.Instance;
+
+    public static InGameDataManager Data => InGameDataManager.Instance;
+
+    public static ControlBlockManager Pads => ControlBlockManager.Instance;
+
+    public static MapBlockManager Board => MapBlockManager.Instance;
+
+    public eGameState State => Engine.EngineState;
+
+    public string StoredGame => KSecurePrefs.GetString(UserDataManager.LOAD_DATA_KEY, "");
+
+    public FeverGauge Gauge => Driver.Find("GameEngine/MapView/FeverGauge").GetComponent<FeverGauge>()!;
+
+    public Node Popup(string name) => Driver.Find("Canvas/Popups/" + name);
+
+    public UiText ScoreText => Driver.Find("Canvas/Score").GetComponent<UiText>()!;
+
+    /// <summary>Steps until the engine takes a touch again or the game has ended.</summary>
+    public void Settle(float limitSeconds = 5f) => Driver.WaitForTurn(limitSeconds);
+
+    /// <summary>Steps until the engine is in the state, failing after the limit.</summary>
+    public void StepUntil(eGameState state, float limitSeconds = 5f)
+    {
+        for (var waited = 0f; waited < limitSeconds; waited += HeadlessHost.DefaultFrameTime)
+        {
+            if (State == state)
+            {
+                return;
+            }
+            Host.Step();
+        }
+        throw new TimeoutException($"The engine stayed in {State}, never {state}.");
+    }
+
+    public int FrameOfSound(string clip) => Host.Sounds.Single(s => s.Clip == clip).Frame;
+
+    public int CountSounds(string clip) => Host.Sounds.Count(s => s.Clip == clip);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        PlatformManager.Instance.Client = null;
+        KRandom.SetRandomSeed(0);
+        InGameDataManager.Instance.Init();
+        var tutorial = TutorialManager.Instance;
+        tutorial.isTutorial = _tutorialBefore;
+        tutorial.TutorialStep = TutorialManager.eTutorialStep.NONE;
+        var user = UserDataManager.Instance;
+        (user.BestScore, user.PlayCount, user.destroyBlockCount, user.isBGM, user.isSFX, user.isShowInterstitial) = _userData;
+    }
+
+    private void record(eGameState state) => States.Add((state, Time.FrameCount, Time.GameTime));
+}
