@@ -38,6 +38,7 @@ internal sealed class GameSceneRun : IDisposable
         GlobalRandom.Seed(Seed);
         KRandom.SetRandomSeed(0);
         GameEngine.Instance.UpdateEngineState.Add(record);
+        InGameDataManager.Instance.UpdateScore.Add(recordScore);
     }
 
     public const int Seed = 1;
@@ -48,6 +49,9 @@ internal sealed class GameSceneRun : IDisposable
 
     /// <summary>Every state the engine entered, with the frame and the game time at which it did.</summary>
     public List<(eGameState state, int frame, double time)> States { get; } = new();
+
+    /// <summary>Every score the game announced after the scene was built.</summary>
+    public List<int> Scores { get; } = new();
 
     public static GameEngine Engine => GameEngine.Instance;
 
@@ -90,6 +94,7 @@ internal sealed class GameSceneRun : IDisposable
 
     public void Dispose()
     {
+        InGameDataManager.Instance.UpdateScore.Remove(recordScore);
         Host.Dispose();
         PlatformManager.Instance.Client = null;
         KRandom.SetRandomSeed(0);
@@ -100,6 +105,8 @@ internal sealed class GameSceneRun : IDisposable
         var user = UserDataManager.Instance;
         (user.BestScore, user.PlayCount, user.destroyBlockCount, user.isBGM, user.isSFX, user.isShowInterstitial) = _userData;
     }
+
+    private void recordScore(int score) => Scores.Add(score);
 
     private void record(eGameState state) => States.Add((state, Time.FrameCount, Time.GameTime));
 }

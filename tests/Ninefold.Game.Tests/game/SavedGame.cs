@@ -23,6 +23,8 @@ internal sealed class SavedGame
     /// <summary>The occupied board cells.</summary>
     public IEnumerable<(int x, int y)> Cells { get; init; } = [];
 
+    public static IEnumerable<(int x, int y)> AllCells => Where(static (_, _) => true);
+
     /// <summary>Every cell of the board for which the rule holds.</summary>
     public static IEnumerable<(int x, int y)> Where(Func<int, int, bool> rule)
     {
