@@ -4,7 +4,7 @@ using Ninefold.Engine;
 namespace Ninefold.Game.Tests.flow;
 
 /// <summary>The mouse, or a finger on a touch screen.</summary>
-internal enum Pointer
+public enum Pointer
 {
     Mouse,
     Touch,
