@@ -48,7 +48,7 @@ internal sealed class GameDriver(HeadlessHost host)
     }
 
     /// <summary>Presses, moves in even steps a frame each, rests and releases, with the mouse or the first finger.</summary>
-    public void Drag(Vector2 from, Vector2 to, int steps = 12, Pointer pointer = Pointer.Mouse)
+    public void Drag(Vector2 from, Vector2 to, int steps = 12, Pointer pointer = Pointer.Mouse, Action? beforeRelease = null)
     {
         Press(from, pointer);
         Host.Step();
@@ -59,6 +59,7 @@ internal sealed class GameDriver(HeadlessHost host)
         }
         // Like a hand, rest a moment before letting go: a long last step can leave the old snap and seek anew only on the next frame.
         Host.Step(2);
+        beforeRelease?.Invoke();
         Release(to, pointer);
         Host.Step();
     }
