@@ -25,6 +25,8 @@ internal sealed class GameDriver(HeadlessHost host)
 
     public void Click(string path) => Host.Click(Find(path));
 
+    public Node Engine() => Find("GameEngine");
+
     public Node Pad(int index) => Find("GameEngine/ControlView").GetChild(index);
 
     public MapBlock Cell(int x, int y) => MapBlockManager.Instance.GetMapBlock(x, y)!;
