@@ -53,6 +53,9 @@ internal sealed class GameSceneRun : IDisposable
     /// <summary>Every score the game announced after the scene was built.</summary>
     public List<int> Scores { get; } = new();
 
+    /// <summary>The frame of each announced score.</summary>
+    public List<int> ScoreFrames { get; } = new();
+
     public static GameEngine Engine => GameEngine.Instance;
 
     public static InGameDataManager Data => InGameDataManager.Instance;
@@ -106,7 +109,11 @@ internal sealed class GameSceneRun : IDisposable
         (user.BestScore, user.PlayCount, user.destroyBlockCount, user.isBGM, user.isSFX, user.isShowInterstitial) = _userData;
     }
 
-    private void recordScore(int score) => Scores.Add(score);
+    private void recordScore(int score)
+    {
+        Scores.Add(score);
+        ScoreFrames.Add(Time.FrameCount);
+    }
 
     private void record(eGameState state) => States.Add((state, Time.FrameCount, Time.GameTime));
 }
