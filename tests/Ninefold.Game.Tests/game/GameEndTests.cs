@@ -29,6 +29,8 @@ public sealed class GameEndTests
         Assert.True(run.Popup("ContinuePopup").ActiveSelf);
         Assert.True(GameSceneRun.Data.isContinue);
         var stored = run.StoredGame;
+        run.Driver.Click("Canvas/BackButton");
+        Assert.Equal(SceneNames.GAME_SCENE, Scenes.Active.Name);
 
         run.Driver.Click(CONTINUE_POPUP + "/Edge/Panel/ContinueButton");
 
