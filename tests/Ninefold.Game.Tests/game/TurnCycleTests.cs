@@ -67,4 +67,27 @@ public sealed class TurnCycleTests
         Assert.DoesNotContain(client.Progress, p => p.achievementId == GPGSIds.achievement_first_play);
         Assert.Equal(expected == eGameState.GAME_END, run.Popup("ContinuePopup").ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(false, eGameState.PLAYER_IDLE)] // an open board takes the new pieces
+    [InlineData(true, eGameState.GAME_END)] // single holes take no new piece of three cells or more
+    public void TheLastPiecePlacedDealsThreeNewPiecesAndTheCheckDecidesWhetherTheGameGoesOn(bool holes, eGameState expected)
+    {
+        var saved = new SavedGame
+        {
+            Pads = [null, Shapes.Of((0, 0)), null],
+            Cells = holes ? SavedGame.Where((x, y) => (x + y) % 2 == 0) : [],
+        };
+        using var run = new GameSceneRun(savedGame: saved.Text);
+        run.Host.Step();
+
+        run.Driver.DragPiece(1, 1, 0);
+        run.Settle();
+
+        Assert.Equal(
+            [eGameState.PLAYER_IDLE, eGameState.PLAYER_SELECT, eGameState.PLAYER_ONMAP, eGameState.PLAYER_READY, expected],
+            run.States.Select(s => s.state));
+        Assert.All(Enumerable.Range(0, 3), i => Assert.InRange(GameSceneRun.Pads.PieceOn(i)!.GetBlockCount(), 3, 5));
+        Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(!holes, GameSceneRun.Pads.PieceOn(i)!.isEnable));
+    }
 }
