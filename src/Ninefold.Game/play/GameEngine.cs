@@ -47,7 +47,9 @@ public class GameEngine : KSceneSingleton<GameEngine>
             MapBlockManager.Instance.SetFeverMap();
             _uiView.GameStart();
             _feverGauge.GameStart();
-            StartRoutine(playerIdle());
+            // The game stores only hands with a piece left; when none could be read back, deal a new
+            // hand rather than end the restored game on the spot.
+            StartRoutine(ControlBlockManager.Instance.GetPlayBlockCount() > 0 ? playerIdle() : playReady());
             return;
         }
         PlatformManager.Instance.PushAchivement(PlatformManager.eAchivementType.FIRST_PLAY, 100);

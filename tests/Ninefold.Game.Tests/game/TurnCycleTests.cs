@@ -90,4 +90,19 @@ public sealed class TurnCycleTests
         Assert.All(Enumerable.Range(0, 3), i => Assert.InRange(GameSceneRun.Pads.PieceOn(i)!.GetBlockCount(), 3, 5));
         Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(!holes, GameSceneRun.Pads.PieceOn(i)!.isEnable));
     }
+
+    [Fact]
+    public void AResumedGameWhosePiecesCouldNotBeReadDealsANewHandAndKeepsItsBoardAndScore()
+    {
+        var saved = new SavedGame { Score = 75, Pads = [null, null, null], Cells = [(0, 0), (8, 8)] };
+        using var run = new GameSceneRun(savedGame: saved.Text);
+        run.Host.RunSeconds(0.5f);
+
+        Assert.Equal([eGameState.PLAYER_READY, eGameState.PLAYER_IDLE], run.States.Select(s => s.state));
+        Assert.All(Enumerable.Range(0, 3), i => Assert.NotNull(GameSceneRun.Pads.PieceOn(i)));
+        Assert.Equal(75, GameSceneRun.Data.CurrentScore);
+        Assert.Equal([(0, 0), (8, 8)], SavedGame.AllCells.Where(c => GameSceneRun.Board.GetMapBlock(c.x, c.y)!.OnBlock()));
+        Assert.Equal(0, run.CountSounds("game_start"));
+        Assert.False(run.Popup("ContinuePopup").ActiveSelf);
+    }
 }
