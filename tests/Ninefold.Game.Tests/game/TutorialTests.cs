@@ -47,6 +47,9 @@ public sealed class TutorialTests
             var tutorialPiece = GameSceneRun.Pads.PieceOn(pad)!;
             Assert.True(tutorialPiece.Data.isTutorial);
             Assert.Equal(1, tutorialPiece.GetBlockCount());
+            var (along, off) = onTheFingersPath(run, tutorialPiece.Node.Position);
+            Assert.InRange(off, 0f, 0.01f);
+            Assert.InRange(along, 0f, 1f);
             var fever = step == TutorialManager.eTutorialStep.DESTROY_SQUARE;
             Assert.Equal(fever, GameSceneRun.Data.isFever);
             Assert.Equal(fever ? GameConfig.COLOR_PAD_1 : GameConfig.COLOR_PAD_0, GameSceneRun.Board.GetMapBlock(4, 1)!._mapSprite!.Color);
@@ -77,32 +80,37 @@ public sealed class TutorialTests
         Assert.NotEqual("", run.StoredGame);
     }
 
+    // How far along the way from the piece to the gap the finger is (0 to 1), and how far off that way.
+    private static (float along, float off) onTheFingersPath(GameSceneRun run, Vector3 piece)
+    {
+        var finger = run.Driver.Engine().Find("tutorialFinger")!.Position;
+        var way = GameSceneRun.Board.GetMapBlock(4, 4)!.Node.Position - piece;
+        var along = Vector3.Dot(finger - piece, way) / way.LengthSquared();
+        return (along, Vector3.Distance(finger, piece + way * along));
+    }
+
     [Fact]
     public void TheFingerSlidesFromThePieceToTheGapAndStartsAgainEveryOneAndAHalfSeconds()
     {
         using var run = new GameSceneRun(tutorialDone: false);
         run.StepUntil(eGameState.PLAYER_IDLE);
-        var finger = run.Driver.Engine().Find("tutorialFinger")!;
         var piece = GameSceneRun.Pads.PieceOn(0)!.Node.Position;
-        var gap = GameSceneRun.Board.GetMapBlock(4, 4)!.Node.Position;
-        var length = Vector3.Distance(piece, gap);
         var track = new List<(double t, float along, float off)>();
         var started = Time.GameTime - FRAME;
         while (Time.GameTime < started + 3.2)
         {
-            var p = finger.Position;
-            var along = Vector3.Dot(p - piece, gap - piece) / length;
-            track.Add((Time.GameTime - started, along, Vector3.Distance(p, piece + (gap - piece) * (along / length))));
+            var (along, off) = onTheFingersPath(run, piece);
+            track.Add((Time.GameTime - started, along, off));
             run.Host.Step();
         }
 
         Assert.All(track, f => Assert.InRange(f.off, 0f, 0.01f));
-        Assert.All(track, f => Assert.InRange(f.along, 0f, length + 0.01f));
+        Assert.All(track, f => Assert.InRange(f.along, 0f, 1f + 1e-5f));
         var restarts = track.Where((f, i) => i > 0 && f.along < track[i - 1].along).Select(f => f.t).ToArray();
         Assert.Equal(2, restarts.Length);
         Assert.InRange(restarts[0], 1.5 - FRAME / 2, 1.5 + 1.5 * FRAME);
         Assert.InRange(restarts[1], 3.0 - FRAME / 2, 3.0 + 1.5 * FRAME);
-        Assert.InRange(track.Max(f => f.along), length * 0.99f, length + 0.01f);
+        Assert.InRange(track.Max(f => f.along), 0.99f, 1f + 1e-5f);
     }
 
     [Theory]
