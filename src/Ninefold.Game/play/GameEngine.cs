@@ -189,7 +189,11 @@ public class GameEngine : KSceneSingleton<GameEngine>
         if (ControlBlockManager.Instance.CheckEnablePlayBlock())
         {
             EngineState = eGameState.PLAYER_IDLE;
-            UserDataManager.Instance.SaveIngamePlayData();
+            // A tutorial piece dropped off its gap comes back through here; a tutorial board is never stored.
+            if (!TutorialManager.Instance.isTutorial)
+            {
+                UserDataManager.Instance.SaveIngamePlayData();
+            }
         }
         else
         {

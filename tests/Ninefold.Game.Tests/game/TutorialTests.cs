@@ -135,5 +135,6 @@ public sealed class TutorialTests
         Assert.Equal(TutorialManager.eTutorialStep.DESTROY_HORIZONAL, TutorialManager.Instance.TutorialStep);
         Assert.Equal(8, SavedGame.AllCells.Count(c => GameSceneRun.Board.GetMapBlock(c.x, c.y)!.OnBlock()));
         Assert.Equal(eGameState.PLAYER_IDLE, run.State);
+        Assert.Equal("", run.StoredGame);
     }
 }
