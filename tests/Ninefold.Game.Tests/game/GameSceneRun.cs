@@ -56,15 +56,13 @@ internal sealed class GameSceneRun : IDisposable
     /// <summary>The frame of each announced score.</summary>
     public List<int> ScoreFrames { get; } = new();
 
-    public static GameEngine Engine => GameEngine.Instance;
-
     public static InGameDataManager Data => InGameDataManager.Instance;
 
     public static ControlBlockManager Pads => ControlBlockManager.Instance;
 
     public static MapBlockManager Board => MapBlockManager.Instance;
 
-    public eGameState State => Engine.EngineState;
+    public eGameState State => GameEngine.Instance.EngineState;
 
     public string StoredGame => KSecurePrefs.GetString(UserDataManager.LOAD_DATA_KEY, "");
 

@@ -1,15 +1,9 @@
-using System.Globalization;
-
 namespace Ninefold.Game.Tests.game;
 
 /// <summary>The text of a stored unfinished game, written as the game writes it, for a test to resume.</summary>
 internal sealed class SavedGame
 {
     public int Score { get; init; }
-
-    public bool IsContinue { get; init; }
-
-    public double PlayTime { get; init; }
 
     public int PlayBlockCount { get; init; }
 
@@ -44,8 +38,7 @@ internal sealed class SavedGame
     {
         get
         {
-            var culture = CultureInfo.InvariantCulture;
-            var ingame = $"score_{Score}|continue_{(IsContinue ? "Y" : "N")}|ptime_{PlayTime.ToString(culture)}|pcount_{PlayBlockCount}|fever_{(IsFever ? "Y" : "N")}^{FeverPoint}";
+            var ingame = $"score_{Score}|continue_N|ptime_0|pcount_{PlayBlockCount}|fever_{(IsFever ? "Y" : "N")}^{FeverPoint}";
             var pads = string.Join("|", Pads.Select(static shape => shape == null ? "empty" : shape.ToJson()));
             var map = string.Concat(Cells.Select(static c => $"0_{c.x + c.y * 9}|"));
             return "ingamedata_" + ingame + "#block_" + pads + "#map_" + map;
