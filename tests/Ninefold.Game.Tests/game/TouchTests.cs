@@ -51,7 +51,7 @@ public sealed class TouchTests
             "on an emptied pad" => run.Host.ScreenPointOf(run.Driver.Pad(1)),
             _ => run.Host.ScreenPointOf(run.Driver.Pad(2)),
         };
-        var to = run.Host.ScreenPointOf(GameSceneRun.Board.GetMapBlock(3, 0)!.Node) - new Vector2(0f, -100f);
+        var to = run.Host.ScreenPointOf(GameSceneRun.Board.GetMapBlock(3, 0)!.Node);
         var pieces = Enumerable.Range(0, 3).Select(i => GameSceneRun.Pads.PieceOn(i)).ToArray();
         var positions = pieces.Select(p => p?.Node.Position).ToArray();
 
