@@ -62,7 +62,7 @@ public sealed class FeverGaugeTests
 
         Assert.True(GameSceneRun.Data.isFever);
         Assert.Equal(("COMBO 0 / 3", 0f), (run.Gauge._text!.Text, run.Gauge._limiterTrans!.LocalScale.X));
-        Assert.Equal(GameConfig.COLOR_PAD_1, GameSceneRun.Board.GetMapBlock(4, 1)!._mapSprite!.Color);
+        Assert.Equal(GameConfig.COLOR_PAD_1, GameSceneRun.Board.GetMapBlock(4, 1)!._originColor);
         run.Driver.PlayTutorialStep();
         Assert.False(TutorialManager.Instance.isTutorial);
         Assert.False(GameSceneRun.Data.isFever);

@@ -52,7 +52,9 @@ public sealed class TutorialTests
             Assert.InRange(along, 0f, 1f);
             var fever = step == TutorialManager.eTutorialStep.DESTROY_SQUARE;
             Assert.Equal(fever, GameSceneRun.Data.isFever);
-            Assert.Equal(fever ? GameConfig.COLOR_PAD_1 : GameConfig.COLOR_PAD_0, GameSceneRun.Board.GetMapBlock(4, 1)!._mapSprite!.Color);
+            Assert.Equal(fever ? GameConfig.COLOR_PAD_1 : GameConfig.COLOR_PAD_0, GameSceneRun.Board.GetMapBlock(4, 1)!._originColor);
+            var offCell = GameSceneRun.Board.GetMapBlock(0, 0)!;
+            Assert.True(offCell._mapSprite!.Color.A < offCell._originColor.A, "a switched-off cell shows fainter");
             Assert.Equal(GameConfig.COLOR_PAD_0, GameSceneRun.Board.GetMapBlock(4, 4)!._mapSprite!.Color);
             Assert.Equal("COMBO 0 / 3", gauge._text!.Text);
             Assert.Equal(0f, gauge._limiterTrans!.LocalScale.X);
