@@ -27,6 +27,91 @@ internal sealed class GameDriver(HeadlessHost host)
 
     public Node Engine() => Find("GameEngine");
 
+    public string SceneName => Scenes.Active.Name;
+
+    /// <summary>Steps frame by frame until the named scene is the active one.</summary>
+    public void WaitForScene(string sceneName, float limitSeconds = 10f)
+    {
+        for (var waited = 0f; SceneName != sceneName; waited += HeadlessHost.DefaultFrameTime)
+        {
+            if (waited >= limitSeconds)
+            {
+                throw new TimeoutException($"Still in {SceneName}, waiting for {sceneName}.");
+            }
+            Host.Step();
+        }
+    }
+
+    /// <summary>From the lobby: taps a play button and waits until the game takes its first touch (or has ended).</summary>
+    public void EnterGame(string buttonPath)
+    {
+        Click(buttonPath);
+        WaitForScene(SceneNames.GAME_SCENE);
+        WaitForTurn();
+    }
+
+    /// <summary>From the lobby: taps a play button and takes a snapshot of the game at the moment it first
+    /// waits for the player, before any frame of play time has passed.</summary>
+    public GameSnapshot EnterGameCapturingFirstTurn(string buttonPath)
+    {
+        Click(buttonPath);
+        return WaitForGameCapturingFirstTurn();
+    }
+
+    /// <summary>Waits for the game scene and takes a snapshot of the game at the moment it first waits for the player.</summary>
+    public GameSnapshot WaitForGameCapturingFirstTurn()
+    {
+        WaitForScene(SceneNames.GAME_SCENE);
+        GameSnapshot? first = null;
+        GameEngine.Instance.UpdateEngineState.Add(state =>
+        {
+            if (state == eGameState.PLAYER_IDLE)
+            {
+                first ??= GameSnapshot.Take();
+            }
+        });
+        WaitForTurn();
+        return first ?? throw new InvalidOperationException($"The game never waited for the player; it is in {GameEngine.Instance.EngineState}.");
+    }
+
+    public void PlayTutorial()
+    {
+        for (var step = 0; step < 3; step++)
+        {
+            PlayTutorialStep();
+        }
+    }
+
+    /// <summary>Plays one placement found by <see cref="FindPlacement"/> and waits for the next turn; false when nothing fits.</summary>
+    public bool PlayOneMove(bool scatter = false) => Play(FindPlacement(scatter));
+
+    /// <summary>Plays the given placement and waits for the next turn; false when there is none.</summary>
+    public bool Play((int pad, int x, int y)? move)
+    {
+        if (move == null)
+        {
+            return false;
+        }
+        DragPiece(move.Value.pad, move.Value.x, move.Value.y);
+        WaitForTurn();
+        return true;
+    }
+
+    /// <summary>Plays with the scatter bot until the game ends; the number of placements.</summary>
+    public int PlayToEnd(int limit = 300)
+    {
+        var placements = 0;
+        while (GameEngine.Instance.EngineState != eGameState.GAME_END)
+        {
+            if (placements == limit || !PlayOneMove(scatter: true))
+            {
+                throw new InvalidOperationException($"The game did not end after {placements} placements.");
+            }
+            placements++;
+        }
+        return placements;
+    }
+
     public Node Pad(int index) => Find("GameEngine/ControlView").GetChild(index);
 
     public MapBlock Cell(int x, int y) => MapBlockManager.Instance.GetMapBlock(x, y)!;
@@ -146,6 +231,79 @@ internal sealed class GameDriver(HeadlessHost host)
             }
         }
         return best;
+    }
+
+    /// <summary>A placement that completes the most rows and columns, packed tight against blocks and edges
+    /// otherwise, so that clears come in runs and open a fever; none when nothing fits.</summary>
+    public (int pad, int x, int y)? FindClearingPlacement()
+    {
+        (int pad, int x, int y)? best = null;
+        var bestScore = int.MinValue;
+        for (var pad = 0; pad < 3; pad++)
+        {
+            var piece = ControlBlockManager.Instance.PieceOn(pad);
+            if (piece == null || !piece.isEnable)
+            {
+                continue;
+            }
+            for (var x = 0; x < GameConfig.MAP_WIDTH_COUNT; x++)
+            {
+                for (var y = 0; y < GameConfig.MAP_HEIGHT_COUNT; y++)
+                {
+                    if (!MapBlockManager.Instance.CheckEmptyBlock(Cell(x, y), piece, false))
+                    {
+                        continue;
+                    }
+                    var score = placementScore(piece, x, y);
+                    if (score > bestScore)
+                    {
+                        bestScore = score;
+                        best = (pad, x, y);
+                    }
+                }
+            }
+        }
+        return best;
+    }
+
+    private int placementScore(ControlBlock piece, int x, int y)
+    {
+        var size = GameConfig.MAP_WIDTH_COUNT;
+        var filled = new bool[size, size];
+        for (var cx = 0; cx < size; cx++)
+        {
+            for (var cy = 0; cy < size; cy++)
+            {
+                filled[cx, cy] = Cell(cx, cy).OnBlock();
+            }
+        }
+        foreach (var cell in piece.Data.position)
+        {
+            filled[x + cell.posx, y + cell.posy] = true;
+        }
+        var lines = 0;
+        for (var i = 0; i < size; i++)
+        {
+            var row = true;
+            var column = true;
+            for (var j = 0; j < size; j++)
+            {
+                row &= filled[j, i];
+                column &= filled[i, j];
+            }
+            lines += (row ? 1 : 0) + (column ? 1 : 0);
+        }
+        var contacts = 0;
+        foreach (var cell in piece.Data.position)
+        {
+            var (px, py) = (x + cell.posx, y + cell.posy);
+            foreach (var (nx, ny) in new[] { (px - 1, py), (px + 1, py), (px, py - 1), (px, py + 1) })
+            {
+                var outside = nx < 0 || ny < 0 || nx >= size || ny >= size;
+                contacts += outside || Cell(nx, ny).OnBlock() ? 1 : 0;
+            }
+        }
+        return lines * 100 + contacts;
     }
 
     /// <summary>Waits until the engine takes a touch again, or the game has ended.</summary>

@@ -1,0 +1,50 @@
+using Ninefold.Engine;
+
+namespace Ninefold.Game.Tests.flow;
+
+/// <summary>
+/// One launch of the whole game on a fresh headless host, with fixed seeds; puts back the process-wide
+/// state a launch changes (the game-services client, the tutorial and the user data) when disposed.
+/// </summary>
+internal sealed class GameRun : IDisposable
+{
+    private readonly bool _tutorialBefore = TutorialManager.Instance.isTutorial;
+    private readonly TutorialManager.eTutorialStep _stepBefore = TutorialManager.Instance.TutorialStep;
+    private readonly (int, int, int, bool, bool, bool) _userDataBefore = captureUserData();
+
+    public GameRun(ISettingsStore? store = null, PlatformKind platform = PlatformKind.Desktop, IGameServicesClient? client = null, int seed = 1)
+    {
+        PlatformManager.Instance.Client = client;
+        Host = new HeadlessHost(store: store, platform: platform);
+        GlobalRandom.Seed(seed);
+        KRandom.SetRandomSeed(seed);
+        Driver = new GameDriver(Host);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public GameDriver Driver { get; }
+
+    /// <summary>Marks the tutorial as done in the store, as a player who finished it once would have it.</summary>
+    public GameRun WithTutorialDone()
+    {
+        KSecurePrefs.SetInt(TutorialManager.Instance.TUTORIAL_DATA_KEY, 1);
+        return this;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        PlatformManager.Instance.Client = null;
+        TutorialManager.Instance.isTutorial = _tutorialBefore;
+        TutorialManager.Instance.TutorialStep = _stepBefore;
+        var data = UserDataManager.Instance;
+        (data.BestScore, data.PlayCount, data.destroyBlockCount, data.isBGM, data.isSFX, data.isShowInterstitial) = _userDataBefore;
+    }
+
+    private static (int, int, int, bool, bool, bool) captureUserData()
+    {
+        var data = UserDataManager.Instance;
+        return (data.BestScore, data.PlayCount, data.destroyBlockCount, data.isBGM, data.isSFX, data.isShowInterstitial);
+    }
+}

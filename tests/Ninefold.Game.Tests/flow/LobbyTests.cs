@@ -1,0 +1,202 @@
+using Ninefold.Engine;
+
+namespace Ninefold.Game.Tests.flow;
+
+public sealed class LobbyTests
+{
+    private const string NEW_GAME = "Canvas/NewGameButton";
+    private const string CONTINUE = "Canvas/ContinueButton";
+    private const string PLATFORM_BUTTON = "Canvas/PlatformButton";
+    private const string PLATFORM_POPUP = "Canvas/Popups/PlatformPopup";
+
+    [Fact]
+    public void AFreshStoreOffersNoContinue()
+    {
+        using var run = new GameRun();
+        run.Driver.Launch();
+
+        Assert.Equal(SceneNames.LOBBY_SCENE, run.Driver.SceneName);
+        Assert.False(run.Driver.Find(CONTINUE).ActiveSelf);
+    }
+
+    [Fact]
+    public void AGameLeftWithTheBackButtonIsOfferedToContinue()
+    {
+        using var run = new GameRun().WithTutorialDone();
+        var driver = run.Driver;
+        driver.Launch();
+        driver.EnterGame(NEW_GAME);
+        driver.PlayOneMove();
+
+        driver.Click("Canvas/BackButton");
+        driver.WaitForScene(SceneNames.LOBBY_SCENE);
+
+        Assert.True(driver.Find(CONTINUE).ActiveSelf);
+    }
+
+    [Fact]
+    public void NewGameErasesTheSavedGameAtOnceAndStartsAfresh()
+    {
+        using var run = new GameRun().WithTutorialDone();
+        var driver = run.Driver;
+        leaveAGameInTheLobby(driver);
+
+        driver.Click(NEW_GAME);
+        Assert.False(UserDataManager.Instance.isLoadData());
+        var first = driver.WaitForGameCapturingFirstTurn();
+
+        Assert.Equal(0, first.Score);
+        Assert.DoesNotContain(first.Board, char.IsDigit);
+        Assert.Equal(0, first.PlayBlockCount);
+        Assert.True(UserDataManager.Instance.isLoadData());
+    }
+
+    [Fact]
+    public void ContinueKeepsTheSavedGameAndTheGameSceneRestoresIt()
+    {
+        using var run = new GameRun().WithTutorialDone();
+        var driver = run.Driver;
+        var left = leaveAGameInTheLobby(driver);
+
+        var restored = driver.EnterGameCapturingFirstTurn(CONTINUE);
+
+        GameSnapshot.AssertSame(left, restored);
+        Assert.Contains(left.Board, char.IsDigit);
+    }
+
+    // The engine switches to the loading screen in the frame of the first tap, so a second tap of the
+    // pointer could only land there; both taps here reach the button before the switch.
+    [Theory]
+    [InlineData(NEW_GAME, 1)]
+    [InlineData(CONTINUE, 0)]
+    public void TwoQuickTapsStartOneSceneChange(string buttonPath, int erasures)
+    {
+        var store = new CountingStore();
+        using var run = new GameRun(store).WithTutorialDone();
+        var driver = run.Driver;
+        leaveAGameInTheLobby(driver);
+        var builds = countBuilds(SceneNames.LOADING_SCENE, LoadingSceneBuilder.Build);
+        var erasedBefore = store.WritesOf(UserDataManager.LOAD_DATA_KEY).Count(text => text.Length == 0);
+        var button = driver.Find(buttonPath).GetComponent<UiButton>()!;
+
+        button.Clicked!();
+        button.Clicked!();
+        driver.WaitForScene(SceneNames.GAME_SCENE);
+        driver.WaitForTurn();
+
+        Assert.Equal(1, builds());
+        Assert.Equal(erasures, store.WritesOf(UserDataManager.LOAD_DATA_KEY).Count(text => text.Length == 0) - erasedBefore);
+    }
+
+    [Fact]
+    public void TheVersionLineNamesTheBuild()
+    {
+        using var run = new GameRun();
+        run.Driver.Launch();
+
+        Assert.Equal("ver.1.1.02", text(run.Driver.Find("Canvas/Version")));
+    }
+
+    [Theory]
+    [InlineData("", "0")]
+    [InlineData("best999|count4", "999")]
+    [InlineData("best1000|count4", "1,000")]
+    [InlineData("best1234567|count9", "1,234,567")]
+    public void TheBadgeShowsTheBestScoreGrouped(string stored, string shown)
+    {
+        using var run = new GameRun();
+        KSecurePrefs.SetString(UserDataManager.GAME_RESULT_DATA_KEY, stored);
+        run.Driver.Launch();
+
+        Assert.Equal(shown, text(run.Driver.Find("Canvas/ScoreIcon/Score")));
+    }
+
+    [Fact]
+    public void OnTheDesktopTheGameServicesButtonSignsInAndOpensNothing()
+    {
+        var client = new SignInClient();
+        using var run = new GameRun(client: client);
+        var driver = run.Driver;
+        driver.Launch();
+        var requestsBefore = client.SignInRequests.Count;
+
+        Assert.Equal("LOGIN", text(driver.Find(PLATFORM_BUTTON + "/Caption")));
+        driver.Click(PLATFORM_BUTTON);
+
+        Assert.Equal(requestsBefore + 1, client.SignInRequests.Count);
+        Assert.False(driver.Find(PLATFORM_POPUP).ActiveSelf);
+        Assert.Equal(GameConfig.COLOR_MONOKAI_GRAY, icon(driver.Find(PLATFORM_BUTTON)).Color);
+    }
+
+    [Theory]
+    [InlineData(PlatformKind.Android, "GOOGLE PLAY")]
+    [InlineData(PlatformKind.IPhone, "GAME CENTER")]
+    public void ASignInThatCompletesInTheLobbyRenamesTheButtonWhichThenOpensThePopup(PlatformKind platform, string serviceName)
+    {
+        var client = new SignInClient();
+        using var run = new GameRun(platform: platform, client: client);
+        var driver = run.Driver;
+        driver.Launch();
+        var button = driver.Find(PLATFORM_BUTTON);
+
+        driver.Click(PLATFORM_BUTTON);
+        Assert.Equal("LOGIN", text(button.Find("Caption")!));
+        Assert.False(driver.Find(PLATFORM_POPUP).ActiveSelf);
+        Assert.Equal(2, client.SignInRequests.Count);
+
+        client.Answer(true);
+        Assert.Equal(serviceName, text(button.Find("Caption")!));
+        Assert.Equal(GameConfig.COLOR_KEVARO_MINT, icon(button).Color);
+
+        driver.Click(PLATFORM_BUTTON);
+        Assert.True(driver.Find(PLATFORM_POPUP).ActiveSelf);
+        Assert.Equal(serviceName, text(driver.Find(PLATFORM_POPUP + "/Edge/Panel/Title")));
+        Assert.Equal(2, client.SignInRequests.Count);
+
+        driver.Click(PLATFORM_POPUP + "/Edge/Panel/RankingButton");
+        driver.Click(PLATFORM_POPUP + "/Edge/Panel/AchievementButton");
+        Assert.Equal((1, 1), (client.LeaderboardShown, client.AchievementsShown));
+    }
+
+    [Fact]
+    public void APlayerSignedInAtLaunchSeesTheServiceNameAndTheButtonClicks()
+    {
+        using var run = new GameRun(platform: PlatformKind.Android, client: new SignInClient(signedIn: true));
+        var driver = run.Driver;
+        driver.Launch();
+
+        Assert.Equal("GOOGLE PLAY", text(driver.Find(PLATFORM_BUTTON + "/Caption")));
+        driver.Click(PLATFORM_BUTTON);
+
+        Assert.True(driver.Find(PLATFORM_POPUP).ActiveSelf);
+        Assert.Equal(["button"], run.Host.Sounds.Select(sound => sound.Clip));
+    }
+
+    private static GameSnapshot leaveAGameInTheLobby(GameDriver driver)
+    {
+        driver.Launch();
+        driver.EnterGame(NEW_GAME);
+        driver.PlayOneMove();
+        driver.PlayOneMove();
+        var left = GameSnapshot.Take();
+        driver.Click("Canvas/BackButton");
+        driver.WaitForScene(SceneNames.LOBBY_SCENE);
+        driver.Host.Step();
+        return left;
+    }
+
+    private static Func<int> countBuilds(string sceneName, Action<Scene> build)
+    {
+        var count = 0;
+        Scenes.Register(sceneName, scene =>
+        {
+            count++;
+            build(scene);
+        });
+        return () => count;
+    }
+
+    private static string text(Node node) => node.GetComponent<UiText>()!.Text;
+
+    private static UiImage icon(Node button) => button.GetChild(0).GetComponent<UiImage>()!;
+}
