@@ -1,0 +1,163 @@
+using Ninefold.Engine;
+using static Ninefold.Game.SoundManager;
+
+namespace Ninefold.Game.Tests.flow;
+
+public sealed class SoundTests
+{
+    private const string SOUND_BUTTON = "Canvas/SoundButton";
+
+    private static readonly eSoundType[] _kinds =
+    [
+        eSoundType.BLOCK_PICK,
+        eSoundType.BLOCK_SELECTING,
+        eSoundType.BLOCK_DROP,
+        eSoundType.BLOCK_DESTROY,
+        eSoundType.BUTTON,
+        eSoundType.GAME_START,
+        eSoundType.GAME_END,
+    ];
+
+    public static TheoryData<eSoundType> Kinds => new(_kinds);
+
+    [Fact]
+    public void TheSoundButtonClicksWhenTurningEffectsOffAndIsSilentTurningThemOn()
+    {
+        using var run = new GameRun();
+        var driver = run.Driver;
+        driver.Launch();
+        var icon = driver.Find(SOUND_BUTTON).GetChild(0).GetComponent<UiImage>()!;
+        Assert.Equal(GameConfig.COLOR_KEVARO_MINT, icon.Color);
+
+        driver.Click(SOUND_BUTTON);
+        Assert.Equal(["button"], clipNames(run.Host));
+        Assert.False(UserDataManager.Instance.isSFX);
+        Assert.Equal(GameConfig.COLOR_MONOKAI_GRAY, icon.Color);
+
+        driver.Click(SOUND_BUTTON);
+        Assert.Equal(["button"], clipNames(run.Host));
+        Assert.True(UserDataManager.Instance.isSFX);
+        Assert.Equal(GameConfig.COLOR_KEVARO_MINT, icon.Color);
+    }
+
+    [Fact]
+    public void EffectsTurnedOffStayOffAfterARestart()
+    {
+        var store = new MemorySettingsStore();
+        using (var first = new GameRun(store))
+        {
+            first.Driver.Launch();
+            first.Driver.Click(SOUND_BUTTON);
+        }
+
+        using var second = new GameRun(store);
+        second.Driver.Launch();
+
+        Assert.Equal("bgm_#sfx", KSecurePrefs.GetString(UserDataManager.EFFECT_DATA_KEY, ""));
+        Assert.False(UserDataManager.Instance.isSFX);
+        Assert.Equal(GameConfig.COLOR_MONOKAI_GRAY, second.Driver.Find(SOUND_BUTTON).GetChild(0).GetComponent<UiImage>()!.Color);
+    }
+
+    [Fact]
+    public void WithEffectsOffNothingSounds()
+    {
+        using var run = new GameRun().WithTutorialDone();
+        KSecurePrefs.SetString(UserDataManager.EFFECT_DATA_KEY, "bgm_#sfx");
+        var driver = run.Driver;
+        driver.Launch();
+        driver.EnterGame("Canvas/NewGameButton");
+        for (var move = 0; move < 12; move++)
+        {
+            driver.Play(driver.FindClearingPlacement());
+        }
+        foreach (var kind in _kinds)
+        {
+            SoundManager.Instance.PlaySound(kind);
+        }
+
+        Assert.True(InGameDataManager.Instance.CurrentScore > 0, "the moves cleared nothing, so the clear sound was never asked for");
+        Assert.Empty(run.Host.Sounds);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void TwoRequestsInOneFrameBothSound(eSoundType kind)
+    {
+        using var run = new GameRun();
+        run.Driver.Launch();
+
+        SoundManager.Instance.PlaySound(kind);
+        SoundManager.Instance.PlaySound(kind);
+        run.Host.Step();
+
+        Assert.Equal(2, run.Host.Sounds.Count);
+        Assert.All(run.Host.Sounds, sound => Assert.True(sound.OneShot));
+        Assert.Equal(run.Host.Sounds[0], run.Host.Sounds[1]);
+    }
+
+    [Theory]
+    [InlineData(eSoundType.NONE)]
+    [InlineData((eSoundType)99)]
+    public void AKindWithoutAClipPlaysNothing(eSoundType kind)
+    {
+        using var run = new GameRun();
+        run.Driver.Launch();
+
+        SoundManager.Instance.PlaySound(kind);
+
+        Assert.Empty(run.Host.Sounds);
+    }
+
+    [Fact]
+    public void EveryKindHasItsOwnClip()
+    {
+        using var run = new GameRun();
+        run.Driver.Launch();
+
+        var clips = _kinds.Select(kind => clipPlayedFor(run.Host, kind)).ToList();
+
+        Assert.Equal(clips.Count, clips.Select(clip => clip.Name).Distinct().Count());
+        for (var i = 0; i < clips.Count; i++)
+        {
+            for (var j = i + 1; j < clips.Count; j++)
+            {
+                Assert.False(clips[i].Samples.AsSpan().SequenceEqual(clips[j].Samples), $"{clips[i].Name} sounds like {clips[j].Name}");
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void EachClipIsShortBelowFullScaleAndFreeOfClicks(eSoundType kind)
+    {
+        using var run = new GameRun();
+        run.Driver.Launch();
+
+        var clip = clipPlayedFor(run.Host, kind);
+        var samples = clip.Samples;
+        var peak = samples.Max(MathF.Abs);
+        var largestStep = 0f;
+        for (var i = 1; i < samples.Length; i++)
+        {
+            largestStep = Math.Max(largestStep, MathF.Abs(samples[i] - samples[i - 1]));
+        }
+
+        Assert.InRange(clip.Length, 0.02f, 0.5f);
+        Assert.InRange(peak, 0.1f, 0.95f);
+        Assert.True(MathF.Abs(samples[0]) < 0.001f && MathF.Abs(samples[^1]) < 0.001f, $"{clip.Name} starts at {samples[0]} and ends at {samples[^1]}");
+        Assert.True(largestStep < 0.25f, $"{clip.Name} jumps by {largestStep} between two samples");
+    }
+
+    private static string[] clipNames(HeadlessHost host) => host.Sounds.Select(sound => sound.Clip).ToArray();
+
+    private static AudioClip clipPlayedFor(HeadlessHost host, eSoundType kind)
+    {
+        var played = host.Sounds.Count;
+        SoundManager.Instance.PlaySound(kind);
+        Assert.Equal(played + 1, host.Sounds.Count);
+        var name = host.Sounds[^1].Clip;
+        var sound = SoundManager.Instance;
+        AudioClip?[] clips = [sound._blockPick, sound._blockSelecting, sound._blockDrop, sound._blockDestroy, sound._button, sound._gameStart, sound._gameEnd];
+        return clips.Single(clip => clip?.Name == name)!;
+    }
+}
