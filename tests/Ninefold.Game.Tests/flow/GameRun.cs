@@ -4,7 +4,7 @@ namespace Ninefold.Game.Tests.flow;
 
 /// <summary>
 /// One launch of the whole game on a fresh headless host, with fixed seeds; puts back the process-wide
-/// state a launch changes (the game-services client, the tutorial and the user data) when disposed.
+/// state a launch changes (the service clients, the tutorial and the user data) when disposed.
 /// </summary>
 internal sealed class GameRun : IDisposable
 {
@@ -12,9 +12,15 @@ internal sealed class GameRun : IDisposable
     private readonly TutorialManager.eTutorialStep _stepBefore = TutorialManager.Instance.TutorialStep;
     private readonly (int, int, int, bool, bool, bool) _userDataBefore = captureUserData();
 
-    public GameRun(ISettingsStore? store = null, PlatformKind platform = PlatformKind.Desktop, IGameServicesClient? client = null, int seed = 1)
+    public GameRun(
+        ISettingsStore? store = null,
+        PlatformKind platform = PlatformKind.Desktop,
+        IGameServicesClient? client = null,
+        IAnalyticsService? analytics = null,
+        int seed = 1)
     {
         PlatformManager.Instance.Client = client;
+        AnalyticsManager.Instance.Service = analytics;
         Host = new HeadlessHost(store: store, platform: platform);
         GlobalRandom.Seed(seed);
         KRandom.SetRandomSeed(seed);
@@ -36,6 +42,7 @@ internal sealed class GameRun : IDisposable
     {
         Host.Dispose();
         PlatformManager.Instance.Client = null;
+        AnalyticsManager.Instance.Service = null;
         TutorialManager.Instance.isTutorial = _tutorialBefore;
         TutorialManager.Instance.TutorialStep = _stepBefore;
         var data = UserDataManager.Instance;
