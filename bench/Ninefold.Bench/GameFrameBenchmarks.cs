@@ -1,0 +1,52 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+
+namespace Ninefold.Bench;
+
+/// <summary>Steady frames of the game scene: waiting for the player, and with a piece dragged to and fro over the board.</summary>
+[MemoryDiagnoser]
+public class GameFrameBenchmarks
+{
+    private const int WARM_UP_FRAMES = 600;
+
+    private GameSceneRun _run = null!;
+    private Vector2 _overA;
+    private Vector2 _overB;
+    private bool _flip;
+
+    [GlobalSetup(Target = nameof(IdleFrame))]
+    public void SetUpIdle()
+    {
+        _run = new GameSceneRun();
+        _run.StartNewGame(1);
+        _run.Host.Step(WARM_UP_FRAMES);
+    }
+
+    [GlobalSetup(Target = nameof(DragFrame))]
+    public void SetUpDrag()
+    {
+        _run = new GameSceneRun();
+        _run.StartNewGame(1);
+        _overA = _run.PickAndHoldOver(0, 1, 1);
+        _overB = _run.FingerPointFor(0, 4, 5);
+        for (var i = 0; i < WARM_UP_FRAMES; i++)
+        {
+            DragFrame();
+        }
+    }
+
+    [GlobalCleanup]
+    public void CleanUp() => _run.Dispose();
+
+    [Benchmark]
+    public void IdleFrame() => _run.Host.Step();
+
+    // Every frame the pointer jumps between two free spots, so the preview moves each time.
+    [Benchmark]
+    public void DragFrame()
+    {
+        _flip = !_flip;
+        _run.Host.MouseMove(_flip ? _overA : _overB);
+        _run.Host.Step();
+    }
+}
