@@ -13,16 +13,17 @@ public sealed class WholeRunTests
     [Fact]
     public void AFirstRunPlayedToItsResultThenASecondLaunchResumingTheGameLeftBehind()
     {
-        var store = new MemorySettingsStore();
+        using var folder = new DataFolderScope();
         GameSnapshot left;
         int finalScore;
-        using (var first = new GameRun(store, seed: 2))
+        using (var first = new GameRun(folder.Open(), seed: 2))
         {
             finalScore = playFirstRun(first.Driver);
             left = interruptAGameInFever(first.Driver);
+            first.Host.Store.Save();
         }
 
-        using var second = new GameRun(store, seed: 3);
+        using var second = new GameRun(folder.Open(), seed: 3);
         var driver = second.Driver;
         driver.Launch();
         Assert.True(driver.Find(CONTINUE).ActiveSelf);
@@ -86,8 +87,7 @@ public sealed class WholeRunTests
         {
             Assert.True(moves++ < 150 && driver.Play(driver.FindClearingPlacement()), "the bot never reached a fever");
         }
-        driver.Play(driver.FindClearingPlacement());
-        driver.Play(driver.FindClearingPlacement());
+        Assert.True(driver.Play(driver.FindClearingPlacement()) && driver.Play(driver.FindClearingPlacement()));
         var left = GameSnapshot.Take();
         Assert.True(left.IsFever);
         driver.Click("Canvas/BackButton");
