@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -18,6 +20,7 @@ public static class KSecurePrefs
     internal static byte[] _keys = [];
     internal static byte[] _iv = [];
     private static Aes? _aes;
+    private static readonly ConcurrentDictionary<string, string> _entryNames = new(StringComparer.Ordinal);
 
     /// <summary>How often the key derivations have run in this process; they must run once.</summary>
     internal static int setUpCount;
@@ -52,7 +55,7 @@ public static class KSecurePrefs
     public static void Save() => StoredSettings.Save();
 
     public static void SetSecurityValue(string key, string value) =>
-        StoredSettings.SetString(entryName(key), Encrypt(value + MakeHash(value)));
+        StoredSettings.SetString(entryName(key), encryptWithDigest(value));
 
     /// <summary>The stored text, or the empty text when the entry is absent, undecodable or fails its digest.</summary>
     public static string GetSecurityValue(string key)
@@ -111,10 +114,39 @@ public static class KSecurePrefs
     private static byte[] derive(string password, byte[] salt, int length) =>
         Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, DERIVATION_ITERATIONS, HashAlgorithmName.SHA1, length);
 
+    // The game writes a handful of keys over and over (the saved game at every turn), so each name is hashed once.
     private static string entryName(string key)
     {
         setUp();
-        return MakeHash(key + _saltForKey);
+        return _entryNames.GetOrAdd(key, static name => MakeHash(name + _saltForKey));
+    }
+
+    /// <summary>
+    /// Encrypt(value + MakeHash(value)) in pooled buffers: the saved game is stored at every turn, and
+    /// only the stored text itself is left for the collector.
+    /// </summary>
+    private static string encryptWithDigest(string value)
+    {
+        setUp();
+        var textLength = Encoding.UTF8.GetByteCount(value);
+        var plainLength = textLength + _hashLen;
+        var cipherLength = (plainLength / (blockSize / 8) + 1) * (blockSize / 8);
+        var buffer = ArrayPool<byte>.Shared.Rent(plainLength + cipherLength);
+        try
+        {
+            var plain = buffer.AsSpan(0, plainLength);
+            Encoding.UTF8.GetBytes(value, plain);
+            Span<byte> digest = stackalloc byte[MD5.HashSizeInBytes];
+            MD5.HashData(plain[..textLength], digest);
+            Convert.TryToHexStringLower(digest, plain[textLength..], out _);
+            var cipherText = buffer.AsSpan(plainLength, cipherLength);
+            var written = cipher().EncryptCbc(plain, _iv, cipherText, PaddingMode.PKCS7);
+            return Convert.ToBase64String(cipherText[..written]);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer, clearArray: true);
+        }
     }
 
     private static Aes cipher()

@@ -47,6 +47,22 @@ public sealed class KSecurePrefsTests : IDisposable
         Assert.Equal(entryValue, Store.Entries.Values.Single().Text);
     }
 
+    // Text lengths in UTF-8 bytes around the cipher's 16-byte blocks, where the padding adds a whole block.
+    [Theory]
+    [InlineData("")]
+    [InlineData("fifteen bytes..")]
+    [InlineData("sixteen bytes...")]
+    [InlineData("seventeen bytes..")]
+    [InlineData("점수점수점x")]
+    [InlineData("점수점수점")]
+    public void EntryValueIsTheCipherTextOfTheValueAndItsDigest(string value)
+    {
+        KSecurePrefs.SetString(KEY, value);
+
+        Assert.Equal(KSecurePrefs.Encrypt(value + KSecurePrefs.MakeHash(value)), Store.Entries.Values.Single().Text);
+        Assert.Equal(value, KSecurePrefs.GetSecurityValue(KEY));
+    }
+
     [Fact]
     public void SetUpRunsOncePerProcess()
     {
