@@ -120,7 +120,7 @@ public class ControlBlockManager : KSingleton<ControlBlockManager>
         for (var i = 0; i < entries.Length; i++)
         {
             var piece = _controlPadList[i].cBlock;
-            entries[i] = piece == null ? EMPTY_PAD_TEXT : piece.Data.ToJson();
+            entries[i] = piece == null ? EMPTY_PAD_TEXT : piece.DataJson;
         }
         return string.Join("|", entries);
     }
