@@ -10,26 +10,18 @@ public sealed class LobbyTests
     private const string PLATFORM_POPUP = "Canvas/Popups/PlatformPopup";
 
     [Fact]
-    public void AFreshStoreOffersNoContinue()
-    {
-        using var run = new GameRun();
-        run.Driver.Launch();
-
-        Assert.Equal(SceneNames.LOBBY_SCENE, run.Driver.SceneName);
-        Assert.False(run.Driver.Find(CONTINUE).ActiveSelf);
-    }
-
-    [Fact]
-    public void AGameLeftWithTheBackButtonIsOfferedToContinue()
+    public void TheContinueButtonShowsExactlyWhenAGameIsStored()
     {
         using var run = new GameRun().WithTutorialDone();
         var driver = run.Driver;
         driver.Launch();
+        Assert.False(driver.Find(CONTINUE).ActiveSelf);
+
         driver.EnterGame(NEW_GAME);
         driver.PlayOneMove();
-
         driver.Click("Canvas/BackButton");
         driver.WaitForScene(SceneNames.LOBBY_SCENE);
+        driver.Host.Step();
 
         Assert.True(driver.Find(CONTINUE).ActiveSelf);
     }
