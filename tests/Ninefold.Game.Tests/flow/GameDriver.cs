@@ -197,7 +197,15 @@ internal sealed class GameDriver(HeadlessHost host)
 
     /// <summary>A pad piece and an anchor where it fits, none when nothing fits: the first in board order, or with
     /// <paramref name="scatter"/> the one that leaves the board most broken up, so that a game ends soon.</summary>
-    public (int pad, int x, int y)? FindPlacement(bool scatter = false)
+    public (int pad, int x, int y)? FindPlacement(bool scatter = false) =>
+        bestPlacement(scatter ? static (_, x, y) => (x * 7 + y * 5) % 9 : null);
+
+    /// <summary>A placement that completes the most rows and columns, packed tight against blocks and edges
+    /// otherwise, so that clears come in runs and open a fever; none when nothing fits.</summary>
+    public (int pad, int x, int y)? FindClearingPlacement() => bestPlacement(placementScore);
+
+    // The fitting placement that scores highest, the first found winning ties; with no score, the first that fits.
+    private (int pad, int x, int y)? bestPlacement(Func<ControlBlock, int, int, int>? score)
     {
         (int pad, int x, int y)? best = null;
         var bestScore = int.MinValue;
@@ -217,47 +225,14 @@ internal sealed class GameDriver(HeadlessHost host)
                     {
                         continue;
                     }
-                    if (!scatter)
+                    if (score == null)
                     {
                         return (pad, x, y);
                     }
-                    var score = (x * 7 + y * 5) % 9;
-                    if (score > bestScore)
+                    var value = score(piece, x, y);
+                    if (value > bestScore)
                     {
-                        bestScore = score;
-                        best = (pad, x, y);
-                    }
-                }
-            }
-        }
-        return best;
-    }
-
-    /// <summary>A placement that completes the most rows and columns, packed tight against blocks and edges
-    /// otherwise, so that clears come in runs and open a fever; none when nothing fits.</summary>
-    public (int pad, int x, int y)? FindClearingPlacement()
-    {
-        (int pad, int x, int y)? best = null;
-        var bestScore = int.MinValue;
-        for (var pad = 0; pad < 3; pad++)
-        {
-            var piece = ControlBlockManager.Instance.PieceOn(pad);
-            if (piece == null || !piece.isEnable)
-            {
-                continue;
-            }
-            for (var x = 0; x < GameConfig.MAP_WIDTH_COUNT; x++)
-            {
-                for (var y = 0; y < GameConfig.MAP_HEIGHT_COUNT; y++)
-                {
-                    if (!MapBlockManager.Instance.CheckEmptyBlock(Cell(x, y), piece, false))
-                    {
-                        continue;
-                    }
-                    var score = placementScore(piece, x, y);
-                    if (score > bestScore)
-                    {
-                        bestScore = score;
+                        bestScore = value;
                         best = (pad, x, y);
                     }
                 }
