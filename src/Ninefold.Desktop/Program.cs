@@ -1,4 +1,5 @@
 using Ninefold.Engine;
+using Ninefold.Game;
 
 namespace Ninefold.Desktop;
 
@@ -27,7 +28,8 @@ public static class Program
             return 1;
         }
         host.Runtime.Activate();
-        DemoScene.Start();
+        GlobalRandom.Seed(Environment.TickCount);
+        GameInstaller.Launch();
         host.Run();
         return 0;
     }

@@ -11,16 +11,18 @@ public static class DesktopProgram
     public static string? WhyNoWindow() =>
         string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "needs an X display: DISPLAY is not set" : null;
 
+    private static DirectoryInfo OutputFolder => new(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+
+    /// <summary>The repository's top folder, above tests/Ninefold.Desktop.Tests/bin/CONFIGURATION/FRAMEWORK.</summary>
+    public static string RepositoryRoot => OutputFolder.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
+
     /// <summary>The program's own build output beside this test assembly's (same configuration and framework).</summary>
     public static string DllPath
     {
         get
         {
-            var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-            var framework = here.Name;
-            var configuration = here.Parent!.Name;
-            var root = here.Parent.Parent!.Parent!.Parent!.Parent!.FullName;
-            return Path.Combine(root, "src", "Ninefold.Desktop", "bin", configuration, framework, "Ninefold.Desktop.dll");
+            var here = OutputFolder;
+            return Path.Combine(RepositoryRoot, "src", "Ninefold.Desktop", "bin", here.Parent!.Name, here.Name, "Ninefold.Desktop.dll");
         }
     }
 

@@ -1,11 +1,14 @@
 namespace Ninefold.Desktop.Tests;
 
-/// <summary>A test that opens the program's window: skipped when there is no X display to open it on (or no xdotool, if it needs one).</summary>
+/// <summary>
+/// A test that opens the program's window: skipped when there is no X display to open it on, or,
+/// for a test that drives and photographs the window, when xdotool or ImageMagick's import is missing.
+/// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute(bool needsXdotool = false)
+    public WindowFactAttribute(bool drives = false)
     {
-        Skip = DesktopProgram.WhyNoWindow() ?? (needsXdotool && !Xdotool.IsInstalled ? "needs xdotool to drive the window" : null);
+        Skip = DesktopProgram.WhyNoWindow() ?? (drives ? WindowTools.WhyMissing() : null);
     }
 }
 

@@ -1,87 +1,105 @@
-using System.Numerics;
-using Ninefold.Engine;
+using Ninefold.Game;
 
 namespace Ninefold.Desktop.Tests;
 
-/// <summary>The real program under the X display of $DISPLAY: it runs, draws the demo scene letterboxed, writes its store and exits 0.</summary>
+/// <summary>The real program under the X display of $DISPLAY: it draws the game letterboxed, takes the mouse, writes its store and exits 0.</summary>
 public sealed class WindowTests : IDisposable
 {
-    private const int Tolerance = 6;
-
     private readonly TempFolder _folder = new();
-
-    private string Screenshot => _folder.File("shot.png");
 
     private string DataDir => _folder.File("data");
 
     public void Dispose() => _folder.Dispose();
 
+    /// <summary>A third of a second in, the splash is on; the last size leaves bars beside the design.</summary>
     [WindowTheory]
     [InlineData(540, 960)]
     [InlineData(720, 1280)]
     [InlineData(1000, 600)]
-    public void TheDemoSceneIsDrawnLetterboxedAtEverySize(int width, int height)
+    public void TheSplashIsDrawnLetterboxedAtEverySize(int width, int height)
     {
-        var run = DesktopProgram.Run("--frames", "120", "--screenshot", Screenshot, "--data-dir", DataDir, "--size", $"{width}x{height}");
+        var screenshot = Artifacts.Screenshot($"splash-{width}x{height}");
+        File.Delete(screenshot);
+
+        var run = DesktopProgram.Run("--frames", "20", "--screenshot", screenshot, "--data-dir", DataDir, "--size", $"{width}x{height}");
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
-        var image = PngImage.Read(Screenshot);
-        Assert.Equal((width, height), (image.Width, image.Height));
-        AssertShowsTheDemo(image);
+        var picture = Picture.Read(screenshot);
+        Assert.Equal((width, height), (picture.Image.Width, picture.Image.Height));
+        picture.AssertShows(GameLooks.Splash);
         AssertQuietConsole(run);
-        Assert.Equal(1, new FileSettingsStore(DataDir).GetInt(DemoScene.RunsKey));
     }
 
-    /// <summary>Also: Esc does not close the window, and a pointer that leaves for a bar takes the hover look off the button.</summary>
-    [WindowFact(needsXdotool: true)]
-    public void AfterAResizeTheSceneStillFitsAndTheButtonTakesAClick()
+    /// <summary>
+    /// After a resize the lobby fits the new shape and its button answers where it is drawn: lighter
+    /// under the pointer, darker and smaller while held, back to rest when the pointer leaves for a
+    /// bar (and no click then); Esc does not close the window; a real click starts the game.
+    /// </summary>
+    [WindowFact(drives: true)]
+    public void AfterAResizeTheLobbyButtonLightsUpPressesInAndTakesAClick()
     {
-        using var process = DesktopProgram.Start("--frames", "300", "--screenshot", Screenshot, "--data-dir", DataDir);
-        var window = Xdotool.WaitForWindow(process.Id);
-        Xdotool.Run("windowsize", "--sync", window, "900", "800");
-        Thread.Sleep(300);
-        var button = WindowPoint(900, 800, DemoScene.ButtonPoint);
-        Xdotool.Run("mousemove", "--window", window, $"{button.X:0}", $"{button.Y:0}");
-        Thread.Sleep(200);
-        Xdotool.Run("key", "Escape");
-        Xdotool.Run("mousedown", "1");
-        Thread.Sleep(150);
-        Xdotool.Run("mouseup", "1");
-        Thread.Sleep(150);
-        Xdotool.Run("mousemove", "--window", window, "5", "400");
-        var run = DesktopProgram.Finish(process);
+        var screenshot = _folder.File("last.png");
+        using var window = GameWindow.Launch("--screenshot", screenshot, "--data-dir", DataDir);
+        window.WaitFor("lobby", GameLooks.Lobby(soundOn: true));
+        window.Resize(900, 800);
+        window.WaitFor("lobby-900x800", GameLooks.Lobby(soundOn: true));
+
+        window.MoveTo(GameLayout.NewGameButtonFace);
+        window.WaitFor("lobby-button-hovered", GameLooks.NewGameHovered);
+        window.Press();
+        window.WaitFor("lobby-button-pressed", GameLooks.NewGamePressed);
+        window.Key("Escape");
+        window.MoveToWindowPixel(5, 400);
+        window.Release();
+        window.WaitFor("lobby-button-released-off", GameLooks.NewGameResting);
+        Thread.Sleep(1000);
+        window.WaitFor("lobby-after-release-off", GameLooks.Lobby(soundOn: true));
+
+        window.Click(GameLayout.NewGameButtonFace);
+        window.WaitFor("tutorial-900x800", GameLooks.TutorialStep(1));
+        var run = window.Close();
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
-        var image = PngImage.Read(Screenshot);
-        Assert.Equal((900, 800), (image.Width, image.Height));
-        AssertShowsTheDemo(image);
-        AssertColour(image, DemoScene.ClickMark, DemoScene.Clicked);
+        var last = Picture.Read(screenshot);
+        Assert.Equal((900, 800), (last.Image.Width, last.Image.Height));
+        last.AssertShows(GameLooks.TutorialStep(1));
     }
 
-    [WindowFact(needsXdotool: true)]
+    /// <summary>The sound switch turned off in the lobby is in the store when the window is closed, and the next launch shows it off.</summary>
+    [WindowFact(drives: true)]
     public void ClosingTheWindowEndsTheProgramWithTheStoreWrittenAndTheScreenshotTaken()
     {
-        using var process = DesktopProgram.Start("--screenshot", Screenshot, "--data-dir", DataDir);
-        var window = Xdotool.WaitForWindow(process.Id);
-        Thread.Sleep(1500);
-        X11Close.Send(window);
-        var run = DesktopProgram.Finish(process);
+        var screenshot = _folder.File("closed.png");
+        using (var window = GameWindow.Launch("--screenshot", screenshot, "--data-dir", DataDir))
+        {
+            window.WaitFor("lobby-before-sound-off", GameLooks.Lobby(soundOn: true));
+            window.Click(GameLayout.SoundButton);
+            window.ParkPointer();
+            window.WaitFor("lobby-sound-off", GameLooks.Lobby(soundOn: false));
+            var run = window.Close();
 
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
-        Assert.Equal(1, new FileSettingsStore(DataDir).GetInt(DemoScene.RunsKey));
-        AssertShowsTheDemo(PngImage.Read(Screenshot));
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
+        }
+        Assert.NotEqual("", StoredProgress.Read(DataDir, UserDataManager.EFFECT_DATA_KEY));
+        Picture.Read(screenshot).AssertShows(GameLooks.Lobby(soundOn: false));
+
+        using var again = GameWindow.Launch("--data-dir", DataDir);
+        again.WaitFor("lobby-sound-off-next-launch", GameLooks.Lobby(soundOn: false));
+        Assert.Equal(0, again.Close().ExitCode);
     }
 
     [WindowFact]
     public void ABogusOptionEndsTheProgramWithExitCodeTwoAndOneLine()
     {
-        var run = DesktopProgram.Run("--bogus");
+        var screenshot = _folder.File("bogus.png");
+
+        var run = DesktopProgram.Run("--bogus", "--screenshot", screenshot);
 
         Assert.Equal(2, run.ExitCode);
         Assert.Equal("Ninefold: unknown option '--bogus'", run.ErrorLines[0]);
         Assert.StartsWith("usage:", run.ErrorLines[1]);
         Assert.Empty(run.Output);
-        Assert.False(File.Exists(Screenshot));
+        Assert.False(File.Exists(screenshot));
     }
 
     [WindowTheory]
@@ -89,55 +107,15 @@ public sealed class WindowTests : IDisposable
     [InlineData("")]
     public void WithoutAReachableDisplayTheProgramSaysSoAndEndsWithExitCodeOne(string display)
     {
-        var run = DesktopProgram.RunOnDisplay(display, "--frames", "5", "--screenshot", Screenshot, "--data-dir", DataDir);
+        var screenshot = _folder.File("none.png");
+
+        var run = DesktopProgram.RunOnDisplay(display, "--frames", "5", "--screenshot", screenshot, "--data-dir", DataDir);
 
         Assert.Equal(1, run.ExitCode);
         var line = Assert.Single(run.ErrorLines);
         Assert.StartsWith("error: cannot open a window", line);
-        Assert.False(File.Exists(Screenshot));
+        Assert.False(File.Exists(screenshot));
     }
-
-    /// <summary>Where a design point of the 720×1280 screen lands in a window of this size, letterboxed.</summary>
-    private static Vector2 WindowPoint(int width, int height, Vector2 design)
-    {
-        var scale = Math.Min(width / 720f, height / 1280f);
-        var offset = new Vector2((width - 720f * scale) / 2f, (height - 1280f * scale) / 2f);
-        return offset + design * scale;
-    }
-
-    private static void AssertShowsTheDemo(PngImage image)
-    {
-        foreach (var (point, colour) in DemoScene.Marks)
-        {
-            AssertColour(image, point, colour);
-        }
-        var scale = Math.Min(image.Width / 720f, image.Height / 1280f);
-        var barX = (image.Width - 720f * scale) / 2f;
-        var barY = (image.Height - 1280f * scale) / 2f;
-        if (barX >= 4f)
-        {
-            AssertBlack(image, (int)(barX / 2f), image.Height / 2);
-            AssertBlack(image, image.Width - 1 - (int)(barX / 2f), image.Height / 2);
-        }
-        if (barY >= 4f)
-        {
-            AssertBlack(image, image.Width / 2, (int)(barY / 2f));
-            AssertBlack(image, image.Width / 2, image.Height - 1 - (int)(barY / 2f));
-        }
-    }
-
-    private static void AssertColour(PngImage image, Vector2 design, Color expected)
-    {
-        var at = WindowPoint(image.Width, image.Height, design);
-        var actual = image[(int)at.X, (int)at.Y];
-        var wanted = ((byte)MathF.Round(expected.R * 255f), (byte)MathF.Round(expected.G * 255f), (byte)MathF.Round(expected.B * 255f));
-        Assert.True(
-            Math.Abs(actual.R - wanted.Item1) <= Tolerance && Math.Abs(actual.G - wanted.Item2) <= Tolerance && Math.Abs(actual.B - wanted.Item3) <= Tolerance,
-            $"at design {design} (window {at}) expected {wanted} but found {actual}");
-    }
-
-    private static void AssertBlack(PngImage image, int x, int y) =>
-        Assert.True(image[x, y] == (0, 0, 0), $"the bar at ({x}, {y}) is {image[x, y]}, not black");
 
     private static void AssertQuietConsole(ProgramRun run)
     {

@@ -5,21 +5,6 @@ namespace Ninefold.Desktop.Tests;
 /// <summary>Drives windows on the X display with xdotool.</summary>
 public static class Xdotool
 {
-    public static bool IsInstalled
-    {
-        get
-        {
-            try
-            {
-                return Run("version").Length > 0;
-            }
-            catch (System.ComponentModel.Win32Exception)
-            {
-                return false;
-            }
-        }
-    }
-
     /// <summary>Waits for the window of a process to be mapped and returns its id.</summary>
     public static string WaitForWindow(int processId)
     {

@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace Ninefold.Desktop.Tests;
+
+/// <summary>
+/// Where the game's scenes put what the window tests look for, as points of the 720×1280 design
+/// screen (top-left origin, y down). The scenes' own units have their origin at the centre and y up,
+/// one unit per design pixel, for the camera's world and the canvas alike.
+/// </summary>
+public static class GameLayout
+{
+    public const int DesignWidth = 720;
+    public const int DesignHeight = 1280;
+
+    public const float CellPitch = 70f;
+    public const float CellSize = 66f;
+    public const float BlockSize = 63f;
+    public const float PadSize = 200f;
+
+    /// <summary>A picked piece rises this far above the finger's press and then follows it at <see cref="DragFactor"/> times its movement.</summary>
+    public const float PickLift = 100f;
+
+    public const float DragFactor = 1.05f;
+
+    /// <summary>Where a design point lands in a window of this size: scaled to fit, centred between bars.</summary>
+    public static Vector2 WindowPoint(int width, int height, Vector2 design) => LetterboxOffset(width, height) + design * LetterboxScale(width, height);
+
+    public static float LetterboxScale(int width, int height) => Math.Min(width / (float)DesignWidth, height / (float)DesignHeight);
+
+    public static Vector2 LetterboxOffset(int width, int height)
+    {
+        var scale = LetterboxScale(width, height);
+        return new Vector2((width - DesignWidth * scale) / 2f, (height - DesignHeight * scale) / 2f);
+    }
+
+    public static Vector2 Scene(float x, float y) => new(DesignWidth / 2f + x, DesignHeight / 2f - y);
+
+    /// <summary>A board cell's centre in the world: column x, row y, from the lower left.</summary>
+    public static Vector2 CellWorld(int x, int y) => new(CellPitch * x - 280f, 150f + CellPitch * y - 280f);
+
+    public static Vector2 Cell(int x, int y) => ToDesign(CellWorld(x, y));
+
+    public static Vector2 PadWorld(int pad) => new(216f * pad - 216f, -450f);
+
+    public static Vector2 Pad(int pad) => ToDesign(PadWorld(pad));
+
+    public static Vector2 ToDesign(Vector2 world) => Scene(world.X, world.Y);
+
+    public static readonly Vector2 BoardCentre = Scene(0f, 150f);
+    public static readonly Vector2 BoardSize = new(9 * CellPitch, 9 * CellPitch);
+
+    // Lobby.
+    public static readonly Vector2 NewGameButton = Scene(0f, -20f);
+    public static readonly Vector2 NewGameButtonSize = new(440f, 112f);
+
+    /// <summary>Inside the new-game button but left of its caption.</summary>
+    public static readonly Vector2 NewGameButtonFace = Scene(-190f, -20f);
+
+    /// <summary>Inside the button's resting outline, outside it when pressed (it shrinks to 95 %).</summary>
+    public static readonly Vector2 NewGameButtonRim = Scene(-215f, -20f);
+
+    public static readonly Vector2 ContinueButton = Scene(0f, -160f);
+    public static readonly Vector2 SoundButton = Scene(-110f, -390f);
+    public static readonly Vector2 SoundIcon = Scene(-110f, -386f);
+    public static readonly Vector2 LobbyTitle = Scene(0f, 300f);
+    public static readonly Vector2 LobbyMotifCentre = Scene(0f, 470f);
+
+    // Splash.
+    public static readonly Vector2 SplashMotifCentre = Scene(0f, 190f);
+    public static readonly Vector2 SplashMotifCorner = Scene(-34f * 1.12f, 190f + 34f * 1.12f);
+    public static readonly Vector2 SplashTitle = Scene(0f, 10f);
+    public static readonly Vector2 SplashSubtitle = Scene(0f, -80f);
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Ninefold.Engine;
+using Ninefold.Game;
+using static Ninefold.Desktop.Tests.GameLayout;
+using static Ninefold.Desktop.Tests.PictureCheck;
+
+namespace Ninefold.Desktop.Tests;
+
+/// <summary>What each screen of the game must show in the window, as picture checks.</summary>
+public static class GameLooks
+{
+    private static readonly Vector2 _blockBox = new(BlockSize - 8f, BlockSize - 8f);
+
+    private static Color Blue => GameConfig.COLOR_KEVARO_BLUE;
+
+    private static Color Red => GameConfig.COLOR_KEVARO_RED;
+
+    private static Color Mint => GameConfig.COLOR_KEVARO_MINT;
+
+    private static Color Gray => GameConfig.COLOR_MONOKAI_GRAY;
+
+    private static Color ButtonWhite => GameConfig.COLOR_MONOKAI_WHITE;
+
+    /// <summary>An empty, switched-on cell: the faint cell colour over the black background.</summary>
+    private static Color Cell => GameConfig.COLOR_PAD_0;
+
+    public static PictureCheck[] Splash =>
+    [
+        Colour("the motif's centre block", SplashMotifCentre, Red),
+        Colour("the motif's corner block", SplashMotifCorner, Blue),
+        Colour("the motif's unlit block", Scene(0f, 190f + 34f * 1.12f), GameConfig.COLOR_PAD_1),
+        AreaAtLeast("the blue title", Blue, SplashTitle, new Vector2(620f, 120f), 4000f),
+        AreaAtLeast("the red subtitle", Red, SplashSubtitle, new Vector2(520f, 50f), 400f),
+        AreaAtMost("nothing red in the title", Red, SplashTitle, new Vector2(620f, 120f), 0f),
+        Colour("the black background", Scene(0f, -400f), Color.Black),
+        Colour("the black background", Scene(-300f, 500f), Color.Black),
+        BlackBars,
+    ];
+
+    public static PictureCheck[] Lobby(bool soundOn) =>
+    [
+        Colour("the lobby motif's centre block", LobbyMotifCentre, Red),
+        AreaAtLeast("the pale title", GameConfig.COLOR_KEVARO_BASIC, LobbyTitle, new Vector2(660f, 130f), 4000f),
+        Colour("the new-game button's face", NewGameButtonFace, ButtonWhite),
+        AreaAtLeast("the new-game button's blue caption", Blue, NewGameButton, new Vector2(400f, 70f), 1500f),
+        Colour("no continue button without a stored game", ContinueButton + new Vector2(-190f, 0f), Color.Black),
+        AreaAtLeast(soundOn ? "the mint sound icon" : "the grey sound icon", soundOn ? Mint : Gray, SoundIcon, new Vector2(72f, 72f), 400f),
+        AreaAtMost(soundOn ? "no grey on the sound icon" : "no mint on the sound icon", soundOn ? Gray : Mint, SoundIcon, new Vector2(72f, 72f), 0f),
+        BlackBars,
+    ];
+
+    /// <summary>The new-game button while the pointer is over it: lighter (its white is already near full).</summary>
+    public static PictureCheck[] NewGameHovered =>
+    [
+        Colour("the hovered button's face", NewGameButtonFace, ButtonWhite.Shade(UiButton.HoverShade)),
+    ];
+
+    /// <summary>The new-game button while it is held: darker and a little smaller.</summary>
+    public static PictureCheck[] NewGamePressed =>
+    [
+        Colour("the pressed button's face", NewGameButtonFace, ButtonWhite.Shade(UiButton.PressedShade)),
+        Colour("the pressed button, shrunk inside its resting rim", NewGameButtonRim, Color.Black),
+    ];
+
+    public static PictureCheck[] NewGameResting =>
+    [
+        Colour("the resting button's face", NewGameButtonFace, ButtonWhite),
+        Colour("the resting button's rim", NewGameButtonRim, ButtonWhite),
+    ];
+
+    /// <summary>
+    /// A tutorial step: the open row, column or square around the gap at (4, 4) filled with blue
+    /// blocks, the other cells switched off, the gap a faint empty cell, the step's one-cell piece on
+    /// its pad. Points are chosen away from the path of the moving finger.
+    /// </summary>
+    public static PictureCheck[] TutorialStep(int step) => step switch
+    {
+        1 =>
+        [
+            Block(0, 4), Block(3, 4), Block(5, 4), Block(8, 4),
+            Colour("the gap", Cell(4, 4) + new Vector2(0f, -20f), Cell),
+            Dimmer("a switched-off cell", Cell(8, 0), Cell),
+            Dimmer("a switched-off cell", Cell(8, 8), Cell),
+            PieceOnPad(0), EmptyPad(1), EmptyPad(2),
+        ],
+        2 =>
+        [
+            Block(4, 0), Block(4, 3), Block(4, 5), Block(4, 8),
+            Colour("the gap", Cell(4, 4) + new Vector2(0f, -20f), Cell),
+            Dimmer("a switched-off cell of the cleared row", Cell(0, 4), Cell),
+            Dimmer("a switched-off cell", Cell(8, 8), Cell),
+            PieceOnPad(1), EmptyPad(0), EmptyPad(2),
+        ],
+        3 =>
+        [
+            Block(3, 3), Block(3, 5), Block(5, 5), Block(4, 5),
+            Colour("the gap", Cell(4, 4) + new Vector2(0f, -20f), Cell),
+            Dimmer("a switched-off cell of an even square", Cell(1, 1), Cell),
+            Dimmer("a switched-off cell of an even square", Cell(7, 7), Cell),
+            FeverSquare(1, 4), FeverSquare(4, 8),
+            PieceOnPad(2), EmptyPad(0), EmptyPad(1),
+        ],
+        _ => throw new ArgumentOutOfRangeException(nameof(step)),
+    };
+
+    /// <summary>A one-cell piece held 30 units below the gap: the mint preview shows above it, the piece over the preview.</summary>
+    public static PictureCheck[] TutorialDrag =>
+    [
+        Colour("the mint preview in the gap, above the held piece", Cell(4, 4) + new Vector2(0f, -18f), Mint),
+        Colour("the held piece over the preview", Cell(4, 4) + new Vector2(0f, 10f), Blue),
+        EmptyPad(0),
+    ];
+
+    /// <summary>Normal play just after the tutorial: the whole board on and empty, no fever colours, three pieces dealt.</summary>
+    public static PictureCheck[] PlayStart =>
+    [
+        EmptyCell(0, 0), EmptyCell(8, 8), EmptyCell(4, 4), EmptyCell(1, 4), EmptyCell(4, 8), EmptyCell(7, 1),
+        .. PiecesDealt,
+        AreaAtMost("no tutorial finger", GameConfig.COLOR_MONOKAI_WHITE, Scene(0f, -200f), new Vector2(DesignWidth, 760f), 0f),
+    ];
+
+    public static PictureCheck[] PiecesDealt => [PieceOnPad(0), PieceOnPad(1), PieceOnPad(2)];
+
+    /// <summary>A piece held over the board: its mint preview shows beside it.</summary>
+    public static PictureCheck[] PlayDrag(int pad) =>
+    [
+        AreaAtLeast("the mint preview", Mint, BoardCentre, BoardSize, 600f),
+        AreaAtLeast("the held piece", Blue, BoardCentre, BoardSize, 3f * BlockSize * BlockSize * 0.6f),
+        EmptyPad(pad),
+    ];
+
+    /// <summary>Blue blocks of a placed piece inside the 4×4 box of cells around a cell.</summary>
+    public static PictureCheck Placed(string what, int x, int y) =>
+        AreaAtLeast(what, Blue, (Cell(x, y) + Cell(x + 1, y + 1)) / 2f, new Vector2(4f * CellPitch, 4f * CellPitch), 3f * BlockSize * BlockSize * 0.8f);
+
+    public static PictureCheck NoPreview => AreaAtMost("no preview left", Mint, BoardCentre, BoardSize, 0f);
+
+    private static PictureCheck Block(int x, int y) => AreaAtLeast($"the blue block at ({x}, {y})", Blue, Cell(x, y), _blockBox, _blockBox.X * _blockBox.Y * 0.95f);
+
+    private static PictureCheck EmptyCell(int x, int y) => Colour($"the empty cell ({x}, {y})", Cell(x, y) + new Vector2(20f, 20f), Cell);
+
+    private static PictureCheck FeverSquare(int x, int y) =>
+        Colour($"the fever colour of the odd square at cell ({x}, {y})", Cell(x, y), GameConfig.COLOR_PAD_1.WithAlpha(GameConfig.COLOR_PAD_1.A * 0.35f));
+
+    private static PictureCheck PieceOnPad(int pad) => AreaAtLeast($"a piece on pad {pad}", Blue, Pad(pad), new Vector2(PadSize, PadSize), 900f);
+
+    private static PictureCheck EmptyPad(int pad) => AreaAtMost($"nothing on pad {pad}", Blue, Pad(pad), new Vector2(PadSize, PadSize), 0f);
+}

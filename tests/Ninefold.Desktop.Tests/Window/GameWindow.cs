@@ -1,0 +1,176 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+
+namespace Ninefold.Desktop.Tests;
+
+/// <summary>
+/// The program running in its window, driven as a hand would drive it: the real X pointer moved
+/// and pressed with xdotool, the window photographed with ImageMagick's import. Points are design
+/// pixels of the 720×1280 screen, found where the letterbox puts them in the window's current size.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    /// <summary>raylib loses a press and a release that fall within one frame, so a button is held a few frames.</summary>
+    private static readonly TimeSpan _hold = TimeSpan.FromMilliseconds(120);
+
+    private static readonly TimeSpan _patience = TimeSpan.FromSeconds(30);
+
+    private readonly Process _process;
+    private bool _finished;
+
+    private GameWindow(Process process, string id)
+    {
+        _process = process;
+        Id = id;
+        ReadSize();
+    }
+
+    public string Id { get; }
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    public bool HasExited => _process.HasExited;
+
+    /// <summary>Starts the program and parks the pointer off its window, so that nothing stays hovered.</summary>
+    public static GameWindow Launch(params string[] args)
+    {
+        var process = DesktopProgram.Start(args);
+        try
+        {
+            var window = new GameWindow(process, Xdotool.WaitForWindow(process.Id));
+            window.ParkPointer();
+            return window;
+        }
+        catch
+        {
+            process.Kill(entireProcessTree: true);
+            process.Dispose();
+            throw;
+        }
+    }
+
+    public void Resize(int width, int height)
+    {
+        Xdotool.Run("windowsize", "--sync", Id, Text(width), Text(height));
+        ReadSize();
+    }
+
+    public void MoveTo(Vector2 design)
+    {
+        var at = GameLayout.WindowPoint(Width, Height, design);
+        Xdotool.Run("mousemove", "--window", Id, Text((int)MathF.Round(at.X)), Text((int)MathF.Round(at.Y)));
+    }
+
+    /// <summary>Moves to a window pixel, which may lie on a letterbox bar.</summary>
+    public void MoveToWindowPixel(int x, int y) => Xdotool.Run("mousemove", "--window", Id, Text(x), Text(y));
+
+    /// <summary>Moves the pointer to the far corner of the display, off the window.</summary>
+    public void ParkPointer()
+    {
+        var size = Xdotool.Run("getdisplaygeometry").Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Xdotool.Run("mousemove", Text(Number(size[0]) - 1), Text(Number(size[1]) - 1));
+    }
+
+    public void Press()
+    {
+        Xdotool.Run("mousedown", "1");
+        Thread.Sleep(_hold);
+    }
+
+    public void Release()
+    {
+        Xdotool.Run("mouseup", "1");
+        Thread.Sleep(_hold);
+    }
+
+    public void Click(Vector2 design)
+    {
+        MoveTo(design);
+        Thread.Sleep(_hold);
+        Press();
+        Release();
+    }
+
+    public void Key(string name) => Xdotool.Run("key", "--window", Id, name);
+
+    public Picture Capture(string path)
+    {
+        using var import = Process.Start(new ProcessStartInfo("import", ["-window", Id, "PNG24:" + path]) { UseShellExecute = false, RedirectStandardError = true })!;
+        var error = import.StandardError.ReadToEnd();
+        import.WaitForExit();
+        if (import.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"import failed: {error}");
+        }
+        return Picture.Read(path);
+    }
+
+    /// <summary>
+    /// Photographs the window until the picture passes every check and keeps it as the named
+    /// artefact; fails with what the last picture showed instead when that does not come in time.
+    /// </summary>
+    public Picture WaitFor(string artefact, params PictureCheck[] checks)
+    {
+        var path = Artifacts.Screenshot(artefact);
+        var deadline = DateTime.UtcNow + _patience;
+        while (true)
+        {
+            var picture = Capture(path);
+            var failures = PictureCheck.Failures(picture, checks);
+            if (failures == null)
+            {
+                return picture;
+            }
+            if (DateTime.UtcNow > deadline || HasExited)
+            {
+                Assert.Fail($"{artefact} ({path}) did not show what it should within {_patience.TotalSeconds} s:\n{failures}");
+            }
+            Thread.Sleep(150);
+        }
+    }
+
+    /// <summary>Asks the window to close as a window manager would and waits for the program to end.</summary>
+    public ProgramRun Close()
+    {
+        X11Close.Send(Id);
+        return Finish();
+    }
+
+    public ProgramRun Finish()
+    {
+        _finished = true;
+        return DesktopProgram.Finish(_process);
+    }
+
+    public void Dispose()
+    {
+        if (!_finished && !_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+        }
+        _process.Dispose();
+    }
+
+    private void ReadSize()
+    {
+        foreach (var line in Xdotool.Run("getwindowgeometry", "--shell", Id).Split('\n'))
+        {
+            if (line.StartsWith("WIDTH=", StringComparison.Ordinal))
+            {
+                Width = Number(line["WIDTH=".Length..]);
+            }
+            else if (line.StartsWith("HEIGHT=", StringComparison.Ordinal))
+            {
+                Height = Number(line["HEIGHT=".Length..]);
+            }
+        }
+    }
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static int Number(string text) => int.Parse(text, CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,14 @@
+using Ninefold.Engine;
+using Ninefold.Game;
+
+namespace Ninefold.Desktop.Tests;
+
+/// <summary>What a run of the program left in its store file, read through the game's own encrypted entries.</summary>
+public static class StoredProgress
+{
+    public static string Read(string dataDir, string key)
+    {
+        using var host = new HeadlessHost(store: new FileSettingsStore(dataDir));
+        return KSecurePrefs.GetString(key, "");
+    }
+}
