@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Ninefold.Desktop;
@@ -20,6 +21,12 @@ internal sealed class FontFace : IDisposable
     private const int UnloadAfterIdleFrames = 600;
     private const int SweepEveryFrames = 60;
 
+    /// <summary>
+    /// Rasterising stops for the frame once this much time went into it: a new screen's few sizes
+    /// are ready a frame after it appears, while a crowd of sizes spreads over several frames.
+    /// </summary>
+    private static readonly long _rasterBudgetTicks = Stopwatch.Frequency * 4 / 1000;
+
     private readonly byte[]? _file;
     private readonly Font _reference;
     private readonly float[] _advances;
@@ -27,7 +34,7 @@ internal sealed class FontFace : IDisposable
     private readonly List<int> _idle = new();
     private HashSet<int> _wantedLastFrame = new();
     private HashSet<int> _wantedThisFrame = new();
-    private bool _createdThisFrame;
+    private long _rasterTicksThisFrame;
     private int _frame;
 
     private FontFace(byte[]? file, Font reference, FontMetrics metrics)
@@ -68,7 +75,7 @@ internal sealed class FontFace : IDisposable
     {
         (_wantedLastFrame, _wantedThisFrame) = (_wantedThisFrame, _wantedLastFrame);
         _wantedThisFrame.Clear();
-        _createdThisFrame = false;
+        _rasterTicksThisFrame = 0;
         _frame++;
         if (_frame % SweepEveryFrames == 0)
         {
@@ -92,12 +99,13 @@ internal sealed class FontFace : IDisposable
             exact = true;
             return atlas.Font;
         }
-        if (size > LargestExactSize || _createdThisFrame || !_wantedLastFrame.Contains(size))
+        if (size > LargestExactSize || _rasterTicksThisFrame >= _rasterBudgetTicks || !_wantedLastFrame.Contains(size))
         {
             return _reference;
         }
-        _createdThisFrame = true;
+        var start = Stopwatch.GetTimestamp();
         var font = LoadAtlas(_file!, size);
+        _rasterTicksThisFrame += Stopwatch.GetTimestamp() - start;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _exact[size] = new Atlas(font, _frame);
         exact = true;
