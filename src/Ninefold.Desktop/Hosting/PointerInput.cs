@@ -11,6 +11,7 @@ namespace Ninefold.Desktop;
 internal sealed class PointerInput
 {
     private bool _pressed;
+    private bool _wasDown;
 
     public void Update(InputState input, Letterbox box)
     {
@@ -18,12 +19,17 @@ internal sealed class PointerInput
         var inside = Raylib.IsCursorOnScreen() && box.Contains(mouse);
         input.MouseInside = inside;
         input.SetMousePosition(box.ToDesign(mouse));
-        if (inside && !_pressed && Raylib.IsMouseButtonPressed(MouseButton.Left))
+        // The press is read from the button's state against the last engine frame's, not from raylib's
+        // per-poll flag, which a frame presented without the engine (the frame probe's) would use up.
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var pressedNow = down && !_wasDown;
+        _wasDown = down;
+        if (inside && !_pressed && pressedNow)
         {
             input.PressMouse();
             _pressed = true;
         }
-        if (_pressed && !Raylib.IsMouseButtonDown(MouseButton.Left))
+        if (_pressed && !down)
         {
             input.ReleaseMouse();
             _pressed = false;
