@@ -63,7 +63,7 @@ internal sealed class DesktopHost : IDisposable
     /// </summary>
     public void Run()
     {
-        var probe = _options.Probe ? new FrameProbe(_options.Frames!.Value, EmptyFrame) : null;
+        var probe = _options.Probe ? new FrameProbe(EmptyFrame) : null;
         var frames = 0;
         while (!Raylib.WindowShouldClose() && frames != _options.Frames)
         {
@@ -82,7 +82,7 @@ internal sealed class DesktopHost : IDisposable
             {
                 probe?.FirstFramePresented();
             }
-            probe?.SceneFrame(Stopwatch.GetTimestamp() - start, engineBytes, rendererBytes);
+            probe?.SceneFrame(Scenes.Active.Name, Stopwatch.GetTimestamp() - start, engineBytes, rendererBytes);
         }
         _store.Save();
         if (frames != _options.Frames && _options.ScreenshotPath != null)

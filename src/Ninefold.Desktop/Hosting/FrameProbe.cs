@@ -3,46 +3,48 @@ using System.Diagnostics;
 namespace Ninefold.Desktop;
 
 /// <summary>
-/// Measures a fixed, uncapped run: the average time of the scene's frames beside that of empty
-/// frames (clear and present only) in the same window, the bytes the renderer and the engine
-/// allocate per frame, the time from process start to the first presented frame and the peak
-/// memory. After a warm-up, every block of scene frames is followed by a block of empty frames,
-/// so that both see the same machine load.
+/// Measures a fixed, uncapped run: for each scene the run passes through, the average time of its
+/// frames and the bytes the renderer and the engine allocate per frame, beside the average time of
+/// empty frames (clear and present only) in the same window; also the time from process start to
+/// the first presented frame and the peak memory. The first frames of every visit to a scene are
+/// left out (building it, loading the next one, rasterising its text), and every block of measured
+/// frames is followed by a block of empty frames, so that both see the same machine load.
 /// </summary>
 internal sealed class FrameProbe
 {
     private const int BlockFrames = 20;
+    private const int SettleFrames = 60;
 
-    private readonly int _warmUp;
     private readonly Action _emptyFrame;
-    private long _sceneTicks;
-    private int _sceneFrames;
+    private readonly List<SceneFigures> _scenes = new();
+    private SceneFigures? _current;
+    private int _settling;
+    private int _measured;
     private long _emptyTicks;
     private int _emptyFrames;
-    private long _rendererBytes;
-    private long _engineBytes;
     private TimeSpan _firstFrame;
-    private int _seen;
 
-    public FrameProbe(int frames, Action emptyFrame)
+    public FrameProbe(Action emptyFrame)
     {
-        _warmUp = Math.Min(60, frames / 10);
         _emptyFrame = emptyFrame;
     }
 
     public void FirstFramePresented() => _firstFrame = ProcessFigures.SinceStart();
 
-    public void SceneFrame(long ticks, long engineBytes, long rendererBytes)
+    public void SceneFrame(string scene, long ticks, long engineBytes, long rendererBytes)
     {
-        if (++_seen <= _warmUp)
+        if (!string.Equals(_current?.Name, scene, StringComparison.Ordinal))
         {
+            _current = FiguresOf(scene);
+            _settling = SettleFrames;
+        }
+        if (_settling > 0)
+        {
+            _settling--;
             return;
         }
-        _sceneFrames++;
-        _sceneTicks += ticks;
-        _engineBytes += engineBytes;
-        _rendererBytes += rendererBytes;
-        if (_sceneFrames % BlockFrames == 0)
+        _current!.Add(ticks, engineBytes, rendererBytes);
+        if (++_measured % BlockFrames == 0)
         {
             RunEmptyFrames();
         }
@@ -54,12 +56,30 @@ internal sealed class FrameProbe
         {
             RunEmptyFrames();
         }
-        var frames = Math.Max(1, _sceneFrames);
-        var scene = Milliseconds(_sceneTicks) / frames;
         var empty = Milliseconds(_emptyTicks) / _emptyFrames;
-        output.WriteLine($"frame probe: scene {scene:0.000} ms/frame, empty frame {empty:0.000} ms/frame, ratio {scene / empty:0.00} ({frames} scene and {_emptyFrames} empty frames after {_warmUp} warm-up)");
-        output.WriteLine($"allocated per frame: renderer {_rendererBytes / frames} B, engine frame {_engineBytes / frames} B");
+        output.WriteLine($"frame probe: empty frame {empty:0.000} ms/frame ({_emptyFrames} frames); after {SettleFrames} settling frames per scene visit:");
+        foreach (var scene in _scenes.Where(scene => scene.Frames > 0))
+        {
+            var time = Milliseconds(scene.Ticks) / scene.Frames;
+            output.WriteLine(
+                $"  {scene.Name}: {time:0.000} ms/frame, ratio {time / empty:0.00} ({scene.Frames} frames); " +
+                $"allocated per frame: renderer {scene.RendererBytes / scene.Frames} B, engine frame {scene.EngineBytes / scene.Frames} B");
+        }
         output.WriteLine($"startup to first frame: {_firstFrame.TotalMilliseconds:0} ms; peak memory: {ProcessFigures.PeakMemory() / (1024.0 * 1024.0):0.0} MiB");
+    }
+
+    private SceneFigures FiguresOf(string scene)
+    {
+        foreach (var figures in _scenes)
+        {
+            if (string.Equals(figures.Name, scene, StringComparison.Ordinal))
+            {
+                return figures;
+            }
+        }
+        var added = new SceneFigures(scene);
+        _scenes.Add(added);
+        return added;
     }
 
     private void RunEmptyFrames()
@@ -74,4 +94,25 @@ internal sealed class FrameProbe
     }
 
     private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    private sealed class SceneFigures(string name)
+    {
+        public string Name { get; } = name;
+
+        public long Ticks { get; private set; }
+
+        public int Frames { get; private set; }
+
+        public long EngineBytes { get; private set; }
+
+        public long RendererBytes { get; private set; }
+
+        public void Add(long ticks, long engineBytes, long rendererBytes)
+        {
+            Ticks += ticks;
+            Frames++;
+            EngineBytes += engineBytes;
+            RendererBytes += rendererBytes;
+        }
+    }
 }
