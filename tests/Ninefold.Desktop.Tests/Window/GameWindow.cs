@@ -15,6 +15,7 @@ public sealed class GameWindow : IDisposable
     private static readonly TimeSpan _hold = TimeSpan.FromMilliseconds(120);
 
     private static readonly TimeSpan _patience = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan _captureTimeout = TimeSpan.FromSeconds(15);
 
     private readonly Process _process;
     private bool _finished;
@@ -99,11 +100,16 @@ public sealed class GameWindow : IDisposable
     public Picture Capture(string path)
     {
         using var import = Process.Start(new ProcessStartInfo("import", ["-window", Id, "PNG24:" + path]) { UseShellExecute = false, RedirectStandardError = true })!;
-        var error = import.StandardError.ReadToEnd();
-        import.WaitForExit();
+        var error = import.StandardError.ReadToEndAsync();
+        // Without its window (the program ended), import would wait for a window to be picked by hand.
+        if (!import.WaitForExit(_captureTimeout))
+        {
+            import.Kill();
+            throw new TimeoutException($"import did not photograph window {Id} within {_captureTimeout.TotalSeconds} s");
+        }
         if (import.ExitCode != 0)
         {
-            throw new InvalidOperationException($"import failed: {error}");
+            throw new InvalidOperationException($"import failed: {error.Result}");
         }
         return Picture.Read(path);
     }
