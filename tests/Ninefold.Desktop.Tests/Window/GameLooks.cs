@@ -37,13 +37,18 @@ public static class GameLooks
         BlackBars,
     ];
 
-    public static PictureCheck[] Lobby(bool soundOn) =>
+    public static PictureCheck[] Lobby(bool soundOn = true, bool storedGame = false) =>
     [
         Colour("the lobby motif's centre block", LobbyMotifCentre, Red),
         AreaAtLeast("the pale title", GameConfig.COLOR_KEVARO_BASIC, LobbyTitle, new Vector2(660f, 130f), 4000f),
         Colour("the new-game button's face", NewGameButtonFace, ButtonWhite),
         AreaAtLeast("the new-game button's blue caption", Blue, NewGameButton, new Vector2(400f, 70f), 1500f),
-        Colour("no continue button without a stored game", ContinueButton + new Vector2(-190f, 0f), Color.Black),
+        storedGame
+            ? Colour("the continue button's face", ContinueButton + new Vector2(-190f, 0f), ButtonWhite)
+            : Colour("no continue button without a stored game", ContinueButton + new Vector2(-190f, 0f), Color.Black),
+        storedGame
+            ? AreaAtLeast("the continue button's red caption", Red, ContinueButton, new Vector2(400f, 70f), 1500f)
+            : AreaAtMost("no continue caption", Red, ContinueButton, new Vector2(400f, 70f), 0f),
         AreaAtLeast(soundOn ? "the mint sound icon" : "the grey sound icon", soundOn ? Mint : Gray, SoundIcon, new Vector2(72f, 72f), 400f),
         AreaAtMost(soundOn ? "no grey on the sound icon" : "no mint on the sound icon", soundOn ? Gray : Mint, SoundIcon, new Vector2(72f, 72f), 0f),
         BlackBars,

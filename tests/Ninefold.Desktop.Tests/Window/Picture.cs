@@ -51,6 +51,18 @@ public sealed class Picture
     public float AreaOf(Color colour, Vector2 centre, Vector2 size)
     {
         var wanted = Rgb(colour);
+        return CountPixels(centre, size, (x, y) => Matches(Image[x, y], wanted)) / (Scale * Scale);
+    }
+
+    /// <summary>The design area inside a rectangle where one picture shows the colour and the other (of the same size) does not.</summary>
+    public float AreaDifferingFrom(Picture other, Color colour, Vector2 centre, Vector2 size)
+    {
+        var wanted = Rgb(colour);
+        return CountPixels(centre, size, (x, y) => Matches(Image[x, y], wanted) != Matches(other.Image[x, y], wanted)) / (Scale * Scale);
+    }
+
+    private int CountPixels(Vector2 centre, Vector2 size, Func<int, int, bool> counts)
+    {
         var from = WindowPoint(centre - size / 2f);
         var to = WindowPoint(centre + size / 2f);
         var count = 0;
@@ -58,13 +70,13 @@ public sealed class Picture
         {
             for (var x = Math.Max(0, (int)from.X); x < Math.Min(Image.Width, (int)to.X); x++)
             {
-                if (Matches(Image[x, y], wanted))
+                if (counts(x, y))
                 {
                     count++;
                 }
             }
         }
-        return count / (Scale * Scale);
+        return count;
     }
 
     /// <summary>Colour as the window shows it: a translucent colour lands on the black background.</summary>

@@ -22,6 +22,13 @@ public sealed record PictureCheck(Func<Picture, string?> Failure)
         return found <= area ? null : $"{what}: expected at most {area:0} px² of {Picture.Rgb(colour)} around {centre}, found {found:0}";
     });
 
+    /// <summary>Where the colour shows inside the rectangle, it shows as in an earlier picture, but for a sliver of edge pixels.</summary>
+    public static PictureCheck SameAs(string what, Picture earlier, Color colour, Vector2 centre, Vector2 size) => new(picture =>
+    {
+        var differing = picture.AreaDifferingFrom(earlier, colour, centre, size);
+        return differing <= size.X * size.Y * 0.002f ? null : $"{what}: {differing:0} px² of {Picture.Rgb(colour)} differ from {earlier.Path}";
+    });
+
     /// <summary>Darker than the colour but not black: a switched-off cell.</summary>
     public static PictureCheck Dimmer(string what, Vector2 design, Color than) => new(picture =>
     {

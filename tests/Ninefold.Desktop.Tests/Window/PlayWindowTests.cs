@@ -25,8 +25,25 @@ public sealed class PlayWindowTests : IDisposable
     /// </summary>
     private static readonly (int X, int Y)[] _placements = [(1, 6), (6, 6), (1, 1)];
 
+    /// <summary>The next launch offers to continue, and the game it resumes shows the same board and the same pieces.</summary>
     [WindowFact(drives: true)]
-    public void AFirstLaunchPlaysThroughTheTutorialIntoAGame()
+    public void AFirstLaunchPlaysThroughTheTutorialIntoAGameThatTheNextLaunchResumes()
+    {
+        var left = PlayFirstLaunch();
+
+        using var window = GameWindow.Launch("--data-dir", DataDir);
+        window.WaitFor("13-next-launch-lobby", GameLooks.Lobby(soundOn: true, storedGame: true));
+        window.Click(ContinueButton + new Vector2(-190f, 0f));
+        window.WaitFor("14-next-launch-resumed", [
+            .. GameLooks.PiecesDealt,
+            PictureCheck.SameAs("the board", left, GameConfig.COLOR_KEVARO_BLUE, BoardCentre, BoardSize),
+            .. Enumerable.Range(0, 3).Select(pad => PictureCheck.SameAs($"pad {pad}", left, GameConfig.COLOR_KEVARO_BLUE, Pad(pad), new Vector2(PadSize, PadSize))),
+        ]);
+        Assert.Equal(0, window.Close().ExitCode);
+    }
+
+    /// <summary>Plays the first launch and closes the window; returns the last picture of the game.</summary>
+    private Picture PlayFirstLaunch()
     {
         var screenshot = _folder.File("exit.png");
         using var window = GameWindow.Launch("--data-dir", DataDir, "--screenshot", screenshot);
@@ -60,6 +77,8 @@ public sealed class PlayWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
         Assert.Equal("1", StoredProgress.Read(DataDir, "tutorialData"));
         Assert.NotEqual("", StoredProgress.Read(DataDir, UserDataManager.LOAD_DATA_KEY));
-        Assert.True(File.Exists(screenshot));
+        var last = Picture.Read(screenshot);
+        last.AssertShows([.. _placements.Select((cell, i) => GameLooks.Placed($"piece {i}", cell.X, cell.Y)), .. GameLooks.PiecesDealt]);
+        return last;
     }
 }
