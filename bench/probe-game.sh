@@ -14,6 +14,7 @@ trap 'rm -rf "$data"' EXIT
 
 dotnet src/Ninefold.Desktop/bin/Release/net10.0/Ninefold.Desktop.dll --uncapped --frames "$frames" --data-dir "$data" &
 program=$!
+trap 'kill "$program" 2>/dev/null || true; rm -rf "$data"' EXIT
 window=""
 until [ -n "$window" ]; do
   sleep 0.2
@@ -46,7 +47,7 @@ to_gap() {
 }
 
 blue="049EDE"
-xdotool mousemove 0 0              # off the window, so that no button starts out hovered
+xdotool mouseup 1 mousemove 0 0    # let go and move off the window, so that nothing starts out held or hovered
 wait_for -190 -20 "F6F7EE"         # the lobby's new-game button
 echo "probe: lobby" >&2
 move -190 -20; sleep 0.1; press; release

@@ -35,7 +35,7 @@ public sealed class GameWindow : IDisposable
 
     public bool HasExited => _process.HasExited;
 
-    /// <summary>Starts the program and parks the pointer off its window, so that nothing stays hovered.</summary>
+    /// <summary>Starts the program and parks the pointer off its window, so that nothing starts out hovered or held.</summary>
     public static GameWindow Launch(params string[] args)
     {
         var process = DesktopProgram.Start(args);
@@ -68,9 +68,10 @@ public sealed class GameWindow : IDisposable
     /// <summary>Moves to a window pixel, which may lie on a letterbox bar.</summary>
     public void MoveToWindowPixel(int x, int y) => Xdotool.Run("mousemove", "--window", Id, Text(x), Text(y));
 
-    /// <summary>Moves the pointer to the far corner of the display, off the window.</summary>
+    /// <summary>Lets go of the button (an earlier run may have left it held) and moves the pointer to the far corner of the display, off the window.</summary>
     public void ParkPointer()
     {
+        Xdotool.Run("mouseup", "1");
         var size = Xdotool.Run("getdisplaygeometry").Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Xdotool.Run("mousemove", Text(Number(size[0]) - 1), Text(Number(size[1]) - 1));
     }
