@@ -29,11 +29,12 @@ internal static class LobbySceneBuilder
 
     private static void buildScoreIcon(Node canvas)
     {
-        var badge = UiBuild.Image(canvas, "ScoreIcon", 0f, 150f, 300f, 92f, Palette.Control, roundness: 1f);
+        // The caption sits above the score, so that a long score has the badge's width to itself.
+        var badge = UiBuild.Image(canvas, "ScoreIcon", 0f, 150f, 300f, 100f, Palette.Control, roundness: 1f);
         var icon = badge.Node.AddComponent<ScoreIcon>();
-        icon._bestScoreIcon = UiBuild.Icon(badge.Node, "Crown", -100f, 3f, 46f, IconKind.Crown, GameConfig.COLOR_KEVARO_BASIC);
-        UiBuild.Text(badge.Node, "Caption", -34f, 0f, "BEST", 24f, Palette.Muted, bold: true);
-        icon._bestScoreText = UiBuild.Text(badge.Node, "Score", 60f, 0f, "0", 40f, Color.White, bold: true);
+        icon._bestScoreIcon = UiBuild.Icon(badge.Node, "Crown", -96f, 3f, 46f, IconKind.Crown, GameConfig.COLOR_KEVARO_BASIC);
+        UiBuild.Text(badge.Node, "Caption", 22f, 24f, "BEST", 20f, Palette.Muted, bold: true);
+        icon._bestScoreText = UiBuild.Text(badge.Node, "Score", 22f, -12f, "0", 38f, Color.White, bold: true);
     }
 
     private static (Node button, UiText text) playButton(Node canvas, string name, float y, string caption, Action clicked)
