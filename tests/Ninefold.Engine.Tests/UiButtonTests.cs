@@ -84,7 +84,7 @@ public sealed class UiButtonTests : IDisposable
         _host.MoveMouseTo(_button.Node);
 
         Assert.True(_button.IsHovered);
-        Assert.Equal(_blue.Shade(UiButton.HoverShade), ButtonImage.Color);
+        Assert.Equal(_blue.Hovered(), ButtonImage.Color);
 
         _host.MouseMove(new Vector2(10f, 10f));
         _host.Step();

@@ -94,12 +94,12 @@ public sealed class DrawList
         {
             if (canvas.Node.ActiveInHierarchy)
             {
-                AddUiNode(canvas.Node, Vector2.Zero, Vector2.One, 1f, origin, k, true);
+                AddUiNode(canvas.Node, Vector2.Zero, Vector2.One, ButtonLook.Normal, origin, k, true);
             }
         }
     }
 
-    private void AddUiNode(Node node, Vector2 parentPosition, Vector2 parentScale, float shade, Vector2 origin, float k, bool isCanvas)
+    private void AddUiNode(Node node, Vector2 parentPosition, Vector2 parentScale, ButtonLook look, Vector2 origin, float k, bool isCanvas)
     {
         if (!node.ActiveSelf)
         {
@@ -111,14 +111,14 @@ public sealed class DrawList
         if (button != null)
         {
             scale *= button.Scale;
-            shade *= button.Shade;
+            look = button.Look;
         }
         for (var i = 0; i < node.ComponentCount; i++)
         {
             switch (node.GetComponentAt(i))
             {
                 case UiImage image:
-                    PushImage(image, position, scale, shade, origin, k);
+                    PushImage(image, position, scale, look, origin, k);
                     break;
                 case UiText text:
                     PushText(text, position, scale, origin, k);
@@ -127,11 +127,11 @@ public sealed class DrawList
         }
         for (var i = 0; i < node.ChildCount; i++)
         {
-            AddUiNode(node.GetChild(i), position, scale, shade, origin, k, false);
+            AddUiNode(node.GetChild(i), position, scale, look, origin, k, false);
         }
     }
 
-    private void PushImage(UiImage image, Vector2 position, Vector2 scale, float shade, Vector2 origin, float k)
+    private void PushImage(UiImage image, Vector2 position, Vector2 scale, ButtonLook look, Vector2 origin, float k)
     {
         if (image.Color.A <= 0f)
         {
@@ -148,7 +148,12 @@ public sealed class DrawList
             Icon = image.Icon,
             Rect = new ScreenRect(x, y, width, height),
             Roundness = image.Roundness,
-            Color = shade == 1f ? image.Color : image.Color.Shade(shade),
+            Color = look switch
+            {
+                ButtonLook.Hovered => image.Color.Hovered(),
+                ButtonLook.Pressed => image.Color.Shade(UiButton.PressedShade),
+                _ => image.Color,
+            },
         });
     }
 

@@ -2,10 +2,9 @@ using System.Numerics;
 
 namespace Ninefold.Engine;
 
-/// <summary>A clickable area on a canvas; the images of its node and children light up on hover and darken and shrink while pressed.</summary>
+/// <summary>A clickable area on a canvas; the images of its node and children change on hover and darken and shrink while pressed.</summary>
 public sealed class UiButton : Component
 {
-    public const float HoverShade = 1.12f;
     public const float PressedShade = 0.8f;
     public const float PressedScale = 0.95f;
 
@@ -36,7 +35,10 @@ public sealed class UiButton : Component
     /// <summary>The point of the hit area on the node: the centre of a set size, else the image's pivot.</summary>
     internal Vector2 HitPivot => Size != Vector2.Zero ? new Vector2(0.5f, 0.5f) : Node.GetComponent<UiImage>()?.Pivot ?? new Vector2(0.5f, 0.5f);
 
-    internal float Shade => !Interactable ? 1f : IsPressed && IsHovered ? PressedShade : IsHovered ? HoverShade : 1f;
+    internal ButtonLook Look => !Interactable ? ButtonLook.Normal
+        : IsPressed && IsHovered ? ButtonLook.Pressed
+        : IsHovered ? ButtonLook.Hovered
+        : ButtonLook.Normal;
 
     internal float Scale => Interactable && IsPressed && IsHovered ? PressedScale : 1f;
 }

@@ -54,10 +54,10 @@ public static class GameLooks
         BlackBars,
     ];
 
-    /// <summary>The new-game button while the pointer is over it: lighter (its white is already near full).</summary>
+    /// <summary>The new-game button while the pointer is over it: a light face darkens a little.</summary>
     public static PictureCheck[] NewGameHovered =>
     [
-        Colour("the hovered button's face", NewGameButtonFace, ButtonWhite.Shade(UiButton.HoverShade)),
+        Colour("the hovered button's face", NewGameButtonFace, ButtonWhite.Hovered()),
     ];
 
     /// <summary>The new-game button while it is held: darker and a little smaller.</summary>

@@ -1,0 +1,9 @@
+namespace Ninefold.Engine;
+
+/// <summary>How a button shows: at rest, under the pointer, or held.</summary>
+public enum ButtonLook
+{
+    Normal,
+    Hovered,
+    Pressed,
+}
