@@ -26,8 +26,6 @@ internal sealed class SceneDirector
 
     public void Register(string name, Action<Scene> build) => _builders[name] = build;
 
-    public bool IsRegistered(string name) => _builders.ContainsKey(name);
-
     public void Load(string name, bool additive)
     {
         if (!CheckKnown(name))

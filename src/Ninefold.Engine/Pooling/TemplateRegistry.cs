@@ -13,8 +13,6 @@ internal sealed class TemplateRegistry
 
     public void Register(string key, Func<Node> build) => _builders[key] = build;
 
-    public bool Contains(string key) => _builders.ContainsKey(key);
-
     public Node Instantiate(string key, Node? parent)
     {
         if (!_builders.TryGetValue(key, out var build))

@@ -5,8 +5,6 @@ public static class Templates
 {
     public static void Register(string key, Func<Node> build) => Runtime.Current.Templates.Register(key, build);
 
-    public static bool Contains(string key) => Runtime.Current.Templates.Contains(key);
-
     /// <summary>A new instance of the template, not taken from the pool.</summary>
     public static Node Instantiate(string key, Node? parent = null) => Runtime.Current.Templates.Instantiate(key, parent);
 }

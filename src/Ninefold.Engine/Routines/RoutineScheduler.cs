@@ -13,8 +13,6 @@ internal sealed class RoutineScheduler
         _runtime = runtime;
     }
 
-    public int Count => _running.Count;
-
     public Routine Start(Component owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);
