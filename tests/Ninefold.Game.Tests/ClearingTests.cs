@@ -77,7 +77,7 @@ public sealed class ClearingTests : IDisposable
     }
 
     [Fact]
-    public void ClearedCellsAreEmptyAtOnceButOccupiedUntilTheirAnimationEnds()
+    public void ClearedCellsAreFreeAtOnceWhileTheirBlocksPlayTheirAnimation()
     {
         FillAll(_patterns["row 4 and column 4"]);
         Place(1, 0, 0);
@@ -91,14 +91,40 @@ public sealed class ClearingTests : IDisposable
         Board.DeleteLineMapBlock(ref groups, ref cells);
 
         var cleared = AllCells().Where(c => c.PosX == 4 || c.PosY == 4).ToList();
-        Assert.All(cleared, c => Assert.Equal((MapBlock.eMapState.EMPTY, true), (c.MapType, c.OnBlock())));
-        _board.StepSeconds(0.28f);
-        Assert.All(cleared, c => Assert.True(c.OnBlock()));
-        _board.StepSeconds(0.04f);
         Assert.All(cleared, c => Assert.Equal((MapBlock.eMapState.EMPTY, false, null), (c.MapType, c.OnBlock(), c.Block)));
+        Assert.Equal("1_0|", Board.GetContinueMapData());
+        _board.StepSeconds(0.28f);
+        Assert.Equal(blocksFree, Pool.FreeCount(IngameTemplates.BLOCK));
+        _board.StepSeconds(0.04f);
         Assert.Equal(blocksFree + 17, Pool.FreeCount(IngameTemplates.BLOCK));
         Assert.Equal(MapBlock.eMapState.ON_BLOCK, Cell(0, 0).MapType);
         Assert.True(Cell(0, 0).OnBlock());
+    }
+
+    [Fact]
+    public void ACellClearedAgainWhileItsLastBlockStillLeavesRecyclesThatBlockAtOnce()
+    {
+        var groups = 0;
+        var cells = 0;
+        FillAll(_patterns["rows 0 and 8"]);
+        Board.DeleteLineMapBlock(ref groups, ref cells);
+        FillAll(_patterns["rows 0 and 8"]);
+        var blocksFree = Pool.FreeCount(IngameTemplates.BLOCK);
+        Board.DeleteLineMapBlock(ref groups, ref cells);
+        Assert.Equal(blocksFree + 18, Pool.FreeCount(IngameTemplates.BLOCK));
+        _board.StepSeconds(0.32f);
+        Assert.Equal(blocksFree + 36, Pool.FreeCount(IngameTemplates.BLOCK));
+    }
+
+    [Fact]
+    public void TearingTheBoardDownWhileBlocksLeaveRecyclesThemWithoutAnimation()
+    {
+        FillAll(_patterns["rows 0 and 8"]);
+        var groups = 0;
+        var cells = 0;
+        Board.DeleteLineMapBlock(ref groups, ref cells);
+        Board.Dispose();
+        Assert.Equal(0, Tweens.ActiveCount);
     }
 
     [Fact]

@@ -20,13 +20,16 @@ public class MapBlock : Component
     public int PosY;
     internal bool _deleteReady;
 
-    private readonly Action _onBlockDestroyed;
+    // A cleared block plays its disappearing animation here, no longer the cell's: the cell is free
+    // from the moment it is cleared, whatever the frame times, so the next turn never sees it taken.
+    private Block? _leavingBlock;
+    private readonly Action _onBlockLeft;
 
     private const float DISABLED_ALPHA = 0.35f;
 
     public MapBlock()
     {
-        _onBlockDestroyed = removeBlock;
+        _onBlockLeft = recycleLeavingBlock;
     }
 
     public void Init(int xIdx, int yIdx)
@@ -111,16 +114,34 @@ public class MapBlock : Component
         }
         _deleteReady = false;
         MapType = eMapState.EMPTY;
-        Block?.DestroyAction(_onBlockDestroyed);
+        if (Block != null)
+        {
+            recycleLeavingBlock();
+            _leavingBlock = Block;
+            Block = null;
+            _leavingBlock.DestroyAction(_onBlockLeft);
+        }
         return true;
     }
 
     public void Dispose()
     {
+        recycleLeavingBlock();
         if (Block != null)
         {
             removeBlock();
         }
+    }
+
+    private void recycleLeavingBlock()
+    {
+        if (_leavingBlock == null)
+        {
+            return;
+        }
+        _leavingBlock.Dispose();
+        Pool.Recycle(_leavingBlock.Node);
+        _leavingBlock = null;
     }
 
     private void removeBlock()
