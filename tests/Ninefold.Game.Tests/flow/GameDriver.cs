@@ -23,7 +23,21 @@ internal sealed class GameDriver(HeadlessHost host)
         Host.RunSeconds(3f);
     }
 
-    public void Click(string path) => Host.Click(Find(path));
+    /// <summary>Clicks a node once its button takes clicks (a popup's buttons wait until its opening has settled).</summary>
+    public void Click(string path)
+    {
+        var node = Find(path);
+        var button = node.GetComponent<UiButton>();
+        for (var waited = 0f; button is { Interactable: false }; waited += HeadlessHost.DefaultFrameTime)
+        {
+            if (waited >= 1f)
+            {
+                throw new TimeoutException($"The button '{path}' never took clicks.");
+            }
+            Host.Step();
+        }
+        Host.Click(node);
+    }
 
     public Node Engine() => Find("GameEngine");
 
