@@ -13,6 +13,12 @@ public class GameEngine : KSceneSingleton<GameEngine>
     internal Node? _mapViewTrans;
     private bool _isPrevFever;
     private bool _isDisposed;
+    private readonly Action<int> _onFeverPoint;
+
+    public GameEngine()
+    {
+        _onFeverPoint = forgetEndedFever;
+    }
 
     public eGameState EngineState
     {
@@ -39,6 +45,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
         ControlManager.Instance.Init();
         _uiView!.Init();
         _feverGauge!.Init();
+        InGameDataManager.Instance.UpdateFeverPoint.Add(_onFeverPoint);
         if (UserDataManager.Instance.LoadIngamePlayData())
         {
             PlatformManager.Instance.PushAchivement(PlatformManager.eAchivementType.FIRST_LOAD_DATA, 100);
@@ -67,12 +74,16 @@ public class GameEngine : KSceneSingleton<GameEngine>
         EngineState = eGameState.PLAYER_IDLE;
         MapBlockManager.Instance.AllCleanMap();
         ControlBlockManager.Instance.ResetPad();
+        // Stored at once, so that leaving now resumes the wiped board with the continue spent.
+        UserDataManager.Instance.SaveIngamePlayData();
     }
 
     public void ResultGame()
     {
         AnalyticsManager.Instance.EndGame();
         UserDataManager.Instance.SaveResultGameData(InGameDataManager.Instance.CurrentScore);
+        // Erased with the recording of its result, so that a finished game is never offered again.
+        UserDataManager.Instance.ResetLoadData();
         _uiView!.IngamePopup.OpenPopup(PopupBase.ePopupType.INGAME_RESULT, new List<object> { InGameDataManager.Instance.CurrentScore });
     }
 
@@ -114,6 +125,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
         _isDisposed = true;
         KLog.Log(this, "Dispose()");
         StopAllRoutines();
+        InGameDataManager.Instance.UpdateFeverPoint.Remove(_onFeverPoint);
         MapBlockManager.Instance.Dispose();
         ControlBlockManager.Instance.Dispose();
         ControlManager.Instance.Dispose();
@@ -139,6 +151,15 @@ public class GameEngine : KSceneSingleton<GameEngine>
             TouchManager.Instance.UpdateMe();
         }
         InGameDataManager.Instance.PlayTime += Time.DeltaTime;
+    }
+
+    // A fever that ends, wherever the turn is then, leaves the next one to open as new.
+    private void forgetEndedFever(int feverPoint)
+    {
+        if (!InGameDataManager.Instance.isFever)
+        {
+            _isPrevFever = false;
+        }
     }
 
     private IEnumerator GameStart()
@@ -177,7 +198,8 @@ public class GameEngine : KSceneSingleton<GameEngine>
         {
             _isPrevFever = false;
         }
-        else if (!_isPrevFever)
+        // The tutorial's forced fever is never a real one: no report, no bonus, no timer.
+        else if (!_isPrevFever && !TutorialManager.Instance.isTutorial)
         {
             PlatformManager.Instance.PushAchivement(PlatformManager.eAchivementType.FIRST_FEVER, 100);
             _isPrevFever = true;

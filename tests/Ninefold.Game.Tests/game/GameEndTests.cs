@@ -43,7 +43,9 @@ public sealed class GameEndTests
         Assert.True(GameSceneRun.Pads.PieceOn(0)!.isEnable);
         Assert.True(GameSceneRun.Pads.PieceOn(2)!.isEnable);
         Assert.Equal(500, GameSceneRun.Data.CurrentScore);
-        Assert.Equal(stored, run.StoredGame);
+        Assert.NotEqual(stored, run.StoredGame);
+        Assert.StartsWith("ingamedata_score_500|continue_Y|", run.StoredGame, StringComparison.Ordinal);
+        Assert.EndsWith("#map_", run.StoredGame, StringComparison.Ordinal);
 
         for (var placements = 0; run.State != eGameState.GAME_END; placements++)
         {
@@ -73,7 +75,7 @@ public sealed class GameEndTests
         Assert.Equal("12,345", resultScore(run));
         Assert.Equal(12345, GameSceneRun.Data.CurrentScore);
         Assert.Equal((12345, 1), (UserDataManager.Instance.BestScore, UserDataManager.Instance.PlayCount));
-        Assert.NotEqual("", run.StoredGame);
+        Assert.Equal("", run.StoredGame);
 
         run.Driver.Click(RESULT_POPUP + "/Edge/Panel/CloseButton");
 
