@@ -14,8 +14,10 @@ public sealed class HeadlessHost : IDisposable
         int screenHeight = 1280,
         ISettingsStore? store = null,
         PlatformKind platform = PlatformKind.Desktop,
-        bool rethrowErrors = true)
+        bool rethrowErrors = true,
+        FrameTimes? frameTimes = null)
     {
+        FrameTimes = frameTimes ?? FrameTimes.Steady(DefaultFrameTime);
         _previousSink = Log.Sink;
         Log.Sink = LogSink;
         Store = store ?? new MemorySettingsStore();
@@ -36,20 +38,38 @@ public sealed class HeadlessHost : IDisposable
 
     public InputState Input => Runtime.Input;
 
-    /// <summary>Advances frame by frame, each of the given unscaled length (at most the engine's longest frame).</summary>
-    public void Step(int frames = 1, float frameTime = DefaultFrameTime)
+    /// <summary>Where the length of a frame comes from when a step does not name one.</summary>
+    public FrameTimes FrameTimes { get; set; }
+
+    /// <summary>Runs after every frame this host steps; tests watch a run through it.</summary>
+    public Action? FrameEnded { get; set; }
+
+    /// <summary>Advances frame by frame, each of the given unscaled length (at most the engine's longest frame), else of the next of <see cref="FrameTimes"/>.</summary>
+    public void Step(int frames = 1, float? frameTime = null)
     {
         // The runtime would shorten a longer frame, and the test would silently see less time pass.
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(frameTime, Clock.MaximumDeltaTime);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(frameTime ?? 0f, Clock.MaximumDeltaTime);
         for (var i = 0; i < frames; i++)
         {
-            Runtime.Frame(frameTime);
+            Runtime.Frame(frameTime ?? FrameTimes.Next());
+            FrameEnded?.Invoke();
         }
     }
 
     /// <summary>Advances whole frames until at least the given unscaled seconds have passed.</summary>
-    public void RunSeconds(float seconds, float frameTime = DefaultFrameTime) =>
-        Step((int)Math.Ceiling(seconds / frameTime - 1e-4), frameTime);
+    public void RunSeconds(float seconds, float? frameTime = null)
+    {
+        if (frameTime is { } fixedTime)
+        {
+            Step((int)Math.Ceiling(seconds / fixedTime - 1e-4), fixedTime);
+            return;
+        }
+        var end = Runtime.Clock.RealTime + seconds - 1e-4;
+        while (Runtime.Clock.RealTime < end)
+        {
+            Step();
+        }
+    }
 
     public void MouseMove(Vector2 screenPoint) => Input.SetMousePosition(screenPoint);
 

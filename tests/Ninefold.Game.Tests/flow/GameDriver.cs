@@ -28,9 +28,9 @@ internal sealed class GameDriver(HeadlessHost host)
     {
         var node = Find(path);
         var button = node.GetComponent<UiButton>();
-        for (var waited = 0f; button is { Interactable: false }; waited += HeadlessHost.DefaultFrameTime)
+        for (var start = Time.RealTime; button is { Interactable: false };)
         {
-            if (waited >= 1f)
+            if (Time.RealTime - start >= 1f)
             {
                 throw new TimeoutException($"The button '{path}' never took clicks.");
             }
@@ -46,9 +46,9 @@ internal sealed class GameDriver(HeadlessHost host)
     /// <summary>Steps frame by frame until the named scene is the active one.</summary>
     public void WaitForScene(string sceneName, float limitSeconds = 10f)
     {
-        for (var waited = 0f; SceneName != sceneName; waited += HeadlessHost.DefaultFrameTime)
+        for (var start = Time.RealTime; SceneName != sceneName;)
         {
-            if (waited >= limitSeconds)
+            if (Time.RealTime - start >= limitSeconds)
             {
                 throw new TimeoutException($"Still in {SceneName}, waiting for {sceneName}.");
             }
@@ -298,7 +298,7 @@ internal sealed class GameDriver(HeadlessHost host)
     /// <summary>Waits until the engine takes a touch again, or the game has ended.</summary>
     public void WaitForTurn(float limitSeconds = 5f)
     {
-        for (var waited = 0f; waited < limitSeconds; waited += HeadlessHost.DefaultFrameTime)
+        for (var start = Time.RealTime; Time.RealTime - start < limitSeconds;)
         {
             var state = GameEngine.Instance.EngineState;
             if (state is eGameState.PLAYER_IDLE or eGameState.GAME_END)

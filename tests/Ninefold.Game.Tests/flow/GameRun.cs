@@ -17,11 +17,12 @@ internal sealed class GameRun : IDisposable
         PlatformKind platform = PlatformKind.Desktop,
         IGameServicesClient? client = null,
         IAnalyticsService? analytics = null,
-        int seed = 1)
+        int seed = 1,
+        FrameTimes? frameTimes = null)
     {
         PlatformManager.Instance.Client = client;
         AnalyticsManager.Instance.Service = analytics;
-        Host = new HeadlessHost(store: store, platform: platform);
+        Host = new HeadlessHost(store: store, platform: platform, frameTimes: frameTimes);
         GlobalRandom.Seed(seed);
         KRandom.SetRandomSeed(seed);
         Driver = new GameDriver(Host);

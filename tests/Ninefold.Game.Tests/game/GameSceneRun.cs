@@ -14,12 +14,12 @@ internal sealed class GameSceneRun : IDisposable
     private readonly bool _tutorialBefore;
 
     public GameSceneRun(bool tutorialDone = true, string? savedGame = null, PlatformKind platform = PlatformKind.Desktop,
-        IGameServicesClient? client = null)
+        IGameServicesClient? client = null, FrameTimes? frameTimes = null)
     {
         var user = UserDataManager.Instance;
         _userData = (user.BestScore, user.PlayCount, user.destroyBlockCount, user.isBGM, user.isSFX, user.isShowInterstitial);
         _tutorialBefore = TutorialManager.Instance.isTutorial;
-        Host = new HeadlessHost(platform: platform);
+        Host = new HeadlessHost(platform: platform, frameTimes: frameTimes);
         Driver = new GameDriver(Host);
         PlatformManager.Instance.Client = client;
         GameInstaller.Install();
@@ -78,7 +78,7 @@ internal sealed class GameSceneRun : IDisposable
     /// <summary>Steps until the engine is in the state, failing after the limit.</summary>
     public void StepUntil(eGameState state, float limitSeconds = 5f)
     {
-        for (var waited = 0f; waited < limitSeconds; waited += HeadlessHost.DefaultFrameTime)
+        for (var start = Time.RealTime; Time.RealTime - start < limitSeconds;)
         {
             if (State == state)
             {
