@@ -23,12 +23,12 @@ internal sealed class GameDriver(HeadlessHost host)
         Host.RunSeconds(3f);
     }
 
-    /// <summary>Clicks a node once its button takes clicks (a popup's buttons wait until its opening has settled).</summary>
+    /// <summary>Clicks a node once it shows and its button takes clicks (a popup's buttons wait until its opening has settled).</summary>
     public void Click(string path)
     {
         var node = Find(path);
         var button = node.GetComponent<UiButton>();
-        for (var start = Time.RealTime; button is { Interactable: false };)
+        for (var start = Time.RealTime; !node.ActiveInHierarchy || button is { Interactable: false };)
         {
             if (Time.RealTime - start >= 1f)
             {
@@ -212,18 +212,19 @@ internal sealed class GameDriver(HeadlessHost host)
     /// <summary>A pad piece and an anchor where it fits, none when nothing fits: the first in board order, or with
     /// <paramref name="scatter"/> the one that leaves the board most broken up, so that a game ends soon.</summary>
     public (int pad, int x, int y)? FindPlacement(bool scatter = false) =>
-        bestPlacement(scatter ? static (_, x, y) => (x * 7 + y * 5) % 9 : null);
+        bestPlacement(scatter ? static (_, _, x, y) => (x * 7 + y * 5) % 9 : null);
 
     /// <summary>A placement that completes the most rows and columns, packed tight against blocks and edges
     /// otherwise, so that clears come in runs and open a fever; none when nothing fits.</summary>
     public (int pad, int x, int y)? FindClearingPlacement() => bestPlacement(placementScore);
 
     // The fitting placement that scores highest, the first found winning ties; with no score, the first that fits.
-    private (int pad, int x, int y)? bestPlacement(Func<ControlBlock, int, int, int>? score)
+    private (int pad, int x, int y)? bestPlacement(Func<bool[,], ControlBlock, int, int, int>? score)
     {
         (int pad, int x, int y)? best = null;
         var bestScore = int.MinValue;
         var board = MapBlockManager.Instance;
+        var filled = score == null ? null : occupancy();
         for (var pad = 0; pad < 3; pad++)
         {
             var piece = ControlBlockManager.Instance.PieceOn(pad);
@@ -243,7 +244,7 @@ internal sealed class GameDriver(HeadlessHost host)
                     {
                         return (pad, x, y);
                     }
-                    var value = score(piece, x, y);
+                    var value = score(filled!, piece, x, y);
                     if (value > bestScore)
                     {
                         bestScore = value;
@@ -255,16 +256,29 @@ internal sealed class GameDriver(HeadlessHost host)
         return best;
     }
 
-    private int placementScore(ControlBlock piece, int x, int y)
+    private bool[,] occupancy()
     {
         var size = GameConfig.MAP_WIDTH_COUNT;
         var filled = new bool[size, size];
-        for (var cx = 0; cx < size; cx++)
+        for (var x = 0; x < size; x++)
         {
-            for (var cy = 0; cy < size; cy++)
+            for (var y = 0; y < size; y++)
             {
-                filled[cx, cy] = Cell(cx, cy).OnBlock();
+                filled[x, y] = Cell(x, y).OnBlock();
             }
+        }
+        return filled;
+    }
+
+    // Lines the piece would complete, then its contacts with the blocks already there and the edges; the board is left as it was.
+    private static int placementScore(bool[,] filled, ControlBlock piece, int x, int y)
+    {
+        var size = GameConfig.MAP_WIDTH_COUNT;
+        var contacts = 0;
+        foreach (var cell in piece.Data.position)
+        {
+            var (px, py) = (x + cell.posx, y + cell.posy);
+            contacts += isWall(filled, px - 1, py) + isWall(filled, px + 1, py) + isWall(filled, px, py - 1) + isWall(filled, px, py + 1);
         }
         foreach (var cell in piece.Data.position)
         {
@@ -282,17 +296,17 @@ internal sealed class GameDriver(HeadlessHost host)
             }
             lines += (row ? 1 : 0) + (column ? 1 : 0);
         }
-        var contacts = 0;
         foreach (var cell in piece.Data.position)
         {
-            var (px, py) = (x + cell.posx, y + cell.posy);
-            foreach (var (nx, ny) in new[] { (px - 1, py), (px + 1, py), (px, py - 1), (px, py + 1) })
-            {
-                var outside = nx < 0 || ny < 0 || nx >= size || ny >= size;
-                contacts += outside || Cell(nx, ny).OnBlock() ? 1 : 0;
-            }
+            filled[x + cell.posx, y + cell.posy] = false;
         }
         return lines * 100 + contacts;
+    }
+
+    private static int isWall(bool[,] filled, int x, int y)
+    {
+        var size = GameConfig.MAP_WIDTH_COUNT;
+        return x < 0 || y < 0 || x >= size || y >= size || filled[x, y] ? 1 : 0;
     }
 
     /// <summary>Waits until the engine takes a touch again, or the game has ended.</summary>
