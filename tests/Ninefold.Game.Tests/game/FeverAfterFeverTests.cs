@@ -8,6 +8,8 @@ namespace Ninefold.Game.Tests.game;
 public sealed class FeverAfterFeverTests
 {
     private const float RESUMED_FEVER_SECONDS = 10f;
+    // The new fever's minute passes in long frames: how it opened is what the frame times test.
+    private const float LONG_FRAME = 0.1f;
 
     public enum Ending
     {
@@ -68,8 +70,11 @@ public sealed class FeverAfterFeverTests
         Assert.Equal("FEVER TIME!!", run.Gauge._text!.Text);
         Assert.Single(client.Progress, p => p.achievementId == GPGSIds.achievement_first_fever_mode);
         var opened = Time.GameTime;
-        runUntil(run, () => !GameSceneRun.Data.isFever);
-        Assert.InRange(Time.GameTime - opened, GameConfig.FEVER_TIME_SEC - 0.05, GameConfig.FEVER_TIME_SEC + 0.05);
+        while (GameSceneRun.Data.isFever && Time.GameTime - opened < 90)
+        {
+            run.Host.Step(1, LONG_FRAME);
+        }
+        Assert.InRange(Time.GameTime - opened, GameConfig.FEVER_TIME_SEC - LONG_FRAME, GameConfig.FEVER_TIME_SEC + LONG_FRAME);
         Assert.Equal("COMBO 0 / 3", run.Gauge._text.Text);
     }
 
