@@ -74,10 +74,12 @@ public class ControlBlock : Component
 
     public void Select(Vector3 touchPos)
     {
-        var position = Node.Position;
-        Node.Position = new Vector3(position.X, position.Y + LIFT_HEIGHT, LIFTED_Z);
+        Node.Position = LiftedPosition(Node.Position);
         setOriginScale();
     }
+
+    /// <summary>Where a piece resting at this point rides once it is picked up.</summary>
+    public static Vector3 LiftedPosition(Vector3 resting) => new(resting.X, resting.Y + LIFT_HEIGHT, LIFTED_Z);
 
     public void SetEnableBlock(bool enable)
     {

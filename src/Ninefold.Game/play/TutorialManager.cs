@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ninefold.Engine;
 
 namespace Ninefold.Game;
@@ -71,8 +72,9 @@ public class TutorialManager : KSingleton<TutorialManager>
             InGameDataManager.Instance.SetForceFever();
             MapBlockManager.Instance.SetFeverMap();
         }
-        _tutorialFinger.Position = piece.Node.Position;
-        _tutorialAction = _tutorialFinger.TweenPosition(target, 1.5f).SetLoops(-1);
+        var press = piece.Node.Position;
+        _tutorialFinger.Position = press;
+        _tutorialAction = _tutorialFinger.TweenPosition(pointerEnd(press, target), 1.5f).SetLoops(-1);
         return true;
     }
 
@@ -94,6 +96,14 @@ public class TutorialManager : KSingleton<TutorialManager>
         InGameDataManager.Instance.ResetFeverPoint();
         MapBlockManager.Instance.SetFeverMap();
         GameEngine.Instance.PlayReady();
+    }
+
+    // A picked piece rides lifted above the pointer and travels farther than it, so the finger ends where
+    // the pointer has to be for the piece to land on the gap, not on the gap itself.
+    private static Vector3 pointerEnd(Vector3 press, Vector3 target)
+    {
+        var end = press + (target - ControlBlock.LiftedPosition(press)) / GameConfig.MOVE_OPTION_VALUE;
+        return new Vector3(end.X, end.Y, press.Z);
     }
 
     private static BlockData tutorialPiece()

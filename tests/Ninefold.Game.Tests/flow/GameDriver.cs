@@ -140,13 +140,23 @@ internal sealed class GameDriver(HeadlessHost host)
     /// <summary>Where a drag of a pad's piece onto the board cell (x, y) presses and releases, in screen pixels.</summary>
     public (Vector2 from, Vector2 to) DragPoints(int pad, int x, int y)
     {
+        var (from, to) = DragWorldPoints(pad, x, y);
+        return (Host.ScreenPointOf(new Vector3(from, 0f)), Host.ScreenPointOf(new Vector3(to, 0f)));
+    }
+
+    /// <summary>The same points in the world: the press on the pad, and the release that the piece's lift and
+    /// its faster travel put below and short of where the piece lands.</summary>
+    public (Vector2 from, Vector2 to) DragWorldPoints(int pad, int x, int y)
+    {
         var piece = ControlBlockManager.Instance.PieceOn(pad) ?? throw new InvalidOperationException($"Pad {pad} is empty.");
         var start = Pad(pad).Position;
         var lifted = start + new Vector3(0f, 100f, 0f);
         var wanted = Cell(x, y).Node.Position - piece.AnchorPos;
         var fingerEnd = start + (wanted - lifted) / GameConfig.MOVE_OPTION_VALUE;
-        return (Host.ScreenPointOf(start), Host.ScreenPointOf(fingerEnd));
+        return (flat(start), flat(fingerEnd));
     }
+
+    private static Vector2 flat(Vector3 point) => new(point.X, point.Y);
 
     /// <summary>Presses, moves in even steps a frame each, rests and releases, with the mouse or the first finger.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 12, Pointer pointer = Pointer.Mouse, Action? beforeRelease = null)

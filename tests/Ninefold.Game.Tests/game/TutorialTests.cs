@@ -47,7 +47,7 @@ public sealed class TutorialTests
             var tutorialPiece = GameSceneRun.Pads.PieceOn(pad)!;
             Assert.True(tutorialPiece.Data.isTutorial);
             Assert.Equal(1, tutorialPiece.GetBlockCount());
-            var (along, off) = onTheFingersPath(run, tutorialPiece.Node.Position);
+            var (along, off) = onTheFingersPath(run, pad);
             Assert.InRange(off, 0f, 0.01f);
             Assert.InRange(along, 0f, 1f);
             var fever = step == TutorialManager.eTutorialStep.DESTROY_SQUARE;
@@ -82,26 +82,30 @@ public sealed class TutorialTests
         Assert.NotEqual("", run.StoredGame);
     }
 
-    // How far along the way from the piece to the gap the finger is (0 to 1), and how far off that way.
-    private static (float along, float off) onTheFingersPath(GameSceneRun run, Vector3 piece)
+    private static Node finger(GameSceneRun run) => run.Driver.Engine().Find("tutorialFinger")!;
+
+    // How far along the way of a drag that puts the pad's piece into the gap the finger is (0 to 1), and how
+    // far off that way: the way runs from the press on the piece to where the pointer lets go.
+    private static (float along, float off) onTheFingersPath(GameSceneRun run, int pad)
     {
-        var finger = run.Driver.Engine().Find("tutorialFinger")!.Position;
-        var way = GameSceneRun.Board.GetMapBlock(4, 4)!.Node.Position - piece;
-        var along = Vector3.Dot(finger - piece, way) / way.LengthSquared();
-        return (along, Vector3.Distance(finger, piece + way * along));
+        var position = finger(run).Position;
+        var at = new Vector2(position.X, position.Y);
+        var (press, release) = run.Driver.DragWorldPoints(pad, 4, 4);
+        var way = release - press;
+        var along = Vector2.Dot(at - press, way) / way.LengthSquared();
+        return (along, Vector2.Distance(at, press + way * along));
     }
 
     [Fact]
-    public void TheFingerSlidesFromThePieceToTheGapAndStartsAgainEveryOneAndAHalfSeconds()
+    public void TheFingerSlidesFromThePieceToWhereThePointerPutsItInTheGapAndStartsAgainEveryOneAndAHalfSeconds()
     {
         using var run = new GameSceneRun(tutorialDone: false);
         run.StepUntil(eGameState.PLAYER_IDLE);
-        var piece = GameSceneRun.Pads.PieceOn(0)!.Node.Position;
         var track = new List<(double t, float along, float off)>();
         var started = Time.GameTime - FRAME;
         while (Time.GameTime < started + 3.2)
         {
-            var (along, off) = onTheFingersPath(run, piece);
+            var (along, off) = onTheFingersPath(run, 0);
             track.Add((Time.GameTime - started, along, off));
             run.Host.Step();
         }
@@ -113,6 +117,83 @@ public sealed class TutorialTests
         Assert.InRange(restarts[0], 1.5 - FRAME / 2, 1.5 + 1.5 * FRAME);
         Assert.InRange(restarts[1], 3.0 - FRAME / 2, 3.0 + 1.5 * FRAME);
         Assert.InRange(track.Max(f => f.along), 0.99f, 1f + 1e-5f);
+    }
+
+    /// <summary>
+    /// A newcomer who does what the finger shows: presses on the piece as the finger sets off from it,
+    /// keeps the pointer on the finger while it glides and lets go where it stops. The piece lands in the
+    /// gap and the step's group clears, at a steady frame rate and with uneven frame times alike.
+    /// </summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void FollowingTheFingerPutsThePieceInTheGapAndClearsEachStep(int? jitterSeed)
+    {
+        var frames = new FrameTimes(jitterSeed);
+        using var run = new GameSceneRun(tutorialDone: false);
+        run.StepUntil(eGameState.PLAYER_IDLE);
+        foreach (var (step, pad) in _steps)
+        {
+            Assert.Equal(step, TutorialManager.Instance.TutorialStep);
+
+            followTheFinger(run, pad, frames);
+
+            Assert.Null(GameSceneRun.Pads.PieceOn(pad));
+            Assert.True(GameSceneRun.Board.GetMapBlock(4, 4)!.OnBlock(), $"the piece of step {step} landed off the gap");
+            stepWhile(run, frames, () => TutorialManager.Instance.TutorialStep == step);
+            Assert.Equal((int)step, run.CountSounds("block_destroy"));
+        }
+        Assert.False(TutorialManager.Instance.isTutorial);
+        stepWhile(run, frames, () => run.State != eGameState.PLAYER_IDLE);
+        Assert.All(Enumerable.Range(0, 3), i => Assert.False(GameSceneRun.Pads.PieceOn(i)!.Data.isTutorial));
+    }
+
+    // Waits for the finger to start over, presses on the piece it sets off from, moves the pointer onto the
+    // finger every frame and lets go where the finger was last before it starts over again.
+    private static void followTheFinger(GameSceneRun run, int pad, FrameTimes frames)
+    {
+        var host = run.Host;
+        var hand = finger(run);
+        var piece = GameSceneRun.Pads.PieceOn(pad)!.Node.Position;
+        float fromPiece() => Vector2.Distance(new Vector2(hand.Position.X, hand.Position.Y), new Vector2(piece.X, piece.Y));
+        var away = fromPiece();
+        stepWhile(run, frames, () =>
+        {
+            var last = away;
+            away = fromPiece();
+            return away >= last;
+        });
+        var pointer = host.ScreenPointOf(piece);
+        host.MouseDown(pointer);
+        away = 0f;
+        stepWhile(run, frames, () =>
+        {
+            var last = away;
+            away = fromPiece();
+            if (away < last)
+            {
+                return false;
+            }
+            pointer = host.ScreenPointOf(hand.Position);
+            host.MouseMove(pointer);
+            return true;
+        });
+        host.MouseUp(pointer);
+        host.Step(1, frames.Next());
+    }
+
+    // Steps frames of the given lengths while the condition holds, failing if it still holds after 5 s.
+    private static void stepWhile(GameSceneRun run, FrameTimes frames, Func<bool> condition)
+    {
+        var started = Time.RealTime;
+        do
+        {
+            Assert.True(Time.RealTime - started < 5f, "still waiting after 5 s");
+            run.Host.Step(1, frames.Next());
+        }
+        while (condition());
     }
 
     [Theory]
