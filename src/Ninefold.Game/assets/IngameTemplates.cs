@@ -12,12 +12,14 @@ public static class IngameTemplates
     public const string CONTROL_BLOCK = "Prefabs/Ingame/ControlBlock";
     public const string SCORE_TEXT = "Prefabs/Ingame/ScoreText";
     public const string TUTORIAL_FINGER = "Prefabs/Ingame/tutorialFinger";
+    public const string TUTORIAL_HINT = "Prefabs/Ingame/tutorialHint";
 
     // Slightly under the 70-unit pitch, so the grid shows between cells and between blocks.
     private const float CELL_SIZE = 66f;
     private const float BLOCK_SIZE = 63f;
     private const float PAD_SIZE = 200f;
     private const float ROUNDNESS = 0.3f;
+    private const float HINT_FONT_SIZE = 24f;
 
     public static void Register()
     {
@@ -27,6 +29,7 @@ public static class IngameTemplates
         Templates.Register(CONTROL_BLOCK, buildControlBlock);
         Templates.Register(SCORE_TEXT, buildScoreText);
         Templates.Register(TUTORIAL_FINGER, buildTutorialFinger);
+        Templates.Register(TUTORIAL_HINT, buildTutorialHint);
     }
 
     private static Node buildMapBlock()
@@ -81,6 +84,19 @@ public static class IngameTemplates
         hand.Size = new Vector2(96f, 96f);
         hand.Color = GameConfig.COLOR_MONOKAI_WHITE;
         hand.SortingOrder = 30;
+        return node;
+    }
+
+    // One line in the strip under the pads, clear of the board, the pads and the finger's way.
+    private static Node buildTutorialHint()
+    {
+        var bottom = KConfig.DESIRED_HEIGHT * -0.5f;
+        var padsBottom = GameSceneBuilder.PADS_Y - PAD_SIZE * 0.5f;
+        var node = new Node("tutorialHint") { Position = new Vector3(0f, (padsBottom + bottom) * 0.5f, 0f) };
+        var label = node.AddComponent<TextLabel>();
+        label.FontSize = HINT_FONT_SIZE;
+        label.Color = GameConfig.COLOR_KEVARO_BASIC;
+        label.SortingOrder = 30;
         return node;
     }
 

@@ -20,6 +20,7 @@ public class TutorialManager : KSingleton<TutorialManager>
 
     private Node? _tutorialFinger;
     private TweenHandle _tutorialAction;
+    private TextLabel? _tutorialHint;
 
     public bool isTutorial = true;
 
@@ -61,6 +62,13 @@ public class TutorialManager : KSingleton<TutorialManager>
             _tutorialFinger = Templates.Instantiate(IngameTemplates.TUTORIAL_FINGER);
             _tutorialFinger.SetParent(GameEngine.Instance.Node, true);
         }
+        if (_tutorialHint == null || _tutorialHint.Node.IsDestroyed)
+        {
+            var hint = Templates.Instantiate(IngameTemplates.TUTORIAL_HINT);
+            hint.SetParent(GameEngine.Instance.Node, true);
+            _tutorialHint = hint.GetComponent<TextLabel>();
+        }
+        _tutorialHint!.Text = hintText(TutorialStep);
         var target = MapBlockManager.Instance.TutorialSetting(TutorialStep);
         if (TutorialStep == eTutorialStep.DESTROY_HORIZONAL)
         {
@@ -88,6 +96,8 @@ public class TutorialManager : KSingleton<TutorialManager>
         _tutorialAction.Kill();
         _tutorialFinger?.Destroy();
         _tutorialFinger = null;
+        _tutorialHint?.Node.Destroy();
+        _tutorialHint = null;
         MapBlockManager.Instance.TutorialSetting(eTutorialStep.COMPLETE);
         isTutorial = false;
         TutorialStep = eTutorialStep.NONE;
@@ -105,6 +115,13 @@ public class TutorialManager : KSingleton<TutorialManager>
         var end = press + (target - ControlBlock.LiftedPosition(press)) / GameConfig.MOVE_OPTION_VALUE;
         return new Vector3(end.X, end.Y, press.Z);
     }
+
+    private static string hintText(eTutorialStep step) => step switch
+    {
+        eTutorialStep.DESTROY_HORIZONAL => "Drag the piece into the gap to clear the row",
+        eTutorialStep.DESTROY_VERTICAL => "Drag the piece into the gap to clear the column",
+        _ => "Drag the piece into the gap to clear the 3×3 square",
+    };
 
     private static BlockData tutorialPiece()
     {

@@ -7,12 +7,12 @@ public sealed class TutorialTests
 {
     private const float FRAME = HeadlessHost.DefaultFrameTime;
 
-    // Each step and the pad its piece waits on.
-    private static readonly (TutorialManager.eTutorialStep step, int pad)[] _steps =
+    // Each step, the pad its piece waits on and the line that says what to do.
+    private static readonly (TutorialManager.eTutorialStep step, int pad, string hint)[] _steps =
     [
-        (TutorialManager.eTutorialStep.DESTROY_HORIZONAL, 0),
-        (TutorialManager.eTutorialStep.DESTROY_VERTICAL, 1),
-        (TutorialManager.eTutorialStep.DESTROY_SQUARE, 2),
+        (TutorialManager.eTutorialStep.DESTROY_HORIZONAL, 0, "Drag the piece into the gap to clear the row"),
+        (TutorialManager.eTutorialStep.DESTROY_VERTICAL, 1, "Drag the piece into the gap to clear the column"),
+        (TutorialManager.eTutorialStep.DESTROY_SQUARE, 2, "Drag the piece into the gap to clear the 3×3 square"),
     ];
 
     private static bool isActive(TutorialManager.eTutorialStep step, int x, int y) => step switch
@@ -29,9 +29,10 @@ public sealed class TutorialTests
         run.StepUntil(eGameState.PLAYER_IDLE);
         run.Host.Step();
         var gauge = run.Gauge;
-        foreach (var (step, pad) in _steps)
+        foreach (var (step, pad, hint) in _steps)
         {
             Assert.Equal(step, TutorialManager.Instance.TutorialStep);
+            Assert.Equal(hint, hintLabel(run)!.Text);
             foreach (var (x, y) in SavedGame.AllCells)
             {
                 var cell = GameSceneRun.Board.GetMapBlock(x, y)!;
@@ -77,10 +78,13 @@ public sealed class TutorialTests
         Assert.False(GameSceneRun.Data.isFever);
         Assert.Equal(("COMBO 0 / 3", 0f), (gauge._text!.Text, gauge._limiterTrans!.LocalScale.X));
         Assert.Null(run.Driver.Engine().Find("tutorialFinger"));
+        Assert.Null(hintLabel(run));
         Assert.Equal(eGameState.PLAYER_IDLE, run.State);
         Assert.All(Enumerable.Range(0, 3), i => Assert.False(GameSceneRun.Pads.PieceOn(i)!.Data.isTutorial));
         Assert.NotEqual("", run.StoredGame);
     }
+
+    private static TextLabel? hintLabel(GameSceneRun run) => run.Driver.Engine().Find("tutorialHint")?.GetComponent<TextLabel>();
 
     private static Node finger(GameSceneRun run) => run.Driver.Engine().Find("tutorialFinger")!;
 
@@ -134,7 +138,7 @@ public sealed class TutorialTests
         var frames = new FrameTimes(jitterSeed);
         using var run = new GameSceneRun(tutorialDone: false);
         run.StepUntil(eGameState.PLAYER_IDLE);
-        foreach (var (step, pad) in _steps)
+        foreach (var (step, pad, _) in _steps)
         {
             Assert.Equal(step, TutorialManager.Instance.TutorialStep);
 
