@@ -22,6 +22,18 @@ public static class GameLayout
 
     public const float DragFactor = 1.05f;
 
+    /// <summary>
+    /// Where the tutorial finger's topmost pixel, the top of its index finger, lies from the point the
+    /// finger shows: the 96-unit hand hangs centred 14 right of and 52 below that point, and its index
+    /// finger rises to 0.085 of the hand's height at 0.4 of its width.
+    /// </summary>
+    public static readonly Vector2 FingertipFromPoint = new(14f - 48f + 0.4f * 96f, -52f + 48f - 0.085f * 96f);
+
+    /// <summary>The tutorial's line of text: centred in the strip between the pads and the bottom of the screen.</summary>
+    public static readonly Vector2 HintCentre = Scene(0f, -595f);
+
+    public static readonly Vector2 HintStrip = new(DesignWidth, 80f);
+
     /// <summary>Where a design point lands in a window of this size: scaled to fit, centred between bars.</summary>
     public static Vector2 WindowPoint(int width, int height, Vector2 design) => LetterboxOffset(width, height) + design * LetterboxScale(width, height);
 

@@ -21,6 +21,9 @@ public static class GameLooks
 
     private static Color ButtonWhite => GameConfig.COLOR_MONOKAI_WHITE;
 
+    /// <summary>The tutorial's line of text.</summary>
+    private static Color Hint => GameConfig.COLOR_KEVARO_BASIC;
+
     /// <summary>An empty, switched-on cell: the faint cell colour over the black background.</summary>
     private static Color Cell => GameConfig.COLOR_PAD_0;
 
@@ -116,12 +119,36 @@ public static class GameLooks
         EmptyPad(0),
     ];
 
+    /// <summary>
+    /// The step's line of text in the strip under the pads: there, long enough for a sentence, one line
+    /// (nothing above or below the line's band) and short of the screen's edges; nothing of it on the
+    /// pads or the board.
+    /// </summary>
+    public static PictureCheck[] TutorialHint =>
+    [
+        AreaAtLeast("the line of text under the pads", Hint, HintCentre, new Vector2(DesignWidth, 30f), 500f),
+        AreaAtMost("nothing of the line above its band", Hint, HintCentre - new Vector2(0f, 28f), new Vector2(DesignWidth, 24f), 0f),
+        AreaAtMost("nothing of the line below its band", Hint, HintCentre + new Vector2(0f, 28f), new Vector2(DesignWidth, 24f), 0f),
+        AreaAtMost("the line short of the left edge", Hint, HintCentre - new Vector2(DesignWidth / 2f - 20f, 0f), new Vector2(40f, HintStrip.Y), 0f),
+        AreaAtMost("the line short of the right edge", Hint, HintCentre + new Vector2(DesignWidth / 2f - 20f, 0f), new Vector2(40f, HintStrip.Y), 0f),
+        AreaAtMost("no text on the pads", Hint, Pad(1), new Vector2(3f * 216f, PadSize), 0f),
+        AreaAtMost("no text on the board", Hint, BoardCentre, BoardSize, 0f),
+    ];
+
+    /// <summary>The tutorial piece held where the finger stopped: it fills the gap.</summary>
+    public static PictureCheck[] TutorialHeldInTheGap(int pad) =>
+    [
+        AreaAtLeast("the held piece filling the gap", Blue, Cell(4, 4), _blockBox, _blockBox.X * _blockBox.Y * 0.95f),
+        EmptyPad(pad),
+    ];
+
     /// <summary>Normal play just after the tutorial: the whole board on and empty, no fever colours, three pieces dealt.</summary>
     public static PictureCheck[] PlayStart =>
     [
         EmptyCell(0, 0), EmptyCell(8, 8), EmptyCell(4, 4), EmptyCell(1, 4), EmptyCell(4, 8), EmptyCell(7, 1),
         .. PiecesDealt,
         AreaAtMost("no tutorial finger", GameConfig.COLOR_MONOKAI_WHITE, Scene(0f, -200f), new Vector2(DesignWidth, 760f), 0f),
+        AreaAtMost("no tutorial text", Hint, HintCentre, HintStrip, 0f),
     ];
 
     public static PictureCheck[] PiecesDealt => [PieceOnPad(0), PieceOnPad(1), PieceOnPad(2)];

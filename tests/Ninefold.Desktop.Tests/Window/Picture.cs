@@ -85,6 +85,6 @@ public sealed class Picture
 
     private static byte Channel(float value) => (byte)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f);
 
-    private static bool Matches((byte R, byte G, byte B) actual, (byte R, byte G, byte B) wanted) =>
+    public static bool Matches((byte R, byte G, byte B) actual, (byte R, byte G, byte B) wanted) =>
         Math.Abs(actual.R - wanted.R) <= Tolerance && Math.Abs(actual.G - wanted.G) <= Tolerance && Math.Abs(actual.B - wanted.B) <= Tolerance;
 }

@@ -37,7 +37,12 @@ public sealed class PieceDrag
     public PieceDrag HoldAt(Vector2 pieceWorld)
     {
         var lifted = _press + new Vector2(0f, GameLayout.PickLift);
-        var target = _press + (pieceWorld - lifted) / GameLayout.DragFactor;
+        return PointTo(_press + (pieceWorld - lifted) / GameLayout.DragFactor);
+    }
+
+    /// <summary>Slides the pointer itself in a straight line to this world point, then keeps still.</summary>
+    public PieceDrag PointTo(Vector2 target)
+    {
         var from = _finger;
         for (var i = 1; i <= Steps; i++)
         {
