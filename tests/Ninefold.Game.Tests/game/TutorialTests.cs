@@ -135,7 +135,7 @@ public sealed class TutorialTests
     [InlineData(3)]
     public void FollowingTheFingerPutsThePieceInTheGapAndClearsEachStep(int? jitterSeed)
     {
-        var frames = new FrameTimes(jitterSeed);
+        var frames = jitterSeed is { } seed ? FrameTimes.Uneven(0.004f, 0.040f, seed) : FrameTimes.Steady(FRAME);
         using var run = new GameSceneRun(tutorialDone: false);
         run.StepUntil(eGameState.PLAYER_IDLE);
         foreach (var (step, pad, _) in _steps)
