@@ -86,6 +86,21 @@ public sealed class KSceneSingletonTests : IDisposable
     }
 
     [Fact]
+    public void DestroyingASurplusComponentLeavesTheRegisteredOneInPlace()
+    {
+        var registered = Jukebox.Instance;
+        var extra = new Node("extra").AddComponent<Jukebox>();
+        _host.Step();
+
+        extra.Node.Destroy();
+        _host.Step();
+
+        Assert.Same(registered, Jukebox.Instance);
+        Assert.False(registered.IsDestroyed);
+        Assert.Equal(0, Jukebox.Terms);
+    }
+
+    [Fact]
     public void AfterTheRegisteredObjectIsDestroyedInstanceNoLongerReturnsIt()
     {
         var first = Jukebox.Instance;

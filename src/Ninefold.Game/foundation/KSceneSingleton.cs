@@ -44,7 +44,14 @@ public abstract class KSceneSingleton<T> : Component
 
     protected override void Awake() => register();
 
-    protected override void OnDestroy() => Release();
+    // Only the registered instance gives up the slot; a surplus one going away leaves it alone.
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance, this))
+        {
+            Release();
+        }
+    }
 
     private void register()
     {
