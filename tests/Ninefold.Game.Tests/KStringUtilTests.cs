@@ -27,6 +27,11 @@ public sealed class KStringUtilTests : IDisposable
     [InlineData(0.25f, "0.25")]
     [InlineData(1234.75f, "1,234.75")]
     [InlineData(0f, "0")]
+    [InlineData(12.999f, "13.00")]
+    [InlineData(5.999f, "6.00")]
+    [InlineData(0.996f, "1.00")]
+    [InlineData(999.999f, "1,000.00")]
+    [InlineData(12.994f, "12.99")]
     public void AFloatShowsTwoDecimalsOnlyForAPositiveFraction(float value, string text) =>
         Assert.Equal(text, KStringUtil.ConvertStringComma3(value));
 

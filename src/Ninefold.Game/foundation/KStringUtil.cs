@@ -17,6 +17,8 @@ public static class KStringUtil
         var separator = CultureInfo.CurrentCulture.NumberFormat.NumberDecimalSeparator;
         var formatted = string.Format(CultureInfo.CurrentCulture, "{0:0.00}", fraction);
         var point = formatted.IndexOf(separator, StringComparison.Ordinal);
-        return ConvertStringComma3(whole) + separator + formatted[(point + separator.Length)..];
+        // A fraction that rounds up to a whole one (12.999 to two decimals) carries into the whole part.
+        var carry = formatted[..point] == "0" ? 0 : 1;
+        return ConvertStringComma3(whole + carry) + separator + formatted[(point + separator.Length)..];
     }
 }
