@@ -67,12 +67,19 @@ public sealed class KZipTests : IDisposable
     [InlineData("an empty gzip stream", "")]
     [InlineData("no bytes at all", "")]
     [InlineData("text behind a byte-order mark", "ab")]
+    [InlineData("two members one after the other", "abcd")]
+    [InlineData("zero bytes after the last member", "ab")]
+    [InlineData("a header with a name and a comment", "ab")]
     public void StreamsOfOtherWritersDecompress(string stream, string text)
     {
+        var ab = gzip("ab"u8.ToArray());
         byte[] compressed = stream switch
         {
             "an empty gzip stream" => [0x1f, 0x8b, 8, 0, 0, 0, 0, 0, 0, 3, 3, 0, 0, 0, 0, 0, 0, 0, 0, 0],
             "no bytes at all" => [],
+            "two members one after the other" => [.. ab, .. gzip("cd"u8.ToArray())],
+            "zero bytes after the last member" => [.. ab, 0, 0, 0, 0, 0],
+            "a header with a name and a comment" => [.. ab[..3], 0x18, .. ab[4..10], .. "ab.txt\0"u8, .. "note\0"u8, .. ab[10..]],
             _ => gzip([0xef, 0xbb, 0xbf, (byte)'a', (byte)'b']),
         };
 
@@ -87,6 +94,9 @@ public sealed class KZipTests : IDisposable
     [InlineData("size field missing", typeof(InvalidDataException))]
     [InlineData("cut in the middle", typeof(InvalidDataException))]
     [InlineData("wrong checksum", typeof(InvalidDataException))]
+    [InlineData("wrong size", typeof(InvalidDataException))]
+    [InlineData("a second member cut short", typeof(InvalidDataException))]
+    [InlineData("other bytes after the last member", typeof(InvalidDataException))]
     public void CorruptInputRaisesThePlatformErrorAndLogsNothing(string corruption, Type error)
     {
         var whole = Convert.FromBase64String(KZip.CompressToString(string.Concat(Enumerable.Repeat("hello world ", 200))));
@@ -99,6 +109,9 @@ public sealed class KZipTests : IDisposable
             "trailer missing" => Convert.ToBase64String(whole[..^8]),
             "size field missing" => Convert.ToBase64String(whole[..^4]),
             "cut in the middle" => Convert.ToBase64String(whole[..(whole.Length / 2)]),
+            "wrong size" => Convert.ToBase64String(flipByte(whole, whole.Length - 2)),
+            "a second member cut short" => Convert.ToBase64String([.. whole, .. whole[..^3]]),
+            "other bytes after the last member" => Convert.ToBase64String([.. whole, 0, 7, 0]),
             _ => Convert.ToBase64String(flipByte(whole, whole.Length - 6)),
         };
 
