@@ -13,8 +13,8 @@ internal readonly record struct FontMetrics(float LineHeightPerEm, float LineSpa
 
     public static FontMetrics Read(ReadOnlySpan<byte> font)
     {
-        if (!TryFindTable(font, "head", out var head) || head.Length < 20
-            || !TryFindTable(font, "hhea", out var hhea) || hhea.Length < 10)
+        if (!FontTables.TryFind(font, "head", out var head) || head.Length < 20
+            || !FontTables.TryFind(font, "hhea", out var hhea) || hhea.Length < 10)
         {
             return Typical;
         }
@@ -28,36 +28,5 @@ internal readonly record struct FontMetrics(float LineHeightPerEm, float LineSpa
             return Typical;
         }
         return new FontMetrics(box / unitsPerEm, (box + Math.Max(lineGap, 0f)) / unitsPerEm);
-    }
-
-    private static bool TryFindTable(ReadOnlySpan<byte> font, string tag, out ReadOnlySpan<byte> table)
-    {
-        table = default;
-        if (font.Length < 12)
-        {
-            return false;
-        }
-        int count = BinaryPrimitives.ReadUInt16BigEndian(font[4..]);
-        for (var i = 0; i < count; i++)
-        {
-            var record = 12 + i * 16;
-            if (record + 16 > font.Length)
-            {
-                return false;
-            }
-            if (font[record] != tag[0] || font[record + 1] != tag[1] || font[record + 2] != tag[2] || font[record + 3] != tag[3])
-            {
-                continue;
-            }
-            var offset = BinaryPrimitives.ReadUInt32BigEndian(font[(record + 8)..]);
-            var length = BinaryPrimitives.ReadUInt32BigEndian(font[(record + 12)..]);
-            if (offset > (uint)font.Length || length > (uint)font.Length - offset)
-            {
-                return false;
-            }
-            table = font.Slice((int)offset, (int)length);
-            return true;
-        }
-        return false;
     }
 }
