@@ -6,7 +6,8 @@ namespace Ninefold.Desktop;
 
 /// <summary>
 /// Draws text items: font size as the em in design pixels, lines split at line breaks, each line
-/// aligned in the item's box. Glyphs of a steady size sit on whole device pixels.
+/// aligned in the item's box, each character as <see cref="TextGlyphs"/> maps it. Glyphs of a
+/// steady size sit on whole device pixels.
 /// </summary>
 internal sealed class TextPainter : IDisposable
 {
@@ -42,6 +43,7 @@ internal sealed class TextPainter : IDisposable
             return;
         }
         var face = item.Bold ? _bold : _regular;
+        face.Include(text);
         var em = item.FontSize * fontScale;
         var lineHeight = em * face.Metrics.LineHeightPerEm;
         if (lineHeight * dpi < 2f)
@@ -102,46 +104,65 @@ internal sealed class TextPainter : IDisposable
         var width = 0f;
         for (var i = start; i < end; i++)
         {
-            width += face.Advance(face.GlyphIndex(NextCodepoint(text, ref i)));
+            width += TextGlyphs.Next(text, ref i, face.Characters).AdvanceEm;
         }
-        return width;
+        return width / face.Metrics.LineHeightPerEm;
     }
 
     /// <summary>Draws a line whose top left and line box are given in device pixels.</summary>
-    private static unsafe void DrawLine(FontFace face, Font font, bool exact, string text, int start, int end, Vector2 topLeft, float linePixels, float dpi, Raylib_cs.Color color)
+    private static void DrawLine(FontFace face, Font font, bool exact, string text, int start, int end, Vector2 topLeft, float linePixels, float dpi, Raylib_cs.Color color)
+    {
+        var emPixels = linePixels / face.Metrics.LineHeightPerEm;
+        var pen = topLeft.X;
+        var top = exact ? MathF.Round(topLeft.Y) : topLeft.Y;
+        for (var i = start; i < end; i++)
+        {
+            var glyph = TextGlyphs.Next(text, ref i, face.Characters);
+            var advance = glyph.AdvanceEm * emPixels;
+            if (glyph.Kind == GlyphKind.Ink)
+            {
+                DrawGlyph(font, face.GlyphIndex(glyph.Codepoint), exact, new Vector2(pen, top), linePixels, dpi, color);
+            }
+            else if (glyph.Kind == GlyphKind.Missing)
+            {
+                DrawMissingBox(exact, new Vector2(pen, top), advance, linePixels, dpi, color);
+            }
+            pen += advance;
+        }
+    }
+
+    /// <summary>One glyph from the atlas, its pen position and line top in device pixels.</summary>
+    private static unsafe void DrawGlyph(Font font, int index, bool exact, Vector2 pen, float linePixels, float dpi, Raylib_cs.Color color)
     {
         var texels = exact ? 1f : linePixels / font.BaseSize;
         // The atlas leaves empty texels round each glyph; one is enough to keep a 1:1 glyph's
         // edge whole, the mipmapped reference atlas needs them all once it is shrunk.
         var pad = exact ? Math.Min(1f, font.GlyphPadding) : font.GlyphPadding;
-        var pen = topLeft.X;
-        var top = exact ? MathF.Round(topLeft.Y) : topLeft.Y;
-        for (var i = start; i < end; i++)
-        {
-            var codepoint = NextCodepoint(text, ref i);
-            var index = face.GlyphIndex(codepoint);
-            if (codepoint != ' ' && codepoint != 0xA0)
-            {
-                var glyph = font.Glyphs[index];
-                var rec = font.Recs[index];
-                var x = (exact ? MathF.Round(pen) : pen) + (glyph.OffsetX - pad) * texels;
-                var y = top + (glyph.OffsetY - pad) * texels;
-                var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
-                var target = new Rectangle(x / dpi, y / dpi, source.Width * texels / dpi, source.Height * texels / dpi);
-                Raylib.DrawTexturePro(font.Texture, source, target, Vector2.Zero, 0f, color);
-            }
-            pen += face.Advance(index) * linePixels;
-        }
+        var glyph = font.Glyphs[index];
+        var rec = font.Recs[index];
+        var x = (exact ? MathF.Round(pen.X) : pen.X) + (glyph.OffsetX - pad) * texels;
+        var y = pen.Y + (glyph.OffsetY - pad) * texels;
+        var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
+        var target = new Rectangle(x / dpi, y / dpi, source.Width * texels / dpi, source.Height * texels / dpi);
+        Raylib.DrawTexturePro(font.Texture, source, target, Vector2.Zero, 0f, color);
     }
 
-    /// <summary>The character at i, joining a surrogate pair (and stepping i over its second half).</summary>
-    private static int NextCodepoint(string text, ref int i)
+    /// <summary>
+    /// An empty box for a character the font lacks, in the middle of its advance and of the line
+    /// box (about a digit's height), on whole pixels when the text is steady.
+    /// </summary>
+    private static void DrawMissingBox(bool exact, Vector2 pen, float advance, float linePixels, float dpi, Raylib_cs.Color color)
     {
-        var c = text[i];
-        if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+        var left = pen.X + advance * 0.12f;
+        var right = pen.X + advance * 0.88f;
+        var top = pen.Y + linePixels * 0.2f;
+        var bottom = pen.Y + linePixels * 0.8f;
+        var stroke = MathF.Max(1f, linePixels * 0.06f);
+        if (exact)
         {
-            return char.ConvertToUtf32(c, text[++i]);
+            (left, right, top, bottom, stroke) = (MathF.Round(left), MathF.Round(right), MathF.Round(top), MathF.Round(bottom), MathF.Round(stroke));
         }
-        return c;
+        var box = new Rectangle(left / dpi, top / dpi, (right - left) / dpi, (bottom - top) / dpi);
+        Raylib.DrawRectangleLinesEx(box, stroke / dpi, color);
     }
 }
