@@ -28,8 +28,8 @@ public static class DesktopProgram
 
     public static Process Start(params string[] args) => Start(Environment.GetEnvironmentVariable("DISPLAY"), args);
 
-    /// <summary>Starts the program on the given X display.</summary>
-    public static Process Start(string? display, string[] args)
+    /// <summary>Starts the program on the given X display, with the given variables added to its environment.</summary>
+    public static Process Start(string? display, string[] args, params (string Name, string Value)[] environment)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -38,6 +38,10 @@ public static class DesktopProgram
             UseShellExecute = false,
         };
         start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
         start.ArgumentList.Add(DllPath);
         foreach (var arg in args)
         {

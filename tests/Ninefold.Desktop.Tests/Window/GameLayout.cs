@@ -77,6 +77,11 @@ public static class GameLayout
     public static readonly Vector2 LobbyTitle = Scene(0f, 300f);
     public static readonly Vector2 LobbyMotifCentre = Scene(0f, 470f);
 
+    /// <summary>The best-score badge's score line over the digits' height, across the badge; the crown in it is of another hue than the score.</summary>
+    public static readonly Vector2 BestScoreLine = Scene(0f, 138f);
+    public static readonly Vector2 BestScoreLineSize = new(280f, 40f);
+    public const float BestScoreEm = 38f;
+
     // Splash.
     public static readonly Vector2 SplashMotifCentre = Scene(0f, 190f);
     public static readonly Vector2 SplashMotifCorner = Scene(-34f * 1.12f, 190f + 34f * 1.12f);

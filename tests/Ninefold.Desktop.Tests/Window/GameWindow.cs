@@ -36,9 +36,14 @@ public sealed class GameWindow : IDisposable
     public bool HasExited => _process.HasExited;
 
     /// <summary>Starts the program and parks the pointer off its window, so that nothing starts out hovered or held.</summary>
-    public static GameWindow Launch(params string[] args)
+    public static GameWindow Launch(params string[] args) => Attach(DesktopProgram.Start(args));
+
+    /// <summary>Starts the program as on a machine set to the locale: .NET takes its culture from LANG and LC_ALL.</summary>
+    public static GameWindow LaunchInLocale(string locale, params string[] args) =>
+        Attach(DesktopProgram.Start(Environment.GetEnvironmentVariable("DISPLAY"), args, ("LANG", locale), ("LC_ALL", locale)));
+
+    private static GameWindow Attach(Process process)
     {
-        var process = DesktopProgram.Start(args);
         try
         {
             var window = new GameWindow(process, Xdotool.WaitForWindow(process.Id));

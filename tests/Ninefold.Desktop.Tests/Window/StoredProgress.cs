@@ -3,12 +3,19 @@ using Ninefold.Game;
 
 namespace Ninefold.Desktop.Tests;
 
-/// <summary>What a run of the program left in its store file, read through the game's own encrypted entries.</summary>
+/// <summary>What a run of the program left in its store file, or finds there, through the game's own encrypted entries.</summary>
 public static class StoredProgress
 {
     public static string Read(string dataDir, string key)
     {
         using var host = new HeadlessHost(store: new FileSettingsStore(dataDir));
         return KSecurePrefs.GetString(key, "");
+    }
+
+    public static void Write(string dataDir, string key, string value)
+    {
+        using var host = new HeadlessHost(store: new FileSettingsStore(dataDir));
+        KSecurePrefs.SetString(key, value);
+        KSecurePrefs.Save();
     }
 }
