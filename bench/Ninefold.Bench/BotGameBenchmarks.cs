@@ -20,10 +20,14 @@ public class BotGameBenchmarks
 
     private GameSceneRun _run = null!;
 
+    /// <summary>Steady 60 fps frames, or seeded uneven ones of 4 to 40 ms as a busy window gives them.</summary>
+    [Params(false, true)]
+    public bool UnevenFrames { get; set; }
+
     [GlobalSetup]
     public void SetUp()
     {
-        _run = new GameSceneRun();
+        _run = new GameSceneRun(frameTimes: UnevenFrames ? FrameTimes.Uneven(0.004f, 0.040f, SEED) : null);
         _run.StartNewGame(SEED);
         WholeGame();
     }

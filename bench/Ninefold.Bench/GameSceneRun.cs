@@ -11,9 +11,9 @@ internal sealed class GameSceneRun : IDisposable
 
     private readonly bool _tutorialBefore = TutorialManager.Instance.isTutorial;
 
-    public GameSceneRun(ISettingsStore? store = null)
+    public GameSceneRun(ISettingsStore? store = null, FrameTimes? frameTimes = null)
     {
-        Host = new HeadlessHost(store: store);
+        Host = new HeadlessHost(store: store, frameTimes: frameTimes);
         KSecurePrefs.SetInt(TutorialManager.Instance.TUTORIAL_DATA_KEY, 1);
         GameInstaller.Launch();
         Host.RunSeconds(3f);
