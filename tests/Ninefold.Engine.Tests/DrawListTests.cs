@@ -41,6 +41,44 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal(Color.FromBytes(10, 20, 30), Items.Background);
     }
 
+    // Sprites and labels made in a seeded mix, with negative orders and depths and both zeros, draw
+    // exactly as a plain stable sort by sorting order, then farther first, then making order puts them.
+    [Theory]
+    [InlineData(1, 12)]
+    [InlineData(2, 700)]
+    public void AManyItemWorldDrawsInTheSameOrderAsAPlainStableSort(int seed, int count)
+    {
+        var random = new Random(seed);
+        float[] depths = [-3.5f, -0f, 0f, 1f, 50f, 1e-7f];
+        var made = new List<(int order, float depth, int id)>();
+        for (var id = 0; id < count; id++)
+        {
+            var order = random.Next(-3, 4);
+            var depth = depths[random.Next(depths.Length)];
+            var node = new Node($"item {id}") { LocalPosition = new Vector3(0f, 0f, depth) };
+            if (random.Next(3) == 0)
+            {
+                var label = node.AddComponent<TextLabel>();
+                label.Text = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                label.SortingOrder = order;
+            }
+            else
+            {
+                var sprite = node.AddComponent<SpriteRenderer>();
+                sprite.SortingOrder = order;
+                sprite.Color = new Color(id / 1000f, 0f, 0f, 1f);
+            }
+            made.Add((order, depth, id));
+        }
+
+        _host.Step();
+
+        var expected = made.OrderBy(m => m.order).ThenByDescending(m => m.depth).Select(m => m.id);
+        var drawn = Enumerable.Range(0, Items.WorldCount).Select(i =>
+            Items[i].Kind == DrawKind.Text ? int.Parse(Items[i].Text!, System.Globalization.CultureInfo.InvariantCulture) : (int)MathF.Round(Items[i].Color.R * 1000f));
+        Assert.Equal(expected, drawn);
+    }
+
     [Fact]
     public void ASpriteIsPlacedInScreenPixelsByItsSizeScaleAndPivot()
     {

@@ -5,7 +5,10 @@ namespace Ninefold.Engine;
 /// <summary>What to draw this frame, in order and in screen pixels: the world, then the canvases, then the immediate labels.</summary>
 public sealed class DrawList
 {
+    private readonly DrawOrder _order = new();
     private DrawItem[] _items = new DrawItem[256];
+    private DrawItem[] _spare = new DrawItem[256];
+    private int _spriteCount;
 
     public int Count { get; private set; }
 
@@ -19,6 +22,7 @@ public sealed class DrawList
     internal void Build(Runtime runtime)
     {
         Count = 0;
+        _spriteCount = 0;
         var camera = Camera.Main;
         Background = camera?.BackgroundColor ?? Color.Black;
         if (camera != null)
@@ -26,7 +30,7 @@ public sealed class DrawList
             AddWorld(runtime, camera);
         }
         WorldCount = Count;
-        _items.AsSpan(0, Count).Sort(DrawOrder.Comparison);
+        _order.Sort(ref _items, ref _spare, _spriteCount, Count);
         AddCanvases(runtime);
         for (var i = 0; i < runtime.Gui.Count; i++)
         {
@@ -61,6 +65,7 @@ public sealed class DrawList
                 Sequence = sprite.Sequence,
             });
         }
+        _spriteCount = Count;
         foreach (var label in runtime.Drawables.Labels)
         {
             var node = label.Node;
