@@ -5,7 +5,7 @@ using Ninefold.Engine;
 
 namespace Ninefold.Bench;
 
-/// <summary>One steady-state headless frame: 200 sprites, 20 endless tweens and 20 routines waiting on their timers.</summary>
+/// <summary>One steady-state headless frame: per unit of content 200 sprites, 20 endless tweens and 20 routines waiting on their timers.</summary>
 [MemoryDiagnoser]
 public class FrameBenchmarks
 {
@@ -15,6 +15,10 @@ public class FrameBenchmarks
 
     private HeadlessHost _host = null!;
 
+    /// <summary>How many times the content of one unit the frame holds, to see that its cost grows with it and no faster.</summary>
+    [Params(1, 10, 100)]
+    public int Content { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -22,21 +26,21 @@ public class FrameBenchmarks
         var camera = new Node("camera") { LocalPosition = new Vector3(0f, 0f, -10f) }.AddComponent<Camera>();
         camera.OrthographicSize = 640f;
         var board = new Node("board");
-        for (var i = 0; i < SpriteCount; i++)
+        for (var i = 0; i < SpriteCount * Content; i++)
         {
-            var node = new Node($"sprite {i}", board) { LocalPosition = new Vector3(i % 20 * 30f - 300f, i / 20 * 30f - 150f, i % 3) };
+            var node = new Node($"sprite {i}", board) { LocalPosition = new Vector3(i % 20 * 30f - 300f, i / 20 % 10 * 30f - 150f, i % 3) };
             var sprite = node.AddComponent<SpriteRenderer>();
             sprite.Size = new Vector2(28f, 28f);
             sprite.SortingOrder = i % 4;
-            if (i < TweenCount)
+            if (i % SpriteCount < TweenCount)
             {
-                node.TweenLocalPosition(node.LocalPosition + new Vector3(0f, 40f, 0f), 0.5f + i * 0.05f).SetLoops(-1);
+                node.TweenLocalPosition(node.LocalPosition + new Vector3(0f, 40f, 0f), 0.5f + i % SpriteCount * 0.05f).SetLoops(-1);
             }
         }
         var waiter = new Node("waiter").AddComponent<Waiter>();
-        for (var i = 0; i < RoutineCount; i++)
+        for (var i = 0; i < RoutineCount * Content; i++)
         {
-            waiter.StartRoutine(Wait(new WaitForSeconds(0.25f + i * 0.1f)));
+            waiter.StartRoutine(Wait(new WaitForSeconds(0.25f + i % RoutineCount * 0.1f)));
         }
         _host.Step(600);
     }

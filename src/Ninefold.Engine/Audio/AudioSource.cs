@@ -3,6 +3,8 @@ namespace Ninefold.Engine;
 /// <summary>An audio player on a node: plays its clip, overlapping one-shots, and stops.</summary>
 public sealed class AudioSource : Component
 {
+    internal override bool IsDataOnly => true;
+
     public AudioClip? Clip { get; set; }
 
     public bool Loop { get; set; }

@@ -45,6 +45,9 @@ public abstract class Component
     {
     }
 
+    /// <summary>True for the engine's own components that only hold data for it: they are never updated nor asked to draw.</summary>
+    internal virtual bool IsDataOnly => false;
+
     /// <summary>Joins the runtime's registries (drawables, colliders, cameras) when the component wakes.</summary>
     internal virtual void Register(Runtime runtime)
     {

@@ -6,11 +6,13 @@ public sealed class Runtime
     private static Runtime? _current;
 
     private readonly List<Component> _components = new();
+    private readonly List<Component> _behaviours = new();
     private readonly List<Component> _unstarted = new();
     private readonly List<Component> _pendingAwake = new();
     private readonly List<Node> _pendingDestroy = new();
     private int _constructionDepth;
     private bool _inFrame;
+    private bool _anyDestroyed;
 
     public Runtime(RuntimeEdges edges)
     {
@@ -121,6 +123,10 @@ public sealed class Runtime
     internal void Register(Component component)
     {
         _components.Add(component);
+        if (!component.IsDataOnly)
+        {
+            _behaviours.Add(component);
+        }
         _unstarted.Add(component);
         if (IsConstructing)
         {
@@ -134,6 +140,7 @@ public sealed class Runtime
 
     internal void Unregister(Component component)
     {
+        _anyDestroyed = true;
         _unstarted.Remove(component);
         _pendingAwake.Remove(component);
         Routines.StopAll(component);
@@ -199,10 +206,10 @@ public sealed class Runtime
 
     private void UpdateComponents()
     {
-        var count = _components.Count;
+        var count = _behaviours.Count;
         for (var i = 0; i < count; i++)
         {
-            var component = _components[i];
+            var component = _behaviours[i];
             if (component.IsStarted && !component.IsDestroyed && component.Node.ActiveInHierarchy)
             {
                 Guard(component, "Update", static c => c.Update());
@@ -213,10 +220,10 @@ public sealed class Runtime
     private void Draw()
     {
         Gui.Clear();
-        var count = _components.Count;
+        var count = _behaviours.Count;
         for (var i = 0; i < count; i++)
         {
-            var component = _components[i];
+            var component = _behaviours[i];
             if (component.IsStarted && !component.IsDestroyed && component.Node.ActiveInHierarchy)
             {
                 Guard(component, "OnGui", static c => c.OnGui());
@@ -232,6 +239,11 @@ public sealed class Runtime
             _pendingDestroy[i].DestroyNow();
         }
         _pendingDestroy.Clear();
-        _components.RemoveAll(static c => c.IsDestroyed);
+        if (_anyDestroyed)
+        {
+            _anyDestroyed = false;
+            _components.RemoveAll(static c => c.IsDestroyed);
+            _behaviours.RemoveAll(static c => c.IsDestroyed);
+        }
     }
 }

@@ -5,6 +5,8 @@ namespace Ninefold.Engine;
 /// <summary>An orthographic camera: half-height in world units, aspect, background colour, screen and world mapping.</summary>
 public sealed class Camera : Component
 {
+    internal override bool IsDataOnly => true;
+
     private float? _aspect;
 
     /// <summary>The first camera on an active node, or none.</summary>

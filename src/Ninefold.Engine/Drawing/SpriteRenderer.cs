@@ -5,6 +5,8 @@ namespace Ninefold.Engine;
 /// <summary>A world sprite: a coloured shape of a size in world units, drawn by sorting order, then farther z first.</summary>
 public sealed class SpriteRenderer : Component, IColorable
 {
+    internal override bool IsDataOnly => true;
+
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Size in world units at scale 1.</summary>

@@ -3,6 +3,8 @@ namespace Ninefold.Engine;
 /// <summary>World-space text: font size in world units, drawn among the sprites.</summary>
 public sealed class TextLabel : Component, IColorable
 {
+    internal override bool IsDataOnly => true;
+
     public string Text { get; set; } = "";
 
     public float FontSize { get; set; } = 32f;

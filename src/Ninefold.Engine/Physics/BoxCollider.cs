@@ -5,6 +5,8 @@ namespace Ninefold.Engine;
 /// <summary>A box the 2D point query can hit, sized in world units at scale 1 and centred on its node plus offset.</summary>
 public sealed class BoxCollider : Component
 {
+    internal override bool IsDataOnly => true;
+
     public Vector2 Size { get; set; } = Vector2.One;
 
     public Vector2 Offset { get; set; }

@@ -5,6 +5,8 @@ namespace Ninefold.Engine;
 /// <summary>A clickable area on a canvas; the images of its node and children change on hover and darken and shrink while pressed.</summary>
 public sealed class UiButton : Component
 {
+    internal override bool IsDataOnly => true;
+
     public const float PressedShade = 0.8f;
     public const float PressedScale = 0.95f;
 

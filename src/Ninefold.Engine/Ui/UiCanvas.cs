@@ -3,6 +3,8 @@ namespace Ninefold.Engine;
 /// <summary>The root of screen UI: its subtree is laid out in reference units (720×1280, origin at the centre, y up) and drawn above the world.</summary>
 public sealed class UiCanvas : Component
 {
+    internal override bool IsDataOnly => true;
+
     public const float ReferenceWidth = 720f;
     public const float ReferenceHeight = 1280f;
 

@@ -5,6 +5,8 @@ namespace Ninefold.Engine;
 /// <summary>A coloured shape on a canvas, sized in reference units; it can catch the pointer so that what lies under it does not.</summary>
 public sealed class UiImage : Component, IColorable
 {
+    internal override bool IsDataOnly => true;
+
     public Color Color { get; set; } = Color.White;
 
     public Vector2 Size { get; set; } = new(100f, 100f);

@@ -5,6 +5,8 @@ namespace Ninefold.Engine;
 /// <summary>Text on a canvas, font size in reference units, aligned in its box (or around its point when the box is empty).</summary>
 public sealed class UiText : Component, IColorable
 {
+    internal override bool IsDataOnly => true;
+
     public string Text { get; set; } = "";
 
     public float FontSize { get; set; } = 32f;
