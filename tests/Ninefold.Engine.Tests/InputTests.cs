@@ -125,4 +125,20 @@ public sealed class InputTests : IDisposable
             ],
             seen);
     }
+
+    [Fact]
+    public void AKeyPressShowsInTheNextFrameOnlyAndLeavesTheOtherKeysUp()
+    {
+        _host.PressKey(Key.Escape);
+        _host.PressKey(Key.Left);
+        _host.PressKey(Key.Escape);
+        Assert.False(Input.GetKeyDown(Key.Escape));
+
+        _host.Step();
+        var down = Enum.GetValues<Key>().Where(Input.GetKeyDown);
+        Assert.Equal([Key.Escape, Key.Left], down);
+
+        _host.Step();
+        Assert.DoesNotContain(Enum.GetValues<Key>(), Input.GetKeyDown);
+    }
 }

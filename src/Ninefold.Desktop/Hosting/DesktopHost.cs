@@ -70,6 +70,7 @@ internal sealed class DesktopHost : IDisposable
             var start = Stopwatch.GetTimestamp();
             var box = CurrentLetterbox();
             _pointer.Update(Runtime.Input, box);
+            KeyboardInput.Update(Runtime.Input);
             var engineBytes = GC.GetAllocatedBytesForCurrentThread();
             Runtime.Frame(Raylib.GetFrameTime());
             engineBytes = GC.GetAllocatedBytesForCurrentThread() - engineBytes;

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Ninefold.Engine;
 
-/// <summary>Drives a runtime without window, drawing or sound card: a manual clock, injected pointer input, captured log and sounds.</summary>
+/// <summary>Drives a runtime without window, drawing or sound card: a manual clock, injected pointer and key input, captured log and sounds.</summary>
 public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultFrameTime = 1f / 60f;
@@ -84,6 +84,9 @@ public sealed class HeadlessHost : IDisposable
         Input.SetMousePosition(screenPoint);
         Input.ReleaseMouse();
     }
+
+    /// <summary>Presses and lets go of a key; the next frame sees the press.</summary>
+    public void PressKey(Key key) => Input.PressKey(key);
 
     public void TouchDown(int fingerId, Vector2 screenPoint) => Input.TouchDown(fingerId, screenPoint);
 

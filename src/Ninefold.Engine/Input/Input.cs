@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Ninefold.Engine;
 
-/// <summary>This frame's mouse and touches.</summary>
+/// <summary>This frame's mouse, touches and key presses.</summary>
 public static class Input
 {
     public static Vector2 MousePosition => Runtime.Current.Input.MousePosition;
@@ -13,6 +13,9 @@ public static class Input
     public static bool GetMouseButtonUp() => Runtime.Current.Input.GetMouseButtonUp();
 
     public static bool GetMouseButton() => Runtime.Current.Input.GetMouseButton();
+
+    /// <summary>The key went down since the last frame.</summary>
+    public static bool GetKeyDown(Key key) => Runtime.Current.Input.GetKeyDown(key);
 
     public static int TouchCount => Runtime.Current.Input.TouchCount;
 

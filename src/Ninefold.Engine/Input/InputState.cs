@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Ninefold.Engine;
 
-/// <summary>Pointer and touch state: the host reports events between frames, the frame reads what happened since the last one.</summary>
+/// <summary>Pointer, touch and key state: the host reports events between frames, the frame reads what happened since the last one.</summary>
 public sealed class InputState
 {
     private readonly List<RawTouch> _raw = new();
@@ -14,6 +14,8 @@ public sealed class InputState
     private bool _down;
     private bool _up;
     private bool _held;
+    private uint _queuedKeys;
+    private uint _keysDown;
 
     /// <summary>The pointer in screen pixels, origin at the top left; on a touch screen it follows the first touch.</summary>
     public Vector2 MousePosition { get; private set; }
@@ -33,7 +35,13 @@ public sealed class InputState
 
     public bool GetMouseButton() => _held;
 
+    /// <summary>The key went down since the last frame.</summary>
+    public bool GetKeyDown(Key key) => (_keysDown & KeyBit(key)) != 0;
+
     public void SetMousePosition(Vector2 position) => _hostMouse = position;
+
+    /// <summary>Reports a key press; the next frame sees it, however many times it was reported.</summary>
+    public void PressKey(Key key) => _queuedKeys |= KeyBit(key);
 
     public void PressMouse()
     {
@@ -73,6 +81,8 @@ public sealed class InputState
         _held = _hostHeld;
         _queuedDown = false;
         _queuedUp = false;
+        _keysDown = _queuedKeys;
+        _queuedKeys = 0;
         PointerPresent = MouseInside;
         CollectTouches();
         if (_touches.Count > 0)
@@ -120,6 +130,8 @@ public sealed class InputState
         _up |= first.Phase == TouchPhase.Ended;
         _held = first.Phase != TouchPhase.Ended;
     }
+
+    private static uint KeyBit(Key key) => 1u << (int)key;
 
     private RawTouch? FindRaw(int fingerId)
     {
