@@ -3,88 +3,50 @@ using Ninefold.Engine;
 namespace Ninefold.Desktop;
 
 /// <summary>
-/// The stored settings kept in one file of a data folder. Every write replaces the file atomically
-/// (temporary file, flushed to disk, renamed over), so a crash leaves either the old or the new file.
-/// A damaged file is moved aside, never overwritten; a folder that cannot be written leaves the
-/// entries in memory.
+/// The stored settings kept in one file of a data folder (see <see cref="DataFile"/>): replaced
+/// atomically at every write, moved aside when damaged, kept in memory when the folder cannot be
+/// written.
 /// </summary>
 internal sealed class FileSettingsStore : MemorySettingsStore
 {
     public const string FileName = "settings.json";
 
-    private readonly Action<string, string> _moveOver;
+    private readonly DataFile _file;
     private int _attemptedVersion;
-    private bool _fileUsable = true;
-    private bool _writeFailureReported;
 
     public FileSettingsStore(string folder)
-        : this(folder, static (source, target) => File.Move(source, target, overwrite: true))
+        : this(folder, null)
     {
     }
 
     /// <summary>A store whose last step, putting the written temporary file in place, is given.</summary>
-    internal FileSettingsStore(string folder, Action<string, string> moveOver)
+    internal FileSettingsStore(string folder, Action<string, string>? moveOver)
     {
-        Folder = folder;
-        FilePath = Path.Combine(folder, FileName);
-        _moveOver = moveOver;
+        _file = new DataFile(folder, FileName, "settings", "empty settings", moveOver);
         Open();
         _attemptedVersion = Version;
     }
 
-    public string Folder { get; }
+    public string Folder => _file.Folder;
 
-    public string FilePath { get; }
-
-    private string TemporaryPath => FilePath + ".tmp";
+    public string FilePath => _file.FilePath;
 
     /// <summary>Writes the entries if they changed since the last attempt.</summary>
     public override void Save()
     {
-        if (!_fileUsable || Version == _attemptedVersion)
+        if (!_file.Usable || Version == _attemptedVersion)
         {
             return;
         }
         _attemptedVersion = Version;
-        try
-        {
-            using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(SettingsFile.Write(Entries));
-                stream.Flush(flushToDisk: true);
-            }
-            _moveOver(TemporaryPath, FilePath);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            ReportWriteFailure(error);
-        }
+        _file.Write(SettingsFile.Write(Entries));
     }
 
     private void Open()
     {
-        try
+        var content = _file.Read();
+        if (content == null)
         {
-            Directory.CreateDirectory(Folder);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            ReportWriteFailure(error);
-            return;
-        }
-        byte[] content;
-        try
-        {
-            if (!File.Exists(FilePath))
-            {
-                return;
-            }
-            content = File.ReadAllBytes(FilePath);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            _fileUsable = false;
-            Log.Warning($"settings: cannot read {FilePath} ({error.Message}); it is left untouched and progress is kept in memory only");
             return;
         }
         if (SettingsFile.TryRead(content, out var entries, out var problem))
@@ -93,43 +55,7 @@ internal sealed class FileSettingsStore : MemorySettingsStore
         }
         else
         {
-            SetAside(problem);
+            _file.SetAside(problem);
         }
-    }
-
-    private void SetAside(string problem)
-    {
-        var target = FreeCorruptPath();
-        try
-        {
-            File.Move(FilePath, target);
-            Log.Warning($"settings: {FilePath} was damaged ({problem}); moved it aside as {Path.GetFileName(target)} and started with empty settings");
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            _fileUsable = false;
-            Log.Warning($"settings: {FilePath} was damaged ({problem}) and could not be moved aside ({error.Message}); it is left untouched and progress is kept in memory only");
-        }
-    }
-
-    private string FreeCorruptPath()
-    {
-        var stem = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        var candidate = stem;
-        for (var n = 2; File.Exists(candidate); n++)
-        {
-            candidate = $"{stem}-{n}";
-        }
-        return candidate;
-    }
-
-    private void ReportWriteFailure(Exception error)
-    {
-        if (_writeFailureReported)
-        {
-            return;
-        }
-        _writeFailureReported = true;
-        Log.Warning($"settings: cannot write to {Folder} ({error.Message}); progress is kept in memory only");
     }
 }
