@@ -22,6 +22,7 @@ public static class Program
             return 0;
         }
         var store = new FileSettingsStore(options.DataDir ?? DataFolder.Default());
+        PlatformManager.Instance.Client = new LocalGameServices(new FileRecordsStorage(store.Folder));
         using var host = DesktopHost.Open(options, store);
         if (host == null)
         {

@@ -249,17 +249,17 @@ public sealed class InGameDataManagerTests : IDisposable
     }
 
     [Fact]
-    public void OnTheDesktopNothingIsReportedButTheCountStillGrows()
+    public void SignedOutNothingIsReportedButTheCountStillGrows()
     {
         using var host = new HeadlessHost();
-        var client = new RecordingGameServices();
+        var client = new flow.SignInClient();
         PlatformManager.Instance.Client = client;
         try
         {
             _data.PlayBlockCount = 599;
             _data.UpdatePlayBlockCount();
             Assert.Equal(600, _data.PlayBlockCount);
-            Assert.Empty(client.Reports);
+            Assert.Empty(client.Progress);
         }
         finally
         {

@@ -4,6 +4,11 @@ namespace Ninefold.Game;
 
 public static class PlatformNames
 {
-    /// <summary>The name of the platform's game services: "GOOGLE PLAY" on Android, "GAME CENTER" anywhere else.</summary>
-    public static string ServiceName => Platform.Kind == PlatformKind.Android ? "GOOGLE PLAY" : "GAME CENTER";
+    /// <summary>The name of the platform's game services: "GOOGLE PLAY" on Android, "GAME CENTER" on an iPhone, "RECORDS" (the local profile) on a desktop.</summary>
+    public static string ServiceName => Platform.Kind switch
+    {
+        PlatformKind.Android => "GOOGLE PLAY",
+        PlatformKind.IPhone => "GAME CENTER",
+        _ => "RECORDS",
+    };
 }

@@ -30,7 +30,7 @@ public class PlatformManager : KSingleton<PlatformManager>
 
     public readonly List<Action<bool>> loginCallback = new();
 
-    /// <summary>The platform's client; none on a desktop, where nobody is ever signed in.</summary>
+    /// <summary>The platform's client; with none installed (the headless default) nobody is ever signed in.</summary>
     public IGameServicesClient? Client { get; set; }
 
     public void Init()
@@ -54,15 +54,17 @@ public class PlatformManager : KSingleton<PlatformManager>
         });
     }
 
-    public bool isLogin() => Platform.IsMobile && Client != null && Client.IsAuthenticated;
+    // The desktop has a client of its own (the local profile), so the signed-in flag is the client's
+    // wherever one is installed, not only on a phone.
+    public bool isLogin() => Client != null && Client.IsAuthenticated;
 
     public string GetUserID()
     {
-        if (!Platform.IsMobile)
+        if (Client == null)
         {
             return "";
         }
-        return isLogin() ? Client!.UserId : Platform.DeviceId;
+        return isLogin() ? Client.UserId : Platform.DeviceId;
     }
 
     public void PushLeaderBoard(eLeaderboardType inType, long inRegistValue)

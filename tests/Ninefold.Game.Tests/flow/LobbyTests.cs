@@ -104,7 +104,7 @@ public sealed class LobbyTests
     }
 
     [Fact]
-    public void OnTheDesktopTheGameServicesButtonSignsInAndOpensNothing()
+    public void SignedOutTheGameServicesButtonSignsInAndOpensNothing()
     {
         var client = new SignInClient();
         using var run = new GameRun(client: client);
@@ -123,6 +123,7 @@ public sealed class LobbyTests
     [Theory]
     [InlineData(PlatformKind.Android, "GOOGLE PLAY")]
     [InlineData(PlatformKind.IPhone, "GAME CENTER")]
+    [InlineData(PlatformKind.Desktop, "RECORDS")]
     public void ASignInThatCompletesInTheLobbyRenamesTheButtonWhichThenOpensThePopup(PlatformKind platform, string serviceName)
     {
         var client = new SignInClient();

@@ -2,7 +2,7 @@ using Ninefold.Engine;
 
 namespace Ninefold.Game.Tests.flow;
 
-/// <summary>A game-services client whose sign-in stays pending until the test answers it.</summary>
+/// <summary>A game-services client whose sign-in stays pending until the test answers it; keeps the reports it is given.</summary>
 internal sealed class SignInClient(bool signedIn = false) : IGameServicesClient
 {
     private readonly List<Action<bool>> _pending = new();
@@ -13,6 +13,10 @@ internal sealed class SignInClient(bool signedIn = false) : IGameServicesClient
 
     /// <summary>The game time of every sign-in asked for.</summary>
     public List<double> SignInRequests { get; } = new();
+
+    public List<(long Score, string LeaderboardId)> Scores { get; } = new();
+
+    public List<(string AchievementId, double Progress)> Progress { get; } = new();
 
     public int LeaderboardShown { get; private set; }
 
@@ -40,9 +44,17 @@ internal sealed class SignInClient(bool signedIn = false) : IGameServicesClient
         }
     }
 
-    public void ReportScore(long score, string leaderboardId, Action<bool> answer) => answer(true);
+    public void ReportScore(long score, string leaderboardId, Action<bool> answer)
+    {
+        Scores.Add((score, leaderboardId));
+        answer(true);
+    }
 
-    public void ReportProgress(string achievementId, double progress, Action<bool> answer) => answer(true);
+    public void ReportProgress(string achievementId, double progress, Action<bool> answer)
+    {
+        Progress.Add((achievementId, progress));
+        answer(true);
+    }
 
     public void ShowLeaderboardUI() => LeaderboardShown++;
 

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Ninefold.Engine;
+
+namespace Ninefold.Game;
+
+/// <summary>
+/// Names each achievement just unlocked, one at a time, for two seconds in the strip under the pads,
+/// sliding in from the bottom edge and out again. It waits while the tutorial's line holds that strip.
+/// It counts real time, so a slow frame shortens nothing.
+/// </summary>
+public class AchievementBanner : Component
+{
+    public const float SHOW_TIME = 2f;
+    public const float SLIDE_TIME = 0.18f;
+    public const float REST_Y = -596f;
+    public const float HIDDEN_Y = -700f;
+    public const float HEIGHT = 76f;
+
+    internal Node? _panel;
+    internal UiText? _nameText;
+
+    private readonly Queue<AchievementInfo> _waiting = new();
+    private float _shownFor = float.NaN;
+
+    public bool IsShowing => !float.IsNaN(_shownFor);
+
+    /// <summary>The achievement the banner names now, or null.</summary>
+    public AchievementInfo? Current { get; private set; }
+
+    public void Show(AchievementInfo info)
+    {
+        _waiting.Enqueue(info);
+        if (!IsShowing)
+        {
+            showNext();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!IsShowing)
+        {
+            showNext();
+            return;
+        }
+        _shownFor += Time.UnscaledDeltaTime;
+        if (_shownFor >= SHOW_TIME)
+        {
+            hide();
+            showNext();
+            return;
+        }
+        place();
+    }
+
+    private void showNext()
+    {
+        if (_waiting.Count == 0 || TutorialManager.Instance.isTutorial)
+        {
+            return;
+        }
+        Current = _waiting.Dequeue();
+        _nameText!.Text = Current.Name;
+        _shownFor = 0f;
+        _panel!.SetActive(true);
+        place();
+    }
+
+    private void hide()
+    {
+        Current = null;
+        _shownFor = float.NaN;
+        _panel!.SetActive(false);
+    }
+
+    private void place()
+    {
+        var slide = Math.Min(_shownFor, SHOW_TIME - _shownFor) / SLIDE_TIME;
+        var eased = 1f - MathF.Pow(1f - Math.Clamp(slide, 0f, 1f), 2f);
+        _panel!.LocalPosition = new Vector3(0f, HIDDEN_Y + (REST_Y - HIDDEN_Y) * eased, 0f);
+    }
+}

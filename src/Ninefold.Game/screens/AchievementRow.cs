@@ -1,0 +1,35 @@
+using System.Numerics;
+using Ninefold.Engine;
+
+namespace Ninefold.Game;
+
+/// <summary>One achievement on the achievements screen: trophy, name, date unlocked, description, progress bar and figure.</summary>
+public class AchievementRow : Component
+{
+    public const float BAR_WIDTH = 280f;
+    public const float BAR_HEIGHT = 12f;
+
+    internal UiImage? _trophy;
+    internal UiText? _nameText;
+    internal UiText? _dateText;
+    internal UiText? _descriptionText;
+    internal UiImage? _barFill;
+    internal UiText? _progressText;
+
+    public void Show(AchievementInfo info, AchievementRecord record)
+    {
+        var unlocked = record.Unlocked != null;
+        var accent = unlocked ? GameConfig.COLOR_KEVARO_MINT : GameConfig.COLOR_KEVARO_BLUE;
+        _trophy!.Color = unlocked ? GameConfig.COLOR_KEVARO_MINT : GameConfig.COLOR_MONOKAI_GRAY;
+        _nameText!.Text = info.Name;
+        _nameText.Color = unlocked ? Color.White : Palette.Locked;
+        _dateText!.Text = record.Unlocked is { } date ? RecordsText.Date(date) : "";
+        _descriptionText!.Text = info.Description;
+        var filled = (float)(record.Progress / AchievementCatalog.COMPLETE) * BAR_WIDTH;
+        _barFill!.Node.SetActive(filled >= 1f);
+        _barFill.Size = new Vector2(Math.Max(filled, BAR_HEIGHT), BAR_HEIGHT);
+        _barFill.Color = accent;
+        _progressText!.Text = RecordsText.Progress(info, record);
+        _progressText.Color = unlocked ? GameConfig.COLOR_KEVARO_MINT : Palette.Muted;
+    }
+}

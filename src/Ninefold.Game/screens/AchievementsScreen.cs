@@ -1,0 +1,81 @@
+using Ninefold.Engine;
+
+namespace Ninefold.Game;
+
+/// <summary>
+/// The thirteen achievements, a page of them at a time: each with its name, a line saying what it
+/// asks, a progress bar and the day it was unlocked. The arrow keys turn the pages.
+/// </summary>
+public class AchievementsScreen : PopupBase
+{
+    public const int ROWS_PER_PAGE = 7;
+
+    internal AchievementRow[] _rows = [];
+    internal UiText? _summaryText;
+    internal UiText? _pageText;
+    internal UiButton? _previousButton;
+    internal UiButton? _nextButton;
+
+    private RecordsProfile? _profile;
+    private int _page;
+
+    public int Page => _page;
+
+    public static int PageCount => (AchievementCatalog.All.Count + ROWS_PER_PAGE - 1) / ROWS_PER_PAGE;
+
+    public override void Set(List<object> inData)
+    {
+        _profile = (RecordsProfile)inData[0];
+        var unlocked = 0;
+        foreach (var info in AchievementCatalog.All)
+        {
+            if (_profile.AchievementOf(info.Id).Unlocked != null)
+            {
+                unlocked++;
+            }
+        }
+        _summaryText!.Text = $"{unlocked} of {AchievementCatalog.All.Count} unlocked";
+        showPage(0);
+    }
+
+    public void OnPreviousPage() => showPage(_page - 1);
+
+    public void OnNextPage() => showPage(_page + 1);
+
+    protected override void Update()
+    {
+        base.Update();
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            ClosePopup();
+        }
+        else if (Input.GetKeyDown(Key.Left))
+        {
+            OnPreviousPage();
+        }
+        else if (Input.GetKeyDown(Key.Right))
+        {
+            OnNextPage();
+        }
+    }
+
+    private void showPage(int page)
+    {
+        _page = Math.Clamp(page, 0, PageCount - 1);
+        var first = _page * ROWS_PER_PAGE;
+        for (var i = 0; i < _rows.Length; i++)
+        {
+            var index = first + i;
+            var shown = index < AchievementCatalog.All.Count;
+            _rows[i].Node.SetActive(shown);
+            if (shown)
+            {
+                var info = AchievementCatalog.All[index];
+                _rows[i].Show(info, _profile!.AchievementOf(info.Id));
+            }
+        }
+        _pageText!.Text = $"{_page + 1} / {PageCount}";
+        _previousButton!.Node.SetActive(_page > 0);
+        _nextButton!.Node.SetActive(_page < PageCount - 1);
+    }
+}

@@ -1,0 +1,30 @@
+using Ninefold.Engine;
+
+namespace Ninefold.Game;
+
+/// <summary>
+/// The local game services' own canvas, above every scene's and kept across scene changes: the
+/// leaderboard and achievement screens and the unlock banner. Its frame also answers the sign-ins.
+/// </summary>
+public class RecordsOverlay : Component
+{
+    internal LocalGameServices? _client;
+    internal LeaderboardScreen? _leaderboard;
+    internal AchievementsScreen? _achievements;
+    internal AchievementBanner? _banner;
+
+    public AchievementBanner Banner => _banner!;
+
+    public void ShowLeaderboard(RecordsProfile profile) => open(_leaderboard!, _achievements!, profile);
+
+    public void ShowAchievements(RecordsProfile profile) => open(_achievements!, _leaderboard!, profile);
+
+    protected override void Update() => _client?.AnswerSignIns();
+
+    private static void open(PopupBase screen, PopupBase other, RecordsProfile profile)
+    {
+        other.ClosePopup();
+        screen.Set([profile]);
+        screen.OpenPopup();
+    }
+}

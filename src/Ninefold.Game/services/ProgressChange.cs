@@ -1,0 +1,9 @@
+namespace Ninefold.Game;
+
+/// <summary>What a progress report did to an achievement's record.</summary>
+public enum ProgressChange
+{
+    None,
+    Advanced,
+    Unlocked,
+}
