@@ -6,7 +6,7 @@ namespace Ninefold.Game;
 /// <summary>
 /// Names each achievement just unlocked, one at a time, for two seconds in the strip under the pads,
 /// sliding in from the bottom edge and out again. It waits while the tutorial's line holds that strip.
-/// It counts real time, so a slow frame shortens nothing.
+/// It counts real time from the frame it first shows in, so uneven frames neither shorten nor stretch it.
 /// </summary>
 public class AchievementBanner : Component
 {
@@ -20,9 +20,9 @@ public class AchievementBanner : Component
     internal UiText? _nameText;
 
     private readonly Queue<AchievementInfo> _waiting = new();
-    private float _shownFor = float.NaN;
+    private double _shownAt = double.NaN;
 
-    public bool IsShowing => !float.IsNaN(_shownFor);
+    public bool IsShowing => !double.IsNaN(_shownAt);
 
     /// <summary>The achievement the banner names now, or null.</summary>
     public AchievementInfo? Current { get; private set; }
@@ -43,8 +43,7 @@ public class AchievementBanner : Component
             showNext();
             return;
         }
-        _shownFor += Time.UnscaledDeltaTime;
-        if (_shownFor >= SHOW_TIME)
+        if (shownFor() >= SHOW_TIME)
         {
             hide();
             showNext();
@@ -61,7 +60,7 @@ public class AchievementBanner : Component
         }
         Current = _waiting.Dequeue();
         _nameText!.Text = Current.Name;
-        _shownFor = 0f;
+        _shownAt = Time.RealTime;
         _panel!.SetActive(true);
         place();
     }
@@ -69,13 +68,16 @@ public class AchievementBanner : Component
     private void hide()
     {
         Current = null;
-        _shownFor = float.NaN;
+        _shownAt = double.NaN;
         _panel!.SetActive(false);
     }
 
+    private float shownFor() => (float)(Time.RealTime - _shownAt);
+
     private void place()
     {
-        var slide = Math.Min(_shownFor, SHOW_TIME - _shownFor) / SLIDE_TIME;
+        var shown = shownFor();
+        var slide = Math.Min(shown, SHOW_TIME - shown) / SLIDE_TIME;
         var eased = 1f - MathF.Pow(1f - Math.Clamp(slide, 0f, 1f), 2f);
         _panel!.LocalPosition = new Vector3(0f, HIDDEN_Y + (REST_Y - HIDDEN_Y) * eased, 0f);
     }

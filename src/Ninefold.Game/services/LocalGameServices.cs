@@ -28,6 +28,9 @@ public sealed class LocalGameServices : IGameServicesClient
 
     public RecordsProfile Profile => _profile ??= load();
 
+    /// <summary>The canvas of the screens and the banner, once built.</summary>
+    internal RecordsOverlay? Overlay => _overlay;
+
     /// <summary>Reads the stored profile and puts the screens over the running scenes.</summary>
     public void Activate()
     {
