@@ -10,14 +10,14 @@ internal static class RecordsBuild
     public const int SORT_ORDER = 100;
 
     private const float PANEL_WIDTH = 640f;
-    private const float PANEL_HEIGHT = 1200f;
-    private const float TITLE_Y = 528f;
-    private const float SUBTITLE_Y = 474f;
-    private const float SCORE_ROW_TOP = 366f;
+    private const float PANEL_HEIGHT = 1160f;
+    private const float TITLE_Y = 516f;
+    private const float SUBTITLE_Y = 464f;
+    private const float SCORE_ROW_TOP = 360f;
     private const float SCORE_ROW_PITCH = 42f;
-    private const float ACHIEVEMENT_ROW_TOP = 372f;
+    private const float ACHIEVEMENT_ROW_TOP = 364f;
     private const float ACHIEVEMENT_ROW_PITCH = 116f;
-    private const float CLOSE_Y = -540f;
+    private const float CLOSE_Y = -522f;
 
     public static RecordsOverlay Overlay(LocalGameServices client)
     {
@@ -76,7 +76,7 @@ internal static class RecordsBuild
         {
             screen._rows[i] = achievementRow(panel, $"Row{i + 1}", ACHIEVEMENT_ROW_TOP - i * ACHIEVEMENT_ROW_PITCH);
         }
-        var pages = UiBuild.Group(panel, "Pages", 0f, -432f);
+        var pages = UiBuild.Group(panel, "Pages", 0f, -424f);
         screen._pageText = UiBuild.Text(pages, "Page", 0f, 0f, "", 26f, Palette.Muted, bold: true);
         screen._previousButton = pageButton(pages, "PreviousButton", -190f, "PREV", screen.OnPreviousPage);
         screen._nextButton = pageButton(pages, "NextButton", 190f, "NEXT", screen.OnNextPage);

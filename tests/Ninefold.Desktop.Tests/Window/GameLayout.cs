@@ -74,6 +74,8 @@ public static class GameLayout
     public static readonly Vector2 ContinueButton = Scene(0f, -160f);
     public static readonly Vector2 SoundButton = Scene(-110f, -390f);
     public static readonly Vector2 SoundIcon = Scene(-110f, -386f);
+    public static readonly Vector2 PlatformButton = Scene(110f, -390f);
+    public static readonly Vector2 PlatformIcon = Scene(110f, -386f);
     public static readonly Vector2 LobbyTitle = Scene(0f, 300f);
     public static readonly Vector2 LobbyMotifCentre = Scene(0f, 470f);
 
@@ -81,6 +83,27 @@ public static class GameLayout
     public static readonly Vector2 BestScoreLine = Scene(0f, 138f);
     public static readonly Vector2 BestScoreLineSize = new(280f, 40f);
     public const float BestScoreEm = 38f;
+
+    // The lobby's game-services popup and the records screens over it.
+    public static readonly Vector2 PopupRankingButton = Scene(0f, 70f);
+    public static readonly Vector2 PopupAchievementButton = Scene(0f, -50f);
+    public static readonly Vector2 RecordsCloseButton = Scene(0f, -522f);
+    public static readonly Vector2 RecordsNextButton = Scene(190f, -424f);
+    public static readonly Vector2 RecordsPreviousButton = Scene(-190f, -424f);
+    public const float ScoreRowTop = 360f;
+    public const float ScoreRowPitch = 42f;
+    public const float AchievementRowTop = 364f;
+    public const float AchievementRowPitch = 116f;
+    public const float AchievementBarLeft = -212f;
+    public const float AchievementBarWidth = 280f;
+
+    /// <summary>The centre of the part of an achievement row's bar up to the fraction.</summary>
+    public static Vector2 AchievementBar(int row, float fraction) =>
+        Scene(AchievementBarLeft + AchievementBarWidth * fraction / 2f, AchievementRowTop - row * AchievementRowPitch - 36f);
+
+    /// <summary>The unlock banner at rest in the strip under the pads.</summary>
+    public static readonly Vector2 Banner = Scene(0f, -596f);
+    public static readonly Vector2 BannerSize = new(604f, 80f);
 
     // Splash.
     public static readonly Vector2 SplashMotifCentre = Scene(0f, 190f);
