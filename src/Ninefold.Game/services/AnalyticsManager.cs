@@ -6,9 +6,10 @@ public class AnalyticsManager : KSingleton<AnalyticsManager>
 {
     public const string AD_NETWORK = "admob";
 
-    private readonly Dictionary<string, object> _standardParameters = new();
+    // Ordered by its type: the service is handed the parameters in the order they were added.
+    private readonly OrderedDictionary<string, object> _standardParameters = new();
 
-    /// <summary>The analytics service; none on a desktop yet, so events go nowhere.</summary>
+    /// <summary>Where the events go; none (events are dropped) until the program installs a service.</summary>
     public IAnalyticsService? Service { get; set; }
 
     public void StartGame(bool isNewGame)

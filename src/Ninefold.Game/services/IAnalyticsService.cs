@@ -1,11 +1,14 @@
 namespace Ninefold.Game;
 
-/// <summary>The analytics event service: its standard events, each with optional custom parameters.</summary>
+/// <summary>
+/// The analytics event service: its standard events, two with custom parameters. The parameters
+/// are a list, in the order they were added; they are the sender's and are reused after the call.
+/// </summary>
 public interface IAnalyticsService
 {
-    void GameStart(IDictionary<string, object> eventData);
+    void GameStart(IReadOnlyList<KeyValuePair<string, object>> eventData);
 
-    void GameOver(string levelName, IDictionary<string, object> eventData);
+    void GameOver(string levelName, IReadOnlyList<KeyValuePair<string, object>> eventData);
 
     void TutorialStart();
 

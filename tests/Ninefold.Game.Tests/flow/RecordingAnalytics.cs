@@ -1,13 +1,24 @@
 namespace Ninefold.Game.Tests.flow;
 
-/// <summary>An analytics service that keeps the names of the events it is sent, with their details.</summary>
+/// <summary>An analytics service that keeps the names of the events it is sent, with their details and a copy of their parameters.</summary>
 internal sealed class RecordingAnalytics : IAnalyticsService
 {
     public List<string> Events { get; } = new();
 
-    public void GameStart(IDictionary<string, object> eventData) => Events.Add("game_start");
+    /// <summary>The parameters of each event that carries some, copied as they were at the call.</summary>
+    public List<KeyValuePair<string, object>[]> Parameters { get; } = new();
 
-    public void GameOver(string levelName, IDictionary<string, object> eventData) => Events.Add("game_over " + levelName);
+    public void GameStart(IReadOnlyList<KeyValuePair<string, object>> eventData)
+    {
+        Events.Add("game_start");
+        Parameters.Add([.. eventData]);
+    }
+
+    public void GameOver(string levelName, IReadOnlyList<KeyValuePair<string, object>> eventData)
+    {
+        Events.Add("game_over " + levelName);
+        Parameters.Add([.. eventData]);
+    }
 
     public void TutorialStart() => Events.Add("tutorial_start");
 
