@@ -21,8 +21,14 @@ public static class Program
             Console.Out.WriteLine(OptionParser.Usage);
             return 0;
         }
-        var store = new FileSettingsStore(options.DataDir ?? DataFolder.Default());
-        PlatformManager.Instance.Client = new LocalGameServices(new FileRecordsStorage(store.Folder));
+        if (options.Debug)
+        {
+            KConfig.SwitchOnLogForRun();
+        }
+        var dataFolder = options.DataDir ?? DataFolder.Default();
+        var store = new FileSettingsStore(dataFolder);
+        PlatformManager.Instance.Client = new LocalGameServices(new FileRecordsStorage(dataFolder));
+        AnalyticsSetup.Install(options, dataFolder);
         using var host = DesktopHost.Open(options, store);
         if (host == null)
         {

@@ -14,12 +14,14 @@ public sealed class OptionParserTests
         Assert.False(options.Uncapped);
         Assert.False(options.Help);
         Assert.False(options.Probe);
+        Assert.False(options.Debug);
+        Assert.False(options.NoAnalytics);
     }
 
     [Fact]
     public void EveryOptionIsRead()
     {
-        var options = Parse("--data-dir", "/tmp/save", "--size", "720x1280", "--frames", "120", "--screenshot", "shot.png", "--uncapped");
+        var options = Parse("--data-dir", "/tmp/save", "--size", "720x1280", "--frames", "120", "--screenshot", "shot.png", "--uncapped", "--debug", "--no-analytics");
 
         Assert.Equal("/tmp/save", options.DataDir);
         Assert.Equal((720, 1280), (options.Width, options.Height));
@@ -27,6 +29,8 @@ public sealed class OptionParserTests
         Assert.Equal("shot.png", options.ScreenshotPath);
         Assert.True(options.Uncapped);
         Assert.True(options.Probe);
+        Assert.True(options.Debug);
+        Assert.True(options.NoAnalytics);
     }
 
     [Theory]

@@ -21,6 +21,12 @@ internal sealed record DesktopOptions
 
     public bool Uncapped { get; init; }
 
+    /// <summary>Switches the game's logging and its debug overlays on for this run.</summary>
+    public bool Debug { get; init; }
+
+    /// <summary>No analytics events are kept.</summary>
+    public bool NoAnalytics { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>A fixed run without a frame cap measures frame times.</summary>

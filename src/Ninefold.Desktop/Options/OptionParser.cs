@@ -14,6 +14,8 @@ internal static class OptionParser
           --frames N          exit after N frames
           --screenshot PATH   write a PNG of the last frame before exiting
           --uncapped          do not cap the frame rate
+          --debug             log to the console and show the frame time and game figures
+          --no-analytics      keep no analytics events
           --help              print this text
         """;
 
@@ -31,6 +33,12 @@ internal static class OptionParser
                     continue;
                 case "--uncapped":
                     options = options with { Uncapped = true };
+                    continue;
+                case "--debug":
+                    options = options with { Debug = true };
+                    continue;
+                case "--no-analytics":
+                    options = options with { NoAnalytics = true };
                     continue;
                 case "--data-dir" or "--size" or "--frames" or "--screenshot":
                     if (i + 1 >= args.Count || args[i + 1].Length == 0)

@@ -10,7 +10,11 @@ public static class KConfig
     public static readonly Vector3 VECTOR3_ZERO = Vector3.Zero;
     public static readonly Vector3 VECTOR3_ONE = Vector3.One;
 
+    // Off as shipped. Two ways switch it: the program's --debug option, once at start-up
+    // (SwitchOnLogForRun), and a test's scope (OverrideLog).
     public static bool IS_LOG { get; private set; }
+
+    public static void SwitchOnLogForRun() => IS_LOG = true;
 
     /// <summary>Switches logging for the life of the returned scope, then puts the old value back; for tests only.</summary>
     public static IDisposable OverrideLog(bool isLog)
