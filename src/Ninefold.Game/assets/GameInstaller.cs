@@ -14,6 +14,7 @@ public static class GameInstaller
         IngameTemplates.Register();
         Assets.Register(AdmobManager.SETTINGS_KEY, new AdmobManagerSettings());
         Assets.Register(KSecurePrefsSettings.RESOURCE_KEY, new KSecurePrefsSettings());
+        Assets.Register(KNetworkSettings.RESOURCE_KEY, new KNetworkSettings());
     }
 
     /// <summary>Installs the game and opens its first scene.</summary>
