@@ -11,6 +11,8 @@ internal static class GameSceneBuilder
     public static void Build(Scene scene)
     {
         SceneCamera.Create();
+        new Node("FPSDisplay").AddComponent<FPSDisplay>();
+        new Node("IngameDataDisplay").AddComponent<IngameDataDisplay>();
         var engineNode = new Node("GameEngine");
         var engine = engineNode.AddComponent<GameEngine>();
         var mapView = new Node("MapView", engineNode) { LocalPosition = new Vector3(0f, BOARD_Y, 0f) };

@@ -7,6 +7,7 @@ internal static class LoadingSceneBuilder
     public static void Build(Scene scene)
     {
         SceneCamera.Create();
+        new Node("FPSDisplay").AddComponent<FPSDisplay>();
         var canvas = UiBuild.Canvas("Canvas");
         var view = canvas.AddComponent<LoadingView>();
         view._efectImg = UiBuild.Image(canvas, "Effect", 0f, 40f, 64f, 64f, Color.White, roundness: 0.35f);

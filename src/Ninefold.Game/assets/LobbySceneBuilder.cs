@@ -7,6 +7,7 @@ internal static class LobbySceneBuilder
     public static void Build(Scene scene)
     {
         SceneCamera.Create();
+        new Node("FPSDisplay").AddComponent<FPSDisplay>();
         var canvas = UiBuild.Canvas("Canvas");
         SoundBank.Attach(canvas);
         var view = canvas.AddComponent<LobbyUIView>();

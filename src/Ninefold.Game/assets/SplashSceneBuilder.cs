@@ -7,6 +7,7 @@ internal static class SplashSceneBuilder
     public static void Build(Scene scene)
     {
         SceneCamera.Create();
+        new Node("FPSDisplay").AddComponent<FPSDisplay>();
         var canvas = UiBuild.Canvas("Canvas");
         BlockMotif.Build(canvas, 0f, 190f, 34f);
         var splash = canvas.AddComponent<SplashScene>();
