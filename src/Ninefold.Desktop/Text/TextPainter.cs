@@ -70,6 +70,12 @@ internal sealed class TextPainter : IDisposable
             }
             var width = Measure(face, text, start, end) * lineHeight;
             var left = TextLayout.Place(box.X, box.Width, width, across);
+            if (item.Backdrop.A > 0f && end > start)
+            {
+                // Line boxes meet: each reaches the next line's top, the last its own line's foot.
+                var height = end < text.Length ? spacing : lineHeight;
+                Raylib.DrawRectangleRec(new Rectangle(left - em * 0.2f, top, width + em * 0.4f, height), item.Backdrop.ToRaylib());
+            }
             DrawLine(face, font, exact, text, start, end, new Vector2(left, top) * dpi, lineHeight * dpi, dpi, color);
             top += spacing;
             start = end + 1;

@@ -13,6 +13,9 @@ public struct DrawItem
     public float FontSize;
     public TextAlign Align;
     public bool Bold;
+
+    /// <summary>Filled behind each line of text, as wide as the line; clear for none.</summary>
+    public Color Backdrop;
     internal int Order;
     internal float Depth;
     internal int Sequence;

@@ -11,7 +11,7 @@ internal sealed class GuiLabels
 
     public void Clear() => _labels.Clear();
 
-    public void Add(ScreenRect rect, string text, float fontSize, Color color, TextAlign align) => _labels.Add(new DrawItem
+    public void Add(ScreenRect rect, string text, float fontSize, Color color, TextAlign align, Color backdrop) => _labels.Add(new DrawItem
     {
         Kind = DrawKind.Text,
         Rect = rect,
@@ -19,5 +19,6 @@ internal sealed class GuiLabels
         FontSize = fontSize,
         Color = color,
         Align = align,
+        Backdrop = backdrop,
     });
 }

@@ -14,4 +14,7 @@ internal static class Palette
     public static readonly Color Stripe = new(0.9647059f, 0.96862745f, 0.93333334f, 0.05f);
     public static readonly Color Banner = new(0.08f, 0.13f, 0.125f, 0.97f);
     public static readonly Color Faint = new(0.9647059f, 0.96862745f, 0.93333334f, 0.32f);
+
+    /// <summary>Behind the debug overlays' lines, so that they read over whatever the scene draws there.</summary>
+    public static readonly Color DebugBackdrop = new(0f, 0f, 0f, 0.8f);
 }

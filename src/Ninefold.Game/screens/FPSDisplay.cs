@@ -19,7 +19,7 @@ public class FPSDisplay : Component
     protected override void OnGui()
     {
         var size = Screen.Height * 2 / 100;
-        Gui.Label(new ScreenRect(0f, 0f, Screen.Width, size), currentText(), size, TEXT_COLOR, TextAlign.UpperRight);
+        Gui.Label(new ScreenRect(0f, 0f, Screen.Width, size), currentText(), size, TEXT_COLOR, TextAlign.UpperRight, Palette.DebugBackdrop);
     }
 
     // Formatted into a buffer each pass, made a string only when it reads differently.

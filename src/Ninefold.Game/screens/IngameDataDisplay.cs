@@ -15,7 +15,7 @@ public class IngameDataDisplay : Component
     protected override void OnGui()
     {
         var size = Screen.Height * 2 / 100;
-        Gui.Label(new ScreenRect(0f, 0f, Screen.Width, size * 7), currentText(), size, TEXT_COLOR, TextAlign.UpperLeft);
+        Gui.Label(new ScreenRect(0f, 0f, Screen.Width, size * 7), currentText(), size, TEXT_COLOR, TextAlign.UpperLeft, Palette.DebugBackdrop);
     }
 
     // Rebuilt only when a figure it shows has changed, at most once a second while the game runs.

@@ -18,4 +18,11 @@ public static class StoredProgress
         KSecurePrefs.SetString(key, value);
         KSecurePrefs.Save();
     }
+
+    public static void WriteInt(string dataDir, string key, int value)
+    {
+        using var host = new HeadlessHost(store: new FileSettingsStore(dataDir));
+        KSecurePrefs.SetInt(key, value);
+        KSecurePrefs.Save();
+    }
 }
