@@ -37,8 +37,8 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Opens the window, or returns null (having said why) when there is no display to open it on.</summary>
     public static DesktopHost? Open(DesktopOptions options, FileSettingsStore store)
     {
-        var noDisplay = DisplayCheck.WhyNoDisplay();
-        if (noDisplay != null)
+        using var display = DisplayCheck.Open(out var noDisplay);
+        if (display == null)
         {
             Log.Error($"cannot open a window: {noDisplay}");
             return null;
