@@ -141,4 +141,68 @@ public sealed class InputTests : IDisposable
         _host.Step();
         Assert.DoesNotContain(Enum.GetValues<Key>(), Input.GetKeyDown);
     }
+
+    /// <summary>What the game reads through <see cref="Input"/> in one frame.</summary>
+    private static string GameSees() =>
+        $"down {Input.GetMouseButtonDown()} held {Input.GetMouseButton()} up {Input.GetMouseButtonUp()} touches {Input.TouchCount} at {Input.MousePosition}";
+
+    [Fact]
+    public void WhileWithheldTheGameFeelsNoPointerButACanvasButtonStillTakesItsClick()
+    {
+        var clicks = 0;
+        var canvas = new Node("canvas");
+        canvas.AddComponent<UiCanvas>();
+        var button = new Node("button", canvas).AddComponent<UiButton>();
+        button.Size = new Vector2(100f, 100f);
+        button.Clicked = () => clicks++;
+        var centre = _host.ScreenPointOf(button.Node);
+        _host.MouseMove(new Vector2(10f, 10f));
+        _host.Step();
+        var seen = new List<string>();
+        _host.FrameEnded = () => seen.Add(GameSees());
+
+        Input.Withheld = true;
+        _host.MouseDown(centre);
+        _host.Step();
+        _host.MouseUp(centre);
+        _host.TouchDown(1, centre);
+        _host.Step();
+        _host.TouchMove(1, centre + new Vector2(30f, 0f));
+        _host.Step();
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(Enumerable.Repeat("down False held False up False touches 0 at <10, 10>", 3), seen);
+        Input.Withheld = false;
+        _host.Step();
+        Assert.Equal($"down False held True up False touches 1 at {centre + new Vector2(30f, 0f)}", seen[^1]);
+    }
+
+    /// <summary>An overlay closed by a click lifts the withholding in that click's frame; the release of that click stays from the game.</summary>
+    [Fact]
+    public void LiftedByTheClickThatClosesTheOverlayTheClicksReleaseStaysFromTheGame()
+    {
+        var canvas = new Node("canvas");
+        canvas.AddComponent<UiCanvas>();
+        var button = new Node("button", canvas).AddComponent<UiButton>();
+        button.Size = new Vector2(100f, 100f);
+        button.Clicked = () => Input.Withheld = false;
+        var centre = _host.ScreenPointOf(button.Node);
+        var seen = new List<string>();
+        _host.FrameEnded = () => seen.Add(GameSees());
+
+        Input.Withheld = true;
+        _host.Click(button.Node);
+        _host.MouseDown(centre);
+        _host.Step();
+
+        Assert.False(Input.Withheld);
+        Assert.Equal(
+            [
+                $"down False held False up False touches 0 at {Vector2.Zero}",
+                $"down False held False up False touches 0 at {Vector2.Zero}",
+                $"down False held False up False touches 0 at {Vector2.Zero}",
+                $"down True held True up False touches 0 at {centre}",
+            ],
+            seen);
+    }
 }

@@ -16,6 +16,9 @@ public sealed class InputState
     private bool _held;
     private uint _queuedKeys;
     private uint _keysDown;
+    private bool _withheld;
+    private bool _liftedThisFrame;
+    private Vector2 _withheldPosition;
 
     /// <summary>The pointer in screen pixels, origin at the top left; on a touch screen it follows the first touch.</summary>
     public Vector2 MousePosition { get; private set; }
@@ -24,6 +27,30 @@ public sealed class InputState
     public bool PointerPresent { get; private set; } = true;
 
     public bool MouseInside { get; set; } = true;
+
+    /// <summary>
+    /// While set, the game's reads through <see cref="Input"/> see no presses, releases or touches and
+    /// the pointer where it was when this was set; canvas buttons still take the pointer. An overlay
+    /// that covers the whole game sets it. Lifted during a frame, it holds to that frame's end, so the
+    /// release that closed the overlay does not reach the game either.
+    /// </summary>
+    public bool Withheld
+    {
+        get => _withheld;
+        set
+        {
+            if (value && !_withheld)
+            {
+                _withheldPosition = MousePosition;
+            }
+            _liftedThisFrame |= _withheld && !value;
+            _withheld = value;
+        }
+    }
+
+    internal bool HidesFromGame => _withheld || _liftedThisFrame;
+
+    internal Vector2 WithheldPosition => _withheldPosition;
 
     public int TouchCount => _touches.Count;
 
@@ -75,6 +102,7 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
+        _liftedThisFrame = false;
         MousePosition = _hostMouse;
         _down = _queuedDown;
         _up = _queuedUp;
