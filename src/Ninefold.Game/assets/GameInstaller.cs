@@ -12,7 +12,7 @@ public static class GameInstaller
         Scenes.Register(SceneNames.LOBBY_SCENE, LobbySceneBuilder.Build);
         Scenes.Register(SceneNames.GAME_SCENE, GameSceneBuilder.Build);
         IngameTemplates.Register();
-        Assets.Register(AdmobManager.SETTINGS_KEY, new AdmobManagerSettings());
+        Assets.Register(AdmobManager.SETTINGS_KEY, AdvertSettingsAsset.Create());
         Assets.Register(KSecurePrefsSettings.RESOURCE_KEY, new KSecurePrefsSettings());
         Assets.Register(KNetworkSettings.RESOURCE_KEY, new KNetworkSettings());
     }

@@ -23,4 +23,10 @@ public class ConnectorManager : Component
     }
 
     public AdmobManager AdmobConnector => admobConnector ??= new AdmobManager(this);
+
+    public void SetParent(Node parent) => Node.SetParent(parent);
+
+    public void Init()
+    {
+    }
 }

@@ -1,0 +1,7 @@
+namespace Ninefold.Game;
+
+/// <summary>Why the advertising service could not load or show an advert.</summary>
+public sealed class AdErrorEventArgs(string message) : EventArgs
+{
+    public string Message { get; } = message;
+}

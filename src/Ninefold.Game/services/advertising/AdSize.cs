@@ -1,0 +1,8 @@
+namespace Ninefold.Game;
+
+/// <summary>A banner's size: the standard strip, or a smart banner as wide as the screen.</summary>
+public enum AdSize
+{
+    Banner,
+    SmartBanner,
+}
