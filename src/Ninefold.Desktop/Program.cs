@@ -36,6 +36,7 @@ public static class Program
         }
         host.Runtime.Activate();
         GlobalRandom.Seed(Environment.TickCount);
+        AdmobManager.Service = new HouseAdverts();
         GameInstaller.Launch();
         host.Run();
         return 0;

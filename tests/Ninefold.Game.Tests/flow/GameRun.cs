@@ -17,11 +17,13 @@ internal sealed class GameRun : IDisposable
         PlatformKind platform = PlatformKind.Desktop,
         IGameServicesClient? client = null,
         IAnalyticsService? analytics = null,
+        IAdvertisingService? adverts = null,
         int seed = 1,
         FrameTimes? frameTimes = null)
     {
         PlatformManager.Instance.Client = client;
         AnalyticsManager.Instance.Service = analytics;
+        AdmobManager.Service = adverts;
         Host = new HeadlessHost(store: store, platform: platform, frameTimes: frameTimes);
         GlobalRandom.Seed(seed);
         KRandom.SetRandomSeed(seed);
@@ -44,6 +46,7 @@ internal sealed class GameRun : IDisposable
         Host.Dispose();
         PlatformManager.Instance.Client = null;
         AnalyticsManager.Instance.Service = null;
+        AdmobManager.Service = null;
         TutorialManager.Instance.isTutorial = _tutorialBefore;
         TutorialManager.Instance.TutorialStep = _stepBefore;
         var data = UserDataManager.Instance;

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Ninefold.Engine;
+
+namespace Ninefold.Game;
+
+/// <summary>The house adverts' canvas, above every scene's: the banner strip and the full-window card, both hidden until an advert shows.</summary>
+internal static class HouseAdBuild
+{
+    public const string NODE_NAME = "HouseAdverts";
+    public const int SORT_ORDER = 1000;
+    public const float PROGRESS_WIDTH = 640f;
+    public const float BANNER_HEIGHT = 110f;
+
+    public static readonly Color Backdrop = new(0.055f, 0.06f, 0.07f, 1f);
+    public static readonly Color CardFace = new(0.11f, 0.115f, 0.13f, 1f);
+
+    private static readonly Color _bodyText = new(0.9647059f, 0.96862745f, 0.93333334f, 0.85f);
+
+    public static HouseAdScreen Screen()
+    {
+        var canvas = UiBuild.Canvas(NODE_NAME, SORT_ORDER);
+        var screen = canvas.AddComponent<HouseAdScreen>();
+        screen._strip = banner(canvas);
+        screen._card = card(canvas, screen.OnCloseClicked);
+        canvas.MarkPersistent();
+        return screen;
+    }
+
+    private static HouseAdCardView card(Node canvas, Action close)
+    {
+        var view = new HouseAdCardView();
+        var root = UiBuild.Group(canvas, "Card");
+        view._root = root;
+        UiBuild.Image(root, "Backdrop", 0f, 0f, UiCanvas.ReferenceWidth * 2f, UiCanvas.ReferenceHeight * 2f, Backdrop, SpriteShape.Rectangle)
+            .RaycastTarget = true;
+
+        view._badge = UiBuild.Image(root, "Badge", -245f, 580f, 180f, 58f, Palette.Control, roundness: 1f);
+        view._badgeText = UiBuild.Text(view._badge.Node, "Text", 0f, 0f, "", 24f, Palette.Muted, bold: true);
+
+        view._closeButton = UiBuild.Button(root, "CloseButton", 235f, 580f, 220f, 74f, Palette.Control, roundness: 1f);
+        view._closeButton.Clicked = close;
+        view._closeFace = view._closeButton.Node.GetComponent<UiImage>();
+        view._closeText = UiBuild.Text(view._closeButton.Node, "Text", 0f, 0f, "", 28f, Palette.Faint, bold: true);
+
+        UiBuild.Image(root, "ProgressTrack", 0f, 515f, PROGRESS_WIDTH, 8f, Palette.Control, roundness: 1f);
+        view._progressFill = UiBuild.Image(root, "Progress", -PROGRESS_WIDTH / 2f, 515f, 0f, 8f, GameConfig.COLOR_KEVARO_BLUE, roundness: 1f);
+        view._progressFill.Pivot = new Vector2(0f, 0.5f);
+
+        // The card's content hangs from the top of its face, which the view sets for each format.
+        var content = UiBuild.Group(root, "Content");
+        view._content = content;
+        view._face = UiBuild.Image(content, "Face", 0f, 0f, 640f, 0f, CardFace, roundness: 0.1f);
+        view._accentBar = UiBuild.Image(content, "Accent", 0f, -16f, 560f, 12f, GameConfig.COLOR_KEVARO_BLUE, roundness: 1f);
+        BlockMotif.Build(content, 0f, -150f, 40f);
+        view._kicker = UiBuild.Text(content, "Kicker", 0f, -280f, "", 30f, GameConfig.COLOR_KEVARO_BLUE, bold: true);
+        view._headline = UiBuild.Text(content, "Headline", 0f, HouseAdCardView.HEADLINE_Y, "", HouseAdCardView.HEADLINE_SIZE, Color.White, bold: true);
+        view._line1 = UiBuild.Text(content, "Line1", 0f, -490f, "", 32f, _bodyText);
+        view._line2 = UiBuild.Text(content, "Line2", 0f, -535f, "", 32f, _bodyText);
+        view._rewardText = UiBuild.Text(content, "Reward", 0f, -655f, "", 36f, Palette.Muted, bold: true);
+        view._rewardNote = UiBuild.Text(content, "RewardNote", 0f, -710f, "Close before the end and the reward is lost.", 22f, Palette.Faint);
+
+        UiBuild.Text(root, "Brand", 0f, -480f, "NINEFOLD", 36f, GameConfig.COLOR_KEVARO_BASIC, bold: true);
+        UiBuild.Text(root, "BrandNote", 0f, -525f, "An advert from the game itself", 22f, Palette.Faint);
+        root.SetActive(false);
+        return view;
+    }
+
+    private static HouseAdBannerStrip banner(Node canvas)
+    {
+        var strip = new HouseAdBannerStrip();
+        var root = UiBuild.Image(canvas, "Banner", 0f, 0f, UiCanvas.ReferenceWidth, BANNER_HEIGHT, CardFace, SpriteShape.Rectangle);
+        root.RaycastTarget = true;
+        strip._root = root.Node;
+        strip._accentLine = UiBuild.Image(root.Node, "Accent", 0f, 0f, UiCanvas.ReferenceWidth, 4f, GameConfig.COLOR_KEVARO_BLUE, SpriteShape.Rectangle);
+        BlockMotif.Build(root.Node, -310f, 0f, 17f);
+        strip._text = UiBuild.Text(root.Node, "Text", -5f, 0f, "", 24f, Color.White, align: TextAlign.MiddleLeft);
+        strip._text.Size = new Vector2(520f, 60f);
+        strip._badge = UiBuild.Image(root.Node, "Badge", 0f, 0f, 52f, 30f, Palette.Control, roundness: 1f);
+        strip._badgeText = UiBuild.Text(strip._badge.Node, "Text", 0f, 0f, "", 16f, Palette.Muted, bold: true);
+        root.Node.SetActive(false);
+        return strip;
+    }
+}
