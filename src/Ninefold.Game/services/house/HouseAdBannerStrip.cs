@@ -18,8 +18,6 @@ internal sealed class HouseAdBannerStrip
     internal UiImage? _badge;
     internal UiText? _badgeText;
 
-    public bool IsShowing => _root!.ActiveSelf;
-
     public void Show(HouseAdCard card, AdSize size, AdPosition position, bool isTest)
     {
         var scale = size == AdSize.SmartBanner ? 1f : STANDARD_SCALE;

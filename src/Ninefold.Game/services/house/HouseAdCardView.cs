@@ -47,8 +47,6 @@ internal sealed class HouseAdCardView
     private int _shownCloseSeconds = -1;
     private int _shownRewardSeconds = -1;
 
-    public bool IsOpen => _root!.ActiveSelf;
-
     public void Open(HouseAdCard card, bool isTest, bool isRewarded)
     {
         _isRewarded = isRewarded;
@@ -71,7 +69,6 @@ internal sealed class HouseAdCardView
         _progressFill!.Color = card.Accent;
         _rewardText!.Node.SetActive(isRewarded);
         _rewardNote!.Node.SetActive(isRewarded);
-        _rewardText.Color = Palette.Muted;
         _shownCloseSeconds = -1;
         _shownRewardSeconds = -1;
         Tick(0.0, false);
@@ -89,6 +86,7 @@ internal sealed class HouseAdCardView
         setCloseCountdown(secondsLeft(HouseAdScreen.CLOSE_DELAY, elapsed));
         if (_isRewarded)
         {
+            // Until the reward is granted the countdown never reads zero.
             setRewardCountdown(rewardGranted ? 0 : Math.Max(1, secondsLeft(HouseAdScreen.REWARD_TIME, elapsed)));
         }
     }

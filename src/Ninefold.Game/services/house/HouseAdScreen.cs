@@ -27,11 +27,9 @@ internal sealed class HouseAdScreen : Component
     private readonly List<Action> _pending = new();
     private readonly List<Action> _raising = new();
     private HouseBannerView? _banner;
+    private HouseFullScreenAd? _showing;
     private double _shownAt;
     private bool _rewardGranted;
-
-    /// <summary>The full-window advert on screen, or none.</summary>
-    public HouseFullScreenAd? Showing { get; private set; }
 
     internal HouseAdCard NextCard() => _catalogue.Next();
 
@@ -57,7 +55,7 @@ internal sealed class HouseAdScreen : Component
     /// <summary>Puts the card up; a show that cannot happen is reported on the next frame, as the service's answers always come.</summary>
     internal void Show(HouseFullScreenAd ad)
     {
-        var refusal = Showing != null ? "Another advert is on screen."
+        var refusal = _showing != null ? "Another advert is on screen."
             : !ad.IsLoaded() ? "The advert is not loaded."
             : null;
         if (refusal != null)
@@ -65,7 +63,7 @@ internal sealed class HouseAdScreen : Component
             _pending.Add(() => ad.FailedToShow(refusal));
             return;
         }
-        Showing = ad;
+        _showing = ad;
         _shownAt = Time.RealTime;
         _rewardGranted = false;
         _card!.Open(NextCard(), ad.IsTest, ad is HouseRewardedAd);
@@ -89,12 +87,12 @@ internal sealed class HouseAdScreen : Component
 
     internal void OnCloseClicked()
     {
-        var ad = Showing;
+        var ad = _showing;
         if (ad == null)
         {
             return;
         }
-        Showing = null;
+        _showing = null;
         _card!.Close();
         Input.Withheld = false;
         ad.Closed();
@@ -104,9 +102,9 @@ internal sealed class HouseAdScreen : Component
     {
         raisePending();
         completeLoads();
-        if (Showing != null)
+        if (_showing != null)
         {
-            tickCard(Showing);
+            tickCard(_showing);
         }
     }
 
