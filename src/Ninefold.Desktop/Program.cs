@@ -27,8 +27,7 @@ public static class Program
         }
         var dataFolder = options.DataDir ?? DataFolder.Default();
         var store = new FileSettingsStore(dataFolder);
-        PlatformManager.Instance.Client = new LocalGameServices(new FileRecordsStorage(dataFolder));
-        AnalyticsSetup.Install(options, dataFolder);
+        DesktopServices.Install(options, dataFolder);
         using var host = DesktopHost.Open(options, store);
         if (host == null)
         {
@@ -36,7 +35,6 @@ public static class Program
         }
         host.Runtime.Activate();
         GlobalRandom.Seed(Environment.TickCount);
-        AdmobManager.Service = new HouseAdverts();
         GameInstaller.Launch();
         host.Run();
         return 0;

@@ -1,3 +1,4 @@
+using Ninefold.Desktop;
 using Ninefold.Engine;
 
 namespace Ninefold.Game.Tests.flow;
@@ -10,20 +11,32 @@ public sealed class WholeRunTests
     private const string CONTINUE_POPUP = "Canvas/Popups/ContinuePopup";
     private const string RESULT_POPUP = "Canvas/Popups/ResultPopup";
 
+    // Every analytics line of the first run, by event, and what the second launch adds before its game.
+    private static readonly string[] _firstRunEvents =
+        ["game_start", "tutorial_start", "tutorial_complete", "game_over", "ad_start", "ad_complete", "game_start", "game_over"];
+
     [Fact]
     public void AFirstRunPlayedToItsResultThenASecondLaunchResumingTheGameLeftBehind()
     {
         using var folder = new DataFolderScope();
         GameSnapshot left;
         int finalScore;
+        string installId;
         using (var first = new GameRun(folder.Open(), seed: 2))
         {
+            installServices(folder);
             finalScore = playFirstRun(first.Driver);
             left = interruptAGameInFever(first.Driver);
             first.Host.Store.Save();
+            var profile = ((LocalGameServices)PlatformManager.Instance.Client!).Profile;
+            installId = profile.InstallId;
+            Assert.Equal(finalScore, profile.Scores[0].Score);
+            Assert.All([GPGSIds.achievement_first_play, GPGSIds.achievement_first_fever_mode], id => Assert.NotNull(profile.AchievementOf(id).Unlocked));
         }
+        Assert.Equal(_firstRunEvents, analyticsEvents(folder));
 
         using var second = new GameRun(folder.Open(), seed: 3);
+        installServices(folder);
         var driver = second.Driver;
         driver.Launch();
         Assert.True(driver.Find(CONTINUE).ActiveSelf);
@@ -33,6 +46,32 @@ public sealed class WholeRunTests
         GameSnapshot.AssertSame(left, resumed);
         Assert.Equal(eGameState.PLAYER_IDLE, GameEngine.Instance.EngineState);
         Assert.False(TutorialManager.Instance.isTutorial);
+        var kept = ((LocalGameServices)PlatformManager.Instance.Client!).Profile;
+        Assert.Equal((installId, finalScore), (kept.InstallId, kept.Scores[0].Score));
+        Assert.NotNull(kept.AchievementOf(GPGSIds.achievement_first_fever_mode).Unlocked);
+        Assert.NotNull(kept.AchievementOf(GPGSIds.achievement_first_load).Unlocked);
+        Assert.Equal([.. _firstRunEvents, "game_start"], analyticsEvents(folder));
+    }
+
+    // The services the desktop program installs, on the run's data folder.
+    private static void installServices(DataFolderScope folder) =>
+        DesktopServices.Install(OptionParser.Parse(["--data-dir", folder.Folder]).Options!, folder.Folder);
+
+    private static IEnumerable<string> analyticsEvents(DataFolderScope folder) =>
+        File.ReadAllLines(Path.Combine(folder.Folder, AnalyticsFile.FileName))
+            .Select(line => System.Text.Json.JsonDocument.Parse(line).RootElement.GetProperty("event").GetString()!);
+
+    // The result's interstitial, closed with the pointer once its close button takes clicks.
+    private static void closeTheAdvert(GameDriver driver)
+    {
+        var close = ((HouseAdverts)AdmobManager.Service!).Screen.Node.Find("Card/CloseButton")!;
+        Assert.True(close.ActiveInHierarchy, "the result showed no advert");
+        while (!close.GetComponent<UiButton>()!.Interactable)
+        {
+            driver.Host.Step();
+        }
+        driver.Host.Click(close);
+        Assert.False(close.ActiveInHierarchy);
     }
 
     // Launch, the tutorial, a game to its end, the continue, the second end, the result and the lobby; the final score.
@@ -69,6 +108,8 @@ public sealed class WholeRunTests
         var finalScore = InGameDataManager.Instance.CurrentScore;
         Assert.True(finalScore > ended.Score, $"the game after the continue scored nothing beyond {ended.Score}");
         Assert.Equal(KStringUtil.ConvertStringComma3(finalScore), text(driver.Find(RESULT_POPUP + "/Edge/Panel/Score")));
+        closeTheAdvert(driver);
+        driver.Host.RunSeconds(1.2f);
 
         driver.Click(RESULT_POPUP + "/Edge/Panel/CloseButton");
         driver.WaitForScene(SceneNames.LOBBY_SCENE);

@@ -2,13 +2,15 @@ using Ninefold.Game;
 
 namespace Ninefold.Desktop.Tests;
 
-public sealed class AnalyticsSetupTests : IDisposable
+public sealed class DesktopServicesTests : IDisposable
 {
     private readonly TempFolder _folder = new();
 
     public void Dispose()
     {
         AnalyticsManager.Instance.Service = null;
+        PlatformManager.Instance.Client = null;
+        AdmobManager.Service = null;
         _folder.Dispose();
     }
 
@@ -20,7 +22,7 @@ public sealed class AnalyticsSetupTests : IDisposable
         string[] args = noAnalytics ? ["--data-dir", _folder.Path, "--no-analytics"] : ["--data-dir", _folder.Path];
         var options = OptionParser.Parse(args).Options!;
 
-        AnalyticsSetup.Install(options, options.DataDir!);
+        DesktopServices.Install(options, options.DataDir!);
         AnalyticsManager.Instance.StartTutorial();
         AnalyticsManager.Instance.EndTutorial();
 

@@ -1,0 +1,16 @@
+using Ninefold.Game;
+
+namespace Ninefold.Desktop;
+
+/// <summary>The desktop's own services behind the game's connectors: the local profile, house adverts and, unless switched off, analytics kept in the data folder.</summary>
+internal static class DesktopServices
+{
+    public static void Install(DesktopOptions options, string dataFolder)
+    {
+        PlatformManager.Instance.Client = new LocalGameServices(new FileRecordsStorage(dataFolder));
+        AnalyticsManager.Instance.Service = options.NoAnalytics
+            ? null
+            : new JsonLinesAnalytics(new AnalyticsFile(dataFolder).Append, static () => DateTimeOffset.UtcNow);
+        AdmobManager.Service = new HouseAdverts();
+    }
+}
