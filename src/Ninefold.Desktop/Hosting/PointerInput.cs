@@ -9,11 +9,12 @@ namespace Ninefold.Desktop;
 /// pointer is absent and a press is not taken; a release is always passed on after a press, so a
 /// drag that ends off the screen still ends. The button is read at every poll, also between
 /// frames, and a click shorter than a frame reaches the engine as a press and, a frame later, a
-/// release; a click that begins and ends between two polls is lost.
+/// release. On X the button's raw events are read, which no poll can miss; elsewhere raylib's state
+/// is sampled at each poll, so there a click that begins and ends between two polls is lost.
 /// </summary>
 internal sealed class PointerInput(WindowEvents window, float designWidth, float designHeight) : IDisposable
 {
-    private readonly IButtonSource _button = new PolledButton();
+    private readonly IButtonSource _button = (IButtonSource?)XInputButton.TryOpen() ?? new PolledButton();
     private readonly ButtonQueue _queue = new();
     private Vector2 _position;
     private bool _inside;
