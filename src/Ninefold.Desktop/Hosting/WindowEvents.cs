@@ -3,8 +3,9 @@ using Raylib_cs;
 namespace Ninefold.Desktop;
 
 /// <summary>
-/// Polls raylib's window events outside its frames too. raylib keeps a close request only until
-/// its next poll, so a request that any poll saw is remembered here for the loop to end on.
+/// Polls raylib's window events outside its frames too. raylib keeps a close request and the keys
+/// pressed only until its next poll, so a request that any poll saw is remembered here for the loop
+/// to end on, and the keys are handed to the keyboard reader after every poll.
 /// </summary>
 internal sealed class WindowEvents
 {
@@ -16,6 +17,7 @@ internal sealed class WindowEvents
     {
         _closeRequested |= Raylib.WindowShouldClose();
         Raylib.PollInputEvents();
+        KeyboardInput.Collect();
         _closeRequested |= Raylib.WindowShouldClose();
     }
 }
