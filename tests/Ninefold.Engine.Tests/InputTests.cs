@@ -142,6 +142,56 @@ public sealed class InputTests : IDisposable
         Assert.DoesNotContain(Enum.GetValues<Key>(), Input.GetKeyDown);
     }
 
+    [Fact]
+    public void TheModifiersHeldWithAFramesPressesShowWithThemAndAreGoneAfter()
+    {
+        _host.PressKey(Key.Tab, KeyModifiers.Shift);
+        _host.PressKey(Key.Digit2);
+
+        _host.Step();
+        Assert.Equal((true, true, KeyModifiers.Shift), (Input.GetKeyDown(Key.Tab), Input.GetKeyDown(Key.Digit2), Input.Modifiers));
+
+        _host.Step();
+        Assert.Equal(KeyModifiers.None, Input.Modifiers);
+    }
+
+    [Fact]
+    public void WhileWithheldTheGameSeesNoKeysAndAfterwardsItDoes()
+    {
+        Input.Withheld = true;
+        _host.TapKey(Key.Enter);
+        Assert.False(Input.GetKeyDown(Key.Enter));
+        Assert.True(_host.Input.GetKeyDown(Key.Enter));
+
+        Input.Withheld = false;
+        _host.TapKey(Key.Enter);
+        Assert.True(Input.GetKeyDown(Key.Enter));
+    }
+
+    /// <summary>The pointer counts as moved in a frame where the mouse stands elsewhere than in the frame before, or a finger touches or slides.</summary>
+    [Fact]
+    public void ThePointerMovesWhenTheMouseStandsElsewhereOrAFingerTouchesOrSlides()
+    {
+        var moved = new List<bool>();
+        _host.FrameEnded = () => moved.Add(Input.PointerMoved);
+
+        _host.Step();
+        _host.MouseMove(new Vector2(5f, 6f));
+        _host.Step();
+        _host.Step();
+        _host.MouseDown(new Vector2(5f, 6f));
+        _host.Step();
+        _host.MouseUp(new Vector2(5f, 6f));
+        _host.Step();
+        _host.TouchDown(1, new Vector2(5f, 6f));
+        _host.Step();
+        _host.Step();
+        _host.TouchMove(1, new Vector2(9f, 6f));
+        _host.Step();
+
+        Assert.Equal([false, true, false, false, false, true, false, true], moved);
+    }
+
     /// <summary>What the game reads through <see cref="Input"/> in one frame.</summary>
     private static string GameSees() =>
         $"down {Input.GetMouseButtonDown()} held {Input.GetMouseButton()} up {Input.GetMouseButtonUp()} touches {Input.TouchCount} at {Input.MousePosition}";

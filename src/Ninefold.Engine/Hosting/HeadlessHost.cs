@@ -85,8 +85,15 @@ public sealed class HeadlessHost : IDisposable
         Input.ReleaseMouse();
     }
 
-    /// <summary>Presses and lets go of a key; the next frame sees the press.</summary>
-    public void PressKey(Key key) => Input.PressKey(key);
+    /// <summary>Presses and lets go of a key, with the modifiers held; the next frame sees the press.</summary>
+    public void PressKey(Key key, KeyModifiers modifiers = KeyModifiers.None) => Input.PressKey(key, modifiers);
+
+    /// <summary>Presses a key and steps one frame, so that the frame acts on it.</summary>
+    public void TapKey(Key key, KeyModifiers modifiers = KeyModifiers.None)
+    {
+        PressKey(key, modifiers);
+        Step();
+    }
 
     public void TouchDown(int fingerId, Vector2 screenPoint) => Input.TouchDown(fingerId, screenPoint);
 

@@ -14,8 +14,10 @@ public sealed class InputState
     private bool _down;
     private bool _up;
     private bool _held;
-    private uint _queuedKeys;
-    private uint _keysDown;
+    private ulong _queuedKeys;
+    private ulong _keysDown;
+    private ulong _keysTaken;
+    private KeyModifiers _queuedModifiers;
     private bool _withheld;
     private bool _liftedThisFrame;
     private Vector2 _withheldPosition;
@@ -28,11 +30,20 @@ public sealed class InputState
 
     public bool MouseInside { get; set; } = true;
 
+    /// <summary>The pointer moved since the last frame, or a finger touched or moved.</summary>
+    public bool PointerMoved { get; private set; }
+
+    /// <summary>The modifier keys held with this frame's key presses.</summary>
+    public KeyModifiers Modifiers { get; private set; }
+
+    /// <summary>Some key went down since the last frame.</summary>
+    public bool AnyKeyDown => _keysDown != 0;
+
     /// <summary>
-    /// While set, the game's reads through <see cref="Input"/> see no presses, releases or touches and
-    /// the pointer where it was when this was set; canvas buttons still take the pointer. An overlay
-    /// that covers the whole game sets it. Lifted during a frame, it holds to that frame's end, so the
-    /// release that closed the overlay does not reach the game either.
+    /// While set, the game's reads through <see cref="Input"/> see no presses, releases, touches or keys
+    /// and the pointer where it was when this was set; canvas buttons still take the pointer and the
+    /// keys. An overlay that covers the whole game sets it. Lifted during a frame, it holds to that
+    /// frame's end, so the release that closed the overlay does not reach the game either.
     /// </summary>
     public bool Withheld
     {
@@ -62,13 +73,22 @@ public sealed class InputState
 
     public bool GetMouseButton() => _held;
 
-    /// <summary>The key went down since the last frame.</summary>
+    /// <summary>The key went down since the last frame, whether or not the canvas's keyboard focus took it.</summary>
     public bool GetKeyDown(Key key) => (_keysDown & KeyBit(key)) != 0;
+
+    /// <summary>The key went down and the keyboard focus of a canvas acted on it, so the game does not see it.</summary>
+    internal bool IsTaken(Key key) => (_keysTaken & KeyBit(key)) != 0;
+
+    internal void Take(Key key) => _keysTaken |= KeyBit(key);
 
     public void SetMousePosition(Vector2 position) => _hostMouse = position;
 
-    /// <summary>Reports a key press; the next frame sees it, however many times it was reported.</summary>
-    public void PressKey(Key key) => _queuedKeys |= KeyBit(key);
+    /// <summary>Reports a key press with the modifiers held; the next frame sees it, however many times it was reported.</summary>
+    public void PressKey(Key key, KeyModifiers modifiers = KeyModifiers.None)
+    {
+        _queuedKeys |= KeyBit(key);
+        _queuedModifiers |= modifiers;
+    }
 
     public void PressMouse()
     {
@@ -103,6 +123,7 @@ public sealed class InputState
     internal void BeginFrame()
     {
         _liftedThisFrame = false;
+        var before = MousePosition;
         MousePosition = _hostMouse;
         _down = _queuedDown;
         _up = _queuedUp;
@@ -110,13 +131,29 @@ public sealed class InputState
         _queuedDown = false;
         _queuedUp = false;
         _keysDown = _queuedKeys;
+        _keysTaken = 0;
+        Modifiers = _queuedModifiers;
         _queuedKeys = 0;
+        _queuedModifiers = KeyModifiers.None;
         PointerPresent = MouseInside;
         CollectTouches();
         if (_touches.Count > 0)
         {
             FollowFirstTouch(_touches[0]);
         }
+        PointerMoved = MousePosition != before || AnyTouchMoved();
+    }
+
+    private bool AnyTouchMoved()
+    {
+        foreach (var touch in _touches)
+        {
+            if (touch.Phase is TouchPhase.Began or TouchPhase.Moved)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void CollectTouches()
@@ -159,7 +196,7 @@ public sealed class InputState
         _held = first.Phase != TouchPhase.Ended;
     }
 
-    private static uint KeyBit(Key key) => 1u << (int)key;
+    private static ulong KeyBit(Key key) => 1UL << (int)key;
 
     private RawTouch? FindRaw(int fingerId)
     {

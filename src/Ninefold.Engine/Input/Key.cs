@@ -1,6 +1,6 @@
 namespace Ninefold.Engine;
 
-/// <summary>The keyboard keys a host reports to the engine.</summary>
+/// <summary>The keyboard keys a host reports to the engine; the digits are those of the main row and the keypad alike.</summary>
 public enum Key
 {
     Escape,
@@ -12,4 +12,15 @@ public enum Key
     Right,
     Up,
     Down,
+    Digit0,
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
+    Digit5,
+    Digit6,
+    Digit7,
+    Digit8,
+    Digit9,
+    P,
 }
