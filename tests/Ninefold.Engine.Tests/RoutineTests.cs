@@ -47,6 +47,42 @@ public sealed class RoutineTests : IDisposable
         Assert.True(ended);
     }
 
+    /// <summary>Stopped game time holds every routine where it stands, frame waits included, and lets them go on exactly where they were.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WhileGameTimeStandsStillNoRoutineStepsNotEvenPastAFrameWait(bool windowHidden)
+    {
+        _host.FrameTimes = FrameTimes.Uneven(0.004f, 0.040f, 7);
+        var frames = 0;
+        double? endedAt = null;
+        _owner.StartRoutine(CountFrames(() => frames++));
+        _owner.StartRoutine(Wait(0.5f, () => endedAt = Time.GameTime));
+        _host.Step(5);
+        var (framesBefore, gameTimeBefore) = (frames, Time.GameTime);
+
+        stop(true);
+        _host.RunSeconds(3f);
+        Assert.Equal((framesBefore, gameTimeBefore, true), (frames, Time.GameTime, Time.IsStopped));
+
+        stop(false);
+        _host.RunSeconds(1f);
+        Assert.True(frames > framesBefore);
+        Assert.InRange(endedAt!.Value, 0.5, 0.54);
+
+        void stop(bool stopped)
+        {
+            if (windowHidden)
+            {
+                _host.Runtime.IsHidden = stopped;
+            }
+            else
+            {
+                Time.TimeScale = stopped ? 0f : 1f;
+            }
+        }
+    }
+
     [Fact]
     public void YieldingNothingWaitsExactlyOneFrame()
     {
@@ -245,6 +281,15 @@ public sealed class RoutineTests : IDisposable
             {
                 owner.StartRoutine(Wait(0.1f, () => Journal.Write("started from finally")));
             }
+        }
+    }
+
+    private static IEnumerator CountFrames(Action count)
+    {
+        while (true)
+        {
+            count();
+            yield return null;
         }
     }
 

@@ -109,6 +109,25 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(Vector3.One, _node.Position);
     }
 
+    /// <summary>A tween of no length started while game time stands still waits too, rather than landing at once.</summary>
+    [Fact]
+    public void WhileTheWindowIsHiddenTweensHoldWhereTheyStandAndThenRunOn()
+    {
+        _node.TweenLocalPosition(new Vector3(10f, 0f, 0f), 1f).SetEase(Ease.Linear);
+        _host.RunSeconds(0.5f, Tick);
+        _host.Runtime.IsHidden = true;
+        var instant = new Node("instant").TweenScale(0f, 0f);
+
+        _host.RunSeconds(2f, Tick);
+        Assert.Equal(5f, _node.LocalPosition.X, 4);
+        Assert.True(instant.IsActive);
+
+        _host.Runtime.IsHidden = false;
+        _host.RunSeconds(0.25f, Tick);
+        Assert.Equal(7.5f, _node.LocalPosition.X, 4);
+        Assert.False(instant.IsActive);
+    }
+
     [Fact]
     public void ADelayedTweenStartsFromTheValueItFindsWhenItBegins()
     {

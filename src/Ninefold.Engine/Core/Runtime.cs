@@ -54,6 +54,12 @@ public sealed class Runtime
     internal ScreenSize Screen { get; set; }
     internal bool IsConstructing => _constructionDepth > 0;
 
+    /// <summary>Set by the host while its window is minimised or hidden: game time stops, real time runs on.</summary>
+    public bool IsHidden { get; set; }
+
+    /// <summary>The game asked to end the program; the host ends it after the frame.</summary>
+    public bool QuitRequested { get; internal set; }
+
     /// <summary>Makes this runtime the one the facades use.</summary>
     public void Activate() => _current = this;
 
@@ -68,20 +74,26 @@ public sealed class Runtime
 
     public void SetScreenSize(int width, int height) => Screen = new ScreenSize(width, height);
 
-    /// <summary>Runs one whole frame: time, input, start, update, routines, tweens, scene loading, draw, destruction.</summary>
+    /// <summary>
+    /// Runs one whole frame: time, input, start, update, routines, tweens, scene loading, draw,
+    /// destruction. While game time stands still, routines and tweens wait, frame waits included.
+    /// </summary>
     public void Frame(float unscaledDeltaTime)
     {
         Activate();
         _inFrame = true;
         try
         {
-            Clock.Advance(unscaledDeltaTime);
+            Clock.Advance(unscaledDeltaTime, IsHidden);
             Input.BeginFrame();
             Ui.Process();
             StartPending();
             UpdateComponents();
-            Routines.Step();
-            Tweens.Step(Clock.DeltaTime);
+            if (!Clock.IsStopped)
+            {
+                Routines.Step();
+                Tweens.Step(Clock.DeltaTime);
+            }
             Scenes.Step();
             Draw();
             DestroyPending();

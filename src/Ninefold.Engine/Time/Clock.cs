@@ -22,10 +22,14 @@ internal sealed class Clock
 
     public float FixedDeltaTime { get; set; } = 0.02f;
 
-    public void Advance(float unscaledDeltaTime)
+    /// <summary>Game time stands still this frame: the time scale is zero or the host's window is out of sight.</summary>
+    public bool IsStopped { get; private set; }
+
+    public void Advance(float unscaledDeltaTime, bool hidden)
     {
         UnscaledDeltaTime = Math.Clamp(unscaledDeltaTime, 0f, MaximumDeltaTime);
-        DeltaTime = UnscaledDeltaTime * TimeScale;
+        IsStopped = hidden || TimeScale == 0f;
+        DeltaTime = IsStopped ? 0f : UnscaledDeltaTime * TimeScale;
         GameTime += DeltaTime;
         RealTime += UnscaledDeltaTime;
         FrameCount++;

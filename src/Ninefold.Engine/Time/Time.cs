@@ -15,6 +15,10 @@ public static class Time
 
     public static int FrameCount => Runtime.Current.Clock.FrameCount;
 
+    /// <summary>Game time stands still this frame: the time scale is zero or the window is out of sight.</summary>
+    public static bool IsStopped => Runtime.Current.Clock.IsStopped;
+
+    /// <summary>How fast game time runs; 0 stops it, and with it every routine and tween, until it is set again.</summary>
     public static float TimeScale
     {
         get => Runtime.Current.Clock.TimeScale;
