@@ -39,7 +39,7 @@ internal sealed class Renderer : IDisposable
             }
             else
             {
-                DrawShape(item, rect);
+                DrawShape(item, rect, box.Scale);
             }
         }
         _shapes.End();
@@ -52,11 +52,16 @@ internal sealed class Renderer : IDisposable
         _shapes.Dispose();
     }
 
-    private void DrawShape(in DrawItem item, in ScreenRect rect)
+    private void DrawShape(in DrawItem item, in ScreenRect rect, float scale)
     {
         var half = new Vector2(MathF.Abs(rect.Width), MathF.Abs(rect.Height)) * 0.5f;
         var centre = new Vector2(rect.X, rect.Y) + half;
         var color = item.Color.ToRaylib();
+        if (item.Outline > 0f)
+        {
+            _shapes.Ring(centre, half, Math.Clamp(item.Roundness, 0f, 1f) * MathF.Min(half.X, half.Y), item.Outline * scale, color);
+            return;
+        }
         switch (item.Shape)
         {
             case SpriteShape.Rectangle:

@@ -39,6 +39,16 @@ internal sealed class ShapeBatch : IDisposable
         Quad(centre, half + new Vector2(Fringe), new Vector3(half, radius), ShapeShaderSource.BoxKind, color);
     }
 
+    /// <summary>The outline of a box with rounded corners, the given width inside its edge.</summary>
+    public void Ring(Vector2 centre, Vector2 half, float radius, float width, Color color)
+    {
+        radius = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
+        var measures = new Vector3(half, radius);
+        // The width goes in the kind's fraction, measured like the shape's own coordinates; it stays under 1.
+        var fraction = Math.Clamp(width / measures.Length(), 0f, 0.99f);
+        Quad(centre, half + new Vector2(Fringe), measures, ShapeShaderSource.RingKind + fraction, color);
+    }
+
     public void Ellipse(Vector2 centre, Vector2 radii, Color color) =>
         Quad(centre, radii + new Vector2(Fringe), new Vector3(radii, 0f), ShapeShaderSource.EllipseKind, color);
 

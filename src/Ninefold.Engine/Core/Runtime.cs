@@ -26,6 +26,7 @@ public sealed class Runtime
         Input = new InputState();
         Drawables = new DrawableRegistry();
         Ui = new UiEvents(this);
+        Focus = new UiFocus(this);
         DrawList = new DrawList();
         Gui = new GuiLabels();
         Screen = new ScreenSize(edges.ScreenWidth, edges.ScreenHeight);
@@ -50,6 +51,7 @@ public sealed class Runtime
     internal NodePool Pool { get; }
     internal DrawableRegistry Drawables { get; }
     internal UiEvents Ui { get; }
+    internal UiFocus Focus { get; }
     internal GuiLabels Gui { get; }
     internal ScreenSize Screen { get; set; }
     internal bool IsConstructing => _constructionDepth > 0;
@@ -87,6 +89,7 @@ public sealed class Runtime
             Clock.Advance(unscaledDeltaTime, IsHidden);
             Input.BeginFrame();
             Ui.Process();
+            Focus.Process();
             StartPending();
             UpdateComponents();
             if (!Clock.IsStopped)

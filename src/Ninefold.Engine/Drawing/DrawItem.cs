@@ -8,6 +8,9 @@ public struct DrawItem
     public IconKind Icon;
     public ScreenRect Rect;
     public float Roundness;
+
+    /// <summary>A shape drawn as a line this many pixels wide just inside its edge; 0 fills it.</summary>
+    public float Outline;
     public Color Color;
     public string? Text;
     public float FontSize;

@@ -134,6 +134,35 @@ public sealed class DrawList
         {
             AddUiNode(node.GetChild(i), position, scale, look, origin, k, false);
         }
+        if (button is { IsFocused: true })
+        {
+            PushFocusRing(button, position, scale, origin, k);
+        }
+    }
+
+    /// <summary>A ring around the button's area, apart from its edge and following its corners.</summary>
+    private void PushFocusRing(UiButton button, Vector2 position, Vector2 scale, Vector2 origin, float k)
+    {
+        var size = button.HitSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * k;
+        var pivot = button.HitPivot;
+        var reach = (UiButton.FocusRingGap + UiButton.FocusRingWidth) * k;
+        var image = button.Node.GetComponent<UiImage>();
+        var corner = image == null ? 0f
+            : image.Shape == SpriteShape.Circle ? 1f
+            : image.Shape == SpriteShape.RoundedRectangle ? Math.Clamp(image.Roundness, 0f, 1f)
+            : 0f;
+        var radius = corner * MathF.Min(size.X, size.Y) * 0.5f + reach;
+        var width = size.X + reach * 2f;
+        var height = size.Y + reach * 2f;
+        Push(new DrawItem
+        {
+            Kind = DrawKind.Shape,
+            Shape = SpriteShape.RoundedRectangle,
+            Rect = new ScreenRect(origin.X + position.X * k - pivot.X * size.X - reach, origin.Y - position.Y * k - (1f - pivot.Y) * size.Y - reach, width, height),
+            Roundness = radius / (MathF.Min(width, height) * 0.5f),
+            Color = UiButton.FocusRingColor,
+            Outline = UiButton.FocusRingWidth * k,
+        });
     }
 
     private void PushImage(UiImage image, Vector2 position, Vector2 scale, ButtonLook look, Vector2 origin, float k)
@@ -155,7 +184,7 @@ public sealed class DrawList
             Roundness = image.Roundness,
             Color = look switch
             {
-                ButtonLook.Hovered => image.Color.Hovered(),
+                ButtonLook.Hovered or ButtonLook.Focused => image.Color.Hovered(),
                 ButtonLook.Pressed => image.Color.Shade(UiButton.PressedShade),
                 _ => image.Color,
             },

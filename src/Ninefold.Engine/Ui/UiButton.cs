@@ -2,13 +2,22 @@ using System.Numerics;
 
 namespace Ninefold.Engine;
 
-/// <summary>A clickable area on a canvas; the images of its node and children change on hover and darken and shrink while pressed.</summary>
+/// <summary>
+/// A clickable area on a canvas; the images of its node and children change on hover and darken and
+/// shrink while pressed. Holding the keyboard's focus, it is lit as under the pointer and ringed.
+/// </summary>
 public sealed class UiButton : Component
 {
     internal override bool IsDataOnly => true;
 
     public const float PressedShade = 0.8f;
     public const float PressedScale = 0.95f;
+
+    /// <summary>The focus ring: its width and its distance from the button's edge, in reference units.</summary>
+    public const float FocusRingWidth = 5f;
+    public const float FocusRingGap = 6f;
+
+    public static readonly Color FocusRingColor = Color.White;
 
     /// <summary>Runs when the pointer is pressed and released over the button.</summary>
     public Action? Clicked { get; set; }
@@ -21,6 +30,9 @@ public sealed class UiButton : Component
     public bool IsHovered { get; internal set; }
 
     public bool IsPressed { get; internal set; }
+
+    /// <summary>The keys act on this button and its focus shows.</summary>
+    public bool IsFocused { get; internal set; }
 
     internal Vector2 HitSize
     {
@@ -40,7 +52,17 @@ public sealed class UiButton : Component
     internal ButtonLook Look => !Interactable ? ButtonLook.Normal
         : IsPressed && IsHovered ? ButtonLook.Pressed
         : IsHovered ? ButtonLook.Hovered
+        : IsFocused ? ButtonLook.Focused
         : ButtonLook.Normal;
+
+    /// <summary>Clicks the button as the pointer would, if it is shown and takes clicks now.</summary>
+    public void Press()
+    {
+        if (Interactable && !IsDestroyed && Node.ActiveInHierarchy)
+        {
+            Clicked?.Invoke();
+        }
+    }
 
     internal float Scale => Interactable && IsPressed && IsHovered ? PressedScale : 1f;
 }
