@@ -23,6 +23,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly WindowEvents _window = new();
     private readonly PointerInput _pointer;
     private readonly FramePacer _pacer = new();
+    private readonly KeyboardInput _keyboard = new();
 
     private DesktopHost(DesktopOptions options, FileSettingsStore store)
     {
@@ -59,20 +60,21 @@ internal sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Runs frames until the window is closed or the requested number has run; the store is
-    /// written and the screenshot taken (of the last frame, drawn again if the window was closed)
-    /// before it returns.
+    /// Runs frames until the window is closed, the game asks to quit or the requested number has run;
+    /// the store is written and the screenshot taken (of the last frame, drawn again if the window
+    /// was closed) before it returns. A window out of sight stops the engine's game time.
     /// </summary>
     public void Run()
     {
         var probe = _options.Probe ? new FrameProbe(EmptyFrame) : null;
         var frames = 0;
-        while (!_window.CloseRequested && frames != _options.Frames)
+        while (!_window.CloseRequested && !Runtime.QuitRequested && frames != _options.Frames)
         {
             var start = Stopwatch.GetTimestamp();
             _pointer.Update(Runtime.Input);
             var box = CurrentLetterbox();
-            KeyboardInput.Update(Runtime.Input);
+            _keyboard.Update(Runtime.Input, _window.Keys);
+            Runtime.IsHidden = WindowSight.IsOutOfSight(Raylib.IsWindowMinimized(), Raylib.IsWindowHidden(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             var engineBytes = GC.GetAllocatedBytesForCurrentThread();
             Runtime.Frame(Raylib.GetFrameTime());
             engineBytes = GC.GetAllocatedBytesForCurrentThread() - engineBytes;

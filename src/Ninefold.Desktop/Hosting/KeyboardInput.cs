@@ -4,12 +4,12 @@ using Raylib_cs;
 namespace Ninefold.Desktop;
 
 /// <summary>
-/// Feeds key presses to the engine. raylib's queue of pressed keys catches a tap shorter than a
-/// frame, but lasts only until raylib's next poll, so it is drained after every poll, between
-/// frames too; the held state against the last engine frame's catches a press whose queue a frame
-/// presented without the engine (the frame probe's) emptied.
+/// Feeds key presses to the engine, with the modifiers held at the time. raylib's queue of pressed
+/// keys catches a tap shorter than a frame; the held state against the last engine frame's catches a
+/// press whose queue a frame presented without the engine (the frame probe's) emptied. The main
+/// row's digits and the keypad's are the same keys to the game, as are the two Enter keys.
 /// </summary>
-internal static class KeyboardInput
+internal sealed class KeyboardInput
 {
     private static readonly (KeyboardKey Raylib, Key Engine)[] _keys =
     [
@@ -23,48 +23,83 @@ internal static class KeyboardInput
         (KeyboardKey.Right, Key.Right),
         (KeyboardKey.Up, Key.Up),
         (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Zero, Key.Digit0),
+        (KeyboardKey.One, Key.Digit1),
+        (KeyboardKey.Two, Key.Digit2),
+        (KeyboardKey.Three, Key.Digit3),
+        (KeyboardKey.Four, Key.Digit4),
+        (KeyboardKey.Five, Key.Digit5),
+        (KeyboardKey.Six, Key.Digit6),
+        (KeyboardKey.Seven, Key.Digit7),
+        (KeyboardKey.Eight, Key.Digit8),
+        (KeyboardKey.Nine, Key.Digit9),
+        (KeyboardKey.Kp0, Key.Digit0),
+        (KeyboardKey.Kp1, Key.Digit1),
+        (KeyboardKey.Kp2, Key.Digit2),
+        (KeyboardKey.Kp3, Key.Digit3),
+        (KeyboardKey.Kp4, Key.Digit4),
+        (KeyboardKey.Kp5, Key.Digit5),
+        (KeyboardKey.Kp6, Key.Digit6),
+        (KeyboardKey.Kp7, Key.Digit7),
+        (KeyboardKey.Kp8, Key.Digit8),
+        (KeyboardKey.Kp9, Key.Digit9),
+        (KeyboardKey.P, Key.P),
     ];
 
-    private static readonly bool[] _wasDown = new bool[_keys.Length];
-    private static readonly bool[] _pressedSincePoll = new bool[_keys.Length];
+    private static readonly (KeyboardKey Left, KeyboardKey Right, KeyModifiers Modifier)[] _modifiers =
+    [
+        (KeyboardKey.LeftShift, KeyboardKey.RightShift, KeyModifiers.Shift),
+        (KeyboardKey.LeftControl, KeyboardKey.RightControl, KeyModifiers.Control),
+        (KeyboardKey.LeftAlt, KeyboardKey.RightAlt, KeyModifiers.Alt),
+    ];
 
-    /// <summary>Takes in the keys pressed since raylib's last poll; call after every poll.</summary>
-    public static void Collect()
+    private readonly bool[] _wasDown = new bool[_keys.Length];
+
+    /// <summary>The engine's key for a raylib key, or none for a key the game does not use.</summary>
+    public static Key? EngineKey(KeyboardKey key)
     {
-        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        foreach (var (raylib, engine) in _keys)
         {
-            var index = IndexOf((KeyboardKey)pressed);
-            if (index >= 0)
+            if (raylib == key)
             {
-                _pressedSincePoll[index] = true;
+                return engine;
             }
         }
+        return null;
     }
 
-    public static void Update(InputState input)
+    public static KeyModifiers ModifiersHeld(IKeyboardSource source)
     {
-        Collect();
+        var held = KeyModifiers.None;
+        foreach (var (left, right, modifier) in _modifiers)
+        {
+            if (source.IsDown(left) || source.IsDown(right))
+            {
+                held |= modifier;
+            }
+        }
+        return held;
+    }
+
+    /// <summary>Reports to the engine every key pressed since the last call: from the queue, and from the held keys that were up then.</summary>
+    public void Update(InputState input, IKeyboardSource source)
+    {
+        var modifiers = ModifiersHeld(source);
+        for (var pressed = source.NextPressed(); pressed != KeyboardKey.Null; pressed = source.NextPressed())
+        {
+            if (EngineKey(pressed) is { } key)
+            {
+                input.PressKey(key, modifiers);
+            }
+        }
         for (var i = 0; i < _keys.Length; i++)
         {
-            var down = Raylib.IsKeyDown(_keys[i].Raylib);
-            if (_pressedSincePoll[i] || (down && !_wasDown[i]))
+            var down = source.IsDown(_keys[i].Raylib);
+            if (down && !_wasDown[i])
             {
-                input.PressKey(_keys[i].Engine);
+                input.PressKey(_keys[i].Engine, modifiers);
             }
-            _pressedSincePoll[i] = false;
             _wasDown[i] = down;
         }
-    }
-
-    private static int IndexOf(KeyboardKey key)
-    {
-        for (var i = 0; i < _keys.Length; i++)
-        {
-            if (_keys[i].Raylib == key)
-            {
-                return i;
-            }
-        }
-        return -1;
     }
 }

@@ -11,13 +11,15 @@ internal sealed class WindowEvents
 {
     private bool _closeRequested;
 
+    public RaylibKeyboard Keys { get; } = new();
+
     public bool CloseRequested => _closeRequested || Raylib.WindowShouldClose();
 
     public void Poll()
     {
         _closeRequested |= Raylib.WindowShouldClose();
         Raylib.PollInputEvents();
-        KeyboardInput.Collect();
+        Keys.Collect();
         _closeRequested |= Raylib.WindowShouldClose();
     }
 }

@@ -1,0 +1,12 @@
+using Raylib_cs;
+
+namespace Ninefold.Desktop;
+
+/// <summary>What the window reports of the keyboard: the queue of keys pressed since the last poll, and the keys held now.</summary>
+internal interface IKeyboardSource
+{
+    /// <summary>The next key of the queue, or <see cref="KeyboardKey.Null"/> when it is empty.</summary>
+    KeyboardKey NextPressed();
+
+    bool IsDown(KeyboardKey key);
+}

@@ -1,0 +1,29 @@
+using Raylib_cs;
+
+namespace Ninefold.Desktop;
+
+/// <summary>
+/// raylib's keyboard state. raylib keeps the keys pressed only until its next poll, and the loop
+/// polls between frames too, so the keys are taken in after every poll and kept until read.
+/// </summary>
+internal sealed class RaylibKeyboard : IKeyboardSource
+{
+    private readonly Queue<KeyboardKey> _pressed = new();
+
+    /// <summary>Takes in the keys pressed since raylib's last poll; call after every poll.</summary>
+    public void Collect()
+    {
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            _pressed.Enqueue((KeyboardKey)key);
+        }
+    }
+
+    public KeyboardKey NextPressed()
+    {
+        Collect();
+        return _pressed.TryDequeue(out var key) ? key : KeyboardKey.Null;
+    }
+
+    public bool IsDown(KeyboardKey key) => Raylib.IsKeyDown(key);
+}

@@ -1,0 +1,104 @@
+using Ninefold.Engine;
+using Raylib_cs;
+
+namespace Ninefold.Desktop.Tests;
+
+/// <summary>What the desktop turns raylib's keyboard and window state into for the engine.</summary>
+public sealed class KeyboardInputTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly FakeKeyboard _keyboard = new();
+    private readonly KeyboardInput _input = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(KeyboardKey.One, Key.Digit1)]
+    [InlineData(KeyboardKey.Kp3, Key.Digit3)]
+    [InlineData(KeyboardKey.Zero, Key.Digit0)]
+    [InlineData(KeyboardKey.KpEnter, Key.Enter)]
+    [InlineData(KeyboardKey.Enter, Key.Enter)]
+    [InlineData(KeyboardKey.P, Key.P)]
+    [InlineData(KeyboardKey.Tab, Key.Tab)]
+    [InlineData(KeyboardKey.A, null)]
+    [InlineData(KeyboardKey.F11, null)]
+    [InlineData(KeyboardKey.LeftShift, null)]
+    public void EachRaylibKeyIsTheGamesKeyOrNone(KeyboardKey raylib, Key? engine) =>
+        Assert.Equal(engine, KeyboardInput.EngineKey(raylib));
+
+    public static TheoryData<KeyboardKey[], KeyboardKey[], KeyboardKey[], Key[]> Frames() => new()
+    {
+        // A tap shorter than a frame is only in the queue.
+        { [], [KeyboardKey.Two], [], [Key.Digit2] },
+        // A press whose queue another poll emptied is only held.
+        { [], [], [KeyboardKey.Space], [Key.Space] },
+        // A key held since the last frame is not pressed again.
+        { [KeyboardKey.Space], [], [KeyboardKey.Space], [] },
+        // Two keys in one frame, one of them queued and held; a key the game does not use is dropped.
+        { [], [KeyboardKey.Left, KeyboardKey.Q], [KeyboardKey.Left, KeyboardKey.Kp1], [Key.Left, Key.Digit1] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Frames))]
+    public void TheQueueAndTheNewlyHeldKeysAreTheFramesPresses(KeyboardKey[] heldBefore, KeyboardKey[] queued, KeyboardKey[] held, Key[] pressed)
+    {
+        _keyboard.Hold(heldBefore);
+        _input.Update(_host.Input, _keyboard);
+        _host.Step();
+
+        _keyboard.Queue(queued);
+        _keyboard.Hold(held);
+        _input.Update(_host.Input, _keyboard);
+        _host.Step();
+
+        Assert.Equal(pressed, Enum.GetValues<Key>().Where(_host.Input.GetKeyDown));
+    }
+
+    [Theory]
+    [InlineData(new KeyboardKey[0], KeyModifiers.None)]
+    [InlineData(new[] { KeyboardKey.LeftShift }, KeyModifiers.Shift)]
+    [InlineData(new[] { KeyboardKey.RightShift }, KeyModifiers.Shift)]
+    [InlineData(new[] { KeyboardKey.RightControl, KeyboardKey.LeftAlt }, KeyModifiers.Control | KeyModifiers.Alt)]
+    public void ThePressesCarryTheModifiersHeldWithThem(KeyboardKey[] modifiers, KeyModifiers held)
+    {
+        _keyboard.Hold([.. modifiers, KeyboardKey.Tab]);
+
+        _input.Update(_host.Input, _keyboard);
+        _host.Step();
+
+        Assert.Equal((true, held), (_host.Input.GetKeyDown(Key.Tab), _host.Input.Modifiers));
+    }
+
+    [Theory]
+    [InlineData(false, false, 540, 960, false)]
+    [InlineData(true, false, 540, 960, true)]
+    [InlineData(false, true, 540, 960, true)]
+    [InlineData(false, false, 0, 0, true)]
+    [InlineData(false, false, 540, 0, true)]
+    public void AMinimisedHiddenOrEmptyWindowIsOutOfSight(bool minimized, bool hidden, int width, int height, bool outOfSight) =>
+        Assert.Equal(outOfSight, WindowSight.IsOutOfSight(minimized, hidden, width, height));
+
+    private sealed class FakeKeyboard : IKeyboardSource
+    {
+        private readonly Queue<KeyboardKey> _queue = new();
+        private readonly HashSet<KeyboardKey> _held = new();
+
+        public void Queue(KeyboardKey[] keys)
+        {
+            foreach (var key in keys)
+            {
+                _queue.Enqueue(key);
+            }
+        }
+
+        public void Hold(KeyboardKey[] keys)
+        {
+            _held.Clear();
+            _held.UnionWith(keys);
+        }
+
+        public KeyboardKey NextPressed() => _queue.Count > 0 ? _queue.Dequeue() : KeyboardKey.Null;
+
+        public bool IsDown(KeyboardKey key) => _held.Contains(key);
+    }
+}
