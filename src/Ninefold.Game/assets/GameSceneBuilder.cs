@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Ninefold.Engine;
 
@@ -24,7 +25,53 @@ internal static class GameSceneBuilder
         engine._feverGauge = buildGauge(mapView);
         var canvas = UiBuild.Canvas("Canvas");
         SoundBank.Attach(canvas);
-        engine._uiView = buildDisplay(canvas);
+        var (view, pause) = buildDisplay(canvas);
+        engine._uiView = view;
+        var keys = engineNode.AddComponent<IngameKeys>();
+        keys._engine = engine;
+        keys._popups = view.IngamePopup;
+        keys._pause = pause;
+        buildKeyboardCursor(engineNode, engine);
+    }
+
+    private const int CURSOR_ORDER = 25;
+    private const float CAP_SIZE = 44f;
+
+    private static void buildKeyboardCursor(Node engineNode, GameEngine engine)
+    {
+        var node = new Node("KeyboardCursor", engineNode);
+        var cursor = node.AddComponent<KeyboardCursor>();
+        cursor._engine = engine;
+        cursor._frame = new Node("Frame", node);
+        cursor._edges = new SpriteRenderer[4];
+        for (var i = 0; i < cursor._edges.Length; i++)
+        {
+            var edge = new Node("Edge" + i, cursor._frame).AddComponent<SpriteRenderer>();
+            edge.Roundness = 1f;
+            edge.SortingOrder = CURSOR_ORDER;
+            cursor._edges[i] = edge;
+        }
+        cursor._frame.SetActive(false);
+        cursor._caps = new Node[3];
+        cursor._capFaces = new SpriteRenderer[3];
+        cursor._capTexts = new TextLabel[3];
+        for (var i = 0; i < cursor._caps.Length; i++)
+        {
+            var cap = new Node("Cap" + (i + 1), node);
+            var face = cap.AddComponent<SpriteRenderer>();
+            face.Size = new Vector2(CAP_SIZE, CAP_SIZE);
+            face.Roundness = 0.3f;
+            face.SortingOrder = CURSOR_ORDER + 1;
+            var text = new Node("Key", cap).AddComponent<TextLabel>();
+            text.Text = (i + 1).ToString(CultureInfo.InvariantCulture);
+            text.FontSize = 28f;
+            text.Bold = true;
+            text.SortingOrder = CURSOR_ORDER + 2;
+            cap.SetActive(false);
+            cursor._caps[i] = cap;
+            cursor._capFaces[i] = face;
+            cursor._capTexts[i] = text;
+        }
     }
 
     private static FeverGauge buildGauge(Node mapView)
@@ -52,7 +99,7 @@ internal static class GameSceneBuilder
         return gauge;
     }
 
-    private static IngameUIView buildDisplay(Node canvas)
+    private static (IngameUIView view, PausePopup pause) buildDisplay(Node canvas)
     {
         var view = canvas.AddComponent<IngameUIView>();
         view._currentScore = UiBuild.Text(canvas, "Score", 0f, 556f, "", 84f, Color.White, bold: true);
@@ -66,6 +113,6 @@ internal static class GameSceneBuilder
         view._ingamePopup = host;
         PopupBuild.Continue(popups);
         PopupBuild.Result(popups);
-        return view;
+        return (view, PopupBuild.Pause(popups, view));
     }
 }

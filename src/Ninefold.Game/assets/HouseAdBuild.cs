@@ -41,6 +41,9 @@ internal static class HouseAdBuild
         view._closeButton.Clicked = close;
         view._closeFace = view._closeButton.Node.GetComponent<UiImage>();
         view._closeText = UiBuild.Text(view._closeButton.Node, "Text", 0f, 0f, "", 28f, Palette.Faint, bold: true);
+        var keys = root.AddComponent<UiFocusScope>();
+        keys.DefaultButton = view._closeButton;
+        keys.Cancel = view._closeButton.Press;
 
         UiBuild.Image(root, "ProgressTrack", 0f, 515f, PROGRESS_WIDTH, 8f, Palette.Control, roundness: 1f);
         view._progressFill = UiBuild.Image(root, "Progress", -PROGRESS_WIDTH / 2f, 515f, 0f, 8f, GameConfig.COLOR_KEVARO_BLUE, roundness: 1f);

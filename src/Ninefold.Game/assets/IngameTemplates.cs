@@ -17,7 +17,7 @@ public static class IngameTemplates
     // Slightly under the 70-unit pitch, so the grid shows between cells and between blocks.
     private const float CELL_SIZE = 66f;
     private const float BLOCK_SIZE = 63f;
-    private const float PAD_SIZE = 200f;
+    internal const float PAD_SIZE = 200f;
     private const float ROUNDNESS = 0.3f;
     private const float HINT_FONT_SIZE = 24f;
 

@@ -14,10 +14,15 @@ internal static class LobbySceneBuilder
         BlockMotif.Build(canvas, 0f, 470f, 30f);
         view._titleText = UiBuild.Text(canvas, "Title", 0f, 300f, "NINEFOLD", 108f, Color.White, bold: true);
         buildScoreIcon(canvas);
-        view._newGameButtonText = playButton(canvas, "NewGameButton", -20f, "NEW GAME", view.OnClickNewGameButton).text;
+        var (newGameButton, newGameText) = playButton(canvas, "NewGameButton", -20f, "NEW GAME", view.OnClickNewGameButton);
+        view._newGameButtonText = newGameText;
         var (continueButton, continueText) = playButton(canvas, "ContinueButton", -160f, "CONTINUE", view.OnClickLoadGameButton);
         view._continueGameButtonGO = continueButton;
         view._continueGameButtonText = continueText;
+        textButton(canvas, "HowToPlayButton", -270f, "HOW TO PLAY", view.OnClickHowToPlay);
+        var keys = canvas.AddComponent<UiFocusScope>();
+        keys.DefaultButton = newGameButton.GetComponent<UiButton>();
+        keys.Cancel = view.OnQuitRequest;
         view._soundOptButtonTrans = roundButton(canvas, "SoundButton", -110f, IconKind.Speaker, "SOUND", view.OnClickSFXButton);
         view._platformOptButtonTrans = roundButton(canvas, "PlatformButton", 110f, IconKind.Trophy, "LOGIN", view.OnClickPlatform);
         view._versionText = UiBuild.Text(canvas, "Version", 0f, -600f, "", 24f, Palette.Faint);
@@ -26,6 +31,17 @@ internal static class LobbySceneBuilder
         host._popupContainerTrans = popups;
         view._popupManager = host;
         PopupBuild.Platform(popups);
+        PopupBuild.Confirm(popups, "NewGamePopup", PopupBase.ePopupType.LOBBY_NEW_GAME, "Start a new game?",
+            "The game in progress will be lost.", "NEW GAME", view.startNewGame, focusConfirm: false);
+        PopupBuild.Confirm(popups, "QuitPopup", PopupBase.ePopupType.LOBBY_QUIT, "Quit Ninefold?",
+            "Your progress is kept.", "QUIT", view.quit, focusConfirm: true);
+    }
+
+    private static void textButton(Node canvas, string name, float y, string caption, Action clicked)
+    {
+        var button = UiBuild.Button(canvas, name, 0f, y, 280f, 60f, Palette.Control, 1f);
+        button.Clicked = clicked;
+        UiBuild.Text(button.Node, "Text", 0f, 0f, caption, 26f, Palette.Muted, bold: true);
     }
 
     private static void buildScoreIcon(Node canvas)

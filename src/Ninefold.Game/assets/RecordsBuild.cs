@@ -81,6 +81,8 @@ internal static class RecordsBuild
         screen._previousButton = pageButton(pages, "PreviousButton", -190f, "PREV", screen.OnPreviousPage);
         screen._nextButton = pageButton(pages, "NextButton", 190f, "NEXT", screen.OnNextPage);
         closeButton(panel, screen);
+        // The arrows turn the pages.
+        node.GetComponent<UiFocusScope>()!.ArrowsMoveFocus = false;
         return screen;
     }
 
@@ -117,6 +119,7 @@ internal static class RecordsBuild
     private static (Node node, Node panel) frame(Node canvas, string name)
     {
         var node = UiBuild.Group(canvas, name);
+        node.AddComponent<UiFocusScope>();
         UiBuild.Veil(node, "Background");
         var edge = UiBuild.Image(node, "Edge", 0f, 0f, PANEL_WIDTH + 4f, PANEL_HEIGHT + 4f, Palette.PanelEdge, roundness: 0.08f);
         var panel = UiBuild.Image(edge.Node, "Panel", 0f, 0f, PANEL_WIDTH, PANEL_HEIGHT, Palette.OpaquePanel, roundness: 0.08f);
@@ -130,6 +133,9 @@ internal static class RecordsBuild
         var button = UiBuild.Button(panel, "CloseButton", 0f, CLOSE_Y, 400f, 92f, Palette.Control);
         button.Clicked = screen.ClosePopup;
         UiBuild.Text(button.Node, "Text", 0f, 0f, "CLOSE", 36f, Color.White, bold: true);
+        var keys = screen.Node.GetComponent<UiFocusScope>()!;
+        keys.DefaultButton = button;
+        keys.Cancel = screen.ClosePopup;
     }
 
     private static UiButton pageButton(Node parent, string name, float x, string caption, Action clicked)

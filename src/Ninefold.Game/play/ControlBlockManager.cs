@@ -64,7 +64,9 @@ public class ControlBlockManager : KSingleton<ControlBlockManager>
         return null;
     }
 
-    internal ControlBlock? PieceOn(int index) => index >= 0 && index < _controlPadList.Count ? _controlPadList[index].cBlock : null;
+    internal ControlBlock? PieceOn(int index) => PadOn(index)?.cBlock;
+
+    internal ControlPad? PadOn(int index) => index >= 0 && index < _controlPadList.Count ? _controlPadList[index] : null;
 
     public void RemoveControlBlock(int index) => _controlPadList[index].RemoveControlBlock();
 

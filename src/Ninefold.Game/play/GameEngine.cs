@@ -20,6 +20,17 @@ public class GameEngine : KSceneSingleton<GameEngine>
         _onFeverPoint = forgetEndedFever;
     }
 
+    /// <summary>The game has been torn down; the scene is on its way out.</summary>
+    public bool IsDisposed => _isDisposed;
+
+    /// <summary>
+    /// The engine reads the player's input this frame: it waits for a move or resolves one, the scene
+    /// has its camera, and game time runs (it stands still under the pause card and while the window
+    /// is out of sight).
+    /// </summary>
+    public bool TakesMoves => !_isDisposed && !Time.IsStopped && Camera.Main != null
+        && _engineState is eGameState.PLAYER_IDLE or eGameState.PLAYER_SELECT or eGameState.PLAYER_ONMAP;
+
     public eGameState EngineState
     {
         get => _engineState;
@@ -43,9 +54,18 @@ public class GameEngine : KSceneSingleton<GameEngine>
         MapBlockManager.Instance.Init(_mapViewTrans!);
         ControlBlockManager.Instance.Init(_controlViewTrans!);
         ControlManager.Instance.Init();
+        TouchManager.Instance.Init();
         _uiView!.Init();
         _feverGauge!.Init();
         InGameDataManager.Instance.UpdateFeverPoint.Add(_onFeverPoint);
+        // A replay of the tutorial is no game: it reads no stored game, reports nothing and stores nothing.
+        if (TutorialReplay.Instance.IsActive)
+        {
+            _uiView.GameStart();
+            _feverGauge.GameStart();
+            StartRoutine(GameStart());
+            return;
+        }
         if (UserDataManager.Instance.LoadIngamePlayData())
         {
             PlatformManager.Instance.PushAchivement(PlatformManager.eAchivementType.FIRST_LOAD_DATA, 100);
@@ -146,7 +166,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
         {
             return;
         }
-        if (_engineState is eGameState.PLAYER_IDLE or eGameState.PLAYER_SELECT or eGameState.PLAYER_ONMAP && Camera.Main != null)
+        if (TakesMoves)
         {
             TouchManager.Instance.UpdateMe();
         }

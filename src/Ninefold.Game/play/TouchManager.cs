@@ -7,8 +7,23 @@ public class TouchManager : KSingleton<TouchManager>
 {
     private eTouchType _touchType = eTouchType.NONE;
 
+    /// <summary>A piece is picked up, by the pointer or by the keys.</summary>
+    public bool IsDragging => _touchType == eTouchType.CONTROL_BLOCK;
+
+    /// <summary>A new game starts with no piece picked up, whatever the last game was doing when it was torn down.</summary>
+    public void Init() => _touchType = eTouchType.NONE;
+
     public void UpdateMe()
     {
+        if (KeyboardControl.Instance.IsHolding)
+        {
+            // The keys' piece stays where they put it until the pointer is taken up, which puts it back.
+            if (!Input.PointerMoved && !Input.GetMouseButtonDown() && !Input.GetMouseButtonUp())
+            {
+                return;
+            }
+            KeyboardControl.Instance.PutBack();
+        }
         if (Platform.IsMobile)
         {
             inputMobile();
@@ -44,6 +59,17 @@ public class TouchManager : KSingleton<TouchManager>
         if (_touchType == eTouchType.CONTROL_BLOCK)
         {
             ControlManager.Instance.TouchBlockEnd();
+        }
+        _touchType = eTouchType.NONE;
+    }
+
+    /// <summary>Sends a picked piece back to its pad, as a release where it does not fit would, wherever it is.</summary>
+    public void CancelTouch()
+    {
+        if (_touchType == eTouchType.CONTROL_BLOCK)
+        {
+            ControlManager.Instance.CancelControlBlock();
+            GameEngine.Instance.CancelSelectBlock();
         }
         _touchType = eTouchType.NONE;
     }

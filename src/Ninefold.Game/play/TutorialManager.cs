@@ -105,6 +105,11 @@ public class TutorialManager : KSingleton<TutorialManager>
         AnalyticsManager.Instance.EndTutorial();
         InGameDataManager.Instance.ResetFeverPoint();
         MapBlockManager.Instance.SetFeverMap();
+        if (TutorialReplay.Instance.IsActive)
+        {
+            TutorialReplay.Instance.Finish();
+            return;
+        }
         GameEngine.Instance.PlayReady();
     }
 

@@ -4,7 +4,7 @@ namespace Ninefold.Game;
 
 /// <summary>
 /// The thirteen achievements, a page of them at a time: each with its name, a line saying what it
-/// asks, a progress bar and the day it was unlocked. The arrow keys turn the pages.
+/// asks, a progress bar and the day it was unlocked. The left and right arrow keys turn the pages.
 /// </summary>
 public class AchievementsScreen : PopupBase
 {
@@ -45,11 +45,7 @@ public class AchievementsScreen : PopupBase
     protected override void Update()
     {
         base.Update();
-        if (Input.GetKeyDown(Key.Escape))
-        {
-            ClosePopup();
-        }
-        else if (Input.GetKeyDown(Key.Left))
+        if (Input.GetKeyDown(Key.Left))
         {
             OnPreviousPage();
         }

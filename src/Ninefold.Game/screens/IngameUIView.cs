@@ -37,17 +37,41 @@ public class IngameUIView : Component
         });
     }
 
-    /// <summary>Leaves for the lobby; a second press while the first is under way does nothing.</summary>
+    /// <summary>Whether the back button leaves now: not during the first tutorial, which is played to its end, nor twice.</summary>
+    public bool CanLeave => !_isLeaving && (!TutorialManager.Instance.isTutorial || TutorialReplay.Instance.IsActive);
+
+    /// <summary>Leaves for the lobby; a second press while the first is under way does nothing. A replay of the tutorial may be left.</summary>
     public void OnClickBackButton()
     {
-        if (TutorialManager.Instance.isTutorial || _isLeaving)
+        if (!CanLeave)
+        {
+            return;
+        }
+        _isLeaving = true;
+        if (TutorialReplay.Instance.IsActive)
+        {
+            TutorialReplay.Instance.Abandon();
+        }
+        else
+        {
+            AnalyticsManager.Instance.EndGame();
+        }
+        GameEngine.Instance.Dispose();
+        LoadingManager.Instance.LoadingScene(SceneNames.LOBBY_SCENE);
+    }
+
+    /// <summary>Leaves the game as the back button does, for a replay of the tutorial that comes back to it.</summary>
+    public void ReplayTutorial()
+    {
+        if (_isLeaving || TutorialManager.Instance.isTutorial)
         {
             return;
         }
         _isLeaving = true;
         AnalyticsManager.Instance.EndGame();
         GameEngine.Instance.Dispose();
-        LoadingManager.Instance.LoadingScene(SceneNames.LOBBY_SCENE);
+        TutorialReplay.Instance.Begin(SceneNames.GAME_SCENE);
+        LoadingManager.Instance.LoadingScene(SceneNames.GAME_SCENE);
     }
 
     public void Dispose()

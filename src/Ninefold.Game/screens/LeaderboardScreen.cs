@@ -32,15 +32,6 @@ public class LeaderboardScreen : PopupBase
         _emptyText!.Node.SetActive(scores.Count == 0);
     }
 
-    protected override void Update()
-    {
-        base.Update();
-        if (Input.GetKeyDown(Key.Escape))
-        {
-            ClosePopup();
-        }
-    }
-
     private static int latestOf(IReadOnlyList<ScoreRecord> scores)
     {
         var latest = -1;

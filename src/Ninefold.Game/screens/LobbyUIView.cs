@@ -57,7 +57,23 @@ public class LobbyUIView : Component
         }
     }
 
+    /// <summary>Starts a new game; with a game stored, first asks whether to give that one up.</summary>
     public void OnClickNewGameButton()
+    {
+        if (!_enableButton)
+        {
+            return;
+        }
+        if (UserDataManager.Instance.isLoadData())
+        {
+            _popupManager!.OpenPopup(PopupBase.ePopupType.LOBBY_NEW_GAME, new List<object>());
+            return;
+        }
+        startNewGame();
+    }
+
+    /// <summary>The new game itself, once nothing stored stands in its way or the player gave it up.</summary>
+    public void startNewGame()
     {
         if (!_enableButton)
         {
@@ -67,6 +83,23 @@ public class LobbyUIView : Component
         UserDataManager.Instance.ResetLoadData();
         LoadingManager.Instance.LoadingScene(SceneNames.GAME_SCENE);
     }
+
+    /// <summary>Plays the tutorial again, then comes back here; the stored game and the best score are left as they are.</summary>
+    public void OnClickHowToPlay()
+    {
+        if (!_enableButton)
+        {
+            return;
+        }
+        _enableButton = false;
+        TutorialReplay.Instance.Begin(SceneNames.LOBBY_SCENE);
+        LoadingManager.Instance.LoadingScene(SceneNames.GAME_SCENE);
+    }
+
+    /// <summary>Esc in the lobby: asks before the program ends.</summary>
+    public void OnQuitRequest() => _popupManager!.OpenPopup(PopupBase.ePopupType.LOBBY_QUIT, new List<object>());
+
+    public void quit() => Application.Quit();
 
     public void OnClickLoadGameButton()
     {

@@ -10,6 +10,9 @@ public abstract class PopupBase : Component
         INGAME_RESULT = 1,
         INGAME_CONTINUE = 2,
         LOBBY_PLATFORM = 3,
+        INGAME_PAUSE = 4,
+        LOBBY_NEW_GAME = 5,
+        LOBBY_QUIT = 6,
     }
 
     // A popup's buttons take no click until its opening has settled, so that the second click of a
@@ -47,7 +50,13 @@ public abstract class PopupBase : Component
         {
             _settlesAt = double.NaN;
             setButtonsInteractable(true);
+            onSettled();
         }
+    }
+
+    /// <summary>Runs once the buttons take clicks, for a popup whose buttons are not all live.</summary>
+    protected virtual void onSettled()
+    {
     }
 
     private void show(bool visible)

@@ -43,6 +43,7 @@ internal sealed class GameRun : IDisposable
 
     public void Dispose()
     {
+        leaveReplay();
         Host.Dispose();
         PlatformManager.Instance.Client = null;
         AnalyticsManager.Instance.Service = null;
@@ -57,5 +58,14 @@ internal sealed class GameRun : IDisposable
     {
         var data = UserDataManager.Instance;
         return (data.BestScore, data.PlayCount, data.destroyBlockCount, data.isBGM, data.isSFX, data.isShowInterstitial);
+    }
+
+    // A replay of the tutorial left unfinished must not reach the next run; the tutorial's own state is put back after.
+    private static void leaveReplay()
+    {
+        if (TutorialReplay.Instance.IsActive)
+        {
+            TutorialReplay.Instance.Abandon();
+        }
     }
 }

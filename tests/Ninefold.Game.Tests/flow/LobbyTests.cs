@@ -8,6 +8,8 @@ public sealed class LobbyTests
     private const string CONTINUE = "Canvas/ContinueButton";
     private const string PLATFORM_BUTTON = "Canvas/PlatformButton";
     private const string PLATFORM_POPUP = "Canvas/Popups/PlatformPopup";
+    private const string NEW_GAME_POPUP = "Canvas/Popups/NewGamePopup";
+    private const string CONFIRM_NEW_GAME = NEW_GAME_POPUP + "/Edge/Panel/ConfirmButton";
 
     [Fact]
     public void TheContinueButtonShowsExactlyWhenAGameIsStored()
@@ -34,6 +36,8 @@ public sealed class LobbyTests
         leaveAGameInTheLobby(driver);
 
         driver.Click(NEW_GAME);
+        Assert.True(UserDataManager.Instance.isLoadData());
+        driver.Click(CONFIRM_NEW_GAME);
         Assert.False(UserDataManager.Instance.isLoadData());
         var first = driver.WaitForGameCapturingFirstTurn();
 
@@ -57,11 +61,12 @@ public sealed class LobbyTests
     }
 
     // The engine switches to the loading screen in the frame of the first tap, so a second tap of the
-    // pointer could only land there; both taps here reach the button before the switch.
+    // pointer could only land there; both taps here reach the button before the switch. With a game
+    // stored, the new game is started from its confirmation.
     [Theory]
-    [InlineData(NEW_GAME, 1)]
-    [InlineData(CONTINUE, 0)]
-    public void TwoQuickTapsStartOneSceneChange(string buttonPath, int erasures)
+    [InlineData(NEW_GAME, CONFIRM_NEW_GAME, 1)]
+    [InlineData(CONTINUE, CONTINUE, 0)]
+    public void TwoQuickTapsStartOneSceneChange(string opening, string buttonPath, int erasures)
     {
         var store = new CountingStore();
         using var run = new GameRun(store).WithTutorialDone();
@@ -69,6 +74,10 @@ public sealed class LobbyTests
         leaveAGameInTheLobby(driver);
         var builds = countBuilds(SceneNames.LOADING_SCENE, LoadingSceneBuilder.Build);
         var erasedBefore = store.WritesOf(UserDataManager.LOAD_DATA_KEY).Count(text => text.Length == 0);
+        if (opening != buttonPath)
+        {
+            driver.Click(opening);
+        }
         var button = driver.Find(buttonPath).GetComponent<UiButton>()!;
 
         button.Clicked!();

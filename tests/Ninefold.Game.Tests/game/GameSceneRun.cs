@@ -96,6 +96,7 @@ internal sealed class GameSceneRun : IDisposable
     public void Dispose()
     {
         InGameDataManager.Instance.UpdateScore.Remove(recordScore);
+        leaveReplay();
         Host.Dispose();
         PlatformManager.Instance.Client = null;
         KRandom.SetRandomSeed(0);
@@ -114,4 +115,13 @@ internal sealed class GameSceneRun : IDisposable
     }
 
     private void record(eGameState state) => States.Add((state, Time.FrameCount, Time.GameTime));
+
+    // A replay of the tutorial left unfinished must not reach the next run; the tutorial's own state is put back after.
+    private static void leaveReplay()
+    {
+        if (TutorialReplay.Instance.IsActive)
+        {
+            TutorialReplay.Instance.Abandon();
+        }
+    }
 }

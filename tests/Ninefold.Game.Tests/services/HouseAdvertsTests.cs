@@ -196,6 +196,47 @@ public sealed class HouseAdvertsTests
         }
     }
 
+    /// <summary>
+    /// A card put up in the middle of play has the keys: the game under it picks nothing and opens no
+    /// pause, and Esc or Enter closes the card only once its close button is lit.
+    /// </summary>
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Enter)]
+    public void UnderACardTheKeysReachNothingOfTheGameAndCloseTheCardOnceItMayBeClosed(Key closing)
+    {
+        using var run = new GameSceneRun(frameTimes: JitteryFrames.Of("4–40 ms", seed: 9));
+        AdmobManager.Service = new HouseAdverts();
+        try
+        {
+            var connector = ConnectorManager.Instance.AdmobConnector;
+            connector.Init();
+            run.Settle();
+            run.Host.RunSeconds(1f);
+            var card = ((HouseAdverts)AdmobManager.Service).Screen.Node.Find("Card")!;
+            Assert.True(connector.ShowRewardedAd(null));
+
+            foreach (var key in new[] { Key.Digit1, Key.Enter, Key.P, Key.Escape, Key.Digit2, Key.Space })
+            {
+                run.Host.TapKey(key);
+            }
+            Assert.Equal((eGameState.PLAYER_IDLE, false, true), (run.State, run.Popup("PausePopup").ActiveSelf, card.ActiveSelf));
+            Assert.Equal(("CloseButton", true), (UiFocusScope.Top!.Focused!.Node.Name, UiFocusScope.Top.Focused.IsFocused));
+
+            run.Host.RunSeconds(HouseAdScreen.CLOSE_DELAY);
+            run.Host.TapKey(closing);
+
+            Assert.False(card.ActiveSelf);
+            Assert.DoesNotContain(run.States, static s => s.state == eGameState.PLAYER_SELECT);
+            run.Host.TapKey(Key.Digit1);
+            Assert.Equal(eGameState.PLAYER_SELECT, run.State);
+        }
+        finally
+        {
+            AdmobManager.Service = null;
+        }
+    }
+
     [Theory]
     [InlineData(false, false, false, HouseAdCardView.HOUSE_BADGE)]
     [InlineData(true, false, false, HouseAdCardView.TEST_BADGE)]

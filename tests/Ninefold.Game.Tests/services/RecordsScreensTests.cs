@@ -76,14 +76,16 @@ public sealed class RecordsScreensTests : IDisposable
     }
 
     [Fact]
-    public void EscapeWithNoScreenOpenLeavesThePopupOpen()
+    public void EscapeWithNoScreenOpenClosesThePopupAndThenAsksBeforeQuitting()
     {
         openPopup();
 
-        _run.Host.PressKey(Key.Escape);
+        _run.Host.TapKey(Key.Escape);
+        Assert.False(Driver.Find(PLATFORM_POPUP).ActiveSelf);
+        _run.Host.TapKey(Key.Escape);
         _run.Host.Step();
 
-        Assert.True(Driver.Find(PLATFORM_POPUP).ActiveSelf);
+        Assert.True(Driver.Find("Canvas/Popups/QuitPopup").ActiveSelf);
     }
 
     [Theory]
@@ -146,6 +148,33 @@ public sealed class RecordsScreensTests : IDisposable
         Assert.Equal("1 / 2", text(panel.Find("Pages/Page")!));
     }
 
+    /// <summary>Each screen's focus starts on its CLOSE, which Enter presses; the achievements' Tab walks its page buttons, its arrows still turn pages.</summary>
+    [Theory]
+    [InlineData(RANKING_BUTTON, "Leaderboard", new[] { "CloseButton" })]
+    [InlineData(ACHIEVEMENT_BUTTON, "Achievements", new[] { "CloseButton", "NextButton" })]
+    public void AScreensFocusStartsOnCloseTabWalksItsButtonsAndEnterCloses(string button, string screen, string[] walk)
+    {
+        openPopup();
+        Driver.Click(button);
+        var node = Overlay.Find(screen)!;
+        _run.Host.RunSeconds(PopupBase.OPEN_SETTLE_TIME);
+        _run.Host.TapKey(Key.Tab);
+
+        var walked = new List<string>();
+        for (var i = 0; i < walk.Length; i++)
+        {
+            walked.Add(UiFocusScope.Top!.Focused!.Node.Name);
+            _run.Host.TapKey(Key.Tab);
+        }
+        Assert.Equal(walk, walked);
+        _run.Host.TapKey(Key.Right);
+        Assert.Equal("CloseButton", UiFocusScope.Top!.Focused!.Node.Name);
+        click(node.Find("Edge/Panel/CloseButton")!, byKey: true);
+
+        Assert.False(node.ActiveInHierarchy);
+        Assert.True(Driver.Find(PLATFORM_POPUP).ActiveSelf);
+    }
+
     [Fact]
     public void EveryPartOfTheScreensLiesOnTheCanvas()
     {
@@ -191,14 +220,20 @@ public sealed class RecordsScreensTests : IDisposable
         Driver.Click(PLATFORM_BUTTON);
     }
 
-    /// <summary>Clicks a node of the overlay once its screen's buttons take clicks.</summary>
-    private void click(Node node)
+    /// <summary>Clicks a node of the overlay once its screen's buttons take clicks, or presses Enter on it.</summary>
+    private void click(Node node, bool byKey = false)
     {
         var button = node.GetComponent<UiButton>()!;
         for (var frames = 0; !button.Interactable; frames++)
         {
             Assert.True(frames < 120, $"{node.Name} never took clicks");
             _run.Host.Step();
+        }
+        if (byKey)
+        {
+            Assert.Same(button, UiFocusScope.Top!.Focused);
+            _run.Host.TapKey(Key.Enter);
+            return;
         }
         _run.Host.Click(node);
     }

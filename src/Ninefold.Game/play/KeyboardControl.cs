@@ -1,0 +1,215 @@
+using System.Numerics;
+using Ninefold.Engine;
+
+namespace Ninefold.Game;
+
+/// <summary>
+/// Plays the pads with the keys through the pointer's own pick, move and release: 1, 2 and 3 pick up
+/// the piece of that pad, the arrows move it over the board a cell at a time, Enter or Space lets it
+/// go where the board previews it, Esc or a digit puts it back. The piece is moved as a drag from its
+/// pad would move it, so the board snaps and previews it as it does under the mouse. It sits right on
+/// the cells it would take: where it fits it is drawn under the board's preview, which shows in its
+/// place; where it does not, it shows as a pale ghost over the board.
+/// </summary>
+public class KeyboardControl : KSingleton<KeyboardControl>
+{
+    private const int NO_PAD = -1;
+
+    // Under the board's preview, or a ghost over the board's blocks; the idle check that follows the
+    // piece's return to its pad gives it its own look back.
+    private const int UNDER_PREVIEW_ORDER = 0;
+    private const int GHOST_ORDER = 2;
+    private static readonly Color _ghost = new(1f, 1f, 1f, 0.4f);
+
+    private static readonly Key[] _padKeys = [Key.Digit1, Key.Digit2, Key.Digit3];
+
+    private int _padIndex = NO_PAD;
+    private Vector3 _touchBeganPos;
+    private Vector3 _liftedPos;
+
+    /// <summary>The board cell under the bottom-left cell of the held piece's box.</summary>
+    public int CellX { get; private set; }
+
+    public int CellY { get; private set; }
+
+    /// <summary>The keys hold a picked piece.</summary>
+    public bool IsHolding => _padIndex != NO_PAD && TouchManager.Instance.IsDragging;
+
+    /// <summary>The pad of the piece the keys hold, or -1.</summary>
+    public int HeldPad => IsHolding ? _padIndex : NO_PAD;
+
+    /// <summary>The keys have played since the pointer last moved.</summary>
+    public bool IsActive { get; private set; }
+
+    public void Init()
+    {
+        _padIndex = NO_PAD;
+        IsActive = false;
+    }
+
+    /// <summary>The pointer moved: the keys are no longer in play.</summary>
+    public void WatchPointer()
+    {
+        if (Input.PointerMoved || Input.GetMouseButtonDown())
+        {
+            IsActive = false;
+        }
+    }
+
+    /// <summary>Reads this frame's keys of play; the engine calls it only while it takes the player's moves.</summary>
+    public void UpdateMe()
+    {
+        for (var i = 0; i < _padKeys.Length; i++)
+        {
+            if (Input.GetKeyDown(_padKeys[i]))
+            {
+                IsActive = true;
+                Pick(i);
+                return;
+            }
+        }
+        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space))
+        {
+            IsActive = true;
+            Place();
+            return;
+        }
+        moveByKey(Key.Left, -1, 0);
+        moveByKey(Key.Right, 1, 0);
+        moveByKey(Key.Up, 0, 1);
+        moveByKey(Key.Down, 0, -1);
+    }
+
+    /// <summary>Picks up the piece of a pad, at the first place where it fits, else over the centre; the held piece's own digit puts it back.</summary>
+    public void Pick(int pad)
+    {
+        if (TouchManager.Instance.IsDragging && !IsHolding)
+        {
+            return;
+        }
+        if (IsHolding)
+        {
+            var again = pad == _padIndex;
+            PutBack();
+            if (again)
+            {
+                return;
+            }
+        }
+        var padNode = ControlBlockManager.Instance.PadOn(pad)?.Node;
+        if (padNode == null || Camera.Main == null)
+        {
+            return;
+        }
+        var screen = Camera.Main.WorldToScreenPoint(padNode.Position);
+        var touch = new Vector3(screen.X, screen.Y, 0f);
+        TouchManager.Instance.handleTouchBegan(padNode, touch);
+        if (!TouchManager.Instance.IsDragging)
+        {
+            return;
+        }
+        _padIndex = pad;
+        _touchBeganPos = Camera.Main.ScreenToWorldPoint(touch);
+        var piece = ControlBlockManager.Instance.PieceOn(pad)!;
+        _liftedPos = piece.Node.Position;
+        (CellX, CellY) = firstPlace(piece);
+        follow(piece);
+    }
+
+    /// <summary>Moves the held piece by whole cells, keeping its box on the board.</summary>
+    public void Move(int dx, int dy)
+    {
+        var piece = heldPiece();
+        if (piece == null)
+        {
+            return;
+        }
+        var x = Math.Clamp(CellX + dx, 0, GameConfig.MAP_WIDTH_COUNT - 1 - piece.Data.maxIndexX);
+        var y = Math.Clamp(CellY + dy, 0, GameConfig.MAP_HEIGHT_COUNT - 1 - piece.Data.maxIndexY);
+        if ((x, y) == (CellX, CellY))
+        {
+            return;
+        }
+        (CellX, CellY) = (x, y);
+        follow(piece);
+    }
+
+    /// <summary>Lets the held piece go where the board previews it; where it does not fit, nothing happens.</summary>
+    public void Place()
+    {
+        if (!IsHolding || !MapBlockManager.Instance.isSelectedBlock())
+        {
+            return;
+        }
+        _padIndex = NO_PAD;
+        TouchManager.Instance.handleTouchEnd();
+    }
+
+    public void PutBack()
+    {
+        var holding = IsHolding;
+        _padIndex = NO_PAD;
+        if (holding)
+        {
+            TouchManager.Instance.CancelTouch();
+        }
+    }
+
+    private void moveByKey(Key key, int dx, int dy)
+    {
+        if (Input.GetKeyDown(key))
+        {
+            IsActive = true;
+            Move(dx, dy);
+        }
+    }
+
+    private ControlBlock? heldPiece() => IsHolding ? ControlBlockManager.Instance.PieceOn(_padIndex) : null;
+
+    // Where a drag from the pad would have to be for the piece's box to sit on the cell, then that move.
+    // The board lets go of its old snap on one move and seeks the new one on the next, as a drag's
+    // frames would; both happen here, so the preview is where the cursor is at once.
+    private void follow(ControlBlock piece)
+    {
+        var cell = MapBlockManager.Instance.GetMapBlock(CellX, CellY)!;
+        var wanted = cell.Node.Position - piece.AnchorPos;
+        var touch = _touchBeganPos + (wanted - _liftedPos) / GameConfig.MOVE_OPTION_VALUE;
+        var screen = Camera.Main!.WorldToScreenPoint(new Vector3(touch.X, touch.Y, _touchBeganPos.Z));
+        var point = new Vector3(screen.X, screen.Y, 0f);
+        TouchManager.Instance.handleTouchMoved(point);
+        TouchManager.Instance.handleTouchMoved(point);
+        showHeld(piece, MapBlockManager.Instance.isSelectedBlock());
+    }
+
+    private static void showHeld(ControlBlock piece, bool fits)
+    {
+        for (var i = 0; i < piece.GetBlockCount(); i++)
+        {
+            var sprite = piece.GetBlock(i)!._sprite;
+            if (sprite == null)
+            {
+                continue;
+            }
+            sprite.SortingOrder = fits ? UNDER_PREVIEW_ORDER : GHOST_ORDER;
+            sprite.Color = fits ? GameConfig.COLOR_KEVARO_BLUE : _ghost;
+        }
+    }
+
+    // The first place in reading order, top row first, where the whole piece fits; else the centre.
+    private static (int x, int y) firstPlace(ControlBlock piece)
+    {
+        var board = MapBlockManager.Instance;
+        var data = piece.Data;
+        for (var top = GameConfig.MAP_HEIGHT_COUNT - 1; top >= data.maxIndexY; top--)
+        {
+            for (var x = 0; x + data.maxIndexX < GameConfig.MAP_WIDTH_COUNT; x++)
+            {
+                if (board.CheckEmptyBlock(board.GetMapBlock(x, top - data.maxIndexY)!, piece, false))
+                {
+                    return (x, top - data.maxIndexY);
+                }
+            }
+        }
+        return ((GameConfig.MAP_WIDTH_COUNT - 1 - data.maxIndexX) / 2, (GameConfig.MAP_HEIGHT_COUNT - 1 - data.maxIndexY) / 2);
+    }
+}

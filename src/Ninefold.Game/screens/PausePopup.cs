@@ -1,0 +1,104 @@
+using Ninefold.Engine;
+
+namespace Ninefold.Game;
+
+/// <summary>
+/// The pause card. While it is up game time stands still: the fever timer, the play time and every
+/// routine and animation of the game wait, and go on exactly where they were when it closes. A piece
+/// picked up when it opens goes back to its pad. Esc closes it again, and P (read with the game's keys).
+/// </summary>
+public class PausePopup : PopupBase
+{
+    internal IngameUIView? _uiView;
+    internal UiButton? _howToPlayButton;
+    internal UiButton? _lobbyButton;
+    internal UiImage? _soundIcon;
+    internal UiText? _soundText;
+
+    private float _timeScale = 1f;
+    private bool _isPaused;
+
+    public bool IsPaused => _isPaused;
+
+    public override void Set(List<object> inData)
+    {
+        updateSoundButton();
+        showLive(_howToPlayButton!, canReplay);
+        showLive(_lobbyButton!, _uiView!.CanLeave);
+    }
+
+    public override void OpenPopup()
+    {
+        KeyboardControl.Instance.PutBack();
+        TouchManager.Instance.CancelTouch();
+        base.OpenPopup();
+        if (!_isPaused)
+        {
+            _isPaused = true;
+            _timeScale = Time.TimeScale;
+            Time.TimeScale = 0f;
+        }
+    }
+
+    public override void ClosePopup()
+    {
+        base.ClosePopup();
+        resume();
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        resume();
+    }
+
+    public void OnResume() => ClosePopup();
+
+    public void OnSound()
+    {
+        SoundManager.Instance.PlaySound(SoundManager.eSoundType.BUTTON);
+        var user = UserDataManager.Instance;
+        user.isSFX = !user.isSFX;
+        user.saveEffectData();
+        updateSoundButton();
+    }
+
+    public void OnHowToPlay() => _uiView!.ReplayTutorial();
+
+    public void OnLobby() => _uiView!.OnClickBackButton();
+
+    protected override void onSettled()
+    {
+        _howToPlayButton!.Interactable = canReplay;
+        _lobbyButton!.Interactable = _uiView!.CanLeave;
+    }
+
+    protected override void OnDestroy() => resume();
+
+    // Not from inside a tutorial, the first one or a replay.
+    private static bool canReplay => !TutorialManager.Instance.isTutorial;
+
+    private void resume()
+    {
+        if (!_isPaused)
+        {
+            return;
+        }
+        _isPaused = false;
+        Time.TimeScale = _timeScale;
+    }
+
+    private void updateSoundButton()
+    {
+        var on = UserDataManager.Instance.isSFX;
+        _soundIcon!.Color = on ? GameConfig.COLOR_KEVARO_MINT : GameConfig.COLOR_MONOKAI_GRAY;
+        _soundText!.Text = on ? "SOUND ON" : "SOUND OFF";
+    }
+
+    // A button that does nothing now reads as such: its caption fades.
+    private static void showLive(UiButton button, bool live)
+    {
+        var caption = button.Node.GetComponentInChildren<UiText>();
+        caption?.Color = live ? Color.White : Palette.Faint;
+    }
+}

@@ -1,0 +1,111 @@
+using Ninefold.Engine;
+
+namespace Ninefold.Game.Tests.flow;
+
+/// <summary>The lobby's new questions and its keys: the new game that would give up a stored one, quitting, and the focus.</summary>
+public sealed class LobbyKeysTests
+{
+    private const string NEW_GAME = "Canvas/NewGameButton";
+    private const string CONTINUE = "Canvas/ContinueButton";
+    private const string NEW_GAME_POPUP = "Canvas/Popups/NewGamePopup";
+    private const string QUIT_POPUP = "Canvas/Popups/QuitPopup";
+
+    private static string Focused => UiFocusScope.Top?.Focused?.Node.Name ?? "nothing";
+
+    [Fact]
+    public void WithAGameStoredNewGameAsksFirstCancelKeepsTheGameAndConfirmingStartsAfresh()
+    {
+        using var run = new GameRun().WithTutorialDone();
+        var driver = run.Driver;
+        var left = leaveAGameInTheLobby(driver);
+        var stored = storedGame();
+
+        driver.Click(NEW_GAME);
+        var popup = driver.Find(NEW_GAME_POPUP);
+        Assert.True(popup.ActiveSelf);
+        Assert.Equal(("Start a new game?", "The game in progress will be lost."), (text(popup, "Title"), text(popup, "Line")));
+        driver.Click(NEW_GAME_POPUP + "/Edge/Panel/CancelButton");
+        run.Host.RunSeconds(1f);
+        Assert.Equal((SceneNames.LOBBY_SCENE, false, stored), (driver.SceneName, popup.ActiveSelf, storedGame()));
+
+        driver.Click(NEW_GAME);
+        driver.Click(NEW_GAME_POPUP + "/Edge/Panel/ConfirmButton");
+        var first = driver.WaitForGameCapturingFirstTurn();
+        Assert.Equal(0, first.Score);
+        Assert.NotEqual(left.Board, first.Board);
+    }
+
+    [Fact]
+    public void WithNoGameStoredNewGameAsksNothing()
+    {
+        using var run = new GameRun().WithTutorialDone();
+        var driver = run.Driver;
+        driver.Launch();
+        var asked = false;
+        run.Host.FrameEnded = () => asked |= Scenes.Active.Find(NEW_GAME_POPUP)?.ActiveSelf == true;
+
+        driver.EnterGame(NEW_GAME);
+
+        Assert.False(asked);
+        Assert.Equal(eGameState.PLAYER_IDLE, GameEngine.Instance.EngineState);
+    }
+
+    [Fact]
+    public void TheFirstKeyShowsTheFocusOnNewGameTheArrowsWalkTheColumnAndEnterContinues()
+    {
+        using var run = new GameRun().WithTutorialDone();
+        var driver = run.Driver;
+        var left = leaveAGameInTheLobby(driver);
+        var keys = new KeyDriver(driver);
+
+        keys.Tap(Key.Down);
+        Assert.Equal(("NewGameButton", true), (Focused, driver.Find(NEW_GAME).GetComponent<UiButton>()!.IsFocused));
+        keys.Tap(Key.Down);
+        Assert.Equal("ContinueButton", Focused);
+        keys.Tap(Key.Down);
+        Assert.Equal("HowToPlayButton", Focused);
+        keys.Tap(Key.Tab, KeyModifiers.Shift);
+        Assert.Equal("ContinueButton", Focused);
+
+        keys.Tap(Key.Space);
+        var resumed = driver.WaitForGameCapturingFirstTurn();
+        GameSnapshot.AssertSame(left, resumed);
+    }
+
+    [Fact]
+    public void EscapeAsksBeforeQuittingEscapeAgainStaysAndQuitEndsTheProgram()
+    {
+        using var run = new GameRun().WithTutorialDone();
+        var driver = run.Driver;
+        driver.Launch();
+        var keys = new KeyDriver(driver);
+
+        keys.Tap(Key.Escape);
+        run.Host.Step();
+        Assert.Equal((true, "ConfirmButton"), (driver.Find(QUIT_POPUP).ActiveSelf, Focused));
+        Assert.Equal(("Quit Ninefold?", "Your progress is kept."), (text(driver.Find(QUIT_POPUP), "Title"), text(driver.Find(QUIT_POPUP), "Line")));
+        keys.Tap(Key.Escape);
+        Assert.Equal((false, false), (driver.Find(QUIT_POPUP).ActiveSelf, Application.QuitRequested));
+
+        keys.Tap(Key.Escape);
+        keys.PressFocused();
+
+        Assert.True(Application.QuitRequested);
+    }
+
+    private static GameSnapshot leaveAGameInTheLobby(GameDriver driver)
+    {
+        driver.Launch();
+        driver.EnterGame(NEW_GAME);
+        driver.PlayOneMove();
+        var left = GameSnapshot.Take();
+        driver.Click("Canvas/BackButton");
+        driver.WaitForScene(SceneNames.LOBBY_SCENE);
+        driver.Host.Step();
+        return left;
+    }
+
+    private static string storedGame() => KSecurePrefs.GetString(UserDataManager.LOAD_DATA_KEY, "");
+
+    private static string text(Node popup, string name) => popup.Find("Edge/Panel/" + name)!.GetComponent<UiText>()!.Text;
+}

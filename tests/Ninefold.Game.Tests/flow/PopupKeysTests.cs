@@ -1,0 +1,112 @@
+using Ninefold.Engine;
+
+namespace Ninefold.Game.Tests.flow;
+
+/// <summary>Every popup of the lobby and the game from the keys: where its focus starts, the way Tab walks it, and Enter on it.</summary>
+public sealed class PopupKeysTests
+{
+    public static TheoryData<string, string[], int> Popups() => new()
+    {
+        { "NewGamePopup", ["ConfirmButton", "CancelButton"], 1 },
+        { "QuitPopup", ["ConfirmButton", "CancelButton"], 0 },
+        { "PlatformPopup", ["RankingButton", "AchievementButton", "CloseButton"], 0 },
+        { "PausePopup", ["ResumeButton", "SoundButton", "HowToPlayButton", "LobbyButton"], 0 },
+        { "ContinuePopup", ["ContinueButton", "CloseButton"], 0 },
+        { "ResultPopup", ["CloseButton"], 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Popups))]
+    public void APopupFocusesItsDefaultTabWalksItsButtonsAndEnterPressesTheFocusedOne(string name, string[] buttons, int first)
+    {
+        var client = new SignInClient(signedIn: true);
+        using var run = new GameRun(client: client).WithTutorialDone();
+        var keys = new KeyDriver(run.Driver);
+        var popup = open(run, keys, name);
+        Assert.Same(popup.GetComponent<UiFocusScope>(), UiFocusScope.Top);
+
+        var walked = new List<string>();
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            walked.Add(UiFocusScope.Top!.Focused!.Node.Name);
+            keys.Tap(Key.Tab);
+        }
+        Assert.Equal(buttons[first..].Concat(buttons[..first]), walked);
+        Assert.True(UiFocusScope.Top!.Focused!.IsFocused);
+
+        keys.PressFocused();
+        run.Host.RunSeconds(0.2f);
+        // The records popup stays up under the screen it opened; every other one is done.
+        Assert.Equal(name == "PlatformPopup", popup.ActiveSelf);
+        switch (name)
+        {
+            case "NewGamePopup":
+                Assert.Equal(SceneNames.LOBBY_SCENE, run.Driver.SceneName);
+                Assert.True(UserDataManager.Instance.isLoadData());
+                break;
+            case "QuitPopup":
+                Assert.True(Application.QuitRequested);
+                break;
+            case "PlatformPopup":
+                Assert.Equal(1, client.LeaderboardShown);
+                break;
+            case "PausePopup":
+                Assert.Equal(1f, Time.TimeScale);
+                break;
+            case "ContinuePopup":
+                Assert.True(InGameDataManager.Instance.isContinue);
+                Assert.Equal(eGameState.PLAYER_IDLE, GameEngine.Instance.EngineState);
+                break;
+            default:
+                run.Driver.WaitForScene(SceneNames.LOBBY_SCENE);
+                Assert.False(UserDataManager.Instance.isLoadData());
+                break;
+        }
+    }
+
+    private static Node open(GameRun run, KeyDriver keys, string name)
+    {
+        var driver = run.Driver;
+        driver.Launch();
+        switch (name)
+        {
+            case "NewGamePopup":
+                driver.EnterGame("Canvas/NewGameButton");
+                driver.PlayOneMove();
+                driver.Click("Canvas/BackButton");
+                driver.WaitForScene(SceneNames.LOBBY_SCENE);
+                driver.Click("Canvas/NewGameButton");
+                break;
+            case "QuitPopup":
+                keys.Tap(Key.Escape);
+                break;
+            case "PlatformPopup":
+                driver.Click("Canvas/PlatformButton");
+                break;
+            default:
+                driver.EnterGame("Canvas/NewGameButton");
+                if (name == "PausePopup")
+                {
+                    keys.Tap(Key.P);
+                    break;
+                }
+                keys.PlayToEnd();
+                if (name == "ResultPopup")
+                {
+                    run.Host.RunSeconds(0.5f);
+                    keys.Tap(Key.Tab);
+                    keys.PressFocused();
+                }
+                break;
+        }
+        run.Host.RunSeconds(0.5f);
+        var popup = driver.Find("Canvas/Popups/" + name);
+        Assert.True(popup.ActiveSelf);
+        // Opened with the mouse, the focus shows at the first key, which only shows it.
+        if (UiFocusScope.Top?.Focused?.IsFocused != true)
+        {
+            keys.Tap(Key.Tab);
+        }
+        return popup;
+    }
+}
