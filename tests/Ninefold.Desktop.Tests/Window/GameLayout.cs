@@ -85,6 +85,14 @@ public static class GameLayout
     public static readonly Vector2 BestScoreLineSize = new(280f, 40f);
     public const float BestScoreEm = 38f;
 
+    // The popups' buttons: 400 wide, 92 high.
+    public static readonly Vector2 PopupButtonSize = new(400f, 92f);
+    public static readonly Vector2 PauseResumeButton = Scene(0f, 135f);
+    public static readonly Vector2 QuitConfirmButton = Scene(0f, -28f);
+
+    /// <summary>Where a pad's key cap sits: on the pad's upper edge.</summary>
+    public static Vector2 PadKeyCap(int pad) => ToDesign(PadWorld(pad) + new Vector2(0f, PadSize / 2f));
+
     // The lobby's game-services popup and the records screens over it.
     public static readonly Vector2 PopupRankingButton = Scene(0f, 70f);
     public static readonly Vector2 PopupAchievementButton = Scene(0f, -50f);

@@ -40,11 +40,14 @@ public static class GameLooks
         BlackBars,
     ];
 
-    public static PictureCheck[] Lobby(bool soundOn = true, bool storedGame = false) =>
+    /// <summary>The lobby; with the keys in use, the focus on NEW GAME.</summary>
+    public static PictureCheck[] Lobby(bool soundOn = true, bool storedGame = false, bool newGameFocused = false) =>
     [
         Colour("the lobby motif's centre block", LobbyMotifCentre, Red),
         AreaAtLeast("the pale title", GameConfig.COLOR_KEVARO_BASIC, LobbyTitle, new Vector2(660f, 130f), 4000f),
-        Colour("the new-game button's face", NewGameButtonFace, ButtonWhite),
+        .. newGameFocused
+            ? FocusOn("NEW GAME", NewGameButton, NewGameButtonSize, ButtonWhite, Color.Black)
+            : [Colour("the new-game button's face", NewGameButtonFace, ButtonWhite)],
         AreaAtLeast("the new-game button's blue caption", Blue, NewGameButton, new Vector2(400f, 70f), 1500f),
         storedGame
             ? Colour("the continue button's face", ContinueButton + new Vector2(-190f, 0f), ButtonWhite)
@@ -145,9 +148,22 @@ public static class GameLooks
     /// <summary>Normal play just after the tutorial: the whole board on and empty, no fever colours, three pieces dealt.</summary>
     public static PictureCheck[] PlayStart =>
     [
+        .. PlayStartBoard,
+        AreaAtMost("no tutorial finger", GameConfig.COLOR_MONOKAI_WHITE, Scene(0f, -200f), new Vector2(DesignWidth, 760f), 0f),
+    ];
+
+    /// <summary>Normal play just after a tutorial played with the keys: the pads' white key caps show on their upper edges.</summary>
+    public static PictureCheck[] PlayStartWithKeyCaps =>
+    [
+        .. PlayStartBoard,
+        AreaAtMost("no tutorial finger on the board", GameConfig.COLOR_MONOKAI_WHITE, BoardCentre, BoardSize, 0f),
+        .. Enumerable.Range(0, 3).Select(pad => Colour($"pad {pad}'s key cap", PadKeyCap(pad) + new Vector2(-15f, -15f), ButtonWhite)),
+    ];
+
+    private static PictureCheck[] PlayStartBoard =>
+    [
         EmptyCell(0, 0), EmptyCell(8, 8), EmptyCell(4, 4), EmptyCell(1, 4), EmptyCell(4, 8), EmptyCell(7, 1),
         .. PiecesDealt,
-        AreaAtMost("no tutorial finger", GameConfig.COLOR_MONOKAI_WHITE, Scene(0f, -200f), new Vector2(DesignWidth, 760f), 0f),
         AreaAtMost("no tutorial text", Hint, HintCentre, HintStrip, 0f),
     ];
 
@@ -174,7 +190,49 @@ public static class GameLooks
     private static PictureCheck FeverSquare(int x, int y) =>
         Colour($"the fever colour of the odd square at cell ({x}, {y})", Cell(x, y), GameConfig.COLOR_PAD_1.WithAlpha(GameConfig.COLOR_PAD_1.A * 0.35f));
 
-    private static PictureCheck PieceOnPad(int pad) => AreaAtLeast($"a piece on pad {pad}", Blue, Pad(pad), new Vector2(PadSize, PadSize), 900f);
+    public static PictureCheck PieceOnPad(int pad) => AreaAtLeast($"a piece on pad {pad}", Blue, Pad(pad), new Vector2(PadSize, PadSize), 900f);
 
-    private static PictureCheck EmptyPad(int pad) => AreaAtMost($"nothing on pad {pad}", Blue, Pad(pad), new Vector2(PadSize, PadSize), 0f);
+    public static PictureCheck EmptyPad(int pad) => AreaAtMost($"nothing on pad {pad}", Blue, Pad(pad), new Vector2(PadSize, PadSize), 0f);
+
+    /// <summary>
+    /// The keyboard's focus on a button: its face lit as under the pointer and a white ring around
+    /// it, apart from its edge; on a screen, the background shows between the ring and the face.
+    /// </summary>
+    public static PictureCheck[] FocusOn(string what, Vector2 centre, Vector2 size, Color face, Color? background = null)
+    {
+        var left = centre - new Vector2(size.X / 2f, 0f);
+        PictureCheck[] checks =
+        [
+            Colour($"{what}'s lit face", left + new Vector2(12f, 0f), face.Hovered()),
+            Colour($"the focus ring left of {what}", left - new Vector2(UiButton.FocusRingGap + UiButton.FocusRingWidth / 2f, 0f), UiButton.FocusRingColor),
+            Colour($"the focus ring right of {what}", left + new Vector2(size.X + UiButton.FocusRingGap + UiButton.FocusRingWidth / 2f, 0f), UiButton.FocusRingColor),
+        ];
+        return background is { } gap ? [.. checks, Colour($"the gap between the ring and {what}", left - new Vector2(UiButton.FocusRingGap / 2f, 0f), gap)] : checks;
+    }
+
+    /// <summary>
+    /// A piece held by the keys over the board: a frame around where it would land, white with the
+    /// mint preview inside where it fits, red with no preview where it does not; the pads' key caps,
+    /// the held pad's lit mint.
+    /// </summary>
+    public static PictureCheck[] KeyCursor(int pad, bool fits, int cells = 1) =>
+    [
+        AreaAtLeast(fits ? "the white frame" : "the red frame", fits ? ButtonWhite : Red, BoardCentre, BoardSize + new Vector2(40f, 40f), 1200f),
+        fits
+            ? AreaAtLeast("the mint preview in the frame", Mint, BoardCentre, BoardSize, cells * BlockSize * BlockSize * 0.8f)
+            : AreaAtMost("no preview where it does not fit", Mint, BoardCentre, BoardSize, 0f),
+        AreaAtMost(fits ? "no red frame" : "no white frame", fits ? Red : ButtonWhite, BoardCentre, BoardSize + new Vector2(40f, 40f), 0f),
+        Colour($"pad {pad}'s key cap lit", PadKeyCap(pad) + new Vector2(-15f, -15f), Mint),
+        EmptyPad(pad),
+    ];
+
+    /// <summary>The lobby's question before the program ends, its QUIT focused.</summary>
+    public static PictureCheck[] QuitQuestion => FocusOn("QUIT", QuitConfirmButton, PopupButtonSize, Blue);
+
+    /// <summary>The pause card over the game, its RESUME focused.</summary>
+    public static PictureCheck[] PauseCard =>
+    [
+        .. FocusOn("RESUME", PauseResumeButton, PopupButtonSize, Blue),
+        Dimmer("the veiled board", Cell(8, 8) + new Vector2(20f, 20f), Cell),
+    ];
 }

@@ -33,7 +33,8 @@ public sealed class WindowTests : IDisposable
     /// <summary>
     /// After a resize the lobby fits the new shape and its button answers where it is drawn: lighter
     /// under the pointer, darker and smaller while held, back to rest when the pointer leaves for a
-    /// bar (and no click then); Esc does not close the window; a real click starts the game.
+    /// bar (and no click then); Esc does not close the window but asks first, and Esc again leaves
+    /// the question; a real click starts the game.
     /// </summary>
     [WindowFact(drives: true)]
     public void AfterAResizeTheLobbyButtonLightsUpPressesInAndTakesAClick()
@@ -48,6 +49,8 @@ public sealed class WindowTests : IDisposable
         window.WaitFor("lobby-button-hovered", GameLooks.NewGameHovered);
         window.Press();
         window.WaitFor("lobby-button-pressed", GameLooks.NewGamePressed);
+        window.Key("Escape");
+        window.WaitFor("lobby-quit-question", GameLooks.QuitQuestion);
         window.Key("Escape");
         window.MoveToWindowPixel(5, 400);
         window.Release();
