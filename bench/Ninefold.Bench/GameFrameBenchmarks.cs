@@ -1,9 +1,13 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Ninefold.Engine;
 
 namespace Ninefold.Bench;
 
-/// <summary>Steady frames of the game scene: waiting for the player, and with a piece dragged to and fro over the board.</summary>
+/// <summary>
+/// Steady frames of the game scene: waiting for the player, with a piece dragged to and fro over the
+/// board, and with a piece held by the keys and moved a cell each frame, its frame and preview following.
+/// </summary>
 [MemoryDiagnoser]
 public class GameFrameBenchmarks
 {
@@ -35,6 +39,18 @@ public class GameFrameBenchmarks
         }
     }
 
+    [GlobalSetup(Target = nameof(KeyMoveFrame))]
+    public void SetUpKeyMove()
+    {
+        _run = new GameSceneRun();
+        _run.StartNewGame(1);
+        _run.Host.PressKey(Key.Digit1);
+        for (var i = 0; i < WARM_UP_FRAMES; i++)
+        {
+            KeyMoveFrame();
+        }
+    }
+
     [GlobalCleanup]
     public void CleanUp() => _run.Dispose();
 
@@ -47,6 +63,15 @@ public class GameFrameBenchmarks
     {
         _flip = !_flip;
         _run.Host.MouseMove(_flip ? _overA : _overB);
+        _run.Host.Step();
+    }
+
+    // Every frame the held piece steps down a row and back up, so the preview and the frame move each time.
+    [Benchmark]
+    public void KeyMoveFrame()
+    {
+        _flip = !_flip;
+        _run.Host.PressKey(_flip ? Key.Down : Key.Up);
         _run.Host.Step();
     }
 }

@@ -4,7 +4,10 @@ using Ninefold.Engine;
 
 namespace Ninefold.Bench;
 
-/// <summary>One steady-state frame of a screen of UI: a canvas of images, texts and buttons, world labels, an immediate label, and a pointer that moves.</summary>
+/// <summary>
+/// One steady-state frame of a screen of UI: a canvas of images, texts and buttons, world labels, an
+/// immediate label, and a pointer that moves; or the keys moving the focus between the buttons.
+/// </summary>
 [MemoryDiagnoser]
 public class UiFrameBenchmarks
 {
@@ -26,6 +29,7 @@ public class UiFrameBenchmarks
         }
         var canvas = new Node("canvas");
         canvas.AddComponent<UiCanvas>();
+        canvas.AddComponent<UiFocusScope>();
         for (var i = 0; i < 20; i++)
         {
             var image = new Node($"image {i}", canvas) { LocalPosition = new Vector3(i * 30f - 300f, 500f, 0f) }.AddComponent<UiImage>();
@@ -52,6 +56,14 @@ public class UiFrameBenchmarks
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
+
+    // The focus ring shows and steps to the next button every frame.
+    [Benchmark]
+    public void KeyFocusFrame()
+    {
+        _host.PressKey(Key.Tab);
+        _host.Step();
+    }
 
     [Benchmark]
     public void Frame()
