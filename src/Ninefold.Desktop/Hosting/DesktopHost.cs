@@ -119,6 +119,8 @@ internal sealed class DesktopHost : IDisposable
             Screenshot.Write(_options.ScreenshotPath);
         }
         Raylib.EndDrawing();
+        // Presenting polls raylib's events itself; the keys it took in are gone at the next poll.
+        _window.Keys.Collect();
         return allocated;
     }
 
@@ -132,11 +134,12 @@ internal sealed class DesktopHost : IDisposable
     private static Letterbox CurrentLetterbox() =>
         Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
 
-    private static void EmptyFrame()
+    private void EmptyFrame()
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.EndDrawing();
+        _window.Keys.Collect();
     }
 
     private int FrameRate() => _options.Uncapped ? 0 : Time.TargetFrameRate > 0 ? Time.TargetFrameRate : DefaultFrameRate;

@@ -88,7 +88,8 @@ public static class GameLayout
     // The popups' buttons: 400 wide, 92 high.
     public static readonly Vector2 PopupButtonSize = new(400f, 92f);
     public static readonly Vector2 PauseResumeButton = Scene(0f, 135f);
-    public static readonly Vector2 QuitConfirmButton = Scene(0f, -28f);
+    /// <summary>The confirming button of the lobby's two questions, before quitting and before NEW GAME gives up a stored game.</summary>
+    public static readonly Vector2 ConfirmButton = Scene(0f, -28f);
 
     /// <summary>Where a pad's key cap sits: on the pad's upper edge.</summary>
     public static Vector2 PadKeyCap(int pad) => ToDesign(PadWorld(pad) + new Vector2(0f, PadSize / 2f));

@@ -227,7 +227,11 @@ public static class GameLooks
     ];
 
     /// <summary>The lobby's question before the program ends, its QUIT focused.</summary>
-    public static PictureCheck[] QuitQuestion => FocusOn("QUIT", QuitConfirmButton, PopupButtonSize, Blue);
+    public static PictureCheck[] QuitQuestion => FocusOn("QUIT", ConfirmButton, PopupButtonSize, Blue);
+
+    /// <summary>The question before NEW GAME gives up a stored game, its NEW GAME button blue.</summary>
+    public static PictureCheck[] NewGameQuestion =>
+        [Colour("the question's NEW GAME button", ConfirmButton - new Vector2(PopupButtonSize.X / 2f - 12f, 0f), Blue)];
 
     /// <summary>The pause card over the game, its RESUME focused.</summary>
     public static PictureCheck[] PauseCard =>

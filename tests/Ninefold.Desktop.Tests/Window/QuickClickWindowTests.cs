@@ -38,7 +38,10 @@ public sealed class QuickClickWindowTests : IDisposable
         Assert.Equal(0, window.Close().ExitCode);
     }
 
-    /// <summary>With the tutorial behind, each click on NEW GAME opens a game; BACK, clicked as a hand does, returns to the lobby.</summary>
+    /// <summary>
+    /// With the tutorial behind, each click on NEW GAME opens a game, after the question that gives up the
+    /// game stored by the last one; BACK, clicked as a hand does, returns to the lobby.
+    /// </summary>
     [WindowFact(drives: true)]
     public void EveryQuickClickOnNewGameOpensTheGame()
     {
@@ -49,6 +52,13 @@ public sealed class QuickClickWindowTests : IDisposable
         {
             window.WaitFor("quick-click-new-game-lobby", GameLooks.Lobby(soundOn: true, storedGame: click > 1));
             window.QuickClick(NewGameButtonFace);
+            if (click > 1)
+            {
+                window.WaitFor("quick-click-new-game-question", GameLooks.NewGameQuestion);
+                // A popup takes no click until it has settled.
+                Thread.Sleep(TimeSpan.FromSeconds(PopupBase.OPEN_SETTLE_TIME * 2f));
+                window.Click(ConfirmButton);
+            }
             window.WaitFor("quick-click-new-game", GameLooks.PlayStart);
             window.Click(BackButton);
         }

@@ -41,7 +41,8 @@ public sealed class RecordsWindowTests : IDisposable
         window.Click(PopupRankingButton);
         window.WaitFor("records-leaderboard", LeaderboardLooks(latestRank: 13));
         window.Key("Escape");
-        window.ParkPointer();
+        // The key lights the focus ring; the pointer moving over the window hands the popup back to the mouse.
+        window.MoveTo(LobbyMotifCentre);
         window.WaitFor("records-popup-after-escape", PopupLooks);
 
         window.Click(PopupAchievementButton);
