@@ -57,13 +57,23 @@ internal sealed class Renderer : IDisposable
         var half = new Vector2(MathF.Abs(rect.Width), MathF.Abs(rect.Height)) * 0.5f;
         var centre = new Vector2(rect.X, rect.Y) + half;
         var color = item.Color.ToRaylib();
+        var radius = Math.Clamp(item.Roundness, 0f, 1f) * MathF.Min(half.X, half.Y);
         switch (item.Shape)
         {
             case SpriteShape.Rectangle:
                 _shapes.Box(centre, half, 0f, color);
                 break;
             case SpriteShape.RoundedRectangle:
-                _shapes.Box(centre, half, Math.Clamp(item.Roundness, 0f, 1f) * MathF.Min(half.X, half.Y), color);
+                _shapes.Box(centre, half, radius, color);
+                break;
+            case SpriteShape.Tile:
+                _shapes.Box(centre, half, radius, color, ShapeShaderSource.TileKind);
+                break;
+            case SpriteShape.MarkedTile:
+                _shapes.Box(centre, half, radius, color, ShapeShaderSource.MarkedTileKind);
+                break;
+            case SpriteShape.Well:
+                _shapes.Box(centre, half, radius, color, ShapeShaderSource.WellKind);
                 break;
             case SpriteShape.Circle:
                 _shapes.Ellipse(centre, half, color);
