@@ -88,7 +88,7 @@ internal static class PopupBuild
         var node = UiBuild.Group(container, name);
         UiBuild.Veil(node, "Background");
         var edge = UiBuild.Image(node, "Edge", 0f, 0f, 584f, height + 4f, Palette.PanelEdge, roundness: 0.12f);
-        var panel = UiBuild.Image(edge.Node, "Panel", 0f, 0f, 580f, height, Palette.Panel, roundness: 0.12f);
+        var panel = UiBuild.Image(edge.Node, "Panel", 0f, 0f, 580f, height, Palette.OpaquePanel, roundness: 0.12f);
         panel.RaycastTarget = true;
         node.SetActive(false);
         return (node, panel.Node);
