@@ -12,6 +12,9 @@ public sealed class DrawList
 
     public int Count { get; private set; }
 
+    /// <summary>How many of the world items are particles.</summary>
+    public int ParticleCount { get; private set; }
+
     /// <summary>How many of the first items belong to the world (the rest are screen UI).</summary>
     public int WorldCount { get; private set; }
 
@@ -22,6 +25,7 @@ public sealed class DrawList
     internal void Build(Runtime runtime)
     {
         Count = 0;
+        ParticleCount = 0;
         _spriteCount = 0;
         var camera = Camera.Main;
         Background = camera?.BackgroundColor ?? Color.Black;
@@ -113,6 +117,7 @@ public sealed class DrawList
             return;
         }
         var depth = node.Position.Z;
+        ParticleCount += system.LiveCount;
         for (var i = 0; i < system.LiveCount; i++)
         {
             var (position, size, color) = system[i];
