@@ -28,7 +28,7 @@ public sealed class LookColors
     private static readonly LookColors _lightStandard = light(_standard);
     private static readonly LookColors _lightSafe = light(_colourSafe);
 
-    /// <summary>A free board cell and a pad (the Parts' pad colour in the dark theme).</summary>
+    /// <summary>A free board cell and a pad (the game's pad colour in the dark theme).</summary>
     public Color Cell { get; private init; }
 
     /// <summary>A cell of an odd 3×3 square during fever.</summary>
@@ -101,7 +101,7 @@ public sealed class LookColors
         _ => _darkStandard,
     };
 
-    /// <summary>The game's own: the Parts' colours.</summary>
+    /// <summary>The game's own look: the colours of <see cref="GameConfig"/>.</summary>
     public static LookColors Default => _darkStandard;
 
     private static LookColors dark(BlockColors blocks) => new()

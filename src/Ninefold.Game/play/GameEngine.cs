@@ -276,7 +276,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
         _placementGroups += deleteGroupCount;
         if (_feverBanner == null || !_feverBanner.IsShowing)
         {
-            _praise?.Show(_placementGroups, ControlManager.Instance.WordY(PraiseWord.HALF_HEIGHT));
+            _praise?.Show(data.PlayBlockCount, _placementGroups, ControlManager.Instance.WordY(PraiseWord.HALF_HEIGHT));
         }
         SoundManager.Instance.PlaySound(SoundManager.eSoundType.BLOCK_DESTROY);
         if (!isSetFever && !data.isFever)

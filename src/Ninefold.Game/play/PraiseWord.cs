@@ -23,6 +23,7 @@ public class PraiseWord : Component
     private TweenSequence _motion;
     private TweenHandle _fade;
     private TweenHandle _shadowFade;
+    private int _placement = -1;
     private int _groups;
     private double _endsAt;
 
@@ -51,18 +52,23 @@ public class PraiseWord : Component
     /// <summary>Seconds until the word showing now is gone; 0 when none shows.</summary>
     public float RemainingTime => Node.ActiveSelf ? (float)Math.Max(0d, _endsAt - Time.GameTime) : 0f;
 
-    /// <summary>Shows the word for a placement's groups so far, at a height in the world; a word already showing is raised in place, never repeated.</summary>
-    public void Show(int groups, float worldY)
+    /// <summary>
+    /// Shows the word for the groups a placement has cleared so far, at a height in the world. Its
+    /// word already showing is raised in place, never repeated; a new placement's word takes over.
+    /// </summary>
+    public void Show(int placement, int groups, float worldY)
     {
         var word = WordFor(groups);
-        if (word == null || (Node.ActiveSelf && groups <= _groups))
+        var same = Node.ActiveSelf && placement == _placement;
+        if (word == null || (same && groups <= _groups))
         {
             return;
         }
-        if (!Node.ActiveSelf)
+        if (!same)
         {
             Node.LocalPosition = Node.LocalPosition with { Y = worldY - Node.Parent!.Position.Y };
         }
+        _placement = placement;
         _groups = groups;
         setWord(word, groups);
         stop();

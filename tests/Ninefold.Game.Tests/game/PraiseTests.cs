@@ -51,4 +51,27 @@ public sealed class PraiseTests
         Assert.Null(praise.Shown);
         Assert.Equal(word == null ? [null] : [null, word, null], shown);
     }
+
+    // In a fever (no banner to wait for), the next placement follows while the last one's word still shows.
+    [Fact]
+    public void TheNextPlacementsWordTakesOverFromOneStillShowing()
+    {
+        var saved = new SavedGame
+        {
+            IsFever = true,
+            Pads = [upright(3), upright(2), null],
+            Cells = SavedGame.Where((x, y) => (y is <= 2 or 6 or 7) && x < 8),
+        };
+        using var run = new GameSceneRun(savedGame: saved.Text);
+        run.Host.Step();
+        var praise = run.Driver.Find("GameEngine/MapView/Praise").GetComponent<PraiseWord>()!;
+
+        run.Driver.DragPiece(0, 8, 0);
+        run.Settle();
+        Assert.Equal("AMAZING!", praise.Shown);
+        run.Driver.DragPiece(1, 8, 6);
+        run.Host.RunSeconds(GameConfig.BLOCK_ONMAP_TIME + 0.05f);
+
+        Assert.Equal("GREAT!", praise.Shown);
+    }
 }
