@@ -23,14 +23,15 @@ internal static class LobbySceneBuilder
         var (continueButton, continueText) = playButton(canvas, "ContinueButton", -160f, "CONTINUE", view.OnClickLoadGameButton);
         view._continueGameButtonGO = continueButton;
         view._continueGameButtonText = continueText;
-        var row = roundButtons(canvas, [
+        roundButtons(canvas, [
             ("SoundButton", IconKind.Speaker, "SOUND", view.OnClickSFXButton),
             ("PlatformButton", IconKind.Trophy, "LOGIN", view.OnClickPlatform),
             ("SettingsButton", IconKind.Gear, "SETTINGS", view.OnClickSettings),
         ]);
-        view._soundOptButtonTrans = row[0];
-        view._platformOptButtonTrans = row[1];
-        row[2].GetChild(0).GetComponent<UiImage>()!.Color = LookColors.Current.Label;
+        view._soundOptButtonTrans = canvas.Find("SoundButton");
+        view._platformOptButtonTrans = canvas.Find("PlatformButton");
+        // Not a switch, so never in the switches' off grey.
+        canvas.Find("SettingsButton/Icon")!.GetComponent<UiImage>()!.Color = LookColors.Current.Label;
         view._versionText = UiBuild.Text(canvas, "Version", 0f, -600f, "", 24f, LookColors.Current.Faint);
         var popups = UiBuild.Group(canvas, "Popups");
         var host = canvas.AddComponent<LobbyPopupManager>();
@@ -40,24 +41,22 @@ internal static class LobbySceneBuilder
         PopupBuild.Settings(popups, view.OnLookChanged);
     }
 
-    /// <summary>Where the round button at an index of a row of this many sits: spread evenly across the screen.</summary>
-    public static float RoundButtonX(int index, int count) => (index - (count - 1) * 0.5f) * roundButtonPitch(count);
+    // Where the round button at an index of a row of this many sits: spread evenly across the screen.
+    private static float roundButtonX(int index, int count) => (index - (count - 1) * 0.5f) * roundButtonPitch(count);
 
     private static float roundButtonPitch(int count) => Math.Min(ROUND_PITCH_MAX, (KConfig.DESIRED_WIDTH - 2f * ROUND_MARGIN) / count);
 
     // The round buttons along the bottom, in the order given, as wide apart as the screen allows.
-    private static Node[] roundButtons(Node canvas, (string Name, IconKind Icon, string Caption, Action Clicked)[] row)
+    private static void roundButtons(Node canvas, (string Name, IconKind Icon, string Caption, Action Clicked)[] row)
     {
         var pitch = roundButtonPitch(row.Length);
         var size = Math.Min(ROUND_SIZE, pitch - 28f);
         var captionSize = pitch >= 180f ? 24f : 21f;
-        var nodes = new Node[row.Length];
         for (var i = 0; i < row.Length; i++)
         {
             var (name, icon, caption, clicked) = row[i];
-            nodes[i] = roundButton(canvas, name, RoundButtonX(i, row.Length), size, icon, caption, captionSize, clicked);
+            roundButton(canvas, name, roundButtonX(i, row.Length), size, icon, caption, captionSize, clicked);
         }
-        return nodes;
     }
 
     private static void buildScoreIcon(Node canvas)
@@ -80,12 +79,11 @@ internal static class LobbySceneBuilder
         return (button.Node, text);
     }
 
-    private static Node roundButton(Node canvas, string name, float x, float size, IconKind icon, string caption, float captionSize, Action clicked)
+    private static void roundButton(Node canvas, string name, float x, float size, IconKind icon, string caption, float captionSize, Action clicked)
     {
         var button = UiBuild.Button(canvas, name, x, ROUND_Y, size, size, LookColors.Current.Control, 1f);
         button.Clicked = clicked;
         UiBuild.Icon(button.Node, "Icon", 0f, 4f * size / ROUND_SIZE, 64f * size / ROUND_SIZE, icon, GameConfig.COLOR_MONOKAI_GRAY);
         UiBuild.Text(button.Node, "Caption", 0f, -size * 0.5f - 34f, caption, captionSize, LookColors.Current.Muted, bold: true);
-        return button.Node;
     }
 }
