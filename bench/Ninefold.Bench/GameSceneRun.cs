@@ -37,6 +37,18 @@ internal sealed class GameSceneRun : IDisposable
         WaitForTurn();
     }
 
+    /// <summary>Resumes a stored game given as the game stores it and waits for its first turn.</summary>
+    public void ResumeGame(string savedGame)
+    {
+        KSecurePrefs.SetString(UserDataManager.LOAD_DATA_KEY, savedGame);
+        LoadingManager.Instance.LoadingScene(SceneNames.GAME_SCENE);
+        while (Scenes.Active.Name != SceneNames.GAME_SCENE)
+        {
+            Host.Step();
+        }
+        WaitForTurn();
+    }
+
     /// <summary>Plays the game to its first end with the scatter bot; the number of placements.</summary>
     public int PlayToEnd()
     {

@@ -129,7 +129,7 @@ public sealed class BlockTests : IDisposable
         var block = SpawnBlock();
         Assert.Equal(Vector3.One, block.OriginScale);
         Assert.InRange(block._sprite!.Size.X, 60f, GameConfig.BLOCK_WIDTH_SIZE - 4f);
-        Assert.Equal(SpriteShape.RoundedRectangle, block._sprite.Shape);
+        Assert.Equal(SpriteShape.Tile, block._sprite.Shape);
     }
 
     private static Block SpawnBlock()

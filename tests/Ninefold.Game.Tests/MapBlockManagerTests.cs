@@ -275,7 +275,7 @@ public sealed class MapBlockManagerTests : IDisposable
         Assert.Equal(MapBlock.eMapState.EMPTY, Cell(1, 1).MapType);
         Place(3, 2, 2);
         Place(4, 2, 2);
-        Assert.Equal(1, Cell(2, 2).Node.ChildCount);
+        Assert.Single(Enumerable.Range(0, Cell(2, 2).Node.ChildCount), i => Cell(2, 2).Node.GetChild(i).GetComponent<Block>() != null);
         Assert.Equal(4, Cell(2, 2).Block!.BlockId);
         Assert.Equal(
             [(LogLevel.Warning, "[MapBlock] OnMap () _onBlock is null."), (LogLevel.Warning, "[MapBlock] Select () _onBlock Already have.")],

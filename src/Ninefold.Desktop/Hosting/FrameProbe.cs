@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Ninefold.Engine;
 
 namespace Ninefold.Desktop;
 
@@ -8,16 +9,21 @@ namespace Ninefold.Desktop;
 /// empty frames (clear and present only) in the same window; also the time from process start to
 /// the first presented frame and the peak memory. The first frames of every visit to a scene are
 /// left out (building it, loading the next one, rasterising its text), and every block of measured
-/// frames is followed by a block of empty frames, so that both see the same machine load.
+/// frames is followed by a block of empty frames, so that both see the same machine load. Frames
+/// that drew particles are counted apart.
 /// </summary>
 internal sealed class FrameProbe
 {
     private const int BlockFrames = 20;
     private const int SettleFrames = 60;
 
+    private const string WithParticles = " with particles";
+
     private readonly Action _emptyFrame;
     private readonly List<SceneFigures> _scenes = new();
+    private string? _scene;
     private SceneFigures? _current;
+    private SceneFigures? _currentWithParticles;
     private int _settling;
     private int _measured;
     private long _emptyTicks;
@@ -31,11 +37,14 @@ internal sealed class FrameProbe
 
     public void FirstFramePresented() => _firstFrame = ProcessFigures.SinceStart();
 
+    /// <summary>Counts a frame of the scene; frames that drew particles count apart, under the scene's name with " with particles".</summary>
     public void SceneFrame(string scene, long ticks, long engineBytes, long rendererBytes)
     {
-        if (!string.Equals(_current?.Name, scene, StringComparison.Ordinal))
+        if (!string.Equals(_scene, scene, StringComparison.Ordinal))
         {
+            _scene = scene;
             _current = FiguresOf(scene);
+            _currentWithParticles = FiguresOf(scene + WithParticles);
             _settling = SettleFrames;
         }
         if (_settling > 0)
@@ -43,7 +52,8 @@ internal sealed class FrameProbe
             _settling--;
             return;
         }
-        _current!.Add(ticks, engineBytes, rendererBytes);
+        var particles = Runtime.HasCurrent && Runtime.Current.DrawList.ParticleCount > 0;
+        (particles ? _currentWithParticles : _current)!.Add(ticks, engineBytes, rendererBytes);
         if (++_measured % BlockFrames == 0)
         {
             RunEmptyFrames();

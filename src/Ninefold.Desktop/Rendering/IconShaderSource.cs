@@ -116,6 +116,17 @@ internal static class IconShaderSource
             return roundTriangle(p, vec2(0.32, 0.2), vec2(0.32, 0.8), vec2(0.84, 0.5), 0.07);
         }
 
+        // A cog: a round body with eight square teeth and a hole through the middle.
+        float gear(vec2 p)
+        {
+            vec2 q = p - vec2(0.5);
+            float sector = 6.2831853 / 8.0;
+            float k = floor(atan(q.y, q.x) / sector + 0.5) * sector;
+            vec2 r = vec2(q.x * cos(k) + q.y * sin(k), q.y * cos(k) - q.x * sin(k));
+            float d = min(circle(q, vec2(0.0), 0.28), box(r, vec2(0.34, 0.0), vec2(0.09, 0.075), 0.025));
+            return max(d, -circle(q, vec2(0.0), 0.115));
+        }
+
         float iconDistance(int icon, vec2 p)
         {
             if (icon == 1) return speaker(p);
@@ -124,6 +135,7 @@ internal static class IconShaderSource
             if (icon == 4) return hand(p);
             if (icon == 5) return crown(p);
             if (icon == 6) return play(p);
+            if (icon == 7) return gear(p);
             return 1.0;
         }
         """;

@@ -57,9 +57,10 @@ internal sealed class Renderer : IDisposable
         var half = new Vector2(MathF.Abs(rect.Width), MathF.Abs(rect.Height)) * 0.5f;
         var centre = new Vector2(rect.X, rect.Y) + half;
         var color = item.Color.ToRaylib();
+        var radius = Math.Clamp(item.Roundness, 0f, 1f) * MathF.Min(half.X, half.Y);
         if (item.Outline > 0f)
         {
-            _shapes.Ring(centre, half, Math.Clamp(item.Roundness, 0f, 1f) * MathF.Min(half.X, half.Y), item.Outline * scale, color);
+            _shapes.Ring(centre, half, radius, item.Outline * scale, color);
             return;
         }
         switch (item.Shape)
@@ -68,7 +69,16 @@ internal sealed class Renderer : IDisposable
                 _shapes.Box(centre, half, 0f, color);
                 break;
             case SpriteShape.RoundedRectangle:
-                _shapes.Box(centre, half, Math.Clamp(item.Roundness, 0f, 1f) * MathF.Min(half.X, half.Y), color);
+                _shapes.Box(centre, half, radius, color);
+                break;
+            case SpriteShape.Tile:
+                _shapes.Box(centre, half, radius, color, ShapeShaderSource.TileKind);
+                break;
+            case SpriteShape.MarkedTile:
+                _shapes.Box(centre, half, radius, color, ShapeShaderSource.MarkedTileKind);
+                break;
+            case SpriteShape.Well:
+                _shapes.Box(centre, half, radius, color, ShapeShaderSource.WellKind);
                 break;
             case SpriteShape.Circle:
                 _shapes.Ellipse(centre, half, color);

@@ -32,11 +32,11 @@ internal sealed class ShapeBatch : IDisposable
 
     public void End() => Raylib.EndShaderMode();
 
-    /// <summary>A box with corners rounded by the radius.</summary>
-    public void Box(Vector2 centre, Vector2 half, float radius, Color color)
+    /// <summary>A box with corners rounded by the radius: flat, or with one of the reliefs of <see cref="ShapeShaderSource"/>.</summary>
+    public void Box(Vector2 centre, Vector2 half, float radius, Color color, float kind = ShapeShaderSource.BoxKind)
     {
         radius = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
-        Quad(centre, half + new Vector2(Fringe), new Vector3(half, radius), ShapeShaderSource.BoxKind, color);
+        Quad(centre, half + new Vector2(Fringe), new Vector3(half, radius), kind, color);
     }
 
     /// <summary>The outline of a box with rounded corners, the given width inside its edge.</summary>

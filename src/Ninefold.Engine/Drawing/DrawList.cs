@@ -12,6 +12,9 @@ public sealed class DrawList
 
     public int Count { get; private set; }
 
+    /// <summary>How many of the world items are particles.</summary>
+    public int ParticleCount { get; private set; }
+
     /// <summary>How many of the first items belong to the world (the rest are screen UI).</summary>
     public int WorldCount { get; private set; }
 
@@ -22,6 +25,7 @@ public sealed class DrawList
     internal void Build(Runtime runtime)
     {
         Count = 0;
+        ParticleCount = 0;
         _spriteCount = 0;
         var camera = Camera.Main;
         Background = camera?.BackgroundColor ?? Color.Black;
@@ -41,29 +45,19 @@ public sealed class DrawList
     private void AddWorld(Runtime runtime, Camera camera)
     {
         var ppu = camera.PixelsPerUnit;
-        foreach (var sprite in runtime.Drawables.Sprites)
+        var sprites = runtime.Drawables.Sprites;
+        var particles = runtime.Drawables.Particles;
+        // Both lists run in the order their drawables woke; merged, the shapes keep that order for the sort.
+        for (int s = 0, p = 0; s < sprites.Count || p < particles.Count;)
         {
-            var node = sprite.Node;
-            if (sprite.Color.A <= 0f || !node.ActiveInHierarchy)
+            if (p >= particles.Count || (s < sprites.Count && sprites[s].Sequence < particles[p].Sequence))
             {
-                continue;
+                AddSprite(sprites[s++], camera, ppu);
             }
-            var scale = node.LossyScale;
-            var centre = camera.WorldToScreenPoint(node.Position);
-            var width = sprite.Size.X * MathF.Abs(scale.X) * ppu.X;
-            var height = sprite.Size.Y * MathF.Abs(scale.Y) * ppu.Y;
-            Push(new DrawItem
+            else
             {
-                Kind = DrawKind.Shape,
-                Shape = sprite.Shape,
-                Icon = sprite.Icon,
-                Rect = new ScreenRect(centre.X - sprite.Pivot.X * width, centre.Y - (1f - sprite.Pivot.Y) * height, width, height),
-                Roundness = sprite.Roundness,
-                Color = sprite.Color,
-                Order = sprite.SortingOrder,
-                Depth = node.Position.Z,
-                Sequence = sprite.Sequence,
-            });
+                AddParticles(particles[p++], camera, ppu);
+            }
         }
         _spriteCount = Count;
         foreach (var label in runtime.Drawables.Labels)
@@ -86,6 +80,60 @@ public sealed class DrawList
                 Order = label.SortingOrder,
                 Depth = node.Position.Z,
                 Sequence = label.Sequence,
+            });
+        }
+    }
+
+    private void AddSprite(SpriteRenderer sprite, Camera camera, Vector2 ppu)
+    {
+        var node = sprite.Node;
+        if (sprite.Color.A <= 0f || !node.ActiveInHierarchy)
+        {
+            return;
+        }
+        var scale = node.LossyScale;
+        var centre = camera.WorldToScreenPoint(node.Position);
+        var width = sprite.Size.X * MathF.Abs(scale.X) * ppu.X;
+        var height = sprite.Size.Y * MathF.Abs(scale.Y) * ppu.Y;
+        Push(new DrawItem
+        {
+            Kind = DrawKind.Shape,
+            Shape = sprite.Shape,
+            Icon = sprite.Icon,
+            Rect = new ScreenRect(centre.X - sprite.Pivot.X * width, centre.Y - (1f - sprite.Pivot.Y) * height, width, height),
+            Roundness = sprite.Roundness,
+            Color = sprite.Color,
+            Order = sprite.SortingOrder,
+            Depth = node.Position.Z,
+            Sequence = sprite.Sequence,
+        });
+    }
+
+    private void AddParticles(ParticleSystem system, Camera camera, Vector2 ppu)
+    {
+        var node = system.Node;
+        if (system.LiveCount == 0 || !node.ActiveInHierarchy)
+        {
+            return;
+        }
+        var depth = node.Position.Z;
+        ParticleCount += system.LiveCount;
+        for (var i = 0; i < system.LiveCount; i++)
+        {
+            var (position, size, color) = system[i];
+            var centre = camera.WorldToScreenPoint(new Vector3(position, depth));
+            var width = size * ppu.X;
+            var height = size * ppu.Y;
+            Push(new DrawItem
+            {
+                Kind = DrawKind.Shape,
+                Shape = system.Shape,
+                Rect = new ScreenRect(centre.X - width * 0.5f, centre.Y - height * 0.5f, width, height),
+                Roundness = system.Roundness,
+                Color = color,
+                Order = system.SortingOrder,
+                Depth = depth,
+                Sequence = system.Sequence,
             });
         }
     }

@@ -9,6 +9,8 @@ internal sealed class DrawableRegistry
 
     public List<TextLabel> Labels { get; } = new();
 
+    public List<ParticleSystem> Particles { get; } = new();
+
     public List<UiCanvas> Canvases { get; } = new();
 
     public List<Camera> Cameras { get; } = new();
@@ -27,6 +29,12 @@ internal sealed class DrawableRegistry
         return _sequence++;
     }
 
+    public int Add(ParticleSystem particles)
+    {
+        Particles.Add(particles);
+        return _sequence++;
+    }
+
     public void Add(UiCanvas canvas)
     {
         canvas.Sequence = _sequence++;
@@ -37,6 +45,8 @@ internal sealed class DrawableRegistry
     public void Remove(SpriteRenderer sprite) => Sprites.Remove(sprite);
 
     public void Remove(TextLabel label) => Labels.Remove(label);
+
+    public void Remove(ParticleSystem particles) => Particles.Remove(particles);
 
     public void Remove(UiCanvas canvas) => Canvases.Remove(canvas);
 }

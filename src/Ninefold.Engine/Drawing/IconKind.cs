@@ -10,4 +10,5 @@ public enum IconKind
     Hand,
     Crown,
     Play,
+    Gear,
 }

@@ -17,10 +17,11 @@ public static class GameInstaller
         Assets.Register(KNetworkSettings.RESOURCE_KEY, new KNetworkSettings());
     }
 
-    /// <summary>Installs the game and opens its first scene.</summary>
+    /// <summary>Installs the game, reads the player's look and opens the first scene.</summary>
     public static void Launch()
     {
         Install();
+        LookSettings.Instance.Load();
         Scenes.Load(SceneNames.SPLASH_SCENE);
     }
 }

@@ -19,10 +19,15 @@ internal static class GameSceneBuilder
         var mapView = new Node("MapView", engineNode) { LocalPosition = new Vector3(0f, BOARD_Y, 0f) };
         var background = new Node("background", mapView).AddComponent<SpriteRenderer>();
         background.Size = new Vector2(100f, 100f);
-        background.Color = GameConfig.COLOR_PAD_0;
+        background.Color = LookColors.Current.Cell;
+        BoardBuild.Surround(mapView);
         engine._mapViewTrans = mapView;
         engine._controlViewTrans = new Node("ControlView", engineNode) { LocalPosition = new Vector3(0f, PADS_Y, 0f) };
         engine._feverGauge = buildGauge(mapView);
+        engine._endBeat = BoardBuild.EndBeat(mapView);
+        BoardBuild.ClearBurst(mapView);
+        engine._praise = BoardBuild.Praise(mapView);
+        engine._feverBanner = BoardBuild.FeverBanner(mapView);
         var canvas = UiBuild.Canvas("Canvas");
         SoundBank.Attach(canvas);
         var (view, pause) = buildDisplay(canvas);
@@ -76,37 +81,49 @@ internal static class GameSceneBuilder
 
     private static FeverGauge buildGauge(Node mapView)
     {
+        var look = LookColors.Current;
         var node = new Node("FeverGauge", mapView);
         var gauge = node.AddComponent<FeverGauge>();
         var width = GameConfig.BLOCK_WIDTH_SIZE * GameConfig.MAP_WIDTH_COUNT;
         var track = new Node("Track", node).AddComponent<SpriteRenderer>();
         track.Size = new Vector2(width, 14f);
-        track.Color = GameConfig.COLOR_PAD_1;
+        track.Color = look.Track;
         track.Roundness = 1f;
-        var limiter = new Node("Limiter", node);
+        // Laid out as the gauge's set-up leaves it, so that the frame before it runs shows it so too.
+        node.LocalPosition = new Vector3(0f, GameConfig.BLOCK_HEIGHT_HEIGHT * -GameConfig.MAP_HEIGHT_COUNT * 0.5f - 55f, 0f);
+        var limiter = new Node("Limiter", node) { LocalPosition = new Vector3(-width * 0.5f, 0f, 0f), LocalScale = new Vector3(0f, 1f, 0f) };
         var fill = limiter.AddComponent<SpriteRenderer>();
         fill.Size = new Vector2(width, 14f);
         fill.Pivot = new Vector2(0f, 0.5f);
         fill.Roundness = 1f;
         fill.SortingOrder = 1;
+        fill.Color = look.Points;
         var text = new Node("Text", node) { LocalPosition = new Vector3(0f, -34f, 0f) }.AddComponent<TextLabel>();
         text.FontSize = 26f;
         text.Bold = true;
-        text.Color = Palette.Muted;
+        text.Color = look.Muted;
         gauge._sprite = fill;
         gauge._limiterTrans = limiter;
         gauge._text = text;
+        var countdown = node.AddComponent<FeverCountdown>();
+        countdown._gauge = gauge;
+        countdown._label = new Node("Countdown", node) { LocalPosition = new Vector3(width * 0.5f, -34f, 0f) }.AddComponent<TextLabel>();
+        countdown._label.FontSize = 26f;
+        countdown._label.Bold = true;
+        countdown._label.Alignment = TextAlign.MiddleRight;
+        countdown._label.Color = Color.Clear;
         return gauge;
     }
 
     private static (IngameUIView view, PausePopup pause) buildDisplay(Node canvas)
     {
+        var look = LookColors.Current;
         var view = canvas.AddComponent<IngameUIView>();
-        view._currentScore = UiBuild.Text(canvas, "Score", 0f, 556f, "", 84f, Color.White, bold: true);
-        var back = UiBuild.Button(canvas, "BackButton", -262f, 568f, 156f, 68f, Palette.Control);
+        view._currentScore = UiBuild.Text(canvas, "Score", 0f, 556f, "", 84f, look.Ink, bold: true);
+        var back = UiBuild.Button(canvas, "BackButton", -262f, 568f, 156f, 68f, look.Control);
         back.Clicked = view.OnClickBackButton;
-        view._exitButtonIcon = UiBuild.Icon(back.Node, "Icon", -44f, 0f, 34f, IconKind.ArrowBack, Color.White);
-        view._exitButtonText = UiBuild.Text(back.Node, "Text", 18f, 0f, "BACK", 26f, Color.White, bold: true);
+        view._exitButtonIcon = UiBuild.Icon(back.Node, "Icon", -44f, 0f, 34f, IconKind.ArrowBack, look.Label);
+        view._exitButtonText = UiBuild.Text(back.Node, "Text", 18f, 0f, "BACK", 26f, look.Label, bold: true);
         var popups = UiBuild.Group(canvas, "Popups");
         var host = canvas.AddComponent<IngamePopupManager>();
         host._popupContainerTrans = popups;

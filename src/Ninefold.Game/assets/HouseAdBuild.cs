@@ -54,7 +54,7 @@ internal static class HouseAdBuild
         view._content = content;
         view._face = UiBuild.Image(content, "Face", 0f, 0f, 640f, 0f, CardFace, roundness: 0.1f);
         view._accentBar = UiBuild.Image(content, "Accent", 0f, -16f, 560f, 12f, GameConfig.COLOR_KEVARO_BLUE, roundness: 1f);
-        BlockMotif.Build(content, 0f, -150f, 40f);
+        BlockMotif.Build(content, 0f, -150f, 40f, LookColors.Default);
         view._kicker = UiBuild.Text(content, "Kicker", 0f, -280f, "", 30f, GameConfig.COLOR_KEVARO_BLUE, bold: true);
         view._headline = UiBuild.Text(content, "Headline", 0f, HouseAdCardView.HEADLINE_Y, "", HouseAdCardView.HEADLINE_SIZE, Color.White, bold: true);
         view._line1 = UiBuild.Text(content, "Line1", 0f, -490f, "", 32f, _bodyText);
@@ -75,7 +75,7 @@ internal static class HouseAdBuild
         root.RaycastTarget = true;
         strip._root = root.Node;
         strip._accentLine = UiBuild.Image(root.Node, "Accent", 0f, 0f, UiCanvas.ReferenceWidth, 4f, GameConfig.COLOR_KEVARO_BLUE, SpriteShape.Rectangle);
-        BlockMotif.Build(root.Node, -310f, 0f, 17f);
+        BlockMotif.Build(root.Node, -310f, 0f, 17f, LookColors.Default);
         strip._text = UiBuild.Text(root.Node, "Text", -5f, 0f, "", 24f, Color.White, align: TextAlign.MiddleLeft);
         strip._text.Size = new Vector2(520f, 60f);
         strip._badge = UiBuild.Image(root.Node, "Badge", 0f, 0f, 52f, 30f, Palette.Control, roundness: 1f);

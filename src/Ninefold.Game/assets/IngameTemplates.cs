@@ -21,6 +21,9 @@ public static class IngameTemplates
     private const float ROUNDNESS = 0.3f;
     private const float HINT_FONT_SIZE = 24f;
 
+    // Over the placed blocks (1), under a piece being dragged (3).
+    private const int HIGHLIGHT_ORDER = 2;
+
     public static void Register()
     {
         Templates.Register(MAP_BLOCK, buildMapBlock);
@@ -36,7 +39,11 @@ public static class IngameTemplates
     {
         var node = new Node("MapBlock");
         var cell = node.AddComponent<MapBlock>();
-        cell._mapSprite = roundedSprite(node, CELL_SIZE, GameConfig.COLOR_PAD_0, 0);
+        cell._mapSprite = roundedSprite(node, CELL_SIZE, LookColors.Current.Cell, 0);
+        cell._mapSprite.Shape = SpriteShape.Well;
+        var highlight = new Node("Highlight", node);
+        cell._highlightSprite = roundedSprite(highlight, BLOCK_SIZE, LookColors.Current.Highlight, HIGHLIGHT_ORDER);
+        highlight.SetActive(false);
         return node;
     }
 
@@ -44,7 +51,8 @@ public static class IngameTemplates
     {
         var node = new Node("Block");
         var block = node.AddComponent<Block>();
-        block._sprite = roundedSprite(node, BLOCK_SIZE, GameConfig.COLOR_KEVARO_BLUE, 1);
+        block._sprite = roundedSprite(node, BLOCK_SIZE, LookColors.Current.Piece, 1);
+        block._sprite.Shape = SpriteShape.Tile;
         return node;
     }
 
@@ -52,7 +60,7 @@ public static class IngameTemplates
     {
         var node = new Node("ControlPad");
         var pad = node.AddComponent<ControlPad>();
-        pad._backgroundSprite = roundedSprite(node, PAD_SIZE, GameConfig.COLOR_PAD_0, 0);
+        pad._backgroundSprite = roundedSprite(node, PAD_SIZE, LookColors.Current.Cell, 0);
         node.AddComponent<BoxCollider>().Size = new Vector2(PAD_SIZE, PAD_SIZE);
         return node;
     }
@@ -82,7 +90,7 @@ public static class IngameTemplates
         hand.Shape = SpriteShape.Icon;
         hand.Icon = IconKind.Hand;
         hand.Size = new Vector2(96f, 96f);
-        hand.Color = GameConfig.COLOR_MONOKAI_WHITE;
+        hand.Color = LookColors.Current.Finger;
         hand.SortingOrder = 30;
         return node;
     }
@@ -95,7 +103,7 @@ public static class IngameTemplates
         var node = new Node("tutorialHint") { Position = new Vector3(0f, (padsBottom + bottom) * 0.5f, 0f) };
         var label = node.AddComponent<TextLabel>();
         label.FontSize = HINT_FONT_SIZE;
-        label.Color = GameConfig.COLOR_KEVARO_BASIC;
+        label.Color = LookColors.Current.Hint;
         label.SortingOrder = 30;
         return node;
     }

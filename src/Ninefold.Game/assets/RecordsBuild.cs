@@ -108,9 +108,9 @@ internal static class RecordsBuild
         var banner = node.AddComponent<AchievementBanner>();
         var edge = UiBuild.Image(node, "Edge", 0f, AchievementBanner.HIDDEN_Y, 604f, AchievementBanner.HEIGHT + 4f, GameConfig.COLOR_KEVARO_MINT, roundness: 0.5f);
         var panel = UiBuild.Image(edge.Node, "Panel", 0f, 0f, 600f, AchievementBanner.HEIGHT, Palette.Banner, roundness: 0.5f);
-        UiBuild.Icon(panel.Node, "Trophy", -250f, 2f, 44f, IconKind.Trophy, GameConfig.COLOR_KEVARO_MINT);
-        UiBuild.Text(panel.Node, "Caption", -214f, 15f, "ACHIEVEMENT UNLOCKED", 18f, GameConfig.COLOR_KEVARO_MINT, bold: true, align: TextAlign.MiddleLeft);
-        banner._nameText = UiBuild.Text(panel.Node, "Name", -214f, -13f, "", 28f, Color.White, bold: true, align: TextAlign.MiddleLeft);
+        UiBuild.Icon(panel.Node, "Trophy", -252f, 1f, 36f, IconKind.Trophy, GameConfig.COLOR_KEVARO_MINT);
+        UiBuild.Text(panel.Node, "Caption", -220f, 12f, "ACHIEVEMENT UNLOCKED", 16f, GameConfig.COLOR_KEVARO_MINT, bold: true, align: TextAlign.MiddleLeft);
+        banner._nameText = UiBuild.Text(panel.Node, "Name", -220f, -11f, "", 24f, Color.White, bold: true, align: TextAlign.MiddleLeft);
         banner._panel = edge.Node;
         edge.Node.SetActive(false);
         return banner;

@@ -12,7 +12,7 @@ internal static class SceneCamera
         node.LocalPosition = new Vector3(0f, 0f, -10f);
         var camera = node.AddComponent<Camera>();
         camera.OrthographicSize = KConfig.DESIRED_HEIGHT * 0.5f;
-        camera.BackgroundColor = Color.Black;
+        camera.BackgroundColor = LookColors.Current.Background;
         node.AddComponent<KCamera>();
         return node;
     }

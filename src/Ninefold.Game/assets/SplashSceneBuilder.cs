@@ -9,7 +9,7 @@ internal static class SplashSceneBuilder
         SceneCamera.Create();
         new Node("FPSDisplay").AddComponent<FPSDisplay>();
         var canvas = UiBuild.Canvas("Canvas");
-        BlockMotif.Build(canvas, 0f, 190f, 34f);
+        BlockMotif.Build(canvas, 0f, 190f, 34f, LookColors.Current);
         var splash = canvas.AddComponent<SplashScene>();
         splash._upperCI = UiBuild.Text(canvas, "UpperCI", 0f, 10f, "NINEFOLD", 104f, Color.White, bold: true);
         splash._bottomCI = UiBuild.Text(canvas, "BottomCI", 0f, -80f, "nine squares, one board", 34f, Color.White);

@@ -13,12 +13,16 @@ public class MapBlock : Component
     }
 
     internal SpriteRenderer? _mapSprite;
+    internal SpriteRenderer? _highlightSprite;
     public eMapState MapType;
     public Block? Block;
     internal Color _originColor;
     public int PosX;
     public int PosY;
     internal bool _deleteReady;
+
+    /// <summary>The cell lies in a group that the previewed or just placed piece completes.</summary>
+    public bool IsHighlighted { get; private set; }
 
     // A cleared block plays its disappearing animation here, no longer the cell's: the cell is free
     // from the moment it is cleared, whatever the frame times, so the next turn never sees it taken.
@@ -39,13 +43,28 @@ public class MapBlock : Component
         PosY = yIdx;
         MapType = eMapState.EMPTY;
         SetFeverColor();
+        SetHighlight(false);
     }
+
+    public void SetHighlight(bool on)
+    {
+        IsHighlighted = on;
+        if (_highlightSprite == null)
+        {
+            return;
+        }
+        _highlightSprite.Node.SetActive(on);
+        _highlightSprite.Color = LookColors.Current.Highlight;
+    }
+
+    /// <summary>The colour the cell's own block shows now, or none.</summary>
+    internal Color? BlockColor => Block?._sprite?.Color;
 
     public void SetFeverColor()
     {
         var squareSize = MapBlockManager.Instance.MAP_SQUARE_SIZE;
         var odd = (PosX / squareSize + PosY / squareSize) % 2 == 1;
-        _originColor = InGameDataManager.Instance.isFever && odd ? GameConfig.COLOR_PAD_1 : GameConfig.COLOR_PAD_0;
+        _originColor = InGameDataManager.Instance.isFever && odd ? LookColors.Current.FeverCell : LookColors.Current.Cell;
         showBackground();
         // A preview keeps its own colour; only placed blocks follow the fever squares.
         if (OnBlock())

@@ -6,11 +6,12 @@ public partial class MapBlockManager
     public void DeleteLineMapBlock(ref int deleteGroupCount, ref int destroyBlockCount)
     {
         var groups = checkDeleteLineX() + checkDeleteLineY() + checkDeleteSquare();
+        clearHighlight();
         foreach (var column in _mapList)
         {
             foreach (var cell in column)
             {
-                if (cell.DeleteBlock())
+                if (deleteWithBurst(cell))
                 {
                     destroyBlockCount++;
                 }
@@ -140,14 +141,30 @@ public partial class MapBlockManager
 
     public void AllCleanMap()
     {
+        clearHighlight();
         foreach (var column in _mapList)
         {
             foreach (var cell in column)
             {
                 cell.DeleteBlockCheck();
-                cell.DeleteBlock();
+                deleteWithBurst(cell);
             }
         }
+    }
+
+    // A cleared block bursts into particles of the colour it showed.
+    private bool deleteWithBurst(MapBlock cell)
+    {
+        var color = cell.BlockColor;
+        if (!cell.DeleteBlock())
+        {
+            return false;
+        }
+        if (color.HasValue)
+        {
+            _clearBurst?.Burst(cell.Node.Position, color.Value);
+        }
+        return true;
     }
 
     public void SetFeverMap()

@@ -9,6 +9,7 @@ public partial class MapBlockManager : KSingleton<MapBlockManager>
 {
     public readonly int MAP_SQUARE_SIZE = 3;
     private Node? _viewTrans;
+    private ClearBurst? _clearBurst;
     private readonly List<List<MapBlock>> _mapList = new();
     private readonly List<MapBlock> _selectMapList = new();
     private MapBlock? _selectAnchorBlock;
@@ -27,6 +28,7 @@ public partial class MapBlockManager : KSingleton<MapBlockManager>
             Dispose();
         }
         _viewTrans = mapViewTrans;
+        _clearBurst = mapViewTrans.GetComponentInChildren<ClearBurst>();
         KLog.Log(this, "Init ()");
         CreateMapField();
     }
@@ -70,6 +72,8 @@ public partial class MapBlockManager : KSingleton<MapBlockManager>
         // The cells went back to the pool; a snap held over them must not reach into the next board.
         _selectMapList.Clear();
         _selectAnchorBlock = null;
+        _highlightedCells = 0;
+        PreviewGroupCount = 0;
     }
 
     public bool TryMapOnBlock(ControlBlock pBlock)
@@ -103,10 +107,14 @@ public partial class MapBlockManager : KSingleton<MapBlockManager>
                 _selectMapList[i].CreateMap(pBlock.PadIndex, Block.eBlockState.MAP_BLOCK_SELECT);
             }
         }
+        highlightPreview();
         return true;
     }
 
     public bool isSelectedBlock() => _selectMapList.Count > 0;
+
+    /// <summary>The height of the board's middle in the world.</summary>
+    internal float CentreY => _viewTrans?.Position.Y ?? 0f;
 
     public void SelectBlockOnMap()
     {
@@ -121,6 +129,7 @@ public partial class MapBlockManager : KSingleton<MapBlockManager>
     public void ResetSelect()
     {
         _selectAnchorBlock = null;
+        clearHighlight();
         for (var i = 0; i < _selectMapList.Count; i++)
         {
             _selectMapList[i].UnSelect();

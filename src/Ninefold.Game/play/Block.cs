@@ -47,13 +47,13 @@ public class Block : Component
         switch (state)
         {
             case eBlockState.CONTROL_BLOCK:
-                setLook(GameConfig.COLOR_KEVARO_BLUE, 3);
+                setLook(LookColors.Current.Piece, 3);
                 break;
             case eBlockState.CONTROL_BLOCK_DISABLE:
-                setLook(GameConfig.COLOR_MONOKAI_GRAY, 1);
+                setLook(LookColors.Current.Stuck, 1);
                 break;
             case eBlockState.MAP_BLOCK_SELECT:
-                setLook(GameConfig.COLOR_KEVARO_MINT, 1);
+                setLook(LookColors.Current.Preview, 1);
                 break;
             case eBlockState.MAP_BLOCK_ON:
                 if (objs.Length >= 2)
@@ -72,7 +72,14 @@ public class Block : Component
     {
         var squareSize = MapBlockManager.Instance.MAP_SQUARE_SIZE;
         var odd = (posx / squareSize + posy / squareSize) % 2 == 1;
-        _sprite?.Color = InGameDataManager.Instance.isFever && odd ? GameConfig.COLOR_KEVARO_RED : GameConfig.COLOR_KEVARO_BLUE;
+        var look = LookColors.Current;
+        var fever = InGameDataManager.Instance.isFever && odd;
+        if (_sprite == null)
+        {
+            return;
+        }
+        _sprite.Color = fever ? look.FeverPiece : look.Piece;
+        _sprite.Shape = fever && look.MarksFeverPieces ? SpriteShape.MarkedTile : SpriteShape.Tile;
     }
 
     public void InPlaceAction()
@@ -91,7 +98,7 @@ public class Block : Component
         var sequence = Tweens.Sequence();
         if (_sprite != null)
         {
-            sequence.Append(_sprite.TweenColor(GameConfig.COLOR_KEVARO_BASIC, half).SetEase(Ease.InCirc));
+            sequence.Append(_sprite.TweenColor(LookColors.Current.Cleared, half).SetEase(Ease.InCirc));
         }
         _action = sequence
             .Append(Node.TweenScale(Vector3.Zero, half).SetEase(Ease.InCirc))
@@ -107,6 +114,7 @@ public class Block : Component
             return;
         }
         _sprite.Color = color;
+        _sprite.Shape = SpriteShape.Tile;
         _sprite.SortingOrder = sortingOrder;
     }
 

@@ -9,8 +9,25 @@ public class ControlManager : KSingleton<ControlManager>
     private Vector3 _touchBeganPos;
     private Vector3 _blockBeganPos;
     private Vector3 _finalBlockPos;
+    private readonly ScoreStack _scoreStack = new();
 
-    public void Init() => _finalBlockPos = KConfig.VECTOR3_ZERO;
+    public const string FEVER_BONUS_TEXT = "FEVER";
+
+    public void Init()
+    {
+        _finalBlockPos = KConfig.VECTOR3_ZERO;
+        _scoreStack.Clear();
+    }
+
+    /// <summary>Where the last piece that went onto the board was let go.</summary>
+    public Vector3 FinalBlockPos => _finalBlockPos;
+
+    /// <summary>The height in the world for a word of this half height over the board, clear of the last placement's floating texts.</summary>
+    public float WordY(float wordHalf)
+    {
+        var board = MapBlockManager.Instance;
+        return _scoreStack.WordY(_finalBlockPos, board.CentreY, GameConfig.BLOCK_HEIGHT_HEIGHT * GameConfig.MAP_HEIGHT_COUNT * 0.5f, wordHalf);
+    }
 
     public void Dispose()
     {
@@ -74,23 +91,32 @@ public class ControlManager : KSingleton<ControlManager>
     }
 
     public void ShowGetScore(int singleScore) =>
-        showText(KStringUtil.ConvertStringComma3(singleScore), 60, GameConfig.COLOR_KEVARO_PURPLE, null);
+        showText(KStringUtil.ConvertStringComma3(singleScore), 60, LookColors.Current.Points, null);
 
+    /// <summary>The fever's bonus as a line of its own among the placement's floating points.</summary>
+    public void ShowFeverBonus(int bonus) =>
+        showText("+" + KStringUtil.ConvertStringComma3(bonus) + " " + FEVER_BONUS_TEXT, 52, LookColors.Current.FeverPiece, null);
+
+    // A placement's texts stack up instead of landing on each other: the first starts where the
+    // piece was let go, the others a line further on each.
     private void showText(string text, int fontSize, Color color, Action? endCallback)
     {
         var scoreText = Pool.Spawn(IngameTemplates.SCORE_TEXT);
-        scoreText.Position = _finalBlockPos;
+        var start = _scoreStack.Next(_finalBlockPos, MapBlockManager.Instance.CentreY, text, fontSize);
+        scoreText.Position = start;
         scoreText.LocalScale = KConfig.VECTOR3_ONE;
         var label = scoreText.GetComponent<TextLabel>()!;
         label.Text = text;
         label.FontSize = fontSize;
         label.Color = color;
+        _scoreStack.Add(scoreText, start.Y);
         Tweens.Sequence()
-            .Append(scoreText.TweenPositionY(_finalBlockPos.Y + 50f, 0.2f).SetEase(Ease.OutQuad))
+            .Append(scoreText.TweenPositionY(start.Y + ScoreStack.RISE, 0.2f).SetEase(Ease.OutQuad))
             .AppendInterval(0.4f)
             .Append(scoreText.TweenScale(0f, 0.1f).SetEase(Ease.OutQuad))
             .OnComplete(() =>
             {
+                _scoreStack.Remove(scoreText);
                 Pool.Recycle(scoreText);
                 endCallback?.Invoke();
             });

@@ -14,7 +14,7 @@ public class ControlPad : Component
     public void Init(int inIndex)
     {
         PadIndex = inIndex;
-        _backgroundSprite?.Color = GameConfig.COLOR_PAD_0;
+        _backgroundSprite?.Color = LookColors.Current.Cell;
     }
 
     public void RegistControlBlock(ControlBlock registBlock)

@@ -12,6 +12,12 @@ public class FeverGauge : Component
 
     private TweenHandle _limitAnimation;
 
+    /// <summary>How full the bar is, 0 to 1: during a fever, the share of a whole fever's time left.</summary>
+    /// <summary>The bar is counting a fever down.</summary>
+    public bool IsTiming { get; private set; }
+
+    public float FillShare => _maxWidth > 0f && _limiterTrans != null ? _limiterTrans.LocalScale.X / _maxWidth : 0f;
+
     public void Init()
     {
         Node.LocalPosition = new Vector3(0f, GameConfig.BLOCK_HEIGHT_HEIGHT * -GameConfig.MAP_HEIGHT_COUNT * 0.5f - 55f, 0f);
@@ -19,7 +25,7 @@ public class FeverGauge : Component
         var limiter = _limiterTrans!;
         limiter.LocalPosition = new Vector3(GameConfig.BLOCK_WIDTH_SIZE * -GameConfig.MAP_WIDTH_COUNT * 0.5f, limiter.LocalPosition.Y, 0f);
         limiter.LocalScale = new Vector3(0f, limiter.LocalScale.Y, 0f);
-        _sprite.Color = GameConfig.COLOR_KEVARO_PURPLE;
+        _sprite.Color = LookColors.Current.Points;
         InGameDataManager.Instance.UpdateFeverPoint.Add(updateLimit);
     }
 
@@ -46,6 +52,7 @@ public class FeverGauge : Component
             duration /= 6;
         }
         _text!.Text = "FEVER TIME!!";
+        IsTiming = true;
         _limitAnimation.Kill();
         _limitAnimation = limiter.TweenScaleX(0f, duration).SetEase(Ease.Linear).OnComplete(static () =>
         {
@@ -56,6 +63,7 @@ public class FeverGauge : Component
 
     public void updateLimit(int value)
     {
+        IsTiming = false;
         _limitAnimation.Kill();
         _limitAnimation = _limiterTrans!.TweenScaleX(_maxWidth * (value / (float)GameConfig.FEVER_OPEN_POINT), 0.2f);
         _text!.Text = "COMBO " + value + " / " + GameConfig.FEVER_OPEN_POINT;
@@ -63,6 +71,7 @@ public class FeverGauge : Component
 
     public void Dispose()
     {
+        IsTiming = false;
         _limitAnimation.Kill();
         var limiter = _limiterTrans!;
         limiter.LocalScale = new Vector3(0f, limiter.LocalScale.Y, 0f);

@@ -7,12 +7,18 @@ public class GameEngine : KSceneSingleton<GameEngine>
 {
     internal IngameUIView? _uiView;
     internal FeverGauge? _feverGauge;
+    internal PraiseWord? _praise;
+    internal FeverBanner? _feverBanner;
+    internal EndBeat? _endBeat;
+    private const float END_WAIT = 0.1f;
+
     private eGameState _engineState = eGameState.NONE;
     public readonly NotificationList<eGameState> UpdateEngineState = new();
     internal Node? _controlViewTrans;
     internal Node? _mapViewTrans;
     private bool _isPrevFever;
     private bool _isDisposed;
+    private int _placementGroups;
     private readonly Action<int> _onFeverPoint;
 
     public GameEngine()
@@ -92,19 +98,20 @@ public class GameEngine : KSceneSingleton<GameEngine>
     {
         PlatformManager.Instance.PushAchivement(PlatformManager.eAchivementType.FIRST_CONTINUE, 100);
         EngineState = eGameState.PLAYER_IDLE;
+        _endBeat?.Lift();
         MapBlockManager.Instance.AllCleanMap();
         ControlBlockManager.Instance.ResetPad();
         // Stored at once, so that leaving now resumes the wiped board with the continue spent.
         UserDataManager.Instance.SaveIngamePlayData();
     }
 
-    public void ResultGame()
+    public void ResultGame() => resultGame(0f);
+
+    /// <summary>Leaves the finished game for a new one at once, through the loading screen like every change of scene.</summary>
+    public void PlayAgain()
     {
-        AnalyticsManager.Instance.EndGame();
-        UserDataManager.Instance.SaveResultGameData(InGameDataManager.Instance.CurrentScore);
-        // Erased with the recording of its result, so that a finished game is never offered again.
-        UserDataManager.Instance.ResetLoadData();
-        _uiView!.IngamePopup.OpenPopup(PopupBase.ePopupType.INGAME_RESULT, new List<object> { InGameDataManager.Instance.CurrentScore });
+        Dispose();
+        LoadingManager.Instance.LoadingScene(SceneNames.GAME_SCENE);
     }
 
     public void ReturnToLobby()
@@ -130,6 +137,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
     public void PlayerOnMapBlock()
     {
         KLog.Log(this, "PlayerOnMapBlock()");
+        _placementGroups = 0;
         EngineState = eGameState.PLAYER_ONMAP;
         InGameDataManager.Instance.UpdatePlayBlockCount();
         StartRoutine(waitForOnMap());
@@ -224,6 +232,8 @@ public class GameEngine : KSceneSingleton<GameEngine>
             PlatformManager.Instance.PushAchivement(PlatformManager.eAchivementType.FIRST_FEVER, 100);
             _isPrevFever = true;
             data.AddScore(GameConfig.FEVER_BONUS_SCORE);
+            ControlManager.Instance.ShowFeverBonus(GameConfig.FEVER_BONUS_SCORE);
+            _feverBanner?.Show(ControlManager.Instance.WordY(FeverBanner.HALF_HEIGHT), _praise?.RemainingTime ?? 0f);
             MapBlockManager.Instance.SetFeverMap();
             yield return destroyBlock(true);
             _feverGauge!.StartFeverTime(false);
@@ -283,6 +293,11 @@ public class GameEngine : KSceneSingleton<GameEngine>
         data.AddScore(score);
         UserDataManager.Instance.AddDestroyBlockCount(destroyBlockCount);
         ControlManager.Instance.ShowGetScore(score);
+        _placementGroups += deleteGroupCount;
+        if (_feverBanner == null || !_feverBanner.IsShowing)
+        {
+            _praise?.Show(data.PlayBlockCount, _placementGroups, ControlManager.Instance.WordY(PraiseWord.HALF_HEIGHT));
+        }
         SoundManager.Instance.PlaySound(SoundManager.eSoundType.BLOCK_DESTROY);
         if (!isSetFever && !data.isFever)
         {
@@ -296,13 +311,28 @@ public class GameEngine : KSceneSingleton<GameEngine>
         KLog.Log(this, "GameEnd()");
         EngineState = eGameState.GAME_END;
         SoundManager.Instance.PlaySound(SoundManager.eSoundType.GAME_END);
-        yield return new WaitForSeconds(0.1f);
+        _endBeat?.Play();
+        yield return new WaitForSeconds(END_WAIT);
+        // The popup opens now; its panel waits for the rest of the beat.
+        var entranceDelay = _endBeat == null ? 0f : EndBeat.LENGTH - END_WAIT;
         if (InGameDataManager.Instance.isContinue)
         {
-            ResultGame();
+            resultGame(entranceDelay);
             yield break;
         }
         InGameDataManager.Instance.ContinueGame();
-        _uiView!.IngamePopup.OpenPopup(PopupBase.ePopupType.INGAME_CONTINUE, new List<object>());
+        _uiView!.IngamePopup.OpenPopup(PopupBase.ePopupType.INGAME_CONTINUE, new List<object>(), entranceDelay);
+    }
+
+    private void resultGame(float entranceDelay)
+    {
+        var user = UserDataManager.Instance;
+        var score = InGameDataManager.Instance.CurrentScore;
+        var previousBest = user.BestScore;
+        AnalyticsManager.Instance.EndGame();
+        user.SaveResultGameData(score);
+        // Erased with the recording of its result, so that a finished game is never offered again.
+        user.ResetLoadData();
+        _uiView!.IngamePopup.OpenPopup(PopupBase.ePopupType.INGAME_RESULT, new List<object> { score, previousBest }, entranceDelay);
     }
 }

@@ -29,6 +29,6 @@ public class KCamera : Component
         {
             camera.Aspect = designAspect;
         }
-        camera.BackgroundColor = Color.Black;
+        camera.BackgroundColor = LookColors.Current.Background;
     }
 }

@@ -12,9 +12,10 @@ public class AchievementBanner : Component
 {
     public const float SHOW_TIME = 2f;
     public const float SLIDE_TIME = 0.18f;
-    public const float REST_Y = -596f;
+    // Centred in the strip between the pads (down to -550) and the bottom edge (-640), with room on both sides.
+    public const float REST_Y = -595f;
     public const float HIDDEN_Y = -700f;
-    public const float HEIGHT = 76f;
+    public const float HEIGHT = 58f;
 
     internal Node? _panel;
     internal UiText? _nameText;

@@ -86,7 +86,7 @@ public class IngameUIView : Component
 
     private void setExitButton()
     {
-        _exitButtonText!.Color = GameConfig.COLOR_MONOKAI_WHITE;
+        _exitButtonText!.Color = LookColors.Current.Label;
         _exitButtonIcon!.Color = GameConfig.COLOR_KEVARO_MINT;
     }
 }

@@ -16,6 +16,9 @@ public class LobbyUIView : Component
 
     private Action<bool>? _loginListener;
 
+    // Set when the lobby is built again for a new look, so that the settings stay open over it.
+    private static bool _reopenSettings;
+
     protected override void Start()
     {
         _popupManager!.Init();
@@ -24,9 +27,14 @@ public class LobbyUIView : Component
         _loginListener = updatePlatformButton;
         PlatformManager.Instance.loginCallback.Add(_loginListener);
         setPlayButtons();
-        _titleText!.Color = GameConfig.COLOR_KEVARO_BASIC;
+        _titleText!.Color = LookColors.Current.Title;
         _enableButton = true;
         _versionText!.Text = "ver." + GameConfig.GAME_VERSION_STR;
+        if (_reopenSettings)
+        {
+            _reopenSettings = false;
+            _popupManager.OpenPopupAtRest(PopupBase.ePopupType.LOBBY_SETTINGS);
+        }
     }
 
     protected override void OnDestroy()
@@ -129,6 +137,19 @@ public class LobbyUIView : Component
             return;
         }
         _popupManager!.OpenPopup(PopupBase.ePopupType.LOBBY_PLATFORM, new List<object>());
+    }
+
+    public void OnClickSettings()
+    {
+        SoundManager.Instance.PlaySound(SoundManager.eSoundType.BUTTON);
+        _popupManager!.OpenPopup(PopupBase.ePopupType.LOBBY_SETTINGS, new List<object>());
+    }
+
+    /// <summary>Builds the lobby again in the look just chosen, its settings still open.</summary>
+    public void OnLookChanged()
+    {
+        _reopenSettings = true;
+        Scenes.Load(SceneNames.LOBBY_SCENE);
     }
 
     private static UiImage? iconOf(Node? button) =>

@@ -32,6 +32,7 @@ public class PausePopup : PopupBase
         KeyboardControl.Instance.PutBack();
         TouchManager.Instance.CancelTouch();
         base.OpenPopup();
+        skipEntrance();
         if (!_isPaused)
         {
             _isPaused = true;

@@ -11,22 +11,48 @@ public abstract class PopupHost : Component
 
     public void Dispose() => forEachPopup(static popup => popup.Dispose());
 
-    public void OpenPopup(PopupBase.ePopupType inPopupType, List<object> inData)
+    public void OpenPopup(PopupBase.ePopupType inPopupType, List<object> inData) => OpenPopup(inPopupType, inData, 0f);
+
+    /// <summary>Opens the popup at once; its panel comes in after the delay, and its buttons take clicks once it has settled.</summary>
+    public void OpenPopup(PopupBase.ePopupType inPopupType, List<object> inData, float entranceDelay)
+    {
+        var popup = find(inPopupType);
+        if (popup == null)
+        {
+            return;
+        }
+        popup.Set(inData);
+        popup.DelayNextEntrance(entranceDelay);
+        popup.OpenPopup();
+    }
+
+    /// <summary>Opens the popup as if it had been open all along, without its entrance.</summary>
+    public void OpenPopupAtRest(PopupBase.ePopupType inPopupType)
+    {
+        var popup = find(inPopupType);
+        if (popup == null)
+        {
+            return;
+        }
+        popup.Set(new List<object>());
+        popup.OpenAtRest();
+    }
+
+    private PopupBase? find(PopupBase.ePopupType inPopupType)
     {
         if (_popupContainerTrans == null)
         {
-            return;
+            return null;
         }
         for (var i = 0; i < _popupContainerTrans.ChildCount; i++)
         {
             var popup = _popupContainerTrans.GetChild(i).GetComponent<PopupBase>();
             if (popup != null && popup.PopupType == inPopupType)
             {
-                popup.Set(inData);
-                popup.OpenPopup();
-                return;
+                return popup;
             }
         }
+        return null;
     }
 
     private void forEachPopup(Action<PopupBase> call)

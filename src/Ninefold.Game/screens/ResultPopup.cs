@@ -5,14 +5,21 @@ namespace Ninefold.Game;
 public class ResultPopup : PopupBase
 {
     public const string AD_PLACEMENT = "game_result";
+    public const string NEW_BEST_TEXT = "New best!";
 
     internal UiText? _resultScoreText;
+    internal UiText? _bestScoreText;
+    internal Node? _newBestGO;
 
+    /// <summary>The final score, and the best score before this game when the engine passes it; a score above that is a new best.</summary>
     public override void Set(List<object> inData)
     {
         var score = (int)inData[0];
-        _resultScoreText!.Text = KStringUtil.ConvertStringComma3(score);
         var user = UserDataManager.Instance;
+        var previousBest = inData.Count > 1 ? (int)inData[1] : user.BestScore;
+        _resultScoreText!.Text = KStringUtil.ConvertStringComma3(score);
+        _bestScoreText?.Text = KStringUtil.ConvertStringComma3(Math.Max(user.BestScore, score));
+        _newBestGO?.SetActive(score > previousBest);
         if (!user.isShowInterstitial)
         {
             user.isShowInterstitial = true;
@@ -26,10 +33,20 @@ public class ResultPopup : PopupBase
         });
     }
 
+    public bool IsNewBest => _newBestGO != null && _newBestGO.ActiveSelf;
+
     public void OnClose()
     {
         ClosePopup();
         UserDataManager.Instance.ResetLoadData();
         GameEngine.Instance.ReturnToLobby();
+    }
+
+    /// <summary>Starts a new game straight from the result, as the lobby's new-game button would.</summary>
+    public void OnPlayAgain()
+    {
+        ClosePopup();
+        UserDataManager.Instance.ResetLoadData();
+        GameEngine.Instance.PlayAgain();
     }
 }

@@ -10,6 +10,6 @@ public class ScoreIcon : Component
     protected override void Start()
     {
         _bestScoreText!.Text = KStringUtil.ConvertStringComma3(UserDataManager.Instance.BestScore);
-        _bestScoreText.Color = GameConfig.COLOR_MONOKAI_WHITE;
+        _bestScoreText.Color = LookColors.Current.Label;
     }
 }

@@ -15,6 +15,9 @@ public static class GameLayout
     public const float CellPitch = 70f;
     public const float CellSize = 66f;
     public const float BlockSize = 63f;
+
+    /// <summary>The flat face of a block in its own colour, inside the bevel that is lit along the top and shaded along the bottom.</summary>
+    public const float BlockFace = BlockSize * (1f - 2f * 0.12f / 2f);
     public const float PadSize = 200f;
 
     /// <summary>A picked piece rises this far above the finger's press and then follows it at <see cref="DragFactor"/> times its movement.</summary>
@@ -47,6 +50,13 @@ public static class GameLayout
 
     public static Vector2 Scene(float x, float y) => new(DesignWidth / 2f + x, DesignHeight / 2f - y);
 
+    /// <summary>The centre of a round button of the lobby's row: as far apart as 220 units, or as the screen less two margins of 24 allows.</summary>
+    public static Vector2 RoundButton(int index)
+    {
+        var pitch = Math.Min(220f, (DesignWidth - 48f) / RoundButtons);
+        return Scene((index - (RoundButtons - 1) / 2f) * pitch, -390f);
+    }
+
     /// <summary>A board cell's centre in the world: column x, row y, from the lower left.</summary>
     public static Vector2 CellWorld(int x, int y) => new(CellPitch * x - 280f, 150f + CellPitch * y - 280f);
 
@@ -73,10 +83,14 @@ public static class GameLayout
     public static readonly Vector2 NewGameButtonRim = Scene(-215f, -20f);
 
     public static readonly Vector2 ContinueButton = Scene(0f, -160f);
-    public static readonly Vector2 SoundButton = Scene(-110f, -390f);
-    public static readonly Vector2 SoundIcon = Scene(-110f, -386f);
-    public static readonly Vector2 PlatformButton = Scene(110f, -390f);
-    public static readonly Vector2 PlatformIcon = Scene(110f, -386f);
+    /// <summary>The round buttons along the bottom of the lobby, spread evenly: SOUND, RECORDS, SETTINGS.</summary>
+    public const int RoundButtons = 3;
+
+    public static readonly Vector2 SoundButton = RoundButton(0);
+    public static readonly Vector2 SoundIcon = RoundButton(0) - new Vector2(0f, 4f);
+    public static readonly Vector2 PlatformButton = RoundButton(1);
+    public static readonly Vector2 PlatformIcon = RoundButton(1) - new Vector2(0f, 4f);
+    public static readonly Vector2 SettingsButton = RoundButton(2);
     public static readonly Vector2 LobbyTitle = Scene(0f, 300f);
     public static readonly Vector2 LobbyMotifCentre = Scene(0f, 470f);
 
@@ -112,8 +126,8 @@ public static class GameLayout
         Scene(AchievementBarLeft + AchievementBarWidth * fraction / 2f, AchievementRowTop - row * AchievementRowPitch - 36f);
 
     /// <summary>The unlock banner at rest in the strip under the pads.</summary>
-    public static readonly Vector2 Banner = Scene(0f, -596f);
-    public static readonly Vector2 BannerSize = new(604f, 80f);
+    public static readonly Vector2 Banner = Scene(0f, -595f);
+    public static readonly Vector2 BannerSize = new(604f, 62f);
 
     // Splash.
     public static readonly Vector2 SplashMotifCentre = Scene(0f, 190f);

@@ -9,7 +9,7 @@ namespace Ninefold.Desktop.Tests;
 /// <summary>What each screen of the game must show in the window, as picture checks.</summary>
 public static class GameLooks
 {
-    private static readonly Vector2 _blockBox = new(BlockSize - 8f, BlockSize - 8f);
+    private static readonly Vector2 _blockBox = new(BlockFace - 2f, BlockFace - 2f);
 
     private static Color Blue => GameConfig.COLOR_KEVARO_BLUE;
 
@@ -26,6 +26,21 @@ public static class GameLooks
 
     /// <summary>An empty, switched-on cell: the faint cell colour over the black background.</summary>
     private static Color Cell => GameConfig.COLOR_PAD_0;
+
+    /// <summary>An empty cell of an odd square, over the faint plate that sets those squares apart.</summary>
+    public static Color PlatedCell => Over(GameConfig.COLOR_PAD_0, GameConfig.COLOR_PAD_0.WithAlpha(0.06f));
+
+    /// <summary>What a translucent colour shows over a translucent ground on black, as an opaque colour.</summary>
+    public static Color Over(Color top, Color ground) => new(
+        top.R * top.A + ground.R * ground.A * (1f - top.A),
+        top.G * top.A + ground.G * ground.A * (1f - top.A),
+        top.B * top.A + ground.B * ground.A * (1f - top.A),
+        1f);
+
+    private static bool IsOddSquare(int x, int y) => (x / 3 + y / 3) % 2 == 1;
+
+    /// <summary>A block of a group the previewed piece completes: the highlight laid over its colour.</summary>
+    public static Color Lit(Color block) => Color.Lerp(block, LookColors.Default.Highlight with { A = 1f }, LookColors.Default.Highlight.A);
 
     public static PictureCheck[] Splash =>
     [
@@ -90,34 +105,37 @@ public static class GameLooks
         [
             Block(0, 4), Block(3, 4), Block(5, 4), Block(8, 4),
             Colour("the gap", Cell(4, 4) + new Vector2(0f, -20f), Cell),
-            Dimmer("a switched-off cell", Cell(8, 0), Cell),
-            Dimmer("a switched-off cell", Cell(8, 8), Cell),
+            SwitchedOff("a switched-off cell", 8, 0),
+            SwitchedOff("a switched-off cell", 8, 8),
             PieceOnPad(0), EmptyPad(1), EmptyPad(2),
         ],
         2 =>
         [
             Block(4, 0), Block(4, 3), Block(4, 5), Block(4, 8),
             Colour("the gap", Cell(4, 4) + new Vector2(0f, -20f), Cell),
-            Dimmer("a switched-off cell of the cleared row", Cell(0, 4), Cell),
-            Dimmer("a switched-off cell", Cell(8, 8), Cell),
+            SwitchedOff("a switched-off cell of the cleared row", 0, 4),
+            SwitchedOff("a switched-off cell", 8, 8),
             PieceOnPad(1), EmptyPad(0), EmptyPad(2),
         ],
         3 =>
         [
             Block(3, 3), Block(3, 5), Block(5, 5), Block(4, 5),
             Colour("the gap", Cell(4, 4) + new Vector2(0f, -20f), Cell),
-            Dimmer("a switched-off cell of an even square", Cell(1, 1), Cell),
-            Dimmer("a switched-off cell of an even square", Cell(7, 7), Cell),
+            SwitchedOff("a switched-off cell of an even square", 1, 1),
+            SwitchedOff("a switched-off cell of an even square", 7, 7),
             FeverSquare(1, 4), FeverSquare(4, 8),
             PieceOnPad(2), EmptyPad(0), EmptyPad(1),
         ],
         _ => throw new ArgumentOutOfRangeException(nameof(step)),
     };
 
-    /// <summary>A one-cell piece held 30 units below the gap: the mint preview shows above it, the piece over the preview.</summary>
+    /// <summary>
+    /// A one-cell piece held 30 units below the gap: the mint preview shows above it, lit like the rest
+    /// of the row it completes, the piece over the preview.
+    /// </summary>
     public static PictureCheck[] TutorialDrag =>
     [
-        Colour("the mint preview in the gap, above the held piece", Cell(4, 4) + new Vector2(0f, -18f), Mint),
+        Colour("the lit mint preview in the gap, above the held piece", Cell(4, 4) + new Vector2(0f, -18f), Lit(Mint)),
         Colour("the held piece over the preview", Cell(4, 4) + new Vector2(0f, 10f), Blue),
         EmptyPad(0),
     ];
@@ -173,22 +191,26 @@ public static class GameLooks
     public static PictureCheck[] PlayDrag(int pad) =>
     [
         AreaAtLeast("the mint preview", Mint, BoardCentre, BoardSize, 600f),
-        AreaAtLeast("the held piece", Blue, BoardCentre, BoardSize, 3f * BlockSize * BlockSize * 0.6f),
+        AreaAtLeast("the held piece", Blue, BoardCentre, BoardSize, 3f * BlockFace * BlockFace * 0.6f),
         EmptyPad(pad),
     ];
 
     /// <summary>Blue blocks of a placed piece inside the 4×4 box of cells around a cell.</summary>
     public static PictureCheck Placed(string what, int x, int y) =>
-        AreaAtLeast(what, Blue, (Cell(x, y) + Cell(x + 1, y + 1)) / 2f, new Vector2(4f * CellPitch, 4f * CellPitch), 3f * BlockSize * BlockSize * 0.8f);
+        AreaAtLeast(what, Blue, (Cell(x, y) + Cell(x + 1, y + 1)) / 2f, new Vector2(4f * CellPitch, 4f * CellPitch), 3f * BlockFace * BlockFace * 0.8f);
 
     public static PictureCheck NoPreview => AreaAtMost("no preview left", Mint, BoardCentre, BoardSize, 0f);
 
     private static PictureCheck Block(int x, int y) => AreaAtLeast($"the blue block at ({x}, {y})", Blue, Cell(x, y), _blockBox, _blockBox.X * _blockBox.Y * 0.95f);
 
-    private static PictureCheck EmptyCell(int x, int y) => Colour($"the empty cell ({x}, {y})", Cell(x, y) + new Vector2(20f, 20f), Cell);
+    private static PictureCheck EmptyCell(int x, int y) =>
+        Colour($"the empty cell ({x}, {y})", Cell(x, y) + new Vector2(20f, 20f), IsOddSquare(x, y) ? PlatedCell : Cell);
 
     private static PictureCheck FeverSquare(int x, int y) =>
-        Colour($"the fever colour of the odd square at cell ({x}, {y})", Cell(x, y), GameConfig.COLOR_PAD_1.WithAlpha(GameConfig.COLOR_PAD_1.A * 0.35f));
+        Colour($"the fever colour of the odd square at cell ({x}, {y})", Cell(x, y),
+            Over(GameConfig.COLOR_PAD_1.WithAlpha(GameConfig.COLOR_PAD_1.A * 0.35f), GameConfig.COLOR_PAD_0.WithAlpha(0.06f)));
+
+    private static PictureCheck SwitchedOff(string what, int x, int y) => Dimmer(what, Cell(x, y), IsOddSquare(x, y) ? PlatedCell : Cell);
 
     public static PictureCheck PieceOnPad(int pad) => AreaAtLeast($"a piece on pad {pad}", Blue, Pad(pad), new Vector2(PadSize, PadSize), 900f);
 
@@ -212,14 +234,15 @@ public static class GameLooks
 
     /// <summary>
     /// A piece held by the keys over the board: a frame around where it would land, white with the
-    /// mint preview inside where it fits, red with no preview where it does not; the pads' key caps,
-    /// the held pad's lit mint.
+    /// mint preview inside where it fits (lit where it completes a group; the blocks' bevels leave
+    /// about three quarters of a cell its flat colour), red with no preview where it does not; the
+    /// pads' key caps, the held pad's lit mint.
     /// </summary>
-    public static PictureCheck[] KeyCursor(int pad, bool fits, int cells = 1) =>
+    public static PictureCheck[] KeyCursor(int pad, bool fits, int cells = 1, bool completes = false) =>
     [
         AreaAtLeast(fits ? "the white frame" : "the red frame", fits ? ButtonWhite : Red, BoardCentre, BoardSize + new Vector2(40f, 40f), 1200f),
         fits
-            ? AreaAtLeast("the mint preview in the frame", Mint, BoardCentre, BoardSize, cells * BlockSize * BlockSize * 0.8f)
+            ? AreaAtLeast("the mint preview in the frame", completes ? Lit(Mint) : Mint, BoardCentre, BoardSize, cells * BlockSize * BlockSize * 0.6f)
             : AreaAtMost("no preview where it does not fit", Mint, BoardCentre, BoardSize, 0f),
         AreaAtMost(fits ? "no red frame" : "no white frame", fits ? Red : ButtonWhite, BoardCentre, BoardSize + new Vector2(40f, 40f), 0f),
         Colour($"pad {pad}'s key cap lit", PadKeyCap(pad) + new Vector2(-15f, -15f), Mint),

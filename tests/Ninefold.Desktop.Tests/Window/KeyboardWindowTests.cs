@@ -39,7 +39,7 @@ public sealed class KeyboardWindowTests : IDisposable
             keys(window, (step + 1).ToString(CultureInfo.InvariantCulture));
             if (step == 0)
             {
-                window.WaitFor("keys-04-tutorial-held", GameLooks.KeyCursor(0, fits: true));
+                window.WaitFor("keys-04-tutorial-held", GameLooks.KeyCursor(0, fits: true, completes: true));
             }
             keys(window, "Return");
             Thread.Sleep(1200);

@@ -54,6 +54,10 @@ public sealed class Picture
         return CountPixels(centre, size, (x, y) => Matches(Image[x, y], wanted)) / (Scale * Scale);
     }
 
+    /// <summary>The design area, in design pixels, of the pixels of a kind (say, any bluish one) inside a design rectangle.</summary>
+    public float AreaWhere(Func<(byte R, byte G, byte B), bool> kind, Vector2 centre, Vector2 size) =>
+        CountPixels(centre, size, (x, y) => kind(Image[x, y])) / (Scale * Scale);
+
     /// <summary>The design area inside a rectangle where one picture shows the colour and the other (of the same size) does not.</summary>
     public float AreaDifferingFrom(Picture other, Color colour, Vector2 centre, Vector2 size)
     {

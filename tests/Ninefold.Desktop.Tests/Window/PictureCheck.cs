@@ -16,6 +16,13 @@ public sealed record PictureCheck(Func<Picture, string?> Failure)
         return found >= area ? null : $"{what}: expected at least {area:0} px² of {Picture.Rgb(colour)} around {centre}, found {found:0}";
     });
 
+    /// <summary>At least this much design area of pixels of a kind inside the rectangle.</summary>
+    public static PictureCheck AreaOfKindAtLeast(string what, Func<(byte R, byte G, byte B), bool> kind, Vector2 centre, Vector2 size, float area) => new(picture =>
+    {
+        var found = picture.AreaWhere(kind, centre, size);
+        return found >= area ? null : $"{what}: expected at least {area:0} px² around {centre}, found {found:0}";
+    });
+
     public static PictureCheck AreaAtMost(string what, Color colour, Vector2 centre, Vector2 size, float area) => new(picture =>
     {
         var found = picture.AreaOf(colour, centre, size);

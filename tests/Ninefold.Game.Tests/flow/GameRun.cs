@@ -11,6 +11,7 @@ internal sealed class GameRun : IDisposable
     private readonly bool _tutorialBefore = TutorialManager.Instance.isTutorial;
     private readonly TutorialManager.eTutorialStep _stepBefore = TutorialManager.Instance.TutorialStep;
     private readonly (int, int, int, bool, bool, bool) _userDataBefore = captureUserData();
+    private readonly (LookSettings.eTheme, LookSettings.eBlockPalette) _lookBefore = (LookSettings.Instance.Theme, LookSettings.Instance.Palette);
 
     public GameRun(
         ISettingsStore? store = null,
@@ -52,6 +53,7 @@ internal sealed class GameRun : IDisposable
         TutorialManager.Instance.TutorialStep = _stepBefore;
         var data = UserDataManager.Instance;
         (data.BestScore, data.PlayCount, data.destroyBlockCount, data.isBGM, data.isSFX, data.isShowInterstitial) = _userDataBefore;
+        (LookSettings.Instance.Theme, LookSettings.Instance.Palette) = _lookBefore;
     }
 
     private static (int, int, int, bool, bool, bool) captureUserData()

@@ -201,4 +201,27 @@ public sealed class LobbyTests
     private static string text(Node node) => node.GetComponent<UiText>()!.Text;
 
     private static UiImage icon(Node button) => button.GetChild(0).GetComponent<UiImage>()!;
+
+    /// <summary>The round buttons along the bottom lie evenly across the screen, from one edge margin to the other, clear of each other.</summary>
+    [Fact]
+    public void TheRoundButtonsSpreadEvenlyAcrossTheScreen()
+    {
+        using var run = new GameRun();
+        run.Driver.Launch();
+        var canvas = run.Driver.Find("Canvas");
+        var row = Enumerable.Range(0, canvas.ChildCount).Select(canvas.GetChild)
+            .Where(n => n.GetComponent<UiButton>() != null && n.GetComponent<UiImage>()!.Roundness >= 1f && n.GetComponent<UiImage>()!.Size.X == n.GetComponent<UiImage>()!.Size.Y)
+            .OrderBy(n => n.LocalPosition.X)
+            .ToList();
+
+        Assert.Equal(["SoundButton", "PlatformButton", "SettingsButton"], row.Select(n => n.Name));
+        var xs = row.Select(n => n.LocalPosition.X).ToList();
+        var gaps = xs.Zip(xs.Skip(1), (a, b) => b - a).ToList();
+        Assert.All(gaps, gap => Assert.Equal(gaps[0], gap, 0.01f));
+        Assert.Equal(0f, xs[0] + xs[^1], 0.01f);
+        var size = row[0].GetComponent<UiImage>()!.Size.X;
+        Assert.True(gaps[0] > size, "the buttons touch");
+        Assert.InRange(xs[^1] + size / 2f, 0f, UiCanvas.ReferenceWidth / 2f - 12f);
+        Assert.All(row, n => Assert.Equal(row[0].LocalPosition.Y, n.LocalPosition.Y));
+    }
 }

@@ -12,7 +12,7 @@ public sealed class PopupKeysTests
         { "PlatformPopup", ["RankingButton", "AchievementButton", "CloseButton"], 0 },
         { "PausePopup", ["ResumeButton", "SoundButton", "HowToPlayButton", "LobbyButton"], 0 },
         { "ContinuePopup", ["ContinueButton", "CloseButton"], 0 },
-        { "ResultPopup", ["CloseButton"], 0 },
+        { "ResultPopup", ["PlayAgainButton", "CloseButton"], 0 },
     };
 
     [Theory]
@@ -57,6 +57,10 @@ public sealed class PopupKeysTests
                 Assert.True(InGameDataManager.Instance.isContinue);
                 Assert.Equal(eGameState.PLAYER_IDLE, GameEngine.Instance.EngineState);
                 break;
+            case "ResultPopup":
+                run.Driver.WaitForScene(SceneNames.GAME_SCENE);
+                Assert.Equal(0, InGameDataManager.Instance.CurrentScore);
+                break;
             default:
                 run.Driver.WaitForScene(SceneNames.LOBBY_SCENE);
                 Assert.False(UserDataManager.Instance.isLoadData());
@@ -93,14 +97,14 @@ public sealed class PopupKeysTests
                 keys.PlayToEnd();
                 if (name == "ResultPopup")
                 {
-                    run.Host.RunSeconds(0.5f);
+                    settle(run, driver.Find("Canvas/Popups/ContinuePopup"));
                     keys.Tap(Key.Tab);
                     keys.PressFocused();
                 }
                 break;
         }
-        run.Host.RunSeconds(0.5f);
         var popup = driver.Find("Canvas/Popups/" + name);
+        settle(run, popup);
         Assert.True(popup.ActiveSelf);
         // Opened with the mouse, the focus shows at the first key, which only shows it.
         if (UiFocusScope.Top?.Focused?.IsFocused != true)
@@ -108,5 +112,15 @@ public sealed class PopupKeysTests
             keys.Tap(Key.Tab);
         }
         return popup;
+    }
+
+    // A popup's keys, like its clicks, wait for its entrance, which the game over holds back a beat.
+    private static void settle(GameRun run, Node popup)
+    {
+        run.Host.RunSeconds(0.5f);
+        for (var frame = 0; frame < 600 && popup.GetComponent<PopupBase>() is { IsSettled: false }; frame++)
+        {
+            run.Host.Step();
+        }
     }
 }

@@ -97,4 +97,63 @@ public sealed class ResultPopupTests
         }
         Assert.False(reachedGame);
     }
+
+    /// <summary>
+    /// PLAY AGAIN goes from the result straight into a new game, through the loading screen and
+    /// never the lobby, and the adverts keep their turn: the first result of the run and every other
+    /// one after it bring the house advert, which the player closes before the popup takes a click.
+    /// </summary>
+    [Fact]
+    public void PlayAgainStartsANewGameAtOnceAndTheAdvertsKeepTheirTurn()
+    {
+        var analytics = new RecordingAnalytics();
+        var adverts = new HouseAdverts();
+        using var run = new GameRun(analytics: analytics, adverts: adverts).WithTutorialDone();
+        var driver = run.Driver;
+        driver.Launch();
+        var card = adverts.Screen.Node.Find("Card")!;
+        driver.EnterGame("Canvas/NewGameButton");
+
+        for (var game = 1; game <= 3; game++)
+        {
+            driver.PlayToEnd();
+            driver.Click("Canvas/Popups/ContinuePopup/Edge/Panel/CloseButton");
+            Assert.True(driver.Find(RESULT).ActiveSelf);
+            Assert.Equal(game != 2, card.ActiveSelf);
+            Assert.Equal((game + 1) / 2, analytics.Events.Count(e => e == "ad_start False admob game_result"));
+            if (card.ActiveSelf)
+            {
+                run.Host.RunSeconds(HouseAdScreen.CLOSE_DELAY + 0.1f);
+                run.Host.Click(adverts.Screen.Node.Find("Card/CloseButton")!);
+                Assert.False(card.ActiveSelf);
+                run.Host.RunSeconds(1f);
+            }
+            Assert.Equal(game == 2, UserDataManager.Instance.isShowInterstitial);
+
+            var scenes = new List<string>();
+            run.Host.FrameEnded = () =>
+            {
+                if (scenes.Count == 0 || scenes[^1] != driver.SceneName)
+                {
+                    scenes.Add(driver.SceneName);
+                }
+            };
+            driver.Click(RESULT + "/Edge/Panel/PlayAgainButton");
+            driver.WaitForScene(SceneNames.LOADING_SCENE);
+            driver.WaitForScene(SceneNames.GAME_SCENE);
+            driver.WaitForTurn();
+            run.Host.FrameEnded = null;
+
+            Assert.Equal([SceneNames.GAME_SCENE, SceneNames.LOADING_SCENE, SceneNames.GAME_SCENE], scenes);
+            Assert.Equal(0, InGameDataManager.Instance.CurrentScore);
+            Assert.False(InGameDataManager.Instance.isContinue);
+            Assert.Equal(eGameState.PLAYER_IDLE, GameEngine.Instance.EngineState);
+            Assert.Empty(SavedGameCells());
+            Assert.Equal(game, UserDataManager.Instance.PlayCount);
+            Assert.Equal(game + 1, analytics.Events.Count(e => e.StartsWith("game_start", StringComparison.Ordinal)));
+        }
+    }
+
+    private static IEnumerable<(int x, int y)> SavedGameCells() =>
+        Enumerable.Range(0, 81).Select(i => (x: i % 9, y: i / 9)).Where(c => MapBlockManager.Instance.GetMapBlock(c.x, c.y)!.OnBlock());
 }

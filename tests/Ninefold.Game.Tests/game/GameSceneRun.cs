@@ -33,6 +33,7 @@ internal sealed class GameSceneRun : IDisposable
         }
         user.Init();
         TutorialManager.Instance.Init();
+        LookSettings.Instance.Load();
         Scenes.Load(SceneNames.GAME_SCENE);
         // Seeded after the scene is built, so that nothing made once per process shifts the streams.
         GlobalRandom.Seed(Seed);

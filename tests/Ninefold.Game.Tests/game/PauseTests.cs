@@ -98,6 +98,8 @@ public sealed class PauseTests
         run.Host.TapKey(opening);
         run.Host.Step();
         Assert.True(run.Driver.Find(PAUSE).ActiveSelf);
+        // Game time stops under the card, so the card cannot swell in on it: it shows whole at once.
+        Assert.Equal(System.Numerics.Vector3.One, run.Driver.Find(PAUSE + "/Edge").LocalScale);
         Assert.Equal((0f, true), (Time.TimeScale, KeyboardControl.Instance.HeldPad < 0));
         Assert.Equal("ResumeButton", UiFocusScope.Top!.Focused!.Node.Name);
         switch (closing)

@@ -51,11 +51,14 @@ public sealed class AchievementBannerTests
         Assert.True(banner.IsShowing);
 
         var panel = banner.Node.Find("Edge")!;
-        var top = run.Host.ScreenPointOf(panel).Y - panel.GetComponent<UiImage>()!.Size.Y / 2f;
+        var height = panel.GetComponent<UiImage>()!.Size.Y;
+        var top = run.Host.ScreenPointOf(panel).Y - height / 2f;
         var padsBottom = run.Host.ScreenPointOf(new System.Numerics.Vector3(0f, GameSceneBuilder.PADS_Y - 100f, 0f)).Y;
 
-        Assert.True(top > padsBottom, $"the banner's top at {top} reaches above the pads' bottom at {padsBottom}");
-        Assert.True(top + AchievementBanner.HEIGHT < UiCanvas.ReferenceHeight, "the banner runs off the screen");
+        // Room on both sides, so that it reads as set in the strip rather than cut by the window's edge.
+        const float room = 10f;
+        Assert.True(top - padsBottom >= room, $"the banner's top at {top} is not clear of the pads' bottom at {padsBottom}");
+        Assert.True(UiCanvas.ReferenceHeight - (top + height) >= room, $"the banner's bottom at {top + height} is at the screen's edge");
     }
 
     /// <summary>The tutorial's line of text holds the strip under the pads; the first game's unlock waits for the tutorial's end.</summary>
