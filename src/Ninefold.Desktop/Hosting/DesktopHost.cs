@@ -6,7 +6,7 @@ namespace Ninefold.Desktop;
 
 /// <summary>
 /// The window and its loop: real frame time into the engine, the mouse in, the draw list out,
-/// the store written after every frame that changed it. The engine's screen is the 720×1280
+/// the store handed to its background writer after every frame that changed it. The engine's screen is the 720×1280
 /// design, letterboxed into whatever size the window has.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
@@ -34,8 +34,10 @@ internal sealed class DesktopHost : IDisposable
 
     public Runtime Runtime { get; }
 
-    /// <summary>Opens the window, or returns null (having said why) when there is no display to open it on.</summary>
-    public static DesktopHost? Open(DesktopOptions options, FileSettingsStore store)
+    public FileSettingsStore Store => _store;
+
+    /// <summary>Opens the window and then the store, or returns null (having said why, the store untouched) when there is no display to open it on.</summary>
+    public static DesktopHost? Open(DesktopOptions options, Func<FileSettingsStore> openStore)
     {
         using var display = DisplayCheck.Open(out var noDisplay);
         if (display == null)
@@ -53,19 +55,19 @@ internal sealed class DesktopHost : IDisposable
         }
         Raylib.SetWindowMinSize(DesignWidth / 4, DesignHeight / 4);
         Raylib.SetExitKey(KeyboardKey.Null);
-        return new DesktopHost(options, store);
+        return new DesktopHost(options, openStore());
     }
 
     /// <summary>
-    /// Runs frames until the window is closed or the requested number has run; the store is
-    /// written and the screenshot taken (of the last frame, drawn again if the window was closed)
-    /// before it returns.
+    /// Runs frames until the window is closed, the requested number has run or the program is asked
+    /// to stop; the store is written and the screenshot taken (of the last frame, drawn again if the
+    /// window was closed) before it returns.
     /// </summary>
-    public void Run()
+    public void Run(Func<bool> stopRequested)
     {
         var probe = _options.Probe ? new FrameProbe(EmptyFrame) : null;
         var frames = 0;
-        while (!Raylib.WindowShouldClose() && frames != _options.Frames)
+        while (!Raylib.WindowShouldClose() && frames != _options.Frames && !stopRequested())
         {
             var start = Stopwatch.GetTimestamp();
             var box = CurrentLetterbox();
@@ -74,7 +76,7 @@ internal sealed class DesktopHost : IDisposable
             var engineBytes = GC.GetAllocatedBytesForCurrentThread();
             Runtime.Frame(Raylib.GetFrameTime());
             engineBytes = GC.GetAllocatedBytesForCurrentThread() - engineBytes;
-            _store.Save();
+            _store.SaveInBackground();
             _audio.Update();
             ApplyFrameRate();
             frames++;
@@ -95,7 +97,7 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        _store.Save();
+        _store.Dispose();
         Runtime.Deactivate();
         _renderer.Dispose();
         _audio.Dispose();
