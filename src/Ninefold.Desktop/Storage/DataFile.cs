@@ -297,11 +297,13 @@ internal sealed class DataFile
 
     private string FreeCorruptPath()
     {
+        // Later copies of the same second sort after the earlier ones, also after the oldest were pruned.
         var stem = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        var candidate = stem;
-        for (var n = 2; _files.KindOf(candidate) != FileKind.Missing; n++)
+        var n = _files.List(Folder, Path.GetFileName(stem) + "*").Length;
+        var candidate = n == 0 ? stem : $"{stem}-{n + 1:00}";
+        while (_files.KindOf(candidate) != FileKind.Missing)
         {
-            candidate = $"{stem}-{n:00}";
+            candidate = $"{stem}-{++n + 1:00}";
         }
         return candidate;
     }

@@ -48,8 +48,8 @@ internal sealed class FileSettingsStore : MemorySettingsStore, IDisposable
 
     public string FilePath => _file.FilePath;
 
-    /// <summary>False while writing fails and changes are kept in memory only.</summary>
-    public bool Saving => _file.Writing;
+    /// <summary>False while writing fails, or when the file could not be read and changes are kept in memory only.</summary>
+    public bool Saving => _file.Usable && _file.Writing;
 
     /// <summary>Called once a frame: hands the entries to the background writer if they changed, or tries a failed write again.</summary>
     public void SaveInBackground()
