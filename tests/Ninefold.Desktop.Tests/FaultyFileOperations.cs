@@ -28,6 +28,14 @@ internal sealed class FaultyFileOperations(int faultAt = 0, bool crash = false) 
         Call(() => _real.WriteNew(path, copy), () => _real.WriteNew(path, copy.AsSpan(0, copy.Length / 2)));
     }
 
+    public long LengthOf(string path) => Call(() => _real.LengthOf(path));
+
+    public void Append(string path, ReadOnlySpan<byte> content)
+    {
+        var copy = content.ToArray();
+        Call(() => _real.Append(path, copy));
+    }
+
     public void Move(string source, string target, bool overwrite) => Call(() => _real.Move(source, target, overwrite));
 
     public void Delete(string path) => Call(() => _real.Delete(path));

@@ -197,6 +197,10 @@ public sealed class FileSettingsStoreTests : IDisposable
 
         public void WriteNew(string path, ReadOnlySpan<byte> content) => _real.WriteNew(path, content);
 
+        public long LengthOf(string path) => _real.LengthOf(path);
+
+        public void Append(string path, ReadOnlySpan<byte> content) => _real.Append(path, content);
+
         public void Move(string source, string target, bool overwrite)
         {
             Failed = true;

@@ -133,6 +133,26 @@ internal sealed class DataFile
         _failure = failure;
     }
 
+    /// <summary>
+    /// Adds the content at the end of the file, which first becomes the previous file (replacing the one
+    /// before) when the content would take it past the limit; throws <see cref="IOException"/> when it
+    /// cannot. Anything but a regular file is never opened.
+    /// </summary>
+    public void Append(ReadOnlySpan<byte> content, long limit, string previousPath)
+    {
+        _files.CreateFolder(Folder);
+        var kind = _files.KindOf(FilePath);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+        {
+            throw new IOException($"{FileName} is not a regular file");
+        }
+        if (kind == FileKind.Regular && _files.LengthOf(FilePath) is > 0 and var length && length + content.Length > limit)
+        {
+            _files.Move(FilePath, previousPath, overwrite: true);
+        }
+        _files.Append(FilePath, content);
+    }
+
     /// <summary>Writes a copy of the content beside the file, as FILE.bak; false when it could not be written.</summary>
     public bool WriteBackup(ReadOnlySpan<byte> content)
     {
@@ -246,6 +266,8 @@ internal sealed class DataFile
                 TryDelete(path);
             }
         }
+        // Earlier builds wrote every time through the one name FILE.tmp.
+        TryDelete(FilePath + TemporarySuffix);
     }
 
     private static bool InUse(string path)

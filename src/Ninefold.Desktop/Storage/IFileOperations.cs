@@ -17,6 +17,11 @@ internal interface IFileOperations
     /// <summary>Creates a file that must not exist yet (never through a link), readable by the user alone, and writes the content through to the disk.</summary>
     void WriteNew(string path, ReadOnlySpan<byte> content);
 
+    long LengthOf(string path);
+
+    /// <summary>Adds the content at the end of a regular file, creating it readable by the user alone.</summary>
+    void Append(string path, ReadOnlySpan<byte> content);
+
     /// <summary>Renames, replacing the target when asked.</summary>
     void Move(string source, string target, bool overwrite);
 

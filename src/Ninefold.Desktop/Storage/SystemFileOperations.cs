@@ -64,6 +64,19 @@ internal sealed partial class SystemFileOperations : IFileOperations
         stream.Flush(flushToDisk: true);
     }
 
+    public long LengthOf(string path) => new FileInfo(path).Length;
+
+    public void Append(string path, ReadOnlySpan<byte> content)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = UserOnlyFile;
+        }
+        using var stream = new FileStream(path, options);
+        stream.Write(content);
+    }
+
     public void Move(string source, string target, bool overwrite)
     {
         if (Directory.Exists(source) && !overwrite)
