@@ -124,7 +124,7 @@ internal sealed class DataFile
     {
         if (failure != null && _failure == null)
         {
-            Log.Warning($"{_concern}: cannot write to {Folder} ({failure}); progress is not being saved, trying again");
+            Log.Warning($"{_concern}: cannot write to {Folder} ({failure}); progress is not being saved until it can be");
         }
         else if (failure == null && _failure != null)
         {

@@ -20,7 +20,24 @@ internal static partial class NativeFileKind
     private const int NoSuchEntry = 2;
     private const int NotAFolder = 20;
 
-    public static FileKind Of(string path) => OperatingSystem.IsLinux() ? OfLinux(path) : OfOther(path);
+    private static bool _hasStatx = OperatingSystem.IsLinux();
+
+    public static FileKind Of(string path)
+    {
+        if (_hasStatx)
+        {
+            try
+            {
+                return OfLinux(path);
+            }
+            catch (EntryPointNotFoundException)
+            {
+                // A C library older than statx: folders and links can still be told apart.
+                _hasStatx = false;
+            }
+        }
+        return OfOther(path);
+    }
 
     private static unsafe FileKind OfLinux(string path)
     {

@@ -2,13 +2,13 @@ using Ninefold.Engine;
 
 namespace Ninefold.Desktop;
 
-/// <summary>A line along the bottom of every screen while the store cannot be written, so that a player knows progress is not being kept.</summary>
+/// <summary>A line along the top edge of every screen, above the lobby's logo and the game's score, while the store cannot be written, so that a player knows progress is not being kept.</summary>
 internal sealed class SaveNotice : Component
 {
     public const string Text = "Progress is not being saved";
 
-    private static readonly Color _textColor = new(1f, 0.85f, 0.4f, 1f);
-    private static readonly Color _backdrop = new(0f, 0f, 0f, 0.8f);
+    private static readonly Color _textColor = new(1f, 0.9f, 0.6f, 1f);
+    private static readonly Color _backdrop = new(0.45f, 0.25f, 0f, 0.95f);
 
     private FileSettingsStore? _store;
 
@@ -27,6 +27,6 @@ internal sealed class SaveNotice : Component
             return;
         }
         var size = Screen.Height * 2 / 100f;
-        Gui.Label(new ScreenRect(0f, Screen.Height - size * 2f, Screen.Width, size * 2f), Text, size, _textColor, TextAlign.LowerCenter, _backdrop);
+        Gui.Label(new ScreenRect(0f, size * 0.2f, Screen.Width, size * 1.4f), Text, size, _textColor, TextAlign.UpperCenter, _backdrop);
     }
 }
