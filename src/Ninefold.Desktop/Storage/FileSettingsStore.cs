@@ -39,9 +39,10 @@ internal sealed class FileSettingsStore : MemorySettingsStore, IDisposable
     {
         _file = new DataFile(folder, FileName, "settings", "empty settings", files);
         _source = TryGetChars;
-        var loadedVersion = Open();
-        _handedVersion = loadedVersion;
-        _writer = new SnapshotWriter(snapshot => _file.TryWrite(snapshot.Span), loadedVersion);
+        // A file that does not hold what was loaded (damage left out, or nothing read) is written at the first save.
+        var writtenVersion = Open() ? Version : -1;
+        _handedVersion = writtenVersion;
+        _writer = new SnapshotWriter(snapshot => _file.TryWrite(snapshot.Span), writtenVersion);
     }
 
     public string Folder => _file.Folder;
@@ -116,8 +117,8 @@ internal sealed class FileSettingsStore : MemorySettingsStore, IDisposable
 
     private void NoteOutcome(WriteOutcome outcome) => _file.NoteWrite(outcome.Failure);
 
-    // The version the file holds once opened: what was read, or less when what was read must be written again.
-    private int Open()
+    // Loads what can be loaded; true when the file holds exactly that.
+    private bool Open()
     {
         var backup = _file.ReadBackup();
         if (backup != null)
@@ -127,13 +128,13 @@ internal sealed class FileSettingsStore : MemorySettingsStore, IDisposable
         var content = _file.Read();
         if (content == null)
         {
-            return StartFromCleanCopy(_file.SetAsideOnRead && _cleanCopy.Count > 0);
+            return !(_file.SetAsideOnRead && StartFromCleanCopy());
         }
         var read = SettingsFile.Read(content);
         if (!read.Readable)
         {
             _file.SetAside(read.Problem!);
-            return StartFromCleanCopy(_cleanCopy.Count > 0);
+            return !StartFromCleanCopy();
         }
         Load(read.Entries);
         if (read.Problem == null)
@@ -142,23 +143,22 @@ internal sealed class FileSettingsStore : MemorySettingsStore, IDisposable
             {
                 _file.WriteBackup(content);
             }
-            return Version;
+            return true;
         }
         var copy = _file.KeepCopyAside(content);
         Log.Warning($"settings: {FilePath} was damaged ({read.Problem}); kept {read.Entries.Count} entries of it{(copy != null ? $", and the damaged file aside as {copy}" : "")}");
-        MarkChanged();
-        return Version - 1;
+        return false;
     }
 
-    private int StartFromCleanCopy(bool useIt)
+    // True when there was a clean copy to start from.
+    private bool StartFromCleanCopy()
     {
-        if (!useIt)
+        if (_cleanCopy.Count == 0)
         {
-            return Version;
+            return false;
         }
         Load(_cleanCopy);
-        MarkChanged();
         Log.Warning($"settings: started from the last clean copy of the settings, {Path.GetFileName(_file.BackupPath)}");
-        return Version - 1;
+        return true;
     }
 }

@@ -82,9 +82,6 @@ public class MemorySettingsStore : ISettingsStore
         }
     }
 
-    /// <summary>Counts a change that a host made outside the setters, so that it is written too.</summary>
-    protected void MarkChanged() => Version++;
-
     private StoredText Slot(string key)
     {
         if (!_entries.TryGetValue(key, out var slot))
