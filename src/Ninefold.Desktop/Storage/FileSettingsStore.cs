@@ -16,6 +16,8 @@ internal sealed class FileSettingsStore : MemorySettingsStore, IDisposable
 {
     public const string FileName = "settings.json";
 
+    // A comparison rather than a comparer: sorting with a comparer makes a delegate of it every time.
+    private static readonly Comparison<string> _ordinal = string.CompareOrdinal;
     private static readonly TimeSpan _retryInterval = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan _exitWait = TimeSpan.FromSeconds(10);
 
@@ -108,7 +110,7 @@ internal sealed class FileSettingsStore : MemorySettingsStore, IDisposable
     {
         var snapshot = _writer.Rent();
         CopyKeysTo(_keys);
-        _keys.Sort(StringComparer.Ordinal);
+        _keys.Sort(_ordinal);
         SettingsFile.Write(_source, _keys, snapshot, ref _json);
         _handedVersion = Version;
         _retryAt = Stopwatch.GetTimestamp() + (long)(_retryInterval.TotalSeconds * Stopwatch.Frequency);
