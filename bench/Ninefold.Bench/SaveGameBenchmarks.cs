@@ -7,7 +7,9 @@ namespace Ninefold.Bench;
 
 /// <summary>
 /// Storing the unfinished game of a mid-game board, as every idle turn does: the envelope through the
-/// secure store, and with the desktop's file write that follows at the end of the frame.
+/// secure store; with what the desktop's game loop does after it (the file's bytes built and handed to
+/// the background writer); and with the whole write waited for (temporary file, flush to disk, rename,
+/// folder flushed), as the exit does.
 /// </summary>
 [MemoryDiagnoser]
 public class SaveGameBenchmarks
@@ -40,6 +42,7 @@ public class SaveGameBenchmarks
     [GlobalCleanup]
     public void CleanUp()
     {
+        _store.Dispose();
         _run.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
@@ -53,7 +56,14 @@ public class SaveGameBenchmarks
     }
 
     [Benchmark]
-    public void SaveIngamePlayDataAndWriteTheFile()
+    public void SaveIngamePlayDataOnTheGameLoop()
+    {
+        SaveIngamePlayData();
+        _store.SaveInBackground();
+    }
+
+    [Benchmark]
+    public void SaveIngamePlayDataAndWaitForTheFile()
     {
         SaveIngamePlayData();
         _store.Save();

@@ -25,10 +25,20 @@ public static class Program
         {
             KConfig.SwitchOnLogForRun();
         }
-        var dataFolder = options.DataDir ?? DataFolder.Default();
-        var store = new FileSettingsStore(dataFolder);
+        var dataFolder = FindDataFolder(options, out var failure);
+        if (dataFolder == null)
+        {
+            Console.Error.WriteLine($"Ninefold: {failure}");
+            return options.DataDir != null ? 2 : 1;
+        }
+        using var folderLock = TakeDataFolder(dataFolder, out failure);
+        if (folderLock == null)
+        {
+            return Refuse(failure!, options);
+        }
+        using var signals = new ExitSignals();
         DesktopServices.Install(options, dataFolder);
-        using var host = DesktopHost.Open(options, store);
+        using var host = DesktopHost.Open(options, () => new FileSettingsStore(dataFolder));
         if (host == null)
         {
             return 1;
@@ -36,7 +46,45 @@ public static class Program
         host.Runtime.Activate();
         GlobalRandom.Seed(Environment.TickCount);
         GameInstaller.Launch();
-        host.Run();
+        SaveNotice.Install(host.Store);
+        host.Run(() => signals.Received);
+        return 0;
+    }
+
+    private static string? FindDataFolder(DesktopOptions options, out string? failure)
+    {
+        if (options.DataDir != null)
+        {
+            return DataFolder.Given(options.DataDir, out failure);
+        }
+        failure = "cannot find a home folder for this account to keep progress in; set HOME or give --data-dir DIR";
+        return DataFolder.Default();
+    }
+
+    // Null when another copy of the game runs on the folder (failure empty) or the folder cannot be made.
+    private static DataFolderLock? TakeDataFolder(string folder, out string? failure)
+    {
+        try
+        {
+            var taken = DataFolderLock.TryTake(folder);
+            failure = taken == null ? "" : null;
+            return taken;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            failure = $"cannot use {folder} to keep progress in ({error.Message})";
+            return null;
+        }
+    }
+
+    private static int Refuse(string failure, DesktopOptions options)
+    {
+        if (failure.Length > 0)
+        {
+            Console.Error.WriteLine($"Ninefold: {failure}");
+            return options.DataDir != null ? 2 : 1;
+        }
+        Console.Out.WriteLine("Ninefold is already running on this data folder; switch to its window, or close it first.");
         return 0;
     }
 }

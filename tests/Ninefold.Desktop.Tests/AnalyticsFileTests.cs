@@ -76,6 +76,8 @@ public sealed class AnalyticsFileTests : IDisposable
         "the data folder is a file",
         "analytics.jsonl is a folder",
         "a full file cannot become analytics.jsonl.1",
+        "analytics.jsonl is a pipe",
+        "analytics.jsonl is a link",
     };
 
     /// <summary>While the file cannot be written each event is dropped, with one warning for them all; once it can, the next event is kept.</summary>
@@ -91,6 +93,15 @@ public sealed class AnalyticsFileTests : IDisposable
                 break;
             case "analytics.jsonl is a folder":
                 Directory.CreateDirectory(Current);
+                break;
+            case "analytics.jsonl is a pipe":
+                Directory.CreateDirectory(Folder);
+                System.Diagnostics.Process.Start("mkfifo", Current).WaitForExit();
+                break;
+            case "analytics.jsonl is a link":
+                Directory.CreateDirectory(Folder);
+                File.WriteAllText(_folder.File("elsewhere"), "keep");
+                File.CreateSymbolicLink(Current, _folder.File("elsewhere"));
                 break;
             default:
                 Directory.CreateDirectory(Path.Combine(Previous, "inside"));
@@ -113,6 +124,13 @@ public sealed class AnalyticsFileTests : IDisposable
             case "analytics.jsonl is a folder":
                 Directory.Delete(Current);
                 break;
+            case "analytics.jsonl is a pipe":
+                File.Delete(Current);
+                break;
+            case "analytics.jsonl is a link":
+                Assert.Equal("keep", File.ReadAllText(_folder.File("elsewhere")));
+                File.Delete(Current);
+                break;
             default:
                 Assert.Equal(full, File.ReadAllText(Current));
                 Directory.Delete(Previous, recursive: true);
@@ -121,6 +139,16 @@ public sealed class AnalyticsFileTests : IDisposable
         file.Append("third");
         Assert.Equal("third\n", File.ReadAllText(Current));
         Assert.Single(_log.Warnings);
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void TheFolderAndTheFileAreTheUsersAlone()
+    {
+        new AnalyticsFile(Folder).Append("line");
+
+        Assert.Equal(SystemFileOperations.UserOnlyFolder, File.GetUnixFileMode(Folder));
+        Assert.Equal(SystemFileOperations.UserOnlyFile, File.GetUnixFileMode(Current));
     }
 
     /// <summary>Whole lines of 100 bytes (the last one shorter) making up exactly the given size.</summary>

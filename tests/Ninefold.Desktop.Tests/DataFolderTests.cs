@@ -28,4 +28,23 @@ public sealed class DataFolderTests
 
         Assert.Equal(expected, DataFolder.For(Enum.Parse<DesktopSystem>(system), Environment, Home));
     }
+
+    public static TheoryData<string?, string?, string?> Homes() => new()
+    {
+        { "/", "/account", "/" },
+        { "", "/", "/" },
+        { null, "/", "/" },
+        { "relative/home", "/", "/" },
+        { "/no/such/home", "/", "/" },
+        { "/no/such/home", "/no/such/account", null },
+        { null, null, null },
+    };
+
+    /// <summary>$HOME is used only when it names an existing folder by a whole path, else the account's home; never a relative folder.</summary>
+    [Theory]
+    [MemberData(nameof(Homes))]
+    public void TheHomeFolderIsNeverRelativeOrMissing(string? variable, string? account, string? expected)
+    {
+        Assert.Equal(expected, DataFolder.Home(variable, account));
+    }
 }

@@ -52,29 +52,24 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Empty(new FileSettingsStore(_folder.Path).Entries);
     }
 
-    public static TheoryData<string, byte[]> DamagedFiles()
+    public static TheoryData<string, byte[]> UnreadableFiles()
     {
         var random = new byte[512];
         new Random(20240611).NextBytes(random);
         var data = new TheoryData<string, byte[]>
         {
-            { "truncated", Encoding.UTF8.GetBytes("{\"best\": \"12\", \"runs\": 3")[..18] },
             { "empty", [] },
             { "random bytes", random },
             { "an array", Encoding.UTF8.GetBytes("[1, 2, 3]") },
             { "a bare text", Encoding.UTF8.GetBytes("\"settings\"") },
-            { "a nested object", Encoding.UTF8.GetBytes("{\"a\": {\"b\": 1}}") },
-            { "a fraction", Encoding.UTF8.GetBytes("{\"a\": 1.5}") },
-            { "a number beyond 32 bits", Encoding.UTF8.GetBytes("{\"a\": 4294967296}") },
-            { "a boolean", Encoding.UTF8.GetBytes("{\"a\": true}") },
-            { "a null", Encoding.UTF8.GetBytes("{\"a\": null}") },
+            { "cut inside its first entry", Encoding.UTF8.GetBytes("{\"best\": \"1") },
         };
         return data;
     }
 
     [Theory]
-    [MemberData(nameof(DamagedFiles))]
-    public void ADamagedFileIsSetAsideAndTheStoreStartsEmpty(string kind, byte[] content)
+    [MemberData(nameof(UnreadableFiles))]
+    public void AFileWithNothingReadableIsSetAsideAndTheStoreStartsEmpty(string kind, byte[] content)
     {
         File.WriteAllBytes(StorePath, content);
 
@@ -92,6 +87,59 @@ public sealed class FileSettingsStoreTests : IDisposable
         store.Save();
         Assert.Equal("start", new FileSettingsStore(_folder.Path).GetString("fresh"));
         Assert.Equal(content, File.ReadAllBytes(copy));
+    }
+
+    public static TheoryData<string, string, string[], string> PartlyDamagedFiles() => new()
+    {
+        { "cut short", "{\"best\": \"12\", \"ru", ["best"], "cut short" },
+        { "missing its last byte", "{\"best\":\"12\",\"runs\":\"3\"", ["best", "runs"], "cut short" },
+        { "cut after a number that may have lost digits", "{\"best\": \"12\", \"runs\": 3", ["best"], "cut short" },
+        { "a nested object", "{\"a\": {\"b\": 1}, \"best\": \"12\"}", ["best"], "'a'" },
+        { "a fraction", "{\"a\": 1.5, \"best\": \"12\"}", ["best"], "'a'" },
+        { "a number beyond 32 bits", "{\"best\": \"12\", \"a\": 4294967296}", ["best"], "'a'" },
+        { "a boolean and a null", "{\"a\": true, \"best\": \"12\", \"b\": null}", ["best"], "'a', 'b'" },
+        { "an array", "{\"best\": \"12\", \"a\": [1, {\"c\": 2}], \"runs\": 3}", ["best", "runs"], "'a'" },
+    };
+
+    /// <summary>Small damage costs the damaged entries alone: the rest is read, the file as it was is kept aside and the next save writes it clean.</summary>
+    [Theory]
+    [MemberData(nameof(PartlyDamagedFiles))]
+    public void APartlyDamagedFileKeepsItsReadableEntriesAndACopyAside(string kind, string content, string[] kept, string named)
+    {
+        File.WriteAllText(StorePath, content);
+
+        var store = new FileSettingsStore(_folder.Path);
+
+        Assert.Equal(kept, store.Entries.Keys.Order());
+        var copy = Assert.Single(Directory.GetFiles(_folder.Path, FileSettingsStore.FileName + ".corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(copy));
+        var warning = Assert.Single(_log.Warnings);
+        Assert.Contains(named, warning);
+        Assert.Contains(Path.GetFileName(copy), warning);
+        store.Save();
+        Assert.Equal(kept, new FileSettingsStore(_folder.Path).Entries.Keys.Order());
+        Assert.Single(_log.Warnings);
+        Assert.True(SettingsFile.Read(File.ReadAllBytes(StorePath)).Problem == null, kind);
+    }
+
+    public static TheoryData<string, string> ForgivenForms() => new()
+    {
+        { "a byte-order mark", "\uFEFF{\"best\": \"12\", \"runs\": 3}" },
+        { "comments", "// progress\n{\"best\": \"12\", /* games */ \"runs\": 3}" },
+        { "trailing commas", "{\"best\": \"12\", \"runs\": 3,}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ForgivenForms))]
+    public void FormsAHandOrAnotherToolLeavesAreReadWithoutAWord(string kind, string content)
+    {
+        File.WriteAllText(StorePath, content);
+
+        var store = new FileSettingsStore(_folder.Path);
+
+        Assert.Equal(("12", 3), (store.GetString("best"), store.GetInt("runs")));
+        Assert.Empty(_log.Lines);
+        Assert.True(Directory.GetFiles(_folder.Path, "*.corrupt-*").Length == 0, kind);
     }
 
     [Fact]
@@ -115,10 +163,12 @@ public sealed class FileSettingsStoreTests : IDisposable
         store.Save();
         var before = File.ReadAllBytes(StorePath);
 
-        var crashing = new FileSettingsStore(_folder.Path, (_, _) => throw new IOException("power lost"));
+        var renames = new RenameFails();
+        var crashing = new FileSettingsStore(_folder.Path, renames);
         crashing.SetString("best", "250");
         crashing.SetInt("runs", 7);
         crashing.Save();
+        Assert.True(renames.Failed);
 
         Assert.Equal(before, File.ReadAllBytes(StorePath));
         var reopened = new FileSettingsStore(_folder.Path);
@@ -128,6 +178,40 @@ public sealed class FileSettingsStoreTests : IDisposable
         reopened.SetString("best", "300");
         reopened.Save();
         Assert.Equal("300", new FileSettingsStore(_folder.Path).GetString("best"));
+    }
+
+    /// <summary>Real file operations whose renames fail, as a power cut before the rename leaves them.</summary>
+    private sealed class RenameFails : IFileOperations
+    {
+        private readonly IFileOperations _real = SystemFileOperations.Instance;
+
+        public bool Failed { get; private set; }
+
+        public FileKind KindOf(string path) => _real.KindOf(path);
+
+        public string ResolveLink(string path) => _real.ResolveLink(path);
+
+        public byte[]? ReadAll(string path, int limit) => _real.ReadAll(path, limit);
+
+        public void CreateFolder(string path) => _real.CreateFolder(path);
+
+        public void WriteNew(string path, ReadOnlySpan<byte> content) => _real.WriteNew(path, content);
+
+        public long LengthOf(string path) => _real.LengthOf(path);
+
+        public void Append(string path, ReadOnlySpan<byte> content) => _real.Append(path, content);
+
+        public void Move(string source, string target, bool overwrite)
+        {
+            Failed = true;
+            throw new IOException("power lost");
+        }
+
+        public void Delete(string path) => _real.Delete(path);
+
+        public void SyncFolder(string path) => _real.SyncFolder(path);
+
+        public string[] List(string folder, string pattern) => _real.List(folder, pattern);
     }
 
     public static TheoryData<string> UnwritableFolders() => new() { "below a file", "a file" };

@@ -51,6 +51,8 @@ public sealed class SettingsStoreTests
         { "set same text", 0 },
         { "set other text", 1 },
         { "set same text as integer", 1 },
+        { "set same text from characters", 0 },
+        { "set other text from characters", 1 },
         { "delete present", 1 },
         { "delete absent", 0 },
         { "delete all", 1 },
@@ -81,6 +83,12 @@ public sealed class SettingsStoreTests
             case "set same text as integer":
                 _store.SetInt("key", 0);
                 break;
+            case "set same text from characters":
+                _store.SetString("key", "0".AsSpan());
+                break;
+            case "set other text from characters":
+                _store.SetString("key", "1".AsSpan());
+                break;
             case "delete present":
                 _store.DeleteKey("key");
                 break;
@@ -94,6 +102,26 @@ public sealed class SettingsStoreTests
         }
 
         Assert.Equal(growth, _store.Version - before);
+    }
+
+    /// <summary>A text set from characters lives in a buffer that the next setting reuses: what was read before must not change under the reader.</summary>
+    [Fact]
+    public void TextsSetFromCharactersReadBackAndEarlierReadsKeepTheirValue()
+    {
+        var buffer = "a longer text".ToCharArray();
+        _store.SetString("key", buffer.AsSpan());
+        buffer[0] = 'A';
+        var first = _store.GetString("key");
+
+        _store.SetString("key", "short".AsSpan());
+        _store.SetString("other", "shorter text".AsSpan(0, 7));
+
+        Assert.Equal("a longer text", first);
+        Assert.Equal("short", _store.GetString("key"));
+        Assert.Equal(SettingsEntry.OfText("shorter"), _store.Entries["other"]);
+        _store.SetInt("key", 5);
+        Assert.Equal(5, _store.GetInt("key"));
+        Assert.Equal("", _store.GetString("key"));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Text;
+using Ninefold.Engine;
 using Ninefold.Game;
 
 namespace Ninefold.Game.Tests;
@@ -17,6 +19,21 @@ public sealed class BlockDataTests
         var single = Shapes.Of((0, 0));
         single.isTutorial = true;
         Assert.Equal(TutorialCell, single.ToJson());
+    }
+
+    /// <summary>The saved game writes shapes onto its text by hand; the text must be the serializer's, for every shape the walk can make.</summary>
+    [Fact]
+    public void TheShapeWrittenOntoATextIsItsJson()
+    {
+        GlobalRandom.Seed(11);
+        var text = new StringBuilder();
+        for (var i = 0; i < 500; i++)
+        {
+            var shape = BlockDataManager.Instance.GetBlockData();
+            shape.isTutorial = i % 7 == 0;
+            Assert.Equal(shape.ToJson(), shape.AppendJson(text.Clear().Append('|')).ToString()[1..]);
+        }
+        Assert.Equal("{\"isTutorial\":false,\"maxIndexX\":-1,\"maxIndexY\":0,\"position\":[]}", new BlockData { maxIndexX = -1 }.AppendJson(text.Clear()).ToString());
     }
 
     [Theory]

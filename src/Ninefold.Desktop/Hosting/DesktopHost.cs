@@ -6,7 +6,7 @@ namespace Ninefold.Desktop;
 
 /// <summary>
 /// The window and its loop: real frame time into the engine, the mouse in, the draw list out,
-/// the store written after every frame that changed it. The engine's screen is the 720×1280
+/// the store handed to its background writer after every frame that changed it. The engine's screen is the 720×1280
 /// design, letterboxed into whatever size the window has.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
@@ -37,8 +37,10 @@ internal sealed class DesktopHost : IDisposable
 
     public Runtime Runtime { get; }
 
-    /// <summary>Opens the window, or returns null (having said why) when there is no display to open it on.</summary>
-    public static DesktopHost? Open(DesktopOptions options, FileSettingsStore store)
+    public FileSettingsStore Store => _store;
+
+    /// <summary>Opens the window and then the store, or returns null (having said why, the store untouched) when there is no display to open it on.</summary>
+    public static DesktopHost? Open(DesktopOptions options, Func<FileSettingsStore> openStore)
     {
         using var display = DisplayCheck.Open(out var noDisplay);
         if (display == null)
@@ -56,19 +58,20 @@ internal sealed class DesktopHost : IDisposable
         }
         Raylib.SetWindowMinSize(DesignWidth / 4, DesignHeight / 4);
         Raylib.SetExitKey(KeyboardKey.Null);
-        return new DesktopHost(options, store);
+        return new DesktopHost(options, openStore());
     }
 
     /// <summary>
-    /// Runs frames until the window is closed, the game asks to quit or the requested number has run;
-    /// the store is written and the screenshot taken (of the last frame, drawn again if the window
-    /// was closed) before it returns. A window out of sight stops the engine's game time.
+    /// Runs frames until the window is closed, the game asks to quit, the requested number has run or
+    /// the program is asked to stop; the store is written and the screenshot taken (of the last frame,
+    /// drawn again if the window was closed) before it returns. A window out of sight stops the
+    /// engine's game time.
     /// </summary>
-    public void Run()
+    public void Run(Func<bool> stopRequested)
     {
         var probe = _options.Probe ? new FrameProbe(EmptyFrame) : null;
         var frames = 0;
-        while (!_window.CloseRequested && !Runtime.QuitRequested && frames != _options.Frames)
+        while (!_window.CloseRequested && !Runtime.QuitRequested && frames != _options.Frames && !stopRequested())
         {
             var start = Stopwatch.GetTimestamp();
             _pointer.Update(Runtime.Input);
@@ -78,7 +81,7 @@ internal sealed class DesktopHost : IDisposable
             var engineBytes = GC.GetAllocatedBytesForCurrentThread();
             Runtime.Frame(Raylib.GetFrameTime());
             engineBytes = GC.GetAllocatedBytesForCurrentThread() - engineBytes;
-            _store.Save();
+            _store.SaveInBackground();
             _audio.Update();
             frames++;
             var rendererBytes = Present(box, frames == _options.Frames);
@@ -99,7 +102,7 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        _store.Save();
+        _store.Dispose();
         Runtime.Deactivate();
         _pointer.Dispose();
         _renderer.Dispose();

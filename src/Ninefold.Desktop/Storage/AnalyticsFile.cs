@@ -5,8 +5,9 @@ namespace Ninefold.Desktop;
 
 /// <summary>
 /// The analytics lines kept in a data folder: each appended to analytics.jsonl, which becomes
-/// analytics.jsonl.1 (replacing the one before) when the next line would take it past 1 MB. A line
-/// that cannot be written is dropped; the first failure is reported, later ones are not.
+/// analytics.jsonl.1 (replacing the one before) when the next line would take it past 1 MB, with the
+/// data folder's care (see <see cref="DataFile"/>). A line that cannot be written is dropped; the first
+/// failure is reported, later ones are not.
 /// </summary>
 internal sealed class AnalyticsFile
 {
@@ -14,34 +15,26 @@ internal sealed class AnalyticsFile
     public const string PreviousFileName = FileName + ".1";
     public const long MaximumBytes = 1024 * 1024;
 
+    private readonly DataFile _file;
     private bool _failureReported;
 
     public AnalyticsFile(string folder)
     {
-        Folder = folder;
-        FilePath = Path.Combine(folder, FileName);
+        _file = new DataFile(folder, FileName, "analytics", "no events");
         PreviousPath = Path.Combine(folder, PreviousFileName);
     }
 
-    public string Folder { get; }
+    public string Folder => _file.Folder;
 
-    public string FilePath { get; }
+    public string FilePath => _file.FilePath;
 
     public string PreviousPath { get; }
 
     public void Append(string line)
     {
-        var bytes = Encoding.UTF8.GetBytes(line + "\n");
         try
         {
-            Directory.CreateDirectory(Folder);
-            var current = new FileInfo(FilePath);
-            if (current.Exists && current.Length > 0 && current.Length + bytes.Length > MaximumBytes)
-            {
-                File.Move(FilePath, PreviousPath, overwrite: true);
-            }
-            using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-            stream.Write(bytes);
+            _file.Append(Encoding.UTF8.GetBytes(line + "\n"), MaximumBytes, PreviousPath);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

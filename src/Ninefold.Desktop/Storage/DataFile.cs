@@ -1,56 +1,93 @@
+using System.Diagnostics;
 using Ninefold.Engine;
 
 namespace Ninefold.Desktop;
 
 /// <summary>
-/// One file of the data folder, kept for one concern. A write replaces it atomically (temporary
-/// file, flushed to disk, renamed over), so a crash leaves either the old or the new content. Damaged
-/// content is moved aside, never overwritten. A folder that cannot be written is reported once;
-/// the program goes on with what it holds in memory.
+/// One file of the data folder, kept for one concern. A write goes to a temporary file of its own
+/// (process id and a random part, created exclusively, never through a link), written through to the
+/// disk and renamed over the file, and the folder is written through after the rename: a crash
+/// leaves the old or the new content. Only regular files up to <see cref="MaximumBytes"/> are read;
+/// anything else is damage, moved or copied aside (the last <see cref="KeptCopies"/> such copies are
+/// kept), never overwritten. A file that is a link to a regular file stays a link: its target is
+/// replaced. Writes that fail are said when they start failing and when they work again.
 /// </summary>
 internal sealed class DataFile
 {
+    public const int MaximumBytes = 1024 * 1024;
+    public const int KeptCopies = 5;
+    private const string TemporarySuffix = ".tmp";
+
+    private static readonly HashSet<string> _writing = new(StringComparer.Ordinal);
+
     private readonly string _concern;
     private readonly string _freshStart;
-    private readonly Action<string, string> _moveOver;
-    private bool _writeFailureReported;
+    private readonly IFileOperations _files;
+    private string? _failure;
 
     /// <param name="concern">what the file holds, as the log names it ("settings")</param>
     /// <param name="freshStart">what the program starts with when the file was damaged ("empty settings")</param>
-    /// <param name="moveOver">the last step of a write: putting the written temporary file in place</param>
-    public DataFile(string folder, string fileName, string concern, string freshStart, Action<string, string>? moveOver = null)
+    public DataFile(string folder, string fileName, string concern, string freshStart, IFileOperations? files = null)
     {
         Folder = folder;
+        FileName = fileName;
         FilePath = Path.Combine(folder, fileName);
         _concern = concern;
         _freshStart = freshStart;
-        _moveOver = moveOver ?? (static (source, target) => File.Move(source, target, overwrite: true));
+        _files = files ?? SystemFileOperations.Instance;
     }
 
     public string Folder { get; }
+
+    public string FileName { get; }
 
     public string FilePath { get; }
 
     /// <summary>False once the file could neither be read nor moved aside: it is then left untouched.</summary>
     public bool Usable { get; private set; } = true;
 
-    private string TemporaryPath => FilePath + ".tmp";
+    /// <summary>True when the last read found damage and moved it aside.</summary>
+    public bool SetAsideOnRead { get; private set; }
 
-    /// <summary>Makes the folder and reads the file; null when there is none or it cannot be read.</summary>
+    /// <summary>False while the last write failed.</summary>
+    public bool Writing => _failure == null;
+
+    /// <summary>
+    /// Makes the folder, removes temporary files that no write is using, and reads the file: null when
+    /// there is none, when it could not be read, or when it was damage and has been moved aside.
+    /// </summary>
     public byte[]? Read()
     {
         try
         {
-            Directory.CreateDirectory(Folder);
+            _files.CreateFolder(Folder);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            ReportWriteFailure(error);
+            NoteWrite(error.Message);
             return null;
         }
+        RemoveStaleTemporaries();
         try
         {
-            return File.Exists(FilePath) ? File.ReadAllBytes(FilePath) : null;
+            var kind = _files.KindOf(FilePath);
+            var target = kind == FileKind.Link ? _files.ResolveLink(FilePath) : FilePath;
+            var targetKind = kind == FileKind.Link ? _files.KindOf(target) : kind;
+            switch (targetKind)
+            {
+                case FileKind.Missing when kind == FileKind.Missing:
+                    return null;
+                case FileKind.Regular:
+                    var content = _files.ReadAll(target, MaximumBytes);
+                    if (content == null)
+                    {
+                        SetAside($"it holds more than {MaximumBytes / 1024 / 1024} MiB");
+                    }
+                    return content;
+                default:
+                    SetAside(kind == FileKind.Link ? "it is a link to something that is not a regular file" : "it is not a regular file");
+                    return null;
+            }
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -60,36 +97,101 @@ internal sealed class DataFile
         }
     }
 
-    /// <summary>Replaces the file's content; a failure is reported once and otherwise ignored.</summary>
-    public void Write(byte[] content)
+    /// <summary>Replaces the file's content; says so when writing starts failing and when it works again.</summary>
+    public void Write(ReadOnlySpan<byte> content) => NoteWrite(TryWrite(content));
+
+    /// <summary>Replaces the file's content; the reason it could not, or null. Says nothing, so it may run off the game loop.</summary>
+    public string? TryWrite(ReadOnlySpan<byte> content)
     {
         if (!Usable)
         {
-            return;
+            return null;
         }
         try
         {
-            using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(content);
-                stream.Flush(flushToDisk: true);
-            }
-            _moveOver(TemporaryPath, FilePath);
+            var target = _files.KindOf(FilePath) == FileKind.Link ? _files.ResolveLink(FilePath) : FilePath;
+            Replace(target, content);
+            return null;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            ReportWriteFailure(error);
+            return error.Message;
         }
     }
 
-    /// <summary>Moves a damaged file aside as FILE.corrupt-TIMESTAMP, so that a fresh start does not overwrite it.</summary>
+    /// <summary>Says, on the game loop, how the last write went, when that differs from the write before.</summary>
+    public void NoteWrite(string? failure)
+    {
+        if (failure != null && _failure == null)
+        {
+            Log.Warning($"{_concern}: cannot write to {Folder} ({failure}); progress is not being saved until it can be");
+        }
+        else if (failure == null && _failure != null)
+        {
+            Log.Warning($"{_concern}: writing to {Folder} works again; progress is saved");
+        }
+        _failure = failure;
+    }
+
+    /// <summary>
+    /// Adds the content at the end of the file, which first becomes the previous file (replacing the one
+    /// before) when the content would take it past the limit; throws <see cref="IOException"/> when it
+    /// cannot. Anything but a regular file is never opened.
+    /// </summary>
+    public void Append(ReadOnlySpan<byte> content, long limit, string previousPath)
+    {
+        _files.CreateFolder(Folder);
+        var kind = _files.KindOf(FilePath);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+        {
+            throw new IOException($"{FileName} is not a regular file");
+        }
+        if (kind == FileKind.Regular && _files.LengthOf(FilePath) is > 0 and var length && length + content.Length > limit)
+        {
+            _files.Move(FilePath, previousPath, overwrite: true);
+        }
+        _files.Append(FilePath, content);
+    }
+
+    /// <summary>Writes a copy of the content beside the file, as FILE.bak; false when it could not be written.</summary>
+    public bool WriteBackup(ReadOnlySpan<byte> content)
+    {
+        try
+        {
+            Replace(BackupPath, content);
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    public string BackupPath => FilePath + ".bak";
+
+    /// <summary>The backup's content, or null when there is none or it cannot be read.</summary>
+    public byte[]? ReadBackup()
+    {
+        try
+        {
+            return _files.KindOf(BackupPath) == FileKind.Regular ? _files.ReadAll(BackupPath, MaximumBytes) : null;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Moves damage aside as FILE.corrupt-TIMESTAMP, so that a fresh start does not overwrite it.</summary>
     public void SetAside(string problem)
     {
         var target = FreeCorruptPath();
         try
         {
-            File.Move(FilePath, target);
+            _files.Move(FilePath, target, overwrite: false);
+            SetAsideOnRead = true;
             Log.Warning($"{_concern}: {FilePath} was damaged ({problem}); moved it aside as {Path.GetFileName(target)} and started with {_freshStart}");
+            PruneCopies();
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -98,24 +200,133 @@ internal sealed class DataFile
         }
     }
 
-    private string FreeCorruptPath()
+    /// <summary>Copies the file as it is now aside as FILE.corrupt-TIMESTAMP; the copy's name, or null when it could not be made.</summary>
+    public string? KeepCopyAside(byte[] content)
     {
-        var stem = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        var candidate = stem;
-        for (var n = 2; File.Exists(candidate); n++)
+        var target = FreeCorruptPath();
+        try
         {
-            candidate = $"{stem}-{n}";
+            _files.WriteNew(target, content);
+            PruneCopies();
+            return Path.GetFileName(target);
         }
-        return candidate;
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
-    private void ReportWriteFailure(Exception error)
+    /// <summary>The file's content as it is now, for a copy; null when it cannot be read.</summary>
+    public byte[]? ReadCurrent()
     {
-        if (_writeFailureReported)
+        try
         {
-            return;
+            return _files.KindOf(FilePath) == FileKind.Regular ? _files.ReadAll(FilePath, MaximumBytes) : null;
         }
-        _writeFailureReported = true;
-        Log.Warning($"{_concern}: cannot write to {Folder} ({error.Message}); progress is kept in memory only");
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private void Replace(string target, ReadOnlySpan<byte> content)
+    {
+        var temporary = $"{target}.{Environment.ProcessId}-{Random.Shared.Next():x8}{TemporarySuffix}";
+        lock (_writing)
+        {
+            _writing.Add(temporary);
+        }
+        try
+        {
+            _files.WriteNew(temporary, content);
+            _files.Move(temporary, target, overwrite: true);
+            _files.SyncFolder(Path.GetDirectoryName(target)!);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+        finally
+        {
+            lock (_writing)
+            {
+                _writing.Remove(temporary);
+            }
+        }
+    }
+
+    // A temporary file of a process that is gone, or of this one but of no write in flight, is left over from a crash.
+    private void RemoveStaleTemporaries()
+    {
+        foreach (var path in _files.List(Folder, FileName + ".*" + TemporarySuffix))
+        {
+            if (!InUse(path))
+            {
+                TryDelete(path);
+            }
+        }
+        // Earlier builds wrote every time through the one name FILE.tmp.
+        TryDelete(FilePath + TemporarySuffix);
+    }
+
+    private static bool InUse(string path)
+    {
+        var name = Path.GetFileNameWithoutExtension(path);
+        var owner = name[(name.LastIndexOf('.') + 1)..].Split('-')[0];
+        if (!int.TryParse(owner, out var processId))
+        {
+            return false;
+        }
+        if (processId == Environment.ProcessId)
+        {
+            lock (_writing)
+            {
+                return _writing.Contains(path);
+            }
+        }
+        try
+        {
+            using var process = Process.GetProcessById(processId);
+            return !process.HasExited;
+        }
+        catch (Exception error) when (error is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private void PruneCopies()
+    {
+        var copies = _files.List(Folder, FileName + ".corrupt-*");
+        Array.Sort(copies, StringComparer.Ordinal);
+        for (var i = 0; i < copies.Length - KeptCopies; i++)
+        {
+            TryDelete(copies[i]);
+        }
+    }
+
+    private void TryDelete(string path)
+    {
+        try
+        {
+            _files.Delete(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private string FreeCorruptPath()
+    {
+        // Later copies of the same second sort after the earlier ones, also after the oldest were pruned.
+        var stem = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        var n = _files.List(Folder, Path.GetFileName(stem) + "*").Length;
+        var candidate = n == 0 ? stem : $"{stem}-{n + 1:00}";
+        while (_files.KindOf(candidate) != FileKind.Missing)
+        {
+            candidate = $"{stem}-{++n + 1:00}";
+        }
+        return candidate;
     }
 }

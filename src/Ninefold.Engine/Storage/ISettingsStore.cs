@@ -5,6 +5,9 @@ public interface ISettingsStore
 {
     void SetString(string key, string value);
 
+    /// <summary>Stores a text given as characters; a store may keep them without making a string of them.</summary>
+    void SetString(string key, ReadOnlySpan<char> value) => SetString(key, new string(value));
+
     /// <summary>The text entry, or the default when the key is absent or holds an integer.</summary>
     string GetString(string key, string defaultValue = "");
 
@@ -21,4 +24,12 @@ public interface ISettingsStore
 
     /// <summary>Writes the entries to permanent storage now.</summary>
     void Save();
+
+    /// <summary>The text entry as the last copy of the store that loaded cleanly held it; the default when the store keeps no such copy.</summary>
+    string GetFallbackString(string key, string defaultValue = "") => defaultValue;
+
+    /// <summary>Told that an entry's value failed its reader's check: a store kept in files keeps a copy of it aside.</summary>
+    void KeepDamagedEntry(string key)
+    {
+    }
 }

@@ -7,6 +7,8 @@ public static class StoredSettings
 
     public static void SetString(string key, string value) => Store.SetString(key, value);
 
+    public static void SetString(string key, ReadOnlySpan<char> value) => Store.SetString(key, value);
+
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
 
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
@@ -20,4 +22,8 @@ public static class StoredSettings
     public static void DeleteAll() => Store.DeleteAll();
 
     public static void Save() => Store.Save();
+
+    public static string GetFallbackString(string key, string defaultValue = "") => Store.GetFallbackString(key, defaultValue);
+
+    public static void KeepDamagedEntry(string key) => Store.KeepDamagedEntry(key);
 }

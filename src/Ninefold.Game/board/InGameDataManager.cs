@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Ninefold.Game;
 
@@ -103,12 +104,15 @@ public class InGameDataManager : KSingleton<InGameDataManager>
         }
     }
 
-    public string GetContinueIngameData() => string.Concat(
-        SCORE_DATA_KEY, CurrentScore.ToString(_numberCulture), "|",
-        CONTINUE_DATA_KEY, isContinue ? "Y" : "N", "|",
-        PLAY_TIME_DATA_KEY, PlayTime.ToString("G15", _numberCulture), "|",
-        PLAY_COUNT_DATA_KEY, PlayBlockCount.ToString(_numberCulture), "|",
-        FEVER_DATA_KEY, isFever ? "Y" : "N", "^", FeverPoint.ToString(_numberCulture));
+    public string GetContinueIngameData() => AppendContinueIngameData(new StringBuilder()).ToString();
+
+    /// <summary>The in-game piece of the saved game, written onto the end of a text the caller keeps.</summary>
+    public StringBuilder AppendContinueIngameData(StringBuilder text) => text
+        .Append(SCORE_DATA_KEY).AppendInvariant(CurrentScore).Append('|')
+        .Append(CONTINUE_DATA_KEY).Append(isContinue ? 'Y' : 'N').Append('|')
+        .Append(PLAY_TIME_DATA_KEY).AppendInvariant(PlayTime, "G15").Append('|')
+        .Append(PLAY_COUNT_DATA_KEY).AppendInvariant(PlayBlockCount).Append('|')
+        .Append(FEVER_DATA_KEY).Append(isFever ? 'Y' : 'N').Append('^').AppendInvariant(FeverPoint);
 
     public void SetContinueIngameData(string data)
     {

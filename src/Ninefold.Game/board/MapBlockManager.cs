@@ -189,23 +189,23 @@ public partial class MapBlockManager : KSingleton<MapBlockManager>
         return false;
     }
 
-    public string GetContinueMapData()
+    public string GetContinueMapData() => AppendContinueMapData(new StringBuilder()).ToString();
+
+    /// <summary>The board piece of the saved game, written onto the end of a text the caller keeps.</summary>
+    public StringBuilder AppendContinueMapData(StringBuilder text)
     {
-        var text = new StringBuilder();
         foreach (var column in _mapList)
         {
             foreach (var cell in column)
             {
                 if (cell.OnBlock())
                 {
-                    text.Append(cell.Block!.BlockId.ToString(CultureInfo.InvariantCulture))
-                        .Append('_')
-                        .Append((cell.PosX + cell.PosY * GameConfig.MAP_HEIGHT_COUNT).ToString(CultureInfo.InvariantCulture))
-                        .Append('|');
+                    text.AppendInvariant(cell.Block!.BlockId).Append('_')
+                        .AppendInvariant(cell.PosX + cell.PosY * GameConfig.MAP_HEIGHT_COUNT).Append('|');
                 }
             }
         }
-        return text.ToString();
+        return text;
     }
 
     public void SetContinueMapData(string data)

@@ -21,6 +21,8 @@ public static class KSecurePrefs
     internal static byte[] _iv = [];
     private static Aes? _aes;
     private static readonly ConcurrentDictionary<string, string> _entryNames = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> _reportedDamage = new(StringComparer.Ordinal);
+    private static ISettingsStore? _reportedStore;
 
     /// <summary>How often the key derivations have run in this process; they must run once.</summary>
     internal static int setUpCount;
@@ -32,6 +34,21 @@ public static class KSecurePrefs
     public static void SetFloat(string key, float value) => SetSecurityValue(key, value.ToString(CultureInfo.InvariantCulture));
 
     public static void SetString(string key, string value) => SetSecurityValue(key, value);
+
+    /// <summary>Stores the builder's text as <see cref="SetString(string, string)"/> does, without making a string of it.</summary>
+    public static void SetString(string key, StringBuilder value)
+    {
+        var chars = ArrayPool<char>.Shared.Rent(value.Length);
+        try
+        {
+            value.CopyTo(0, chars, value.Length);
+            SetSecurityValue(key, chars.AsSpan(0, value.Length));
+        }
+        finally
+        {
+            ArrayPool<char>.Shared.Return(chars);
+        }
+    }
 
     public static int GetInt(string key, int defaultValue) =>
         int.TryParse(GetSecurityValue(key), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
@@ -54,19 +71,49 @@ public static class KSecurePrefs
 
     public static void Save() => StoredSettings.Save();
 
-    public static void SetSecurityValue(string key, string value) =>
-        StoredSettings.SetString(entryName(key), encryptWithDigest(value));
+    public static void SetSecurityValue(string key, string value) => SetSecurityValue(key, value.AsSpan());
 
-    /// <summary>The stored text, or the empty text when the entry is absent, undecodable or fails its digest.</summary>
+    public static void SetSecurityValue(string key, ReadOnlySpan<char> value)
+    {
+        var name = entryName(key);
+        var stored = ArrayPool<char>.Shared.Rent(storedLength(Encoding.UTF8.GetByteCount(value)));
+        try
+        {
+            StoredSettings.SetString(name, stored.AsSpan(0, encryptWithDigest(value, stored)));
+        }
+        finally
+        {
+            ArrayPool<char>.Shared.Return(stored);
+        }
+    }
+
+    /// <summary>
+    /// The stored text, or the empty text when the entry is absent, undecodable or fails its digest.
+    /// A damaged entry is said once per key; the store's last clean copy of it is read instead when
+    /// it has one (and written back), else the store keeps the damaged value aside.
+    /// </summary>
     public static string GetSecurityValue(string key)
     {
-        var entry = StoredSettings.GetString(entryName(key), "");
-        if (entry.Length == 0 || !tryDecrypt(entry, out var plain) || plain.Length < _hashLen)
+        var name = entryName(key);
+        var entry = StoredSettings.GetString(name, "");
+        if (entry.Length == 0)
         {
             return "";
         }
-        var body = plain[..^_hashLen];
-        return string.Equals(MakeHash(body), plain[^_hashLen..], StringComparison.Ordinal) ? body : "";
+        if (tryOpen(entry, out var body))
+        {
+            return body;
+        }
+        var fallback = StoredSettings.GetFallbackString(name, "");
+        if (fallback.Length > 0 && tryOpen(fallback, out var recovered))
+        {
+            reportDamage(key, "read from the last clean copy of the store instead");
+            StoredSettings.SetString(name, fallback);
+            return recovered;
+        }
+        reportDamage(key, "it reads as absent");
+        StoredSettings.KeepDamagedEntry(name);
+        return "";
     }
 
     public static string MakeHash(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
@@ -121,17 +168,25 @@ public static class KSecurePrefs
         return _entryNames.GetOrAdd(key, static name => MakeHash(name + _saltForKey));
     }
 
+    private static int cipherLength(int textLength) => ((textLength + _hashLen) / (blockSize / 8) + 1) * (blockSize / 8);
+
+    private static int storedLength(int textLength)
+    {
+        setUp();
+        return (cipherLength(textLength) + 2) / 3 * 4;
+    }
+
     /// <summary>
-    /// Encrypt(value + MakeHash(value)) in pooled buffers: the saved game is stored at every turn, and
-    /// only the stored text itself is left for the collector.
+    /// Base64 of Encrypt(value + MakeHash(value)) into the given characters, through pooled buffers: the
+    /// saved game is stored at every turn, and none of it is left for the collector. The count written.
     /// </summary>
-    private static string encryptWithDigest(string value)
+    private static int encryptWithDigest(ReadOnlySpan<char> value, Span<char> stored)
     {
         setUp();
         var textLength = Encoding.UTF8.GetByteCount(value);
         var plainLength = textLength + _hashLen;
-        var cipherLength = (plainLength / (blockSize / 8) + 1) * (blockSize / 8);
-        var buffer = ArrayPool<byte>.Shared.Rent(plainLength + cipherLength);
+        var length = cipherLength(textLength);
+        var buffer = ArrayPool<byte>.Shared.Rent(plainLength + length);
         try
         {
             var plain = buffer.AsSpan(0, plainLength);
@@ -139,14 +194,46 @@ public static class KSecurePrefs
             Span<byte> digest = stackalloc byte[MD5.HashSizeInBytes];
             MD5.HashData(plain[..textLength], digest);
             Convert.TryToHexStringLower(digest, plain[textLength..], out _);
-            var cipherText = buffer.AsSpan(plainLength, cipherLength);
+            var cipherText = buffer.AsSpan(plainLength, length);
             var written = cipher().EncryptCbc(plain, _iv, cipherText, PaddingMode.PKCS7);
-            return Convert.ToBase64String(cipherText[..written]);
+            Convert.TryToBase64Chars(cipherText[..written], stored, out var storedChars);
+            return storedChars;
         }
         finally
         {
             ArrayPool<byte>.Shared.Return(buffer, clearArray: true);
         }
+    }
+
+    // The body of a stored entry whose digest matches; false for anything else.
+    private static bool tryOpen(string entry, out string body)
+    {
+        body = "";
+        if (!tryDecrypt(entry, out var plain) || plain.Length < _hashLen)
+        {
+            return false;
+        }
+        body = plain[..^_hashLen];
+        return string.Equals(MakeHash(body), plain[^_hashLen..], StringComparison.Ordinal);
+    }
+
+    // Once per key and store: the value itself is never written to the log.
+    private static void reportDamage(string key, string outcome)
+    {
+        var store = Runtime.Current.Edges.Store;
+        lock (_reportedDamage)
+        {
+            if (!ReferenceEquals(store, _reportedStore))
+            {
+                _reportedDamage.Clear();
+                _reportedStore = store;
+            }
+            if (!_reportedDamage.Add(key))
+            {
+                return;
+            }
+        }
+        Log.Warning($"[KSecurePrefs] the stored value of '{key}' failed its check; {outcome}");
     }
 
     private static Aes cipher()

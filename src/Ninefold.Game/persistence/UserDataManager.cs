@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Ninefold.Game;
 
@@ -42,6 +43,8 @@ public class UserDataManager : KSingleton<UserDataManager>
     private const string DESTROY_BLOCK_TAG = "destroy_block";
     private const string ITEM_SEPARATOR = "|";
     private const string LOAD_DATA_SEPARATOR = "#";
+
+    private readonly StringBuilder _loadDataText = new(1024);
 
     public void Init()
     {
@@ -102,16 +105,14 @@ public class UserDataManager : KSingleton<UserDataManager>
 
     public void ResetLoadData() => KSecurePrefs.SetString(LOAD_DATA_KEY, "");
 
+    // The saved game is stored at every turn: its text is built in one buffer kept from turn to turn.
     public void SaveIngamePlayData()
     {
-        var ingameData = InGameDataManager.Instance.GetContinueIngameData();
-        var blockData = ControlBlockManager.Instance.GetLoadBlockData();
-        var mapData = MapBlockManager.Instance.GetContinueMapData();
-        KSecurePrefs.SetString(
-            LOAD_DATA_KEY,
-            LOAD_DATA_INGAME_KEY + ingameData + LOAD_DATA_SEPARATOR
-            + LOAD_DATA_BLOCK_KEY + blockData + LOAD_DATA_SEPARATOR
-            + LOAD_DATA_MAP_KEY + mapData);
+        _loadDataText.Clear().Append(LOAD_DATA_INGAME_KEY);
+        InGameDataManager.Instance.AppendContinueIngameData(_loadDataText).Append(LOAD_DATA_SEPARATOR).Append(LOAD_DATA_BLOCK_KEY);
+        ControlBlockManager.Instance.AppendLoadBlockData(_loadDataText).Append(LOAD_DATA_SEPARATOR).Append(LOAD_DATA_MAP_KEY);
+        MapBlockManager.Instance.AppendContinueMapData(_loadDataText);
+        KSecurePrefs.SetString(LOAD_DATA_KEY, _loadDataText);
     }
 
     public bool LoadIngamePlayData()

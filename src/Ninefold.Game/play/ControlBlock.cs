@@ -14,7 +14,6 @@ public class ControlBlock : Component
 
     public bool isEnable;
     public BlockData Data = new();
-    private string? _dataJson;
     private int _blockSizeIdx;
     public int PadIndex = -1;
     private Node? _viewTrans;
@@ -36,14 +35,9 @@ public class ControlBlock : Component
         _readyPos = Node.Position;
     }
 
-    /// <summary>The shape in its stored form. A piece keeps its shape while it waits on its pad, where the
-    /// game is stored at every turn, so the shape is written out once.</summary>
-    public string DataJson => _dataJson ??= Data.ToJson();
-
     public void SetBlock(BlockData blockData)
     {
         Data = blockData;
-        _dataJson = null;
         _blockSizeIdx = Math.Max(blockData.maxIndexX, blockData.maxIndexY);
         drawingControlBlock();
     }

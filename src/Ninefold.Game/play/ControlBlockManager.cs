@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Ninefold.Engine;
 
 namespace Ninefold.Game;
@@ -116,15 +117,28 @@ public class ControlBlockManager : KSingleton<ControlBlockManager>
         return anyFits;
     }
 
-    public string GetLoadBlockData()
+    public string GetLoadBlockData() => AppendLoadBlockData(new StringBuilder()).ToString();
+
+    /// <summary>The pads piece of the saved game, written onto the end of a text the caller keeps.</summary>
+    public StringBuilder AppendLoadBlockData(StringBuilder text)
     {
-        var entries = new string[_controlPadList.Count];
-        for (var i = 0; i < entries.Length; i++)
+        for (var i = 0; i < _controlPadList.Count; i++)
         {
             var piece = _controlPadList[i].cBlock;
-            entries[i] = piece == null ? EMPTY_PAD_TEXT : piece.DataJson;
+            if (i > 0)
+            {
+                text.Append('|');
+            }
+            if (piece == null)
+            {
+                text.Append(EMPTY_PAD_TEXT);
+            }
+            else
+            {
+                piece.Data.AppendJson(text);
+            }
         }
-        return string.Join("|", entries);
+        return text;
     }
 
     public void SetLoadBlockData(string data)

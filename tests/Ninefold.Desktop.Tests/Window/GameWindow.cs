@@ -159,6 +159,14 @@ public sealed class GameWindow : IDisposable
         return Finish();
     }
 
+    /// <summary>Sends the program a signal by name ("TERM") and waits for it to end.</summary>
+    public ProgramRun Signal(string name)
+    {
+        using var kill = Process.Start("kill", ["-" + name, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        return Finish();
+    }
+
     public ProgramRun Finish()
     {
         _finished = true;

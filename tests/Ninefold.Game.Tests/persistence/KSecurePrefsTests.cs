@@ -242,7 +242,7 @@ public sealed class KSecurePrefsTests : IDisposable
     [InlineData("whole blocks with bad padding")]
     [InlineData("valid cipher text, digest of another text")]
     [InlineData("valid cipher text shorter than a digest")]
-    public void TamperedEntryReadsAsTheDefaultAndStaysAsItIs(string tampering)
+    public void TamperedEntryReadsAsTheDefaultAndStaysAsItIsSaidOnceByKey(string tampering)
     {
         KSecurePrefs.SetString(KEY, VALUE);
         var (name, entry) = Store.Entries.Single();
@@ -252,7 +252,39 @@ public sealed class KSecurePrefsTests : IDisposable
         Assert.Equal("default", KSecurePrefs.GetString(KEY, "default"));
         Assert.Equal(-1, KSecurePrefs.GetInt(KEY, -1));
         Assert.Equal(tampered, Store.GetString(name));
-        Assert.Empty(_host.LogLines);
+        var line = Assert.Single(_host.LogLines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains($"'{KEY}'", line.Message);
+        Assert.DoesNotContain(tampered, line.Message);
+    }
+
+    /// <summary>
+    /// A damaged entry of a store that keeps a clean copy is read from that copy and written back; with
+    /// no clean copy (or a damaged one) the store is asked to keep the damaged value aside.
+    /// </summary>
+    [Theory]
+    [InlineData("clean copy", VALUE)]
+    [InlineData("damaged copy", "")]
+    [InlineData("no copy", "")]
+    public void ADamagedEntryIsTakenFromTheStoresCleanCopyOrKeptAside(string copy, string expected)
+    {
+        var store = new StoreWithCopy();
+        using var host = new HeadlessHost(store: store);
+        KSecurePrefs.SetString(KEY, VALUE);
+        var (name, entry) = store.Entries.Single();
+        store.Copy[name] = copy switch
+        {
+            "clean copy" => entry.Text!,
+            "damaged copy" => changeCharacter(entry.Text!, 3),
+            _ => "",
+        };
+        store.SetString(name, changeCharacter(entry.Text!, 5));
+
+        Assert.Equal(expected, KSecurePrefs.GetString(KEY, ""));
+        Assert.Equal(expected, KSecurePrefs.GetString(KEY, ""));
+        Assert.Equal(expected.Length > 0 ? entry.Text : changeCharacter(entry.Text!, 5), store.GetString(name));
+        Assert.Equal(expected.Length > 0 ? [] : [name], store.KeptAside.Distinct());
+        Assert.Single(host.LogLines);
     }
 
     private static string tamper(string tampering, string entry) => tampering switch
@@ -269,6 +301,17 @@ public sealed class KSecurePrefsTests : IDisposable
         "valid cipher text shorter than a digest" => KSecurePrefs.Encrypt("short"),
         _ => throw new ArgumentOutOfRangeException(nameof(tampering)),
     };
+
+    private sealed class StoreWithCopy : MemorySettingsStore
+    {
+        public Dictionary<string, string> Copy { get; } = new();
+
+        public List<string> KeptAside { get; } = new();
+
+        public override string GetFallbackString(string key, string defaultValue = "") => Copy.GetValueOrDefault(key, defaultValue);
+
+        public override void KeepDamagedEntry(string key) => KeptAside.Add(key);
+    }
 
     private static string changeCharacter(string text, int index) =>
         text[..index] + (text[index] == 'A' ? 'B' : 'A') + text[(index + 1)..];

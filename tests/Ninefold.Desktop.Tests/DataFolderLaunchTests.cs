@@ -1,0 +1,69 @@
+using System.Diagnostics;
+
+namespace Ninefold.Desktop.Tests;
+
+/// <summary>What the program does with its data folder before any window opens, run as its own process without a display.</summary>
+public sealed class DataFolderLaunchTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    private string DataDir => _folder.File("data");
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void ADataDirThatIsAFileExitsWithCode2AndAMessage()
+    {
+        var file = _folder.File("a-file");
+        File.WriteAllText(file, "not a folder");
+
+        var run = RunWithoutDisplay("--data-dir", file);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal([$"Ninefold: --data-dir {file} is not a folder"], run.ErrorLines);
+        Assert.Equal("not a folder", File.ReadAllText(file));
+    }
+
+    /// <summary>A second copy on a folder another copy holds says so in one line and leaves; a lock file left by a copy that died is taken over.</summary>
+    [Fact]
+    public void ASecondCopyOnTheSameFolderLeavesAtOnceAndAStaleLockIsTakenOver()
+    {
+        using (var first = DataFolderLock.TryTake(DataDir))
+        {
+            Assert.NotNull(first);
+            var second = RunWithoutDisplay("--data-dir", DataDir);
+
+            Assert.Equal(0, second.ExitCode);
+            Assert.Equal(["Ninefold is already running on this data folder; switch to its window, or close it first."], second.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Empty(second.Error);
+        }
+        Assert.True(File.Exists(Path.Combine(DataDir, DataFolderLock.FileName)));
+
+        var after = RunWithoutDisplay("--data-dir", DataDir);
+
+        Assert.Equal(1, after.ExitCode);
+        Assert.DoesNotContain("already running", after.Output);
+        Assert.Contains("cannot open a window", after.Error);
+    }
+
+    /// <summary>A launch that cannot open its window does not touch the store: a damaged file stays where it is.</summary>
+    [Fact]
+    public void WithoutADisplayTheStoreIsNotOpened()
+    {
+        Directory.CreateDirectory(DataDir);
+        var store = Path.Combine(DataDir, FileSettingsStore.FileName);
+        File.WriteAllText(store, "damaged {");
+
+        var run = RunWithoutDisplay("--data-dir", DataDir);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal("damaged {", File.ReadAllText(store));
+        Assert.Empty(Directory.GetFiles(DataDir, "*.corrupt-*"));
+    }
+
+    private static ProgramRun RunWithoutDisplay(params string[] args)
+    {
+        using var process = DesktopProgram.Start(null, args);
+        return DesktopProgram.Finish(process);
+    }
+}

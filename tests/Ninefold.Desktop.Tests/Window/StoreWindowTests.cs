@@ -1,0 +1,55 @@
+using Ninefold.Game;
+
+namespace Ninefold.Desktop.Tests;
+
+/// <summary>The store of the real program: kept through a signal that ends it, and safe from a second copy on the same folder.</summary>
+public sealed class StoreWindowTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    private string DataDir => _folder.File("data");
+
+    public void Dispose() => _folder.Dispose();
+
+    /// <summary>The sound switched off, then the signal: the program leaves its loop, writes the store and exits 0.</summary>
+    [WindowTheory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public void ASignalEndsTheProgramWithCode0AndTheStoreWritten(string signal)
+    {
+        using var window = GameWindow.Launch("--data-dir", DataDir);
+        window.WaitFor($"signal-{signal}-lobby", GameLooks.Lobby(soundOn: true));
+        window.Click(GameLayout.SoundButton);
+        window.ParkPointer();
+        window.WaitFor($"signal-{signal}-sound-off", GameLooks.Lobby(soundOn: false));
+
+        var run = window.Signal(signal);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
+        Assert.Equal("bgm_#sfx", StoredProgress.Read(DataDir, UserDataManager.EFFECT_DATA_KEY));
+    }
+
+    /// <summary>While one copy plays, a second on its folder says so and leaves; the first one's change is what the next launch finds.</summary>
+    [WindowFact(drives: true)]
+    public void ASecondCopyLeavesTheFirstOnesProgressIntact()
+    {
+        using (var first = GameWindow.Launch("--data-dir", DataDir))
+        {
+            first.WaitFor("second-copy-first-lobby", GameLooks.Lobby(soundOn: true));
+            first.Click(GameLayout.SoundButton);
+            first.ParkPointer();
+            first.WaitFor("second-copy-first-sound-off", GameLooks.Lobby(soundOn: false));
+
+            var second = DesktopProgram.Run("--data-dir", DataDir, "--frames", "600");
+
+            Assert.Equal(0, second.ExitCode);
+            Assert.Contains("already running", second.Output);
+            Assert.False(first.HasExited);
+            Assert.Equal(0, first.Close().ExitCode);
+        }
+        using var again = GameWindow.Launch("--data-dir", DataDir);
+        again.WaitFor("second-copy-next-launch", GameLooks.Lobby(soundOn: false));
+        Assert.Equal(0, again.Close().ExitCode);
+    }
+}
