@@ -14,6 +14,9 @@ internal static class SoundBank
         SoundClips.Button(),
         SoundClips.GameStart(),
         SoundClips.GameEnd(),
+        SoundClips.BlockDestroy2(),
+        SoundClips.BlockDestroy3(),
+        SoundClips.BlockDestroy4(),
     ]);
 
     public static void Attach(Node parent)
@@ -33,5 +36,8 @@ internal static class SoundBank
         sound._button = clips[4];
         sound._gameStart = clips[5];
         sound._gameEnd = clips[6];
+        sound._blockDestroy2 = clips[7];
+        sound._blockDestroy3 = clips[8];
+        sound._blockDestroy4 = clips[9];
     }
 }

@@ -263,7 +263,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
         data.AddScore(score);
         UserDataManager.Instance.AddDestroyBlockCount(destroyBlockCount);
         ControlManager.Instance.ShowGetScore(score);
-        SoundManager.Instance.PlaySound(SoundManager.eSoundType.BLOCK_DESTROY);
+        SoundManager.Instance.PlayDestroySound(deleteGroupCount);
         if (!isSetFever && !data.isFever)
         {
             data.UpdateFeverValue(deleteGroupCount);
