@@ -10,4 +10,8 @@ public enum IconKind
     Hand,
     Crown,
     Play,
+    SpeakerOff,
+    Note,
+    NoteOff,
+    Chart,
 }

@@ -4,6 +4,11 @@ namespace Ninefold.Game;
 
 internal static class LobbySceneBuilder
 {
+    // Room for five buttons across the 720 units of the screen, their captions clear of each other.
+    private const float ROUND_BUTTON_PITCH = 136f;
+    private const float ROUND_BUTTON_SIZE = 112f;
+    private const float ROUND_BUTTON_Y = -390f;
+
     public static void Build(Scene scene)
     {
         SceneCamera.Create();
@@ -18,8 +23,15 @@ internal static class LobbySceneBuilder
         var (continueButton, continueText) = playButton(canvas, "ContinueButton", -160f, "CONTINUE", view.OnClickLoadGameButton);
         view._continueGameButtonGO = continueButton;
         view._continueGameButtonText = continueText;
-        view._soundOptButtonTrans = roundButton(canvas, "SoundButton", -110f, IconKind.Speaker, "SOUND", view.OnClickSFXButton);
-        view._platformOptButtonTrans = roundButton(canvas, "PlatformButton", 110f, IconKind.Trophy, "LOGIN", view.OnClickPlatform);
+        var round = roundButtons(canvas,
+        [
+            new("SoundButton", IconKind.Speaker, "SOUND", view.OnClickSFXButton),
+            new("MusicButton", IconKind.Note, "MUSIC", view.OnClickBGMButton),
+            new("PlatformButton", IconKind.Trophy, "LOGIN", view.OnClickPlatform),
+        ]);
+        view._soundOptButtonTrans = round[0];
+        view._bgmOptButtonTrans = round[1];
+        view._platformOptButtonTrans = round[2];
         view._versionText = UiBuild.Text(canvas, "Version", 0f, -600f, "", 24f, Palette.Faint);
         var popups = UiBuild.Group(canvas, "Popups");
         var host = canvas.AddComponent<LobbyPopupManager>();
@@ -46,12 +58,26 @@ internal static class LobbySceneBuilder
         return (button.Node, text);
     }
 
-    private static Node roundButton(Node canvas, string name, float x, IconKind icon, string caption, Action clicked)
+    /// <summary>The round buttons along the bottom, spaced evenly across the screen in the order given.</summary>
+    private static Node[] roundButtons(Node canvas, RoundButton[] buttons)
     {
-        var button = UiBuild.Button(canvas, name, x, -390f, 132f, 132f, Palette.Control, 1f);
-        button.Clicked = clicked;
-        UiBuild.Icon(button.Node, "Icon", 0f, 4f, 64f, icon, GameConfig.COLOR_MONOKAI_GRAY);
-        UiBuild.Text(button.Node, "Caption", 0f, -100f, caption, 24f, Palette.Muted, bold: true);
+        var nodes = new Node[buttons.Length];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var x = (i - (buttons.Length - 1) * 0.5f) * ROUND_BUTTON_PITCH;
+            nodes[i] = roundButton(canvas, buttons[i], x);
+        }
+        return nodes;
+    }
+
+    private static Node roundButton(Node canvas, RoundButton spec, float x)
+    {
+        var button = UiBuild.Button(canvas, spec.Name, x, ROUND_BUTTON_Y, ROUND_BUTTON_SIZE, ROUND_BUTTON_SIZE, Palette.Control, 1f);
+        button.Clicked = spec.Clicked;
+        UiBuild.Icon(button.Node, "Icon", 0f, 3f, ROUND_BUTTON_SIZE * 0.5f, spec.Icon, GameConfig.COLOR_MONOKAI_GRAY);
+        UiBuild.Text(button.Node, "Caption", 0f, -ROUND_BUTTON_SIZE * 0.5f - 30f, spec.Caption, 22f, Palette.Muted, bold: true);
         return button.Node;
     }
+
+    private readonly record struct RoundButton(string Name, IconKind Icon, string Caption, Action Clicked);
 }

@@ -61,15 +61,33 @@ public class SoundManager : KSceneSingleton<SoundManager>
         {
             return;
         }
+        // The player outlives the scenes: music already playing goes on rather than starting over.
+        if (_bgmAudio.IsPlaying && _bgmAudio.Clip == _bgmNormal)
+        {
+            return;
+        }
         _bgmAudio.Clip = _bgmNormal;
         _bgmAudio.Play();
     }
 
     public void StopBGM() => _bgmAudio?.Stop();
 
+    /// <summary>Flips and stores the music switch and starts or stops the music at once; the new setting.</summary>
+    public bool ToggleBGM()
+    {
+        if (UserDataManager.Instance.SaveBGMToggle())
+        {
+            PlayBGM();
+            return true;
+        }
+        StopBGM();
+        return false;
+    }
+
     protected override void Start()
     {
         _effectAudio ??= Node.Find("effector")?.GetComponent<AudioSource>();
+        PlayBGM();
     }
 
     private void playEffect(AudioClip? clip)

@@ -162,7 +162,7 @@ public sealed class LobbyTests
         driver.Click(PLATFORM_BUTTON);
 
         Assert.True(driver.Find(PLATFORM_POPUP).ActiveSelf);
-        Assert.Equal(["button"], run.Host.Sounds.Select(sound => sound.Clip));
+        Assert.Equal(["button"], run.Host.Effects().Select(sound => sound.Clip));
     }
 
     private static GameSnapshot leaveAGameInTheLobby(GameDriver driver)

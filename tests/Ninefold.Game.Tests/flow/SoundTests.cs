@@ -81,7 +81,7 @@ public sealed class SoundTests
         }
 
         Assert.True(InGameDataManager.Instance.CurrentScore > 0, "the moves cleared nothing, so the clear sound was never asked for");
-        Assert.Empty(run.Host.Sounds);
+        Assert.Empty(run.Host.Effects());
     }
 
     [Theory]
@@ -95,9 +95,9 @@ public sealed class SoundTests
         SoundManager.Instance.PlaySound(kind);
         run.Host.Step();
 
-        Assert.Equal(2, run.Host.Sounds.Count);
-        Assert.All(run.Host.Sounds, sound => Assert.True(sound.OneShot));
-        Assert.Equal(run.Host.Sounds[0], run.Host.Sounds[1]);
+        var effects = run.Host.Effects();
+        Assert.Equal(2, effects.Count);
+        Assert.Equal(effects[0], effects[1]);
     }
 
     [Theory]
@@ -110,7 +110,7 @@ public sealed class SoundTests
 
         SoundManager.Instance.PlaySound(kind);
 
-        Assert.Empty(run.Host.Sounds);
+        Assert.Empty(run.Host.Effects());
     }
 
     [Fact]
@@ -182,7 +182,7 @@ public sealed class SoundTests
         Assert.True(largestStep < 0.25f, $"{clip.Name} jumps by {largestStep} between two samples");
     }
 
-    private static string[] clipNames(HeadlessHost host) => host.Sounds.Select(sound => sound.Clip).ToArray();
+    private static string[] clipNames(HeadlessHost host) => host.Effects().Select(sound => sound.Clip).ToArray();
 
     private static AudioClip clipPlayedFor(HeadlessHost host, eSoundType kind) => lastPlayed(host, () => SoundManager.Instance.PlaySound(kind));
 
