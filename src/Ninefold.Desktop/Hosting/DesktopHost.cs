@@ -75,7 +75,6 @@ internal sealed class DesktopHost : IDisposable
             Runtime.Frame(Raylib.GetFrameTime());
             engineBytes = GC.GetAllocatedBytesForCurrentThread() - engineBytes;
             _store.Save();
-            _audio.Update();
             ApplyFrameRate();
             frames++;
             var rendererBytes = Present(box, frames == _options.Frames);
