@@ -28,6 +28,7 @@ internal static class LobbySceneBuilder
             new("SoundButton", IconKind.Speaker, "SOUND", view.OnClickSFXButton),
             new("MusicButton", IconKind.Note, "MUSIC", view.OnClickBGMButton),
             new("PlatformButton", IconKind.Trophy, "LOGIN", view.OnClickPlatform),
+            new("StatsButton", IconKind.Chart, "STATS", view.OnClickStatisticsButton),
         ]);
         view._soundOptButtonTrans = round[0];
         view._bgmOptButtonTrans = round[1];
@@ -38,6 +39,7 @@ internal static class LobbySceneBuilder
         host._popupContainerTrans = popups;
         view._popupManager = host;
         PopupBuild.Platform(popups);
+        view._statisticsPopup = StatisticsBuild.Popup(popups);
     }
 
     private static void buildScoreIcon(Node canvas)

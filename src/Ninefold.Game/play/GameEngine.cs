@@ -40,6 +40,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
         _isPrevFever = false;
         _isDisposed = false;
         InGameDataManager.Instance.Init();
+        StatisticsManager.Instance.StartGame();
         MapBlockManager.Instance.Init(_mapViewTrans!);
         ControlBlockManager.Instance.Init(_controlViewTrans!);
         ControlManager.Instance.Init();
@@ -82,6 +83,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
     {
         AnalyticsManager.Instance.EndGame();
         UserDataManager.Instance.SaveResultGameData(InGameDataManager.Instance.CurrentScore);
+        StatisticsManager.Instance.RecordGame(InGameDataManager.Instance.CurrentScore, InGameDataManager.Instance.PlayTime);
         // Erased with the recording of its result, so that a finished game is never offered again.
         UserDataManager.Instance.ResetLoadData();
         _uiView!.IngamePopup.OpenPopup(PopupBase.ePopupType.INGAME_RESULT, new List<object> { InGameDataManager.Instance.CurrentScore });
@@ -204,6 +206,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
             PlatformManager.Instance.PushAchivement(PlatformManager.eAchivementType.FIRST_FEVER, 100);
             _isPrevFever = true;
             data.AddScore(GameConfig.FEVER_BONUS_SCORE);
+            StatisticsManager.Instance.RecordFeverOpened(GameConfig.FEVER_BONUS_SCORE);
             MapBlockManager.Instance.SetFeverMap();
             yield return destroyBlock(true);
             _feverGauge!.StartFeverTime(false);
@@ -262,6 +265,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
         var score = destroyBlockCount * GameConfig.BLOCK_PER_SCORE;
         data.AddScore(score);
         UserDataManager.Instance.AddDestroyBlockCount(destroyBlockCount);
+        StatisticsManager.Instance.RecordClear(deleteGroupCount, destroyBlockCount, score, data.isFever);
         ControlManager.Instance.ShowGetScore(score);
         SoundManager.Instance.PlayDestroySound(deleteGroupCount);
         if (!isSetFever && !data.isFever)

@@ -13,6 +13,7 @@ public class LobbyUIView : Component
     internal Node? _continueGameButtonGO;
     internal UiText? _versionText;
     internal LobbyPopupManager? _popupManager;
+    internal StatisticsPopup? _statisticsPopup;
     internal bool _enableButton;
 
     private Action<bool>? _loginListener;
@@ -107,6 +108,13 @@ public class LobbyUIView : Component
             return;
         }
         _popupManager!.OpenPopup(PopupBase.ePopupType.LOBBY_PLATFORM, new List<object>());
+    }
+
+    public void OnClickStatisticsButton()
+    {
+        SoundManager.Instance.PlaySound(SoundManager.eSoundType.BUTTON);
+        _statisticsPopup!.Set(new List<object>());
+        _statisticsPopup.OpenPopup();
     }
 
     private static void showSwitch(Node? button, bool isOn, IconKind onIcon, IconKind offIcon)

@@ -22,6 +22,7 @@ internal sealed class GameSceneRun : IDisposable
         Host = new HeadlessHost(platform: platform, frameTimes: frameTimes);
         Driver = new GameDriver(Host);
         PlatformManager.Instance.Client = client;
+        StatisticsManager.Instance.Storage = null;
         GameInstaller.Install();
         if (tutorialDone)
         {
@@ -98,6 +99,7 @@ internal sealed class GameSceneRun : IDisposable
         InGameDataManager.Instance.UpdateScore.Remove(recordScore);
         Host.Dispose();
         PlatformManager.Instance.Client = null;
+        StatisticsManager.Instance.Storage = null;
         KRandom.SetRandomSeed(0);
         InGameDataManager.Instance.Init();
         var tutorial = TutorialManager.Instance;
