@@ -28,7 +28,7 @@ internal static class LobbySceneBuilder
             new("SoundButton", IconKind.Speaker, "SOUND", view.OnClickSFXButton),
             new("MusicButton", IconKind.Note, "MUSIC", view.OnClickBGMButton),
             new("PlatformButton", IconKind.Trophy, "LOGIN", view.OnClickPlatform),
-            new("StatsButton", IconKind.Chart, "STATS", view.OnClickStatisticsButton),
+            new("StatsButton", IconKind.Chart, "STATS", view.OnClickStatisticsButton, GameConfig.COLOR_MONOKAI_WHITE),
         ]);
         view._soundOptButtonTrans = round[0];
         view._bgmOptButtonTrans = round[1];
@@ -76,10 +76,11 @@ internal static class LobbySceneBuilder
     {
         var button = UiBuild.Button(canvas, spec.Name, x, ROUND_BUTTON_Y, ROUND_BUTTON_SIZE, ROUND_BUTTON_SIZE, Palette.Control, 1f);
         button.Clicked = spec.Clicked;
-        UiBuild.Icon(button.Node, "Icon", 0f, 3f, ROUND_BUTTON_SIZE * 0.5f, spec.Icon, GameConfig.COLOR_MONOKAI_GRAY);
+        UiBuild.Icon(button.Node, "Icon", 0f, 3f, ROUND_BUTTON_SIZE * 0.5f, spec.Icon, spec.IconColor ?? GameConfig.COLOR_MONOKAI_GRAY);
         UiBuild.Text(button.Node, "Caption", 0f, -ROUND_BUTTON_SIZE * 0.5f - 30f, spec.Caption, 22f, Palette.Muted, bold: true);
         return button.Node;
     }
 
-    private readonly record struct RoundButton(string Name, IconKind Icon, string Caption, Action Clicked);
+    /// <summary>A round button; a switch's icon is tinted by the lobby as it starts, an action's keeps its own colour.</summary>
+    private readonly record struct RoundButton(string Name, IconKind Icon, string Caption, Action Clicked, Color? IconColor = null);
 }
