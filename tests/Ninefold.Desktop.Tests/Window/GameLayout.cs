@@ -72,10 +72,24 @@ public static class GameLayout
     public static readonly Vector2 NewGameButtonRim = Scene(-215f, -20f);
 
     public static readonly Vector2 ContinueButton = Scene(0f, -160f);
-    public static readonly Vector2 SoundButton = Scene(-110f, -390f);
-    public static readonly Vector2 SoundIcon = Scene(-110f, -386f);
-    public static readonly Vector2 PlatformButton = Scene(110f, -390f);
-    public static readonly Vector2 PlatformIcon = Scene(110f, -386f);
+    // The round buttons along the bottom: SOUND, MUSIC, RECORDS, STATS.
+    public static readonly Vector2 SoundButton = Scene(-204f, -390f);
+    public static readonly Vector2 SoundIcon = Scene(-204f, -387f);
+    public static readonly Vector2 MusicButton = Scene(-68f, -390f);
+    public static readonly Vector2 MusicIcon = Scene(-68f, -387f);
+    public static readonly Vector2 PlatformButton = Scene(68f, -390f);
+    public static readonly Vector2 PlatformIcon = Scene(68f, -387f);
+    public static readonly Vector2 StatsButton = Scene(204f, -390f);
+    public const float RoundIconSize = 56f;
+
+    /// <summary>A point of a round button's icon, given across its square from the top left (as the icons are drawn), on the screen.</summary>
+    public static Vector2 OnIcon(Vector2 icon, float across, float down) => icon + new Vector2(across - 0.5f, down - 0.5f) * RoundIconSize;
+
+    /// <summary>Where the sound-off icon's cross stands, between the on icon's two waves.</summary>
+    public static readonly Vector2 SoundOffCross = OnIcon(SoundIcon, 0.77f, 0.5f);
+
+    /// <summary>On the music-off icon's stroke, up and left of the quavers, where the on icon is empty.</summary>
+    public static readonly Vector2 MusicOffStroke = OnIcon(MusicIcon, 0.24f, 0.24f);
     public static readonly Vector2 LobbyTitle = Scene(0f, 300f);
     public static readonly Vector2 LobbyMotifCentre = Scene(0f, 470f);
 
