@@ -49,6 +49,53 @@ public sealed class SoundAndStatisticsWindowTests : IDisposable
         Assert.Equal(0, again.Close().ExitCode);
     }
 
+    /// <summary>
+    /// Heard through ALSA as a sound card would play it: the music starts in the lobby and runs from
+    /// the end of its loop into its start again without a pause or a jump (what follows the seam is
+    /// the loop's start, sample for sample); switched off it falls silent at once, switched on it
+    /// starts again from its first bar. Effects are off first, so that the switch's click does not
+    /// sound over it.
+    /// </summary>
+    [WindowFact(drives: true, hears: true)]
+    public void TheMusicLoopsWithoutASeamAndFollowsItsSwitchAtOnce()
+    {
+        using var capture = new AudioCapture(_folder.Path);
+        using var window = GameWindow.LaunchWithEnvironment([("HOME", capture.Home)], "--data-dir", DataDir);
+        window.WaitFor("music-lobby", GameLooks.Lobby());
+        var start = waitForSound(capture, 0);
+        var rate = capture.SampleRate;
+        var loop = (int)Math.Round(BackgroundMusic.SAMPLE_COUNT * (double)rate / BackgroundMusic.SAMPLE_RATE);
+        Assert.True(capture.WaitForFrames(start + loop + rate, TimeSpan.FromSeconds(45)), "the capture ended before the loop came round");
+
+        window.Click(SoundButton);
+        window.ParkPointer();
+        window.WaitFor("music-effects-off", GameLooks.Lobby(soundOn: false));
+        Thread.Sleep(500);
+        var switchedOff = capture.Frames;
+        window.Click(MusicButton);
+        window.ParkPointer();
+        window.WaitFor("music-off", GameLooks.Lobby(soundOn: false, musicOn: false));
+        Thread.Sleep(1500);
+        var switchedOn = capture.Frames;
+        window.Click(MusicButton);
+        window.ParkPointer();
+        window.WaitFor("music-on-again", GameLooks.Lobby(soundOn: false, musicOn: true));
+        var back = waitForSound(capture, switchedOn);
+        Assert.True(capture.WaitForFrames(back + rate, TimeSpan.FromSeconds(10)));
+        Assert.Equal(0, window.Close().ExitCode);
+
+        var heard = capture.Samples();
+        var settled = rate / 10;
+        Assert.True(largestDifference(heard, start + settled, start + loop + settled, rate) <= 1e-4f, "the loop's second time round is not its first");
+        Assert.True(longestSilence(heard, start, start + loop + rate) <= rate / 200, "the music pauses");
+        Assert.True(longestSilence(heard, switchedOff - rate / 2, switchedOff) <= rate / 200, "the music was not playing before the switch");
+        Assert.True(longestSilence(heard, switchedOff + rate * 6 / 10, switchedOn) == switchedOn - switchedOff - rate * 6 / 10, "the music went on after the switch");
+        Assert.InRange(back - switchedOn, 0, rate * 6 / 10);
+        // The mixer's resampler carries a frame or two of its state across the stop, so the restart may lag by as much.
+        var restart = Enumerable.Range(0, 8).Min(lag => largestDifference(heard, start + settled, back + lag + settled, rate / 2));
+        Assert.True(restart <= 2e-3f, $"switched on again, the music did not start from its first bar: it differs by {restart}");
+    }
+
     /// <summary>STATS opens the screen over the lobby with the kept figures and the last ten scores as bars; Esc closes it, and so does CLOSE.</summary>
     [WindowFact(drives: true)]
     public void TheStatisticsScreenShowsTheKeptFiguresAndCloses()
@@ -100,6 +147,46 @@ public sealed class SoundAndStatisticsWindowTests : IDisposable
                 yield return AreaAtLeast($"the figure of the tile at ({x}, row {row})", Color.White, Scene(x, 398f - row * 134f), new Vector2(200f, 40f), 150f);
             }
         }
+    }
+
+    /// <summary>The first frame from the given one on where something sounds.</summary>
+    private static int waitForSound(AudioCapture capture, int from)
+    {
+        for (var waited = 0; waited < 200; waited++)
+        {
+            var heard = capture.Samples();
+            for (var i = from; i < heard.Length; i++)
+            {
+                if (MathF.Abs(heard[i]) > 1e-4f)
+                {
+                    return i;
+                }
+            }
+            Thread.Sleep(50);
+        }
+        throw new TimeoutException("nothing sounded within 10 s");
+    }
+
+    private static float largestDifference(float[] heard, int first, int second, int count)
+    {
+        var largest = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            largest = Math.Max(largest, MathF.Abs(heard[first + i] - heard[second + i]));
+        }
+        return largest;
+    }
+
+    /// <summary>The longest run of silent frames between two frames.</summary>
+    private static int longestSilence(float[] heard, int from, int to)
+    {
+        var (longest, run) = (0, 0);
+        for (var i = from; i < to; i++)
+        {
+            run = MathF.Abs(heard[i]) < 1e-5f ? run + 1 : 0;
+            longest = Math.Max(longest, run);
+        }
+        return longest;
     }
 
     private static float barOf(int row) => BarWidth * _lastScores[row] / _lastScores.Max();
