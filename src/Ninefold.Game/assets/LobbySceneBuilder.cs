@@ -72,12 +72,12 @@ internal static class LobbySceneBuilder
         return nodes;
     }
 
-    private static Node roundButton(Node canvas, RoundButton spec, float x)
+    private static Node roundButton(Node canvas, RoundButton entry, float x)
     {
-        var button = UiBuild.Button(canvas, spec.Name, x, ROUND_BUTTON_Y, ROUND_BUTTON_SIZE, ROUND_BUTTON_SIZE, Palette.Control, 1f);
-        button.Clicked = spec.Clicked;
-        UiBuild.Icon(button.Node, "Icon", 0f, 3f, ROUND_BUTTON_SIZE * 0.5f, spec.Icon, spec.IconColor ?? GameConfig.COLOR_MONOKAI_GRAY);
-        UiBuild.Text(button.Node, "Caption", 0f, -ROUND_BUTTON_SIZE * 0.5f - 30f, spec.Caption, 22f, Palette.Muted, bold: true);
+        var button = UiBuild.Button(canvas, entry.Name, x, ROUND_BUTTON_Y, ROUND_BUTTON_SIZE, ROUND_BUTTON_SIZE, Palette.Control, 1f);
+        button.Clicked = entry.Clicked;
+        UiBuild.Icon(button.Node, "Icon", 0f, 3f, ROUND_BUTTON_SIZE * 0.5f, entry.Icon, entry.IconColor ?? GameConfig.COLOR_MONOKAI_GRAY);
+        UiBuild.Text(button.Node, "Caption", 0f, -ROUND_BUTTON_SIZE * 0.5f - 30f, entry.Caption, 22f, Palette.Muted, bold: true);
         return button.Node;
     }
 
