@@ -47,6 +47,19 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void AHeadlessRunKeepsOnlyTheLatestSoundsSoASoakDoesNotGrowWithoutBound()
+    {
+        for (var i = 0; i < HeadlessAudioDevice.Capacity * 3; i++)
+        {
+            _source.PlayOneShot(_pick);
+        }
+        _source.PlayOneShot(_music);
+
+        Assert.InRange(_host.Sounds.Count, HeadlessAudioDevice.Capacity / 2, HeadlessAudioDevice.Capacity);
+        Assert.Equal("music", _host.Sounds[^1].Clip);
+    }
+
+    [Fact]
     public void WhileMutedNothingIsHeard()
     {
         Audio.Muted = true;

@@ -20,8 +20,9 @@ internal sealed class DesktopHost : IDisposable
     private readonly FileSettingsStore _store;
     private readonly RaylibAudioDevice _audio;
     private readonly Renderer _renderer;
-    private readonly PointerInput _pointer = new();
-    private int _frameRate = -1;
+    private readonly WindowEvents _window = new();
+    private readonly PointerInput _pointer;
+    private readonly FramePacer _pacer = new();
 
     private DesktopHost(DesktopOptions options, FileSettingsStore store)
     {
@@ -29,6 +30,7 @@ internal sealed class DesktopHost : IDisposable
         _store = store;
         _audio = RaylibAudioDevice.Open();
         _renderer = new Renderer();
+        _pointer = new PointerInput(_window, DesignWidth, DesignHeight);
         Runtime = new Runtime(new RuntimeEdges(DesignWidth, DesignHeight, _audio, store, PlatformKind.Desktop, DeviceIdentity.Read()));
     }
 
@@ -65,17 +67,16 @@ internal sealed class DesktopHost : IDisposable
     {
         var probe = _options.Probe ? new FrameProbe(EmptyFrame) : null;
         var frames = 0;
-        while (!Raylib.WindowShouldClose() && frames != _options.Frames)
+        while (!_window.CloseRequested && frames != _options.Frames)
         {
             var start = Stopwatch.GetTimestamp();
+            _pointer.Update(Runtime.Input);
             var box = CurrentLetterbox();
-            _pointer.Update(Runtime.Input, box);
             KeyboardInput.Update(Runtime.Input);
             var engineBytes = GC.GetAllocatedBytesForCurrentThread();
             Runtime.Frame(Raylib.GetFrameTime());
             engineBytes = GC.GetAllocatedBytesForCurrentThread() - engineBytes;
             _store.Save();
-            ApplyFrameRate();
             frames++;
             var rendererBytes = Present(box, frames == _options.Frames);
             if (frames == 1)
@@ -83,6 +84,7 @@ internal sealed class DesktopHost : IDisposable
                 probe?.FirstFramePresented();
             }
             probe?.SceneFrame(Scenes.Active.Name, Stopwatch.GetTimestamp() - start, engineBytes, rendererBytes);
+            _pacer.Wait(FrameRate(), _pointer);
         }
         _store.Save();
         if (frames != _options.Frames && _options.ScreenshotPath != null)
@@ -96,6 +98,7 @@ internal sealed class DesktopHost : IDisposable
     {
         _store.Save();
         Runtime.Deactivate();
+        _pointer.Dispose();
         _renderer.Dispose();
         _audio.Dispose();
         Raylib.CloseWindow();
@@ -133,13 +136,5 @@ internal sealed class DesktopHost : IDisposable
         Raylib.EndDrawing();
     }
 
-    private void ApplyFrameRate()
-    {
-        var wanted = _options.Uncapped ? 0 : Time.TargetFrameRate > 0 ? Time.TargetFrameRate : DefaultFrameRate;
-        if (wanted != _frameRate)
-        {
-            _frameRate = wanted;
-            Raylib.SetTargetFPS(wanted);
-        }
-    }
+    private int FrameRate() => _options.Uncapped ? 0 : Time.TargetFrameRate > 0 ? Time.TargetFrameRate : DefaultFrameRate;
 }

@@ -5,7 +5,8 @@ namespace Ninefold.Desktop;
 
 /// <summary>
 /// Feeds key presses to the engine. raylib's queue of pressed keys catches a tap shorter than a
-/// frame; the held state against the last engine frame's catches a press whose queue a frame
+/// frame, but lasts only until raylib's next poll, so it is drained after every poll, between
+/// frames too; the held state against the last engine frame's catches a press whose queue a frame
 /// presented without the engine (the frame probe's) emptied.
 /// </summary>
 internal static class KeyboardInput
@@ -25,24 +26,32 @@ internal static class KeyboardInput
     ];
 
     private static readonly bool[] _wasDown = new bool[_keys.Length];
+    private static readonly bool[] _pressedSincePoll = new bool[_keys.Length];
 
-    public static void Update(InputState input)
+    /// <summary>Takes in the keys pressed since raylib's last poll; call after every poll.</summary>
+    public static void Collect()
     {
         for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
         {
             var index = IndexOf((KeyboardKey)pressed);
             if (index >= 0)
             {
-                input.PressKey(_keys[index].Engine);
+                _pressedSincePoll[index] = true;
             }
         }
+    }
+
+    public static void Update(InputState input)
+    {
+        Collect();
         for (var i = 0; i < _keys.Length; i++)
         {
             var down = Raylib.IsKeyDown(_keys[i].Raylib);
-            if (down && !_wasDown[i])
+            if (_pressedSincePoll[i] || (down && !_wasDown[i]))
             {
                 input.PressKey(_keys[i].Engine);
             }
+            _pressedSincePoll[i] = false;
             _wasDown[i] = down;
         }
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ninefold.Engine;
 using Raylib_cs;
 
@@ -6,33 +7,49 @@ namespace Ninefold.Desktop;
 /// <summary>
 /// Feeds the mouse to the engine in design pixels. Over a letterbox bar or outside the window the
 /// pointer is absent and a press is not taken; a release is always passed on after a press, so a
-/// drag that ends off the screen still ends.
+/// drag that ends off the screen still ends. The button is read at every poll, also between
+/// frames, and a click shorter than a frame reaches the engine as a press and, a frame later, a
+/// release. On X the button's raw events are read, which no poll can miss; elsewhere raylib's state
+/// is sampled at each poll, so there a click that begins and ends between two polls is lost.
 /// </summary>
-internal sealed class PointerInput
+internal sealed class PointerInput(WindowEvents window, float designWidth, float designHeight) : IDisposable
 {
-    private bool _pressed;
-    private bool _wasDown;
+    private readonly IButtonSource _button = (IButtonSource?)XInputButton.TryOpen() ?? new PolledButton();
+    private readonly ButtonQueue _queue = new();
+    private Vector2 _position;
+    private bool _inside;
 
-    public void Update(InputState input, Letterbox box)
+    /// <summary>Polls raylib's events and takes in what the button did meanwhile, with the pointer as it is now.</summary>
+    public void Poll()
     {
+        _button.Collect();
+        window.Poll();
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), designWidth, designHeight);
         var mouse = Raylib.GetMousePosition();
-        var inside = Raylib.IsCursorOnScreen() && box.Contains(mouse);
-        input.MouseInside = inside;
-        input.SetMousePosition(box.ToDesign(mouse));
-        // The press is read from the button's state against the last engine frame's, not from raylib's
-        // per-poll flag, which a frame presented without the engine (the frame probe's) would use up.
-        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        var pressedNow = down && !_wasDown;
-        _wasDown = down;
-        if (inside && !_pressed && pressedNow)
+        _inside = Raylib.IsCursorOnScreen() && box.Contains(mouse);
+        _position = box.ToDesign(mouse);
+        while (_button.TryNext(out var down))
         {
-            input.PressMouse();
-            _pressed = true;
-        }
-        if (_pressed && !down)
-        {
-            input.ReleaseMouse();
-            _pressed = false;
+            _queue.Observe(down, _position, _inside);
         }
     }
+
+    /// <summary>Polls once more and gives the engine frame about to run its pointer, with at most one press or release.</summary>
+    public void Update(InputState input)
+    {
+        Poll();
+        var frame = _queue.Next(_position, _inside);
+        input.MouseInside = frame.Inside;
+        input.SetMousePosition(frame.Position);
+        if (frame.Press)
+        {
+            input.PressMouse();
+        }
+        if (frame.Release)
+        {
+            input.ReleaseMouse();
+        }
+    }
+
+    public void Dispose() => _button.Dispose();
 }

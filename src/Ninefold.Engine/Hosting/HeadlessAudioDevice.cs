@@ -1,8 +1,11 @@
 namespace Ninefold.Engine;
 
-/// <summary>An audio device that plays nothing and records what it was asked to play.</summary>
+/// <summary>An audio device that plays nothing and records the latest sounds it was asked to play.</summary>
 public sealed class HeadlessAudioDevice : IAudioDevice
 {
+    /// <summary>How many of the latest sounds are kept: plenty for a test, bounded for a soak of thousands of games.</summary>
+    public const int Capacity = 8192;
+
     private readonly List<PlayedSound> _played = new();
     private readonly HashSet<AudioSource> _playing = new();
 
@@ -28,6 +31,10 @@ public sealed class HeadlessAudioDevice : IAudioDevice
     {
         if (!Muted)
         {
+            if (_played.Count == Capacity)
+            {
+                _played.RemoveRange(0, Capacity / 2);
+            }
             _played.Add(new PlayedSound(clip.Name, Runtime.HasCurrent ? Time.FrameCount : 0, oneShot));
         }
     }

@@ -59,6 +59,7 @@ public static class GameLayout
     public static Vector2 ToDesign(Vector2 world) => Scene(world.X, world.Y);
 
     public static readonly Vector2 BoardCentre = Scene(0f, 150f);
+    public static readonly Vector2 BackButton = Scene(-262f, 568f);
     public static readonly Vector2 BoardSize = new(9 * CellPitch, 9 * CellPitch);
 
     // Lobby.

@@ -11,7 +11,7 @@ namespace Ninefold.Desktop.Tests;
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
-    /// <summary>raylib loses a press and a release that fall within one frame, so a button is held a few frames.</summary>
+    /// <summary>How long a hand rests after moving, pressing or letting go: several frames, so that each look can be photographed.</summary>
     private static readonly TimeSpan _hold = TimeSpan.FromMilliseconds(120);
 
     private static readonly TimeSpan _patience = TimeSpan.FromSeconds(30);
@@ -103,6 +103,14 @@ public sealed class GameWindow : IDisposable
         Thread.Sleep(_hold);
         Press();
         Release();
+    }
+
+    /// <summary>Moves there, rests, and clicks as `xdotool click` does: the button let go in the same instant it went down.</summary>
+    public void QuickClick(Vector2 design)
+    {
+        MoveTo(design);
+        Thread.Sleep(_hold);
+        Xdotool.Run("click", "1");
     }
 
     public void Key(string name) => Xdotool.Run("key", "--window", Id, name);

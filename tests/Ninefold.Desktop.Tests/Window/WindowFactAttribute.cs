@@ -17,8 +17,8 @@ public sealed class WindowFactAttribute : FactAttribute
 /// <summary>A table of window tests, skipped like <see cref="WindowFactAttribute"/>.</summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
-    public WindowTheoryAttribute()
+    public WindowTheoryAttribute(bool drives = false)
     {
-        Skip = DesktopProgram.WhyNoWindow();
+        Skip = DesktopProgram.WhyNoWindow() ?? (drives ? WindowTools.WhyMissing() : null);
     }
 }
