@@ -116,6 +116,9 @@ internal sealed class DesktopHost : IDisposable
             Screenshot.Write(_options.ScreenshotPath);
         }
         Raylib.EndDrawing();
+        // raylib polls its events as it presents: the keys pressed while the frame was drawn are in
+        // its queue only until the next poll, so they are taken in here as after any other poll.
+        KeyboardInput.Collect();
         return allocated;
     }
 
