@@ -17,8 +17,6 @@ internal sealed class FileStatisticsStorage : IStatisticsStorage
         _file = new DataFile(folder, FileName, "statistics", "fresh statistics");
     }
 
-    public string FilePath => _file.FilePath;
-
     public string? Read()
     {
         var content = _file.Read();

@@ -22,7 +22,7 @@ internal static class SoundBank
         SoundClips.BlockDestroy4(),
     ]);
 
-    // A quarter of a second of work: done off the game thread while the splash shows.
+    // A fraction of a second of work, done off the game thread while the splash shows.
     private static readonly Lazy<Task<AudioClip>> _music = new(static () => Task.Run(BackgroundMusic.Render));
 
     private static AudioSource? _musicPlayer;
