@@ -11,6 +11,7 @@ public sealed class DesktopServicesTests : IDisposable
         AnalyticsManager.Instance.Service = null;
         PlatformManager.Instance.Client = null;
         AdmobManager.Service = null;
+        StatisticsManager.Instance.Storage = null;
         _folder.Dispose();
     }
 

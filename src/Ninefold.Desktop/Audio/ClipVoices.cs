@@ -55,7 +55,7 @@ internal sealed class ClipVoices
             }
         }
         _next = (Array.IndexOf(_oneShots, voice) + 1) % OneShotVoices;
-        voice.Start(owner, false);
+        voice.Start(owner);
     }
 
     public void StopOwnedBy(AudioSource owner)

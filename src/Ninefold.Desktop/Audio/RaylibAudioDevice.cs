@@ -5,13 +5,16 @@ namespace Ninefold.Desktop;
 
 /// <summary>
 /// Sound through raylib's audio device. Each clip becomes one raylib sound on first use; each
-/// source plays on an alias of its own, one-shots on a small pool per clip. Without a usable
-/// device everything is silent.
+/// source plays on an alias of its own, one-shots on a small pool per clip. A looping source
+/// streams its clip instead, so that the loop never pauses at its end. Without a usable device
+/// everything is silent.
 /// </summary>
 internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     private readonly Dictionary<AudioClip, ClipVoices> _clips = new();
     private readonly Dictionary<AudioSource, SourceVoice> _sources = new();
+    private readonly Dictionary<AudioClip, LoopStream> _loops = new();
+    private readonly Dictionary<AudioSource, LoopStream> _looping = new();
     private readonly bool _ready;
     private bool _muted;
 
@@ -50,6 +53,11 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Play(AudioSource source, AudioClip clip)
     {
+        if (source.Loop)
+        {
+            PlayLoop(source, clip);
+            return;
+        }
         var voices = VoicesOf(clip);
         if (voices == null)
         {
@@ -61,7 +69,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             playing = new SourceVoice(clip, voices.NewVoice());
             _sources[source] = playing;
         }
-        playing.Voice.Start(source, source.Loop);
+        playing.Voice.Start(source);
     }
 
     public void PlayOneShot(AudioSource source, AudioClip clip) => VoicesOf(clip)?.PlayOneShot(source);
@@ -76,6 +84,10 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             voices.StopOwnedBy(source);
         }
+        if (_looping.Remove(source, out var loop))
+        {
+            loop.Stop();
+        }
         if (!_sources.TryGetValue(source, out var playing))
         {
             return;
@@ -89,19 +101,9 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     }
 
     public bool IsPlaying(AudioSource source) =>
-        _sources.TryGetValue(source, out var playing) && (playing.Voice.IsPlaying || playing.Voice.Loop);
-
-    /// <summary>Restarts looping sources whose sound has run out; called once a frame.</summary>
-    public void Update()
-    {
-        foreach (var playing in _sources.Values)
-        {
-            if (playing.Voice.Loop && !playing.Voice.IsPlaying)
-            {
-                Raylib.PlaySound(playing.Voice.Sound);
-            }
-        }
-    }
+        _looping.TryGetValue(source, out var loop)
+            ? loop.IsPlaying
+            : _sources.TryGetValue(source, out var playing) && playing.Voice.IsPlaying;
 
     public void Dispose()
     {
@@ -114,6 +116,12 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             playing.Voice.Unload();
         }
         _sources.Clear();
+        foreach (var loop in _loops.Values)
+        {
+            loop.Dispose();
+        }
+        _loops.Clear();
+        _looping.Clear();
         foreach (var voices in _clips.Values)
         {
             voices.Unload();
@@ -122,9 +130,28 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         Raylib.CloseAudioDevice();
     }
 
+    /// <summary>Streams the clip over and over for the source; raylib mixes one loop at a time, so any other stops.</summary>
+    private void PlayLoop(AudioSource source, AudioClip clip)
+    {
+        if (!Playable(clip))
+        {
+            return;
+        }
+        if (!_loops.TryGetValue(clip, out var loop))
+        {
+            loop = new LoopStream(clip);
+            _loops[clip] = loop;
+        }
+        _looping.Clear();
+        _looping[source] = loop;
+        loop.Play(source.Volume);
+    }
+
+    private bool Playable(AudioClip clip) => _ready && clip.Samples.Length > 0 && clip.Channels >= 1 && clip.SampleRate >= 1;
+
     private ClipVoices? VoicesOf(AudioClip clip)
     {
-        if (!_ready || clip.Samples.Length == 0 || clip.Channels < 1 || clip.SampleRate < 1)
+        if (!Playable(clip))
         {
             return null;
         }

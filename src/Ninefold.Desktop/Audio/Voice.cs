@@ -12,14 +12,11 @@ internal sealed class Voice(Sound sound, bool isAlias)
 
     public AudioSource? Owner { get; set; }
 
-    public bool Loop { get; set; }
-
     public bool IsPlaying => Raylib.IsSoundPlaying(Sound);
 
-    public void Start(AudioSource owner, bool loop)
+    public void Start(AudioSource owner)
     {
         Owner = owner;
-        Loop = loop;
         Raylib.StopSound(Sound);
         Raylib.SetSoundVolume(Sound, Math.Clamp(owner.Volume, 0f, 1f));
         Raylib.PlaySound(Sound);
@@ -27,7 +24,6 @@ internal sealed class Voice(Sound sound, bool isAlias)
 
     public void Stop()
     {
-        Loop = false;
         Owner = null;
         Raylib.StopSound(Sound);
     }

@@ -82,7 +82,6 @@ internal sealed class DesktopHost : IDisposable
             Runtime.Frame(Raylib.GetFrameTime());
             engineBytes = GC.GetAllocatedBytesForCurrentThread() - engineBytes;
             _store.SaveInBackground();
-            _audio.Update();
             frames++;
             var rendererBytes = Present(box, frames == _options.Frames);
             if (frames == 1)

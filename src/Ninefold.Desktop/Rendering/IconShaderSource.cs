@@ -127,6 +127,42 @@ internal static class IconShaderSource
             return max(d, -circle(q, vec2(0.0), 0.115));
         }
 
+        // The speaker with a cross where its sound would be.
+        float speakerOff(vec2 p)
+        {
+            float d = box(p, vec2(0.22, 0.5), vec2(0.09, 0.13), 0.03);
+            d = min(d, triangle(p, vec2(0.14, 0.5), vec2(0.54, 0.14), vec2(0.54, 0.86)));
+            d = min(d, capsule(p, vec2(0.64, 0.37), vec2(0.9, 0.63), 0.05));
+            return min(d, capsule(p, vec2(0.64, 0.63), vec2(0.9, 0.37), 0.05));
+        }
+
+        // Two quavers under one beam, their heads tilted.
+        float note(vec2 p)
+        {
+            mat2 tilt = mat2(0.906, 0.423, -0.423, 0.906);
+            float d = ellipse(tilt * (p - vec2(0.29, 0.74)), vec2(0.135, 0.1));
+            d = min(d, ellipse(tilt * (p - vec2(0.71, 0.66)), vec2(0.135, 0.1)));
+            d = min(d, box(p, vec2(0.39, 0.47), vec2(0.037, 0.27), 0.0));
+            d = min(d, box(p, vec2(0.81, 0.39), vec2(0.037, 0.27), 0.0));
+            return min(d, capsule(p, vec2(0.41, 0.21), vec2(0.79, 0.13), 0.06));
+        }
+
+        // The quavers struck through, with a clear gap either side of the stroke.
+        float noteOff(vec2 p)
+        {
+            float stroke = capsule(p, vec2(0.14, 0.14), vec2(0.86, 0.86), 0.045);
+            return min(max(note(p), -(stroke - 0.06)), stroke);
+        }
+
+        // Three bars rising from a base line.
+        float chart(vec2 p)
+        {
+            float d = box(p, vec2(0.5, 0.84), vec2(0.36, 0.035), 0.02);
+            d = min(d, box(p, vec2(0.29, 0.67), vec2(0.075, 0.13), 0.025));
+            d = min(d, box(p, vec2(0.5, 0.56), vec2(0.075, 0.24), 0.025));
+            return min(d, box(p, vec2(0.71, 0.44), vec2(0.075, 0.36), 0.025));
+        }
+
         float iconDistance(int icon, vec2 p)
         {
             if (icon == 1) return speaker(p);
@@ -136,6 +172,10 @@ internal static class IconShaderSource
             if (icon == 5) return crown(p);
             if (icon == 6) return play(p);
             if (icon == 7) return gear(p);
+            if (icon == 8) return speakerOff(p);
+            if (icon == 9) return note(p);
+            if (icon == 10) return noteOff(p);
+            if (icon == 11) return chart(p);
             return 1.0;
         }
         """;

@@ -11,4 +11,8 @@ public enum IconKind
     Crown,
     Play,
     Gear,
+    SpeakerOff,
+    Note,
+    NoteOff,
+    Chart,
 }

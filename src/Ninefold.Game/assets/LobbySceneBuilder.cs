@@ -30,12 +30,16 @@ internal static class LobbySceneBuilder
         keys.Cancel = view.OnQuitRequest;
         roundButtons(canvas, [
             ("SoundButton", IconKind.Speaker, "SOUND", view.OnClickSFXButton),
+            ("MusicButton", IconKind.Note, "MUSIC", view.OnClickBGMButton),
             ("PlatformButton", IconKind.Trophy, "LOGIN", view.OnClickPlatform),
+            ("StatsButton", IconKind.Chart, "STATS", view.OnClickStatisticsButton),
             ("SettingsButton", IconKind.Gear, "SETTINGS", view.OnClickSettings),
         ]);
         view._soundOptButtonTrans = canvas.Find("SoundButton");
+        view._bgmOptButtonTrans = canvas.Find("MusicButton");
         view._platformOptButtonTrans = canvas.Find("PlatformButton");
-        // Not a switch, so never in the switches' off grey.
+        // Actions, not switches, so never in the switches' off grey.
+        canvas.Find("StatsButton/Icon")!.GetComponent<UiImage>()!.Color = LookColors.Current.Label;
         canvas.Find("SettingsButton/Icon")!.GetComponent<UiImage>()!.Color = LookColors.Current.Label;
         view._versionText = UiBuild.Text(canvas, "Version", 0f, -600f, "", 24f, LookColors.Current.Faint);
         var popups = UiBuild.Group(canvas, "Popups");
@@ -44,6 +48,7 @@ internal static class LobbySceneBuilder
         view._popupManager = host;
         PopupBuild.Platform(popups);
         PopupBuild.Settings(popups, view.OnLookChanged);
+        view._statisticsPopup = StatisticsBuild.Popup(popups);
         PopupBuild.Confirm(popups, "NewGamePopup", PopupBase.ePopupType.LOBBY_NEW_GAME, "Start a new game?",
             "The game in progress will be lost.", "NEW GAME", view.startNewGame, focusConfirm: false);
         PopupBuild.Confirm(popups, "QuitPopup", PopupBase.ePopupType.LOBBY_QUIT, "Quit Ninefold?",

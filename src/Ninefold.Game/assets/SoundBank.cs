@@ -2,7 +2,10 @@ using Ninefold.Engine;
 
 namespace Ninefold.Game;
 
-/// <summary>The synthesized effects, made once per process and shared by every scene's sound object.</summary>
+/// <summary>
+/// The synthesized effects and music, made once per process and shared by every scene's sound
+/// object, and the one music player of the run.
+/// </summary>
 internal static class SoundBank
 {
     private static readonly Lazy<AudioClip[]> _clips = new(static () =>
@@ -14,14 +17,24 @@ internal static class SoundBank
         SoundClips.Button(),
         SoundClips.GameStart(),
         SoundClips.GameEnd(),
+        SoundClips.BlockDestroy2(),
+        SoundClips.BlockDestroy3(),
+        SoundClips.BlockDestroy4(),
     ]);
+
+    // A fraction of a second of work, done off the game thread while the splash shows.
+    private static readonly Lazy<Task<AudioClip>> _music = new(static () => Task.Run(BackgroundMusic.Render));
+
+    private static AudioSource? _musicPlayer;
+
+    /// <summary>Starts making the music, so that it is ready when the lobby opens.</summary>
+    public static void Prepare() => _ = _music.Value;
 
     public static void Attach(Node parent)
     {
         var node = new Node("SoundManager", parent);
         var sound = node.AddComponent<SoundManager>();
-        sound._bgmAudio = node.AddComponent<AudioSource>();
-        sound._bgmAudio.Loop = true;
+        sound._bgmAudio = musicPlayer();
         // Set here rather than found when the sound object starts: a resumed game that ends at once asks
         // for its end sound while the scene's components are still starting.
         sound._effectAudio = new Node("effector", node).AddComponent<AudioSource>();
@@ -33,5 +46,22 @@ internal static class SoundBank
         sound._button = clips[4];
         sound._gameStart = clips[5];
         sound._gameEnd = clips[6];
+        sound._blockDestroy2 = clips[7];
+        sound._blockDestroy3 = clips[8];
+        sound._blockDestroy4 = clips[9];
+        sound._bgmNormal = _music.Value.Result;
+    }
+
+    // Kept across scene changes, so that the music plays on from the lobby into a game and back.
+    private static AudioSource musicPlayer()
+    {
+        if (_musicPlayer == null || _musicPlayer.IsDestroyed)
+        {
+            var node = new Node("MusicPlayer");
+            node.MarkPersistent();
+            _musicPlayer = node.AddComponent<AudioSource>();
+            _musicPlayer.Loop = true;
+        }
+        return _musicPlayer;
     }
 }

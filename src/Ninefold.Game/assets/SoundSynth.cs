@@ -19,28 +19,54 @@ internal static class SoundSynth
         var noise = new Random(name.Length * 7919);
         foreach (var voice in voices)
         {
-            add(samples, voice, noise);
+            add(samples, voice, noise, SampleRate, wrap: false);
         }
-        normalize(samples);
+        normalize(samples, Peak);
         return new AudioClip(name, samples, SampleRate);
     }
 
-    private static void add(float[] samples, Voice voice, Random noise)
+    /// <summary>
+    /// Renders voices into a loop of exactly the given number of samples: what rings past the end
+    /// carries on from the start, so the loop plays on without a seam.
+    /// </summary>
+    public static AudioClip RenderLoop(string name, int sampleRate, int sampleCount, float peak, IReadOnlyList<Voice> voices)
     {
-        var start = (int)(voice.StartSeconds * SampleRate);
-        var count = (int)(voice.Seconds * SampleRate);
+        var samples = new float[sampleCount];
+        var noise = new Random(name.Length * 7919);
+        foreach (var voice in voices)
+        {
+            add(samples, voice, noise, sampleRate, wrap: true);
+        }
+        normalize(samples, peak);
+        return new AudioClip(name, samples, sampleRate);
+    }
+
+    private static void add(float[] samples, Voice voice, Random noise, int sampleRate, bool wrap)
+    {
+        var start = (int)(voice.StartSeconds * sampleRate);
+        var count = (int)(voice.Seconds * sampleRate);
+        var glides = voice.ToHz != voice.FromHz;
         var phase = 0.0;
         var smoothed = 0f;
-        for (var i = 0; i < count && start + i < samples.Length; i++)
+        for (var i = 0; i < count; i++)
         {
-            var t = i / (float)SampleRate;
+            var index = start + i;
+            if (index >= samples.Length)
+            {
+                if (!wrap)
+                {
+                    return;
+                }
+                index %= samples.Length;
+            }
+            var t = i / (float)sampleRate;
             var progress = i / (float)count;
-            var hz = voice.FromHz * MathF.Pow(voice.ToHz / voice.FromHz, progress);
-            phase += hz / SampleRate;
+            var hz = glides ? voice.FromHz * MathF.Pow(voice.ToHz / voice.FromHz, progress) : voice.FromHz;
+            phase += hz / sampleRate;
             float value;
             if (voice.Wave == Waveform.Noise)
             {
-                smoothed += (noise.NextSingle() * 2f - 1f - smoothed) * Math.Clamp(hz / SampleRate * 6f, 0.01f, 1f);
+                smoothed += (noise.NextSingle() * 2f - 1f - smoothed) * Math.Clamp(hz / sampleRate * 6f, 0.01f, 1f);
                 value = smoothed;
             }
             else
@@ -48,7 +74,7 @@ internal static class SoundSynth
                 var cycle = (float)(phase - Math.Floor(phase));
                 value = voice.Wave == Waveform.Sine ? MathF.Sin(cycle * MathF.Tau) : 1f - 4f * MathF.Abs(cycle - 0.5f);
             }
-            samples[start + i] += value * voice.Amplitude * envelope(t, voice.AttackSeconds, progress);
+            samples[index] += value * voice.Amplitude * envelope(t, voice.AttackSeconds, progress);
         }
     }
 
@@ -60,7 +86,7 @@ internal static class SoundSynth
         return rise * rise * (3f - 2f * rise) * fall;
     }
 
-    private static void normalize(float[] samples)
+    private static void normalize(float[] samples, float peak)
     {
         var loudest = 0f;
         foreach (var sample in samples)
@@ -71,7 +97,7 @@ internal static class SoundSynth
         {
             return;
         }
-        var gain = Peak / loudest;
+        var gain = peak / loudest;
         for (var i = 0; i < samples.Length; i++)
         {
             samples[i] *= gain;

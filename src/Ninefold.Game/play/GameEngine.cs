@@ -57,6 +57,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
         _isPrevFever = false;
         _isDisposed = false;
         InGameDataManager.Instance.Init();
+        StatisticsManager.Instance.StartGame();
         MapBlockManager.Instance.Init(_mapViewTrans!);
         ControlBlockManager.Instance.Init(_controlViewTrans!);
         ControlManager.Instance.Init();
@@ -234,6 +235,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
             data.AddScore(GameConfig.FEVER_BONUS_SCORE);
             ControlManager.Instance.ShowFeverBonus(GameConfig.FEVER_BONUS_SCORE);
             _feverBanner?.Show(ControlManager.Instance.WordY(FeverBanner.HALF_HEIGHT), _praise?.RemainingTime ?? 0f);
+            StatisticsManager.Instance.RecordFeverOpened(GameConfig.FEVER_BONUS_SCORE);
             MapBlockManager.Instance.SetFeverMap();
             yield return destroyBlock(true);
             _feverGauge!.StartFeverTime(false);
@@ -292,13 +294,14 @@ public class GameEngine : KSceneSingleton<GameEngine>
         var score = destroyBlockCount * GameConfig.BLOCK_PER_SCORE;
         data.AddScore(score);
         UserDataManager.Instance.AddDestroyBlockCount(destroyBlockCount);
+        StatisticsManager.Instance.RecordClear(deleteGroupCount, destroyBlockCount, score, data.isFever);
         ControlManager.Instance.ShowGetScore(score);
         _placementGroups += deleteGroupCount;
         if (_feverBanner == null || !_feverBanner.IsShowing)
         {
             _praise?.Show(data.PlayBlockCount, _placementGroups, ControlManager.Instance.WordY(PraiseWord.HALF_HEIGHT));
         }
-        SoundManager.Instance.PlaySound(SoundManager.eSoundType.BLOCK_DESTROY);
+        SoundManager.Instance.PlayDestroySound(deleteGroupCount);
         if (!isSetFever && !data.isFever)
         {
             data.UpdateFeverValue(deleteGroupCount);
@@ -331,6 +334,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
         var previousBest = user.BestScore;
         AnalyticsManager.Instance.EndGame();
         user.SaveResultGameData(score);
+        StatisticsManager.Instance.RecordGame(score, InGameDataManager.Instance.PlayTime);
         // Erased with the recording of its result, so that a finished game is never offered again.
         user.ResetLoadData();
         _uiView!.IngamePopup.OpenPopup(PopupBase.ePopupType.INGAME_RESULT, new List<object> { score, previousBest }, entranceDelay);

@@ -5,6 +5,7 @@ namespace Ninefold.Game;
 public class LobbyUIView : Component
 {
     internal Node? _soundOptButtonTrans;
+    internal Node? _bgmOptButtonTrans;
     internal Node? _platformOptButtonTrans;
     internal UiText? _titleText;
     internal UiText? _newGameButtonText;
@@ -12,6 +13,7 @@ public class LobbyUIView : Component
     internal Node? _continueGameButtonGO;
     internal UiText? _versionText;
     internal LobbyPopupManager? _popupManager;
+    internal StatisticsPopup? _statisticsPopup;
     internal bool _enableButton;
 
     private Action<bool>? _loginListener;
@@ -23,6 +25,7 @@ public class LobbyUIView : Component
     {
         _popupManager!.Init();
         updateSoundButton();
+        updateBGMButton();
         updatePlatformButton(PlatformManager.Instance.isLogin());
         _loginListener = updatePlatformButton;
         PlatformManager.Instance.loginCallback.Add(_loginListener);
@@ -53,8 +56,10 @@ public class LobbyUIView : Component
         _continueGameButtonGO!.SetActive(UserDataManager.Instance.isLoadData());
     }
 
-    public void updateSoundButton() =>
-        iconOf(_soundOptButtonTrans)?.Color = UserDataManager.Instance.isSFX ? GameConfig.COLOR_KEVARO_MINT : GameConfig.COLOR_MONOKAI_GRAY;
+    // The off icons are struck through as well as grey, so that the switch reads without its colour.
+    public void updateSoundButton() => showSwitch(_soundOptButtonTrans, UserDataManager.Instance.isSFX, IconKind.Speaker, IconKind.SpeakerOff);
+
+    public void updateBGMButton() => showSwitch(_bgmOptButtonTrans, UserDataManager.Instance.isBGM, IconKind.Note, IconKind.NoteOff);
 
     public void updatePlatformButton(bool isLogin)
     {
@@ -128,6 +133,13 @@ public class LobbyUIView : Component
         updateSoundButton();
     }
 
+    public void OnClickBGMButton()
+    {
+        SoundManager.Instance.PlaySound(SoundManager.eSoundType.BUTTON);
+        SoundManager.Instance.ToggleBGM();
+        updateBGMButton();
+    }
+
     public void OnClickPlatform()
     {
         SoundManager.Instance.PlaySound(SoundManager.eSoundType.BUTTON);
@@ -150,6 +162,24 @@ public class LobbyUIView : Component
     {
         _reopenSettings = true;
         Scenes.Load(SceneNames.LOBBY_SCENE);
+    }
+
+    public void OnClickStatisticsButton()
+    {
+        SoundManager.Instance.PlaySound(SoundManager.eSoundType.BUTTON);
+        _statisticsPopup!.Set(new List<object>());
+        _statisticsPopup.OpenPopup();
+    }
+
+    private static void showSwitch(Node? button, bool isOn, IconKind onIcon, IconKind offIcon)
+    {
+        var icon = iconOf(button);
+        if (icon == null)
+        {
+            return;
+        }
+        icon.Color = isOn ? GameConfig.COLOR_KEVARO_MINT : GameConfig.COLOR_MONOKAI_GRAY;
+        icon.Icon = isOn ? onIcon : offIcon;
     }
 
     private static UiImage? iconOf(Node? button) =>

@@ -21,6 +21,9 @@ public class SoundManager : KSceneSingleton<SoundManager>
     internal AudioClip? _blockSelecting;
     internal AudioClip? _blockDrop;
     internal AudioClip? _blockDestroy;
+    internal AudioClip? _blockDestroy2;
+    internal AudioClip? _blockDestroy3;
+    internal AudioClip? _blockDestroy4;
     internal AudioClip? _button;
     internal AudioClip? _gameStart;
     internal AudioClip? _gameEnd;
@@ -33,16 +36,33 @@ public class SoundManager : KSceneSingleton<SoundManager>
         {
             return;
         }
-        var clip = clipOf(soundType);
-        if (clip != null)
+        playEffect(clipOf(soundType));
+    }
+
+    /// <summary>The clear sound for a clearing of that many groups: one group is the plain clear, two, three and four or more rise and fill out.</summary>
+    public void PlayDestroySound(int deleteGroupCount)
+    {
+        if (!UserDataManager.Instance.isSFX)
         {
-            _effectAudio?.PlayOneShot(clip);
+            return;
         }
+        playEffect(deleteGroupCount switch
+        {
+            <= 1 => _blockDestroy,
+            2 => _blockDestroy2,
+            3 => _blockDestroy3,
+            _ => _blockDestroy4,
+        });
     }
 
     public void PlayBGM()
     {
         if (!UserDataManager.Instance.isBGM || _bgmAudio == null)
+        {
+            return;
+        }
+        // The player outlives the scenes: music already playing goes on rather than starting over.
+        if (_bgmAudio.IsPlaying && _bgmAudio.Clip == _bgmNormal)
         {
             return;
         }
@@ -52,9 +72,30 @@ public class SoundManager : KSceneSingleton<SoundManager>
 
     public void StopBGM() => _bgmAudio?.Stop();
 
+    /// <summary>Flips and stores the music switch and starts or stops the music at once; the new setting.</summary>
+    public bool ToggleBGM()
+    {
+        if (UserDataManager.Instance.SaveBGMToggle())
+        {
+            PlayBGM();
+            return true;
+        }
+        StopBGM();
+        return false;
+    }
+
     protected override void Start()
     {
         _effectAudio ??= Node.Find("effector")?.GetComponent<AudioSource>();
+        PlayBGM();
+    }
+
+    private void playEffect(AudioClip? clip)
+    {
+        if (clip != null)
+        {
+            _effectAudio?.PlayOneShot(clip);
+        }
     }
 
     private AudioClip? clipOf(eSoundType soundType) => soundType switch

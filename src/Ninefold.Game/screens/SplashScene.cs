@@ -13,6 +13,7 @@ public class SplashScene : Component
         Time.TargetFrameRate = 60;
         Time.FixedDeltaTime = KConfig.FixedDeltaTime;
         SetCI();
+        SoundBank.Prepare();
         ConnectorManager.Instance.AdmobConnector.Init();
         PlatformManager.Instance.Init();
         UserDataManager.Instance.Init();

@@ -83,14 +83,31 @@ public static class GameLayout
     public static readonly Vector2 NewGameButtonRim = Scene(-215f, -20f);
 
     public static readonly Vector2 ContinueButton = Scene(0f, -160f);
-    /// <summary>The round buttons along the bottom of the lobby, spread evenly: SOUND, RECORDS, SETTINGS.</summary>
-    public const int RoundButtons = 3;
+    /// <summary>The round buttons along the bottom of the lobby, spread evenly: SOUND, MUSIC, RECORDS, STATS, SETTINGS.</summary>
+    public const int RoundButtons = 5;
+
+    /// <summary>A round button's side: 132 units, or less where the row is closer than 160.</summary>
+    public static readonly float RoundButtonSize = Math.Min(132f, Math.Min(220f, (DesignWidth - 48f) / RoundButtons) - 28f);
+    public static readonly float RoundIconSize = 64f * RoundButtonSize / 132f;
+    private static readonly Vector2 _iconRise = new(0f, 4f * RoundButtonSize / 132f);
 
     public static readonly Vector2 SoundButton = RoundButton(0);
-    public static readonly Vector2 SoundIcon = RoundButton(0) - new Vector2(0f, 4f);
-    public static readonly Vector2 PlatformButton = RoundButton(1);
-    public static readonly Vector2 PlatformIcon = RoundButton(1) - new Vector2(0f, 4f);
-    public static readonly Vector2 SettingsButton = RoundButton(2);
+    public static readonly Vector2 SoundIcon = RoundButton(0) - _iconRise;
+    public static readonly Vector2 MusicButton = RoundButton(1);
+    public static readonly Vector2 MusicIcon = RoundButton(1) - _iconRise;
+    public static readonly Vector2 PlatformButton = RoundButton(2);
+    public static readonly Vector2 PlatformIcon = RoundButton(2) - _iconRise;
+    public static readonly Vector2 StatsButton = RoundButton(3);
+    public static readonly Vector2 SettingsButton = RoundButton(4);
+
+    /// <summary>A point of a round button's icon, given across its square from the top left (as the icons are drawn), on the screen.</summary>
+    public static Vector2 OnIcon(Vector2 icon, float across, float down) => icon + new Vector2(across - 0.5f, down - 0.5f) * RoundIconSize;
+
+    /// <summary>Where the sound-off icon's cross stands, between the on icon's two waves.</summary>
+    public static readonly Vector2 SoundOffCross = OnIcon(SoundIcon, 0.77f, 0.5f);
+
+    /// <summary>On the music-off icon's stroke, up and left of the quavers, where the on icon is empty.</summary>
+    public static readonly Vector2 MusicOffStroke = OnIcon(MusicIcon, 0.24f, 0.24f);
     public static readonly Vector2 LobbyTitle = Scene(0f, 300f);
     public static readonly Vector2 LobbyMotifCentre = Scene(0f, 470f);
 

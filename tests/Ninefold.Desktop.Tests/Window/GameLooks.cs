@@ -56,7 +56,7 @@ public static class GameLooks
     ];
 
     /// <summary>The lobby; with the keys in use, the focus on NEW GAME.</summary>
-    public static PictureCheck[] Lobby(bool soundOn = true, bool storedGame = false, bool newGameFocused = false) =>
+    public static PictureCheck[] Lobby(bool soundOn = true, bool storedGame = false, bool newGameFocused = false, bool musicOn = true) =>
     [
         Colour("the lobby motif's centre block", LobbyMotifCentre, Red),
         AreaAtLeast("the pale title", GameConfig.COLOR_KEVARO_BASIC, LobbyTitle, new Vector2(660f, 130f), 4000f),
@@ -70,9 +70,19 @@ public static class GameLooks
         storedGame
             ? AreaAtLeast("the continue button's red caption", Red, ContinueButton, new Vector2(400f, 70f), 1500f)
             : AreaAtMost("no continue caption", Red, ContinueButton, new Vector2(400f, 70f), 0f),
-        AreaAtLeast(soundOn ? "the mint sound icon" : "the grey sound icon", soundOn ? Mint : Gray, SoundIcon, new Vector2(72f, 72f), 400f),
-        AreaAtMost(soundOn ? "no grey on the sound icon" : "no mint on the sound icon", soundOn ? Gray : Mint, SoundIcon, new Vector2(72f, 72f), 0f),
+        .. Switch("sound", SoundIcon, SoundOffCross, soundOn),
+        .. Switch("music", MusicIcon, MusicOffStroke, musicOn),
         BlackBars,
+    ];
+
+    /// <summary>A round switch of the lobby: mint when on, grey and struck through when off, so that it reads without its colour too.</summary>
+    private static PictureCheck[] Switch(string what, Vector2 icon, Vector2 offMark, bool on) =>
+    [
+        AreaAtLeast(on ? $"the mint {what} icon" : $"the grey {what} icon", on ? Mint : Gray, icon, new Vector2(64f, 64f), 300f),
+        AreaAtMost(on ? $"no grey on the {what} icon" : $"no mint on the {what} icon", on ? Gray : Mint, icon, new Vector2(64f, 64f), 0f),
+        on
+            ? AreaAtMost($"no stroke across the {what} icon", Mint, offMark, new Vector2(4f, 4f), 0f)
+            : AreaAtLeast($"the stroke across the {what}-off icon", Gray, offMark, new Vector2(4f, 4f), 8f),
     ];
 
     /// <summary>The new-game button while the pointer is over it: a light face darkens a little.</summary>

@@ -42,6 +42,10 @@ public sealed class GameWindow : IDisposable
     public static GameWindow LaunchInLocale(string locale, params string[] args) =>
         Attach(DesktopProgram.Start(Environment.GetEnvironmentVariable("DISPLAY"), args, ("LANG", locale), ("LC_ALL", locale)));
 
+    /// <summary>Starts the program with the given variables added to its environment.</summary>
+    public static GameWindow LaunchWithEnvironment((string Name, string Value)[] environment, params string[] args) =>
+        Attach(DesktopProgram.Start(Environment.GetEnvironmentVariable("DISPLAY"), args, environment));
+
     private static GameWindow Attach(Process process)
     {
         try

@@ -6,9 +6,11 @@ namespace Ninefold.Desktop.Tests;
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute(bool drives = false)
+    /// <param name="drives">drives and photographs the window</param>
+    /// <param name="hears">listens to the program's sound through <see cref="AudioCapture"/></param>
+    public WindowFactAttribute(bool drives = false, bool hears = false)
     {
-        Skip = DesktopProgram.WhyNoWindow() ?? (drives ? WindowTools.WhyMissing() : null);
+        Skip = DesktopProgram.WhyNoWindow() ?? (drives ? WindowTools.WhyMissing() : null) ?? (hears ? AudioCapture.WhyUnavailable() : null);
     }
 }
 

@@ -4,7 +4,7 @@ namespace Ninefold.Game.Tests.flow;
 
 /// <summary>
 /// One launch of the whole game on a fresh headless host, with fixed seeds; puts back the process-wide
-/// state a launch changes (the service clients, the tutorial and the user data) when disposed.
+/// state a launch changes (the service clients, the statistics, the tutorial and the user data) when disposed.
 /// </summary>
 internal sealed class GameRun : IDisposable
 {
@@ -20,9 +20,11 @@ internal sealed class GameRun : IDisposable
         IAnalyticsService? analytics = null,
         IAdvertisingService? adverts = null,
         int seed = 1,
-        FrameTimes? frameTimes = null)
+        FrameTimes? frameTimes = null,
+        IStatisticsStorage? statistics = null)
     {
         PlatformManager.Instance.Client = client;
+        StatisticsManager.Instance.Storage = statistics;
         AnalyticsManager.Instance.Service = analytics;
         AdmobManager.Service = adverts;
         Host = new HeadlessHost(store: store, platform: platform, frameTimes: frameTimes);
@@ -49,6 +51,7 @@ internal sealed class GameRun : IDisposable
         PlatformManager.Instance.Client = null;
         AnalyticsManager.Instance.Service = null;
         AdmobManager.Service = null;
+        StatisticsManager.Instance.Storage = null;
         TutorialManager.Instance.isTutorial = _tutorialBefore;
         TutorialManager.Instance.TutorialStep = _stepBefore;
         var data = UserDataManager.Instance;

@@ -171,7 +171,7 @@ public sealed class LobbyTests
         driver.Click(PLATFORM_BUTTON);
 
         Assert.True(driver.Find(PLATFORM_POPUP).ActiveSelf);
-        Assert.Equal(["button"], run.Host.Sounds.Select(sound => sound.Clip));
+        Assert.Equal(["button"], run.Host.Effects().Select(sound => sound.Clip));
     }
 
     private static GameSnapshot leaveAGameInTheLobby(GameDriver driver)
@@ -214,7 +214,7 @@ public sealed class LobbyTests
             .OrderBy(n => n.LocalPosition.X)
             .ToList();
 
-        Assert.Equal(["SoundButton", "PlatformButton", "SettingsButton"], row.Select(n => n.Name));
+        Assert.Equal(["SoundButton", "MusicButton", "PlatformButton", "StatsButton", "SettingsButton"], row.Select(n => n.Name));
         var xs = row.Select(n => n.LocalPosition.X).ToList();
         var gaps = xs.Zip(xs.Skip(1), (a, b) => b - a).ToList();
         Assert.All(gaps, gap => Assert.Equal(gaps[0], gap, 0.01f));

@@ -20,6 +20,11 @@ public sealed class SoundTests
 
     public static TheoryData<eSoundType> Kinds => new(_kinds);
 
+    /// <summary>The clear sound of one, two, three and four or more groups.</summary>
+    private static readonly int[] _clearGroups = [1, 2, 3, 4];
+
+    public static TheoryData<int> ClearGroups => new(_clearGroups);
+
     [Fact]
     public void TheSoundButtonClicksWhenTurningEffectsOffAndIsSilentTurningThemOn()
     {
@@ -76,7 +81,7 @@ public sealed class SoundTests
         }
 
         Assert.True(InGameDataManager.Instance.CurrentScore > 0, "the moves cleared nothing, so the clear sound was never asked for");
-        Assert.Empty(run.Host.Sounds);
+        Assert.Empty(run.Host.Effects());
     }
 
     [Theory]
@@ -90,9 +95,9 @@ public sealed class SoundTests
         SoundManager.Instance.PlaySound(kind);
         run.Host.Step();
 
-        Assert.Equal(2, run.Host.Sounds.Count);
-        Assert.All(run.Host.Sounds, sound => Assert.True(sound.OneShot));
-        Assert.Equal(run.Host.Sounds[0], run.Host.Sounds[1]);
+        var effects = run.Host.Effects();
+        Assert.Equal(2, effects.Count);
+        Assert.Equal(effects[0], effects[1]);
     }
 
     [Theory]
@@ -105,7 +110,7 @@ public sealed class SoundTests
 
         SoundManager.Instance.PlaySound(kind);
 
-        Assert.Empty(run.Host.Sounds);
+        Assert.Empty(run.Host.Effects());
     }
 
     [Fact]
@@ -114,7 +119,10 @@ public sealed class SoundTests
         using var run = new GameRun();
         run.Driver.Launch();
 
-        var clips = _kinds.Select(kind => clipPlayedFor(run.Host, kind)).ToList();
+        // A clear of one group plays the kind's own clear sound; the bigger clears have their own.
+        var clips = _kinds.Select(kind => clipPlayedFor(run.Host, kind))
+            .Concat(_clearGroups.Skip(1).Select(groups => clearClipPlayedFor(run.Host, groups)))
+            .ToList();
 
         Assert.Equal(clips.Count, clips.Select(clip => clip.Name).Distinct().Count());
         for (var i = 0; i < clips.Count; i++)
@@ -133,7 +141,33 @@ public sealed class SoundTests
         using var run = new GameRun();
         run.Driver.Launch();
 
-        var clip = clipPlayedFor(run.Host, kind);
+        assertShortAndClean(clipPlayedFor(run.Host, kind), 0.5f);
+    }
+
+    // A bigger clear may ring a little longer than the other effects, never as long as a second.
+    [Theory]
+    [MemberData(nameof(ClearGroups))]
+    public void EachClearClipIsShortBelowFullScaleAndFreeOfClicks(int groups)
+    {
+        using var run = new GameRun();
+        run.Driver.Launch();
+
+        assertShortAndClean(clearClipPlayedFor(run.Host, groups), 0.6f);
+    }
+
+    [Fact]
+    public void ABiggerClearRingsAtLeastAsLongAsASmallerOne()
+    {
+        using var run = new GameRun();
+        run.Driver.Launch();
+
+        var lengths = _clearGroups.Select(groups => clearClipPlayedFor(run.Host, groups).Length).ToList();
+
+        Assert.Equal(lengths.Order(), lengths);
+    }
+
+    private static void assertShortAndClean(AudioClip clip, float longest)
+    {
         var samples = clip.Samples;
         var peak = samples.Max(MathF.Abs);
         var largestStep = 0f;
@@ -142,22 +176,30 @@ public sealed class SoundTests
             largestStep = Math.Max(largestStep, MathF.Abs(samples[i] - samples[i - 1]));
         }
 
-        Assert.InRange(clip.Length, 0.02f, 0.5f);
+        Assert.InRange(clip.Length, 0.02f, longest);
         Assert.InRange(peak, 0.1f, 0.95f);
         Assert.True(MathF.Abs(samples[0]) < 0.001f && MathF.Abs(samples[^1]) < 0.001f, $"{clip.Name} starts at {samples[0]} and ends at {samples[^1]}");
         Assert.True(largestStep < 0.25f, $"{clip.Name} jumps by {largestStep} between two samples");
     }
 
-    private static string[] clipNames(HeadlessHost host) => host.Sounds.Select(sound => sound.Clip).ToArray();
+    private static string[] clipNames(HeadlessHost host) => host.Effects().Select(sound => sound.Clip).ToArray();
 
-    private static AudioClip clipPlayedFor(HeadlessHost host, eSoundType kind)
+    private static AudioClip clipPlayedFor(HeadlessHost host, eSoundType kind) => lastPlayed(host, () => SoundManager.Instance.PlaySound(kind));
+
+    private static AudioClip clearClipPlayedFor(HeadlessHost host, int groups) => lastPlayed(host, () => SoundManager.Instance.PlayDestroySound(groups));
+
+    private static AudioClip lastPlayed(HeadlessHost host, Action play)
     {
         var played = host.Sounds.Count;
-        SoundManager.Instance.PlaySound(kind);
+        play();
         Assert.Equal(played + 1, host.Sounds.Count);
         var name = host.Sounds[^1].Clip;
         var sound = SoundManager.Instance;
-        AudioClip?[] clips = [sound._blockPick, sound._blockSelecting, sound._blockDrop, sound._blockDestroy, sound._button, sound._gameStart, sound._gameEnd];
+        AudioClip?[] clips =
+        [
+            sound._blockPick, sound._blockSelecting, sound._blockDrop, sound._blockDestroy, sound._button, sound._gameStart, sound._gameEnd,
+            sound._blockDestroy2, sound._blockDestroy3, sound._blockDestroy4,
+        ];
         return clips.Single(clip => clip?.Name == name)!;
     }
 }

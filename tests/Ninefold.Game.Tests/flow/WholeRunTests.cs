@@ -51,6 +51,9 @@ public sealed class WholeRunTests
         Assert.NotNull(kept.AchievementOf(GPGSIds.achievement_first_fever_mode).Unlocked);
         Assert.NotNull(kept.AchievementOf(GPGSIds.achievement_first_load).Unlocked);
         Assert.Equal([.. _firstRunEvents, "game_start"], analyticsEvents(folder));
+        var statistics = StatisticsManager.Instance.Statistics;
+        Assert.Equal([finalScore], statistics.LastScores);
+        Assert.True(statistics.Fevers >= 1 && statistics.BestFever > GameConfig.FEVER_BONUS_SCORE, "the fever of the game left behind was not kept");
     }
 
     // The services the desktop program installs, on the run's data folder.

@@ -22,6 +22,7 @@ internal sealed class GameSceneRun : IDisposable
         Host = new HeadlessHost(platform: platform, frameTimes: frameTimes);
         Driver = new GameDriver(Host);
         PlatformManager.Instance.Client = client;
+        StatisticsManager.Instance.Storage = null;
         GameInstaller.Install();
         if (tutorialDone)
         {
@@ -100,6 +101,7 @@ internal sealed class GameSceneRun : IDisposable
         leaveReplay();
         Host.Dispose();
         PlatformManager.Instance.Client = null;
+        StatisticsManager.Instance.Storage = null;
         KRandom.SetRandomSeed(0);
         InGameDataManager.Instance.Init();
         var tutorial = TutorialManager.Instance;

@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Numerics;
+using Ninefold.Engine;
+
+namespace Ninefold.Game;
+
+/// <summary>
+/// The player's figures over the lobby: what the user data keeps (games played, best score, cells
+/// cleared) beside the statistics (average, biggest clear, longest game, fevers, best fever) and the
+/// last ten scores as bars, newest first. Closed with its button or Esc.
+/// </summary>
+public class StatisticsPopup : PopupBase
+{
+    public const float BAR_WIDTH = 440f;
+    public const float BAR_HEIGHT = 22f;
+
+    private const string NONE = "–";
+
+    internal UiText? _gamesText;
+    internal UiText? _bestScoreText;
+    internal UiText? _averageText;
+    internal UiText? _cellsText;
+    internal UiText? _biggestClearText;
+    internal UiText? _biggestClearGroupsText;
+    internal UiText? _longestGameText;
+    internal UiText? _feversText;
+    internal UiText? _bestFeverText;
+    internal Node[] _scoreRows = [];
+    internal UiImage[] _scoreBars = [];
+    internal UiText[] _scoreTexts = [];
+    internal UiText? _noScoresText;
+
+    public override void Set(List<object> inData)
+    {
+        var user = UserDataManager.Instance;
+        var statistics = StatisticsManager.Instance.Statistics;
+        _gamesText!.Text = KStringUtil.ConvertStringComma3(user.PlayCount);
+        _bestScoreText!.Text = KStringUtil.ConvertStringComma3(user.BestScore);
+        _cellsText!.Text = KStringUtil.ConvertStringComma3(user.destroyBlockCount);
+        _averageText!.Text = statistics.AverageScore is { } average ? KStringUtil.ConvertStringComma3(average) : NONE;
+        var cleared = statistics.BiggestClearCells > 0;
+        _biggestClearText!.Text = cleared ? KStringUtil.ConvertStringComma3(statistics.BiggestClearCells) + " cells" : NONE;
+        _biggestClearGroupsText!.Text = cleared ? groupsText(statistics.BiggestClearGroups) : "";
+        _longestGameText!.Text = statistics.Games > 0 ? durationText(statistics.LongestGameSeconds) : NONE;
+        _feversText!.Text = KStringUtil.ConvertStringComma3(statistics.Fevers);
+        _bestFeverText!.Text = statistics.Fevers > 0 ? KStringUtil.ConvertStringComma3(statistics.BestFever) : NONE;
+        showScores(statistics.LastScores);
+    }
+
+    /// <summary>"4:05" for four minutes and five seconds, "1:02:03" past an hour.</summary>
+    internal static string durationText(int seconds)
+    {
+        var time = TimeSpan.FromSeconds(seconds);
+        return time.TotalHours >= 1
+            ? string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}:{2:00}", (int)time.TotalHours, time.Minutes, time.Seconds)
+            : string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", time.Minutes, time.Seconds);
+    }
+
+    private static string groupsText(int groups) =>
+        KStringUtil.ConvertStringComma3(groups) + (groups == 1 ? " group at once" : " groups at once");
+
+    private void showScores(IReadOnlyList<int> scores)
+    {
+        var highest = 1;
+        foreach (var score in scores)
+        {
+            highest = Math.Max(highest, score);
+        }
+        for (var i = 0; i < _scoreRows.Length; i++)
+        {
+            var shown = i < scores.Count;
+            _scoreRows[i].SetActive(shown);
+            if (!shown)
+            {
+                continue;
+            }
+            // The shortest bar keeps its round ends, so a score of 0 still shows as a dot.
+            _scoreBars[i].Size = new Vector2(Math.Max(BAR_HEIGHT, BAR_WIDTH * scores[i] / highest), BAR_HEIGHT);
+            _scoreTexts[i].Text = KStringUtil.ConvertStringComma3(scores[i]);
+        }
+        _noScoresText!.Node.SetActive(scores.Count == 0);
+    }
+}
