@@ -5,9 +5,9 @@ using Raylib_cs;
 namespace Ninefold.Desktop;
 
 /// <summary>
-/// The window and its loop: real frame time into the engine, the mouse in, the draw list out,
-/// the store written after every frame that changed it. The engine's screen is the 720×1280
-/// design, letterboxed into whatever size the window has.
+/// The window and its loop: real frame time into the engine, the mouse in, the draw list out
+/// when it changed, the store written after every frame that changed it. The engine's screen is
+/// the 720×1280 design, letterboxed into whatever size the window has.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
@@ -23,6 +23,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly WindowEvents _window = new();
     private readonly PointerInput _pointer;
     private readonly FramePacer _pacer = new();
+    private readonly XWindowWatch? _watch;
+    private readonly FrameRunner _runner;
 
     private DesktopHost(DesktopOptions options, FileSettingsStore store)
     {
@@ -31,7 +33,9 @@ internal sealed class DesktopHost : IDisposable
         _audio = RaylibAudioDevice.Open();
         _renderer = new Renderer();
         _pointer = new PointerInput(_window, DesignWidth, DesignHeight);
+        _watch = XWindowWatch.TryOpen();
         Runtime = new Runtime(new RuntimeEdges(DesignWidth, DesignHeight, _audio, store, PlatformKind.Desktop, DeviceIdentity.Read()));
+        _runner = new FrameRunner(Runtime, Stopwatch.Frequency);
     }
 
     public Runtime Runtime { get; }
@@ -71,26 +75,28 @@ internal sealed class DesktopHost : IDisposable
         {
             var start = Stopwatch.GetTimestamp();
             _pointer.Update(Runtime.Input);
-            var box = CurrentLetterbox();
             KeyboardInput.Update(Runtime.Input);
+            var view = CurrentView();
             var engineBytes = GC.GetAllocatedBytesForCurrentThread();
-            Runtime.Frame(Raylib.GetFrameTime());
+            var present = _runner.Run(start, view);
             engineBytes = GC.GetAllocatedBytesForCurrentThread() - engineBytes;
             _store.Save();
             _audio.Update();
             frames++;
-            var rendererBytes = Present(box, frames == _options.Frames);
+            var capture = frames == _options.Frames;
+            present |= capture || (probe?.ForcesPresent ?? false);
+            var rendererBytes = present ? Present(view, capture) : 0;
             if (frames == 1)
             {
                 probe?.FirstFramePresented();
             }
-            probe?.SceneFrame(Scenes.Active.Name, Stopwatch.GetTimestamp() - start, engineBytes, rendererBytes);
-            _pacer.Wait(FrameRate(), _pointer);
+            probe?.SceneFrame(Scenes.Active.Name, Stopwatch.GetTimestamp() - start, engineBytes, rendererBytes, present);
+            _pacer.Wait(probe?.FrameRate(GameFrameRate()) ?? (_options.Uncapped ? 0 : GameFrameRate()), _pointer);
         }
         _store.Save();
         if (frames != _options.Frames && _options.ScreenshotPath != null)
         {
-            Present(CurrentLetterbox(), capture: true);
+            Present(CurrentView(), capture: true);
         }
         probe?.Report(Console.Out);
     }
@@ -100,42 +106,57 @@ internal sealed class DesktopHost : IDisposable
         _store.Save();
         Runtime.Deactivate();
         _pointer.Dispose();
+        _watch?.Dispose();
         _renderer.Dispose();
         _audio.Dispose();
         Raylib.CloseWindow();
     }
 
-    /// <summary>Draws the engine's draw list and presents it, taking the screenshot first if asked; returns the bytes the renderer allocated.</summary>
-    private long Present(Letterbox box, bool capture)
+    /// <summary>
+    /// Draws the engine's draw list and presents it, taking the screenshot first if asked; returns
+    /// the bytes the renderer allocated. raylib's own end of frame is left out: it would poll the
+    /// input again, and its keys pressed would be lost to the next poll.
+    /// </summary>
+    private long Present(in WindowView view, bool capture)
     {
         Raylib.BeginDrawing();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        _renderer.Draw(Runtime.DrawList, box, DevicePixelsPerWindowPixel());
+        var dpi = view.Width > 0 ? Math.Max(1f, view.RenderWidth / (float)view.Width) : 1f;
+        _renderer.Draw(Runtime.DrawList, Letterbox.Fit(view.Width, view.Height, DesignWidth, DesignHeight), dpi);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         if (capture && _options.ScreenshotPath != null)
         {
             Screenshot.Write(_options.ScreenshotPath);
         }
-        Raylib.EndDrawing();
+        SwapBuffers();
         return allocated;
     }
 
-    /// <summary>Above 1 on a high-density display, where raylib's window coordinates are scaled onto a larger framebuffer.</summary>
-    private static float DevicePixelsPerWindowPixel()
+    /// <summary>
+    /// The window now. Without word from X of its exposures, every frame on X is taken to have
+    /// lost its picture; elsewhere the window system keeps it.
+    /// </summary>
+    private WindowView CurrentView()
     {
+        var exposed = _watch?.Collect() ?? OperatingSystem.IsLinux();
         var width = Raylib.GetScreenWidth();
-        return width > 0 ? Math.Max(1f, Raylib.GetRenderWidth() / (float)width) : 1f;
+        var height = Raylib.GetScreenHeight();
+        var inSight = width > 0 && height > 0 && !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden() && (_watch?.InSight ?? true);
+        return new WindowView(width, height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), inSight, exposed);
     }
 
-    private static Letterbox CurrentLetterbox() =>
-        Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
+    private static void SwapBuffers()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+    }
 
     private static void EmptyFrame()
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.EndDrawing();
+        SwapBuffers();
     }
 
-    private int FrameRate() => _options.Uncapped ? 0 : Time.TargetFrameRate > 0 ? Time.TargetFrameRate : DefaultFrameRate;
+    private static int GameFrameRate() => Time.TargetFrameRate > 0 ? Time.TargetFrameRate : DefaultFrameRate;
 }
