@@ -26,12 +26,12 @@ internal sealed class DesktopHost : IDisposable
     private readonly XWindowWatch? _watch;
     private readonly FrameRunner _runner;
 
-    private DesktopHost(DesktopOptions options, FileSettingsStore store)
+    private DesktopHost(DesktopOptions options, FileSettingsStore store, TypeFaces faces)
     {
         _options = options;
         _store = store;
         _audio = RaylibAudioDevice.Open();
-        _renderer = new Renderer();
+        _renderer = new Renderer(faces);
         _pointer = new PointerInput(_window, DesignWidth, DesignHeight);
         _watch = XWindowWatch.TryOpen();
         Runtime = new Runtime(new RuntimeEdges(DesignWidth, DesignHeight, _audio, store, PlatformKind.Desktop, DeviceIdentity.Read()));
@@ -40,9 +40,13 @@ internal sealed class DesktopHost : IDisposable
 
     public Runtime Runtime { get; }
 
-    /// <summary>Opens the window, or returns null (having said why) when there is no display to open it on.</summary>
+    /// <summary>
+    /// Opens the window, or returns null (having said why) when there is no display to open it on.
+    /// The fonts are rasterised meanwhile, on threads of their own.
+    /// </summary>
     public static DesktopHost? Open(DesktopOptions options, FileSettingsStore store)
     {
+        var faces = TypeFaces.ReadAsync();
         using var display = DisplayCheck.Open(out var noDisplay);
         if (display == null)
         {
@@ -59,7 +63,7 @@ internal sealed class DesktopHost : IDisposable
         }
         Raylib.SetWindowMinSize(DesignWidth / 4, DesignHeight / 4);
         Raylib.SetExitKey(KeyboardKey.Null);
-        return new DesktopHost(options, store);
+        return new DesktopHost(options, store, faces.Result);
     }
 
     /// <summary>

@@ -11,10 +11,11 @@ namespace Ninefold.Desktop;
 internal sealed class Renderer : IDisposable
 {
     private readonly ShapeBatch _shapes = new();
-    private readonly TextPainter _text = new();
+    private readonly TextPainter _text;
 
-    public Renderer()
+    public Renderer(TypeFaces faces)
     {
+        _text = new TextPainter(faces);
         Rlgl.DisableBackfaceCulling();
     }
 
@@ -25,7 +26,6 @@ internal sealed class Renderer : IDisposable
         {
             return;
         }
-        _text.BeginFrame();
         Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)box.Width, (int)box.Height);
         Raylib.ClearBackground(list.Background.ToRaylib());
         _shapes.Begin();

@@ -4,9 +4,9 @@ namespace Ninefold.Desktop;
 /// The distance-field shader of <see cref="ShapeBatch"/>. A vertex's z carries the shape kind (an
 /// icon's number in its fraction), its texture coordinates the point in the shape's own frame and
 /// its normal the shape's measures. Coverage falls from 1 to 0 across one pixel at the edge, so
-/// shapes are smooth with or without multisampling. What raylib itself draws (glyphs) comes with a
-/// negative z, its batch depth, and is textured as raylib's default shader does it, so one shader
-/// serves the whole frame.
+/// shapes are smooth with or without multisampling. What raylib itself draws (glyphs, and plain
+/// rectangles on its white texel) comes with a negative z, its batch depth; its texture is read as
+/// a distance field, smoothed across one pixel too, so one shader serves the whole frame.
 /// </summary>
 internal static class ShapeShaderSource
 {
@@ -16,6 +16,9 @@ internal static class ShapeShaderSource
 
     /// <summary>An icon's number rides in the fraction of its kind, in steps of this.</summary>
     public const float IconStep = 1f / 16f;
+
+    /// <summary>A texture's field falls from 1 to 0 over twice this many texels across an edge; see <see cref="GlyphAtlas.Spread"/>.</summary>
+    private const string TextureSpread = "6.0";
 
     public const string Vertex = """
         #version 330
@@ -63,7 +66,7 @@ internal static class ShapeShaderSource
             return k1 > 0.0 ? k0 * (k0 - 1.0) / k1 : -min(radii.x, radii.y);
         }
 
-        """ + IconShaderSource.Functions + """
+        """ + IconShaderSource.Functions + $$"""
 
         float coverageOf(float d)
         {
@@ -71,11 +74,23 @@ internal static class ShapeShaderSource
             return clamp(0.5 - d / pixel, 0.0, 1.0);
         }
 
+        // A glyph atlas holds distances in red (its alpha is 1), raylib's own font coverage in
+        // alpha (its red is 1); either way the lower of the two is the field, and the white texel
+        // of plain rectangles lies wholly inside.
+        float fieldCoverage()
+        {
+            vec4 texel = texture(texture0, local);
+            float inside = (min(texel.r, texel.a) - 0.5) * 2.0 * {{TextureSpread}};
+            vec2 texels = local * vec2(textureSize(texture0, 0));
+            float perPixel = max(length(vec2(length(dFdx(texels)), length(dFdy(texels)))) * 0.7071, 1e-6);
+            return clamp(inside / perPixel + 0.5, 0.0, 1.0);
+        }
+
         void main()
         {
             if (kind < 0)
             {
-                finalColor = texture(texture0, local) * tint;
+                finalColor = vec4(tint.rgb, tint.a * fieldCoverage());
                 return;
             }
             float d;
