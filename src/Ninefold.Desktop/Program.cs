@@ -26,16 +26,16 @@ public static class Program
             KConfig.SwitchOnLogForRun();
         }
         var dataFolder = options.DataDir ?? DataFolder.Default();
-        var store = new FileSettingsStore(dataFolder);
-        DesktopServices.Install(options, dataFolder);
-        using var host = DesktopHost.Open(options, store);
+        using var host = DesktopHost.Open(options, () => new FileSettingsStore(dataFolder), () =>
+        {
+            DesktopServices.Install(options, dataFolder);
+            GlobalRandom.Seed(Environment.TickCount);
+            GameInstaller.Launch();
+        });
         if (host == null)
         {
             return 1;
         }
-        host.Runtime.Activate();
-        GlobalRandom.Seed(Environment.TickCount);
-        GameInstaller.Launch();
         host.Run();
         return 0;
     }

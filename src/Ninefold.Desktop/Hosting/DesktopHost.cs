@@ -26,25 +26,26 @@ internal sealed class DesktopHost : IDisposable
     private readonly XWindowWatch? _watch;
     private readonly FrameRunner _runner;
 
-    private DesktopHost(DesktopOptions options, FileSettingsStore store, TypeFaces faces)
+    private DesktopHost(DesktopOptions options, TypeFaces faces, GameStart game)
     {
         _options = options;
-        _store = store;
-        _audio = RaylibAudioDevice.Open();
+        _store = game.Store;
+        _audio = game.Audio;
+        Runtime = game.Runtime;
         _renderer = new Renderer(faces);
         _pointer = new PointerInput(_window, DesignWidth, DesignHeight);
         _watch = XWindowWatch.TryOpen();
-        Runtime = new Runtime(new RuntimeEdges(DesignWidth, DesignHeight, _audio, store, PlatformKind.Desktop, DeviceIdentity.Read()));
         _runner = new FrameRunner(Runtime, Stopwatch.Frequency);
     }
 
-    public Runtime Runtime { get; }
+    private Runtime Runtime { get; }
 
     /// <summary>
     /// Opens the window, or returns null (having said why) when there is no display to open it on.
-    /// The fonts are rasterised meanwhile, on threads of their own.
+    /// Meanwhile, on threads of their own, the fonts are rasterised, and the store is read, the game
+    /// launched and its first frame run, building its first scene, which the loop then presents.
     /// </summary>
-    public static DesktopHost? Open(DesktopOptions options, FileSettingsStore store)
+    public static DesktopHost? Open(DesktopOptions options, Func<FileSettingsStore> openStore, Action launch)
     {
         var faces = TypeFaces.ReadAsync();
         using var display = DisplayCheck.Open(out var noDisplay);
@@ -53,17 +54,19 @@ internal sealed class DesktopHost : IDisposable
             Log.Error($"cannot open a window: {noDisplay}");
             return null;
         }
+        var game = Task.Run(() => GameStart.Launch(openStore, launch));
         RaylibLog.Configure();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("cannot open a window; is a display available?");
+            game.GetAwaiter().GetResult().Dispose();
             return null;
         }
         Raylib.SetWindowMinSize(DesignWidth / 4, DesignHeight / 4);
         Raylib.SetExitKey(KeyboardKey.Null);
-        return new DesktopHost(options, store, faces.Result);
+        return new DesktopHost(options, faces.GetAwaiter().GetResult(), game.GetAwaiter().GetResult());
     }
 
     /// <summary>
