@@ -10,7 +10,7 @@ public class BlockData
     public int maxIndexY;
     public List<BlockPositionData> position = new();
 
-    public string ToJson() => Json.Serialize(this);
+    public string ToJson() => Json.Serialize(this, BlockDataJson.Shared.BlockData);
 
     // Missing keys keep the defaults of a new record; an explicit null cell list reads as no cells.
     public static BlockData? FromJson(string json)
@@ -18,7 +18,7 @@ public class BlockData
         BlockData? data;
         try
         {
-            data = Json.Deserialize<BlockData>(json);
+            data = Json.Deserialize(json, BlockDataJson.Shared.BlockData);
         }
         catch (JsonException)
         {
