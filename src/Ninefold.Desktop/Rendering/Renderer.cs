@@ -35,6 +35,7 @@ internal sealed class Renderer : IDisposable
             var rect = box.ToWindow(item.Rect);
             if (item.Kind == DrawKind.Text)
             {
+                _shapes.ForRaylib();
                 _text.Draw(item, rect, box.Scale, dpi);
             }
             else

@@ -6,7 +6,8 @@ namespace Ninefold.Desktop;
 /// its normal the shape's measures. Coverage falls from 1 to 0 across one pixel at the edge, so
 /// shapes are smooth with or without multisampling. What raylib itself draws (glyphs, and plain
 /// rectangles on its white texel) comes with a negative z, its batch depth; its texture is read as
-/// a distance field, smoothed across one pixel too, so one shader serves the whole frame.
+/// a distance field, smoothed across one pixel too, so the shapes' shader serves raylib's drawing
+/// as well. The icons have a shader of their own.
 /// </summary>
 internal static class ShapeShaderSource
 {
@@ -43,7 +44,8 @@ internal static class ShapeShaderSource
         }
         """;
 
-    public const string Fragment = """
+    /// <summary>What both fragment shaders begin with: their inputs and the smoothing of a distance across one pixel.</summary>
+    private const string FragmentCommon = """
         #version 330
         in vec2 local;
         in vec3 measures;
@@ -59,19 +61,21 @@ internal static class ShapeShaderSource
             return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - radius;
         }
 
+        float coverageOf(float d)
+        {
+            float pixel = max(length(vec2(dFdx(d), dFdy(d))), 1e-6);
+            return clamp(0.5 - d / pixel, 0.0, 1.0);
+        }
+
+        """;
+
+    /// <summary>Boxes, ellipses and what raylib draws itself.</summary>
+    public const string Fragment = FragmentCommon + $$"""
         float ellipse(vec2 p, vec2 radii)
         {
             float k0 = length(p / radii);
             float k1 = length(p / (radii * radii));
             return k1 > 0.0 ? k0 * (k0 - 1.0) / k1 : -min(radii.x, radii.y);
-        }
-
-        """ + IconShaderSource.Functions + $$"""
-
-        float coverageOf(float d)
-        {
-            float pixel = max(length(vec2(dFdx(d), dFdy(d))), 1e-6);
-            return clamp(0.5 - d / pixel, 0.0, 1.0);
         }
 
         // A glyph atlas holds distances in red (its alpha is 1), raylib's own font coverage in
@@ -93,11 +97,20 @@ internal static class ShapeShaderSource
                 finalColor = vec4(tint.rgb, tint.a * fieldCoverage());
                 return;
             }
-            float d;
-            if (kind == 0) d = roundBox(local, measures.xy, measures.z);
-            else if (kind == 1) d = ellipse(local, measures.xy);
-            else d = iconDistance(icon, local + 0.5);
+            float d = kind == 0 ? roundBox(local, measures.xy, measures.z) : ellipse(local, measures.xy);
             finalColor = vec4(tint.rgb, tint.a * coverageOf(d));
+        }
+        """;
+
+    /// <summary>
+    /// The drawn icons, a program of their own: a software renderer runs every branch of a shader
+    /// for every pixel, and the icons' many primitives would slow every box and glyph down.
+    /// </summary>
+    public const string IconFragment = FragmentCommon + IconShaderSource.Functions + """
+
+        void main()
+        {
+            finalColor = vec4(tint.rgb, tint.a * coverageOf(iconDistance(icon, local + 0.5)));
         }
         """;
 }
