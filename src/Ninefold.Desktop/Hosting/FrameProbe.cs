@@ -5,11 +5,12 @@ namespace Ninefold.Desktop;
 /// <summary>
 /// Measures a fixed run, scene by scene. Each visit to a scene first settles (building it,
 /// loading the next one), then takes turns: a block of frames drawn and presented without a cap,
-/// timed beside a block of empty frames (clear and present only) in the same window, so that both
-/// see the same machine load; then a rest of fixed length at the game's frame rate, presenting
-/// only what changed as the program always does, over which the process's processor time is
-/// read. A rest in which nothing was presented shows what a still screen costs. Also the time
-/// from process start to the first presented frame and the peak memory.
+/// changed or not; a block without a cap run as the program runs them, presenting only what
+/// changed; both timed beside a block of empty frames (clear and present only) in the same
+/// window, so that all see the same machine load; then a rest of fixed length at the game's frame
+/// rate, presenting only what changed, over which the process's processor time is read. A rest in
+/// which nothing was presented shows what a still screen costs. Also the time from process start
+/// to the first presented frame and the peak memory.
 /// </summary>
 internal sealed class FrameProbe
 {
@@ -38,6 +39,7 @@ internal sealed class FrameProbe
     {
         Settling,
         Drawing,
+        Running,
         Resting,
     }
 
@@ -63,7 +65,14 @@ internal sealed class FrameProbe
                 Begin(Phase.Drawing);
                 break;
             case Phase.Drawing:
-                _current!.AddDrawn(ticks, engineBytes, rendererBytes);
+                _current!.Drawn.Add(ticks, engineBytes, rendererBytes);
+                if (_phaseFrames == BlockFrames)
+                {
+                    Begin(Phase.Running);
+                }
+                break;
+            case Phase.Running:
+                _current!.Run.Add(ticks, engineBytes, rendererBytes);
                 if (_phaseFrames == BlockFrames)
                 {
                     RunEmptyFrames();
@@ -92,12 +101,9 @@ internal sealed class FrameProbe
         output.WriteLine($"frame probe: empty frame {empty:0.000} ms/frame ({_emptyFrames} frames); per scene, after {SettleFrames} settling frames per visit:");
         foreach (var scene in _scenes)
         {
-            if (scene.DrawnFrames > 0)
+            if (scene.Drawn.Frames > 0)
             {
-                var time = Milliseconds(scene.DrawnTicks) / scene.DrawnFrames;
-                output.WriteLine(
-                    $"  {scene.Name}: drawn uncapped {time:0.000} ms/frame, ratio {time / empty:0.00} ({scene.DrawnFrames} frames); " +
-                    $"allocated per frame: renderer {scene.RendererBytes / scene.DrawnFrames} B, engine frame {scene.EngineBytes / scene.DrawnFrames} B");
+                output.WriteLine($"  {scene.Name}: uncapped, every frame drawn: {scene.Drawn.Describe(empty)}; as the program runs them: {scene.Run.Describe(empty)}");
             }
             if (scene.Still.Ticks > 0 || scene.Changing.Ticks > 0)
             {
@@ -176,29 +182,45 @@ internal sealed class FrameProbe
         }
     }
 
+    /// <summary>Timed frames of one kind: their time, and the bytes the engine and the renderer allocated.</summary>
+    private sealed class TimedFrames
+    {
+        private long _ticks;
+        private long _engineBytes;
+        private long _rendererBytes;
+
+        public int Frames { get; private set; }
+
+        public void Add(long ticks, long engineBytes, long rendererBytes)
+        {
+            _ticks += ticks;
+            _engineBytes += engineBytes;
+            _rendererBytes += rendererBytes;
+            Frames++;
+        }
+
+        public string Describe(double emptyMilliseconds)
+        {
+            if (Frames == 0)
+            {
+                return "none";
+            }
+            var time = Milliseconds(_ticks) / Frames;
+            return $"{time:0.000} ms/frame, ratio {time / emptyMilliseconds:0.00} ({Frames} frames, allocating {_engineBytes / Frames} B in the engine and {_rendererBytes / Frames} B in the renderer per frame)";
+        }
+    }
+
     private sealed class SceneFigures(string name)
     {
         public string Name { get; } = name;
 
-        public long DrawnTicks { get; private set; }
+        public TimedFrames Drawn { get; } = new();
 
-        public int DrawnFrames { get; private set; }
-
-        public long EngineBytes { get; private set; }
-
-        public long RendererBytes { get; private set; }
+        public TimedFrames Run { get; } = new();
 
         public Rests Still { get; } = new();
 
         public Rests Changing { get; } = new();
-
-        public void AddDrawn(long ticks, long engineBytes, long rendererBytes)
-        {
-            DrawnTicks += ticks;
-            DrawnFrames++;
-            EngineBytes += engineBytes;
-            RendererBytes += rendererBytes;
-        }
 
         public void AddRest(long ticks, TimeSpan processor, int frames, int presented) =>
             (presented == 0 ? Still : Changing).Add(ticks, processor, frames, presented);
