@@ -21,13 +21,17 @@ internal sealed class Renderer : IDisposable
 
     public void Draw(DrawList list, Letterbox box, float dpi)
     {
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // A window the design fills is cleared once, in the background's colour.
+        ColorClear.Clear(box.HasBars ? Raylib_cs.Color.Black : list.Background.ToRaylib());
         if (box.IsEmpty)
         {
             return;
         }
         Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)box.Width, (int)box.Height);
-        Raylib.ClearBackground(list.Background.ToRaylib());
+        if (box.HasBars)
+        {
+            ColorClear.Clear(list.Background.ToRaylib());
+        }
         _shapes.Begin();
         for (var i = 0; i < list.Count; i++)
         {
