@@ -1,18 +1,25 @@
 #!/usr/bin/env bash
-# Frame probe through the whole game: runs the desktop program uncapped on $DISPLAY with a fresh
-# data folder, drives the real mouse with xdotool from the lobby through the tutorial into normal
-# play, rests idle, then keeps a piece dragged over the board, and prints the program's per-scene
-# report when its frames run out. Needs xdotool and ImageMagick; usage: bench/probe-game.sh [FRAMES]
+# Frame probe through the whole game: first the bare window's figures, then the desktop program's
+# probe on $DISPLAY with a fresh data folder, while xdotool drives the real mouse from the lobby
+# through the tutorial into normal play, rests idle, then keeps a piece dragged over the board; the
+# program prints its per-scene report when its frames run out. NINEFOLD_PROGRAM runs a published
+# executable instead of the build. Needs xdotool and ImageMagick; usage: bench/probe-game.sh [FRAMES]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-frames="${1:-12000}"
+frames="${1:-5000}"
 dotnet build -c Release src/Ninefold.Desktop -v q -nologo >/dev/null
+dotnet build -c Release bench/Ninefold.BareWindow -v q -nologo >/dev/null
 data="$(mktemp -d)"
 shot="$data/pixel.png"
 trap 'rm -rf "$data"' EXIT
 
-dotnet src/Ninefold.Desktop/bin/Release/net10.0/Ninefold.Desktop.dll --uncapped --frames "$frames" --data-dir "$data" &
+dotnet bench/Ninefold.BareWindow/bin/Release/net10.0/Ninefold.BareWindow.dll 600
+if [ -n "${NINEFOLD_PROGRAM:-}" ]; then
+  "$NINEFOLD_PROGRAM" --uncapped --frames "$frames" --data-dir "$data" &
+else
+  dotnet src/Ninefold.Desktop/bin/Release/net10.0/Ninefold.Desktop.dll --uncapped --frames "$frames" --data-dir "$data" &
+fi
 program=$!
 trap 'kill "$program" 2>/dev/null || true; rm -rf "$data"' EXIT
 window=""

@@ -1,23 +1,44 @@
 using System.Diagnostics;
+using Ninefold.Desktop;
 using Raylib_cs;
 
-// The baseline for the desktop program's figures: a bare raylib window, the same flags and size,
-// clearing and presenting a number of frames; prints the time from process start to the first
-// presented frame and the peak memory, measured as the program measures them.
+// The baseline for the desktop program's figures: a bare raylib window of the same flags and size,
+// clearing and presenting empty frames, first a number of them uncapped, then for a few seconds at
+// 60 fps under raylib's own frame cap. Prints the uncapped frame's time, the processor use at 60 fps,
+// the time from process start to the first presented frame and the peak memory, measured as the
+// program measures them.
+const double restSeconds = 5;
 var frames = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 600;
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
+Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
 Raylib.InitWindow(540, 960, "Ninefold bare window");
 var firstFrame = TimeSpan.Zero;
+var uncapped = Stopwatch.StartNew();
 for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
+{
+    EmptyFrame();
+    if (frame == 0)
+    {
+        firstFrame = ProcessFigures.SinceStart();
+        uncapped.Restart();
+    }
+}
+var frameTime = uncapped.Elapsed.TotalMilliseconds / Math.Max(1, frames - 1);
+Raylib.SetTargetFPS(60);
+var processor = ProcessFigures.ProcessorTime();
+var rest = Stopwatch.StartNew();
+while (rest.Elapsed.TotalSeconds < restSeconds && !Raylib.WindowShouldClose())
+{
+    EmptyFrame();
+}
+var cores = (ProcessFigures.ProcessorTime() - processor).TotalSeconds / rest.Elapsed.TotalSeconds;
+Raylib.CloseWindow();
+Console.WriteLine($"bare window: empty frame uncapped {frameTime:0.000} ms/frame ({frames} frames); at 60 fps {cores:0.000} cores over {rest.Elapsed.TotalSeconds:0.0} s");
+Console.WriteLine($"startup to first frame: {firstFrame.TotalMilliseconds:0} ms; peak memory: {ProcessFigures.PeakMemory() / (1024.0 * 1024.0):0.0} MiB");
+
+static void EmptyFrame()
 {
     Raylib.BeginDrawing();
     Raylib.ClearBackground(Color.Black);
     Raylib.EndDrawing();
-    if (frame == 0)
-    {
-        firstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
-    }
 }
-Raylib.CloseWindow();
-Console.WriteLine($"startup to first frame: {firstFrame.TotalMilliseconds:0} ms; peak memory: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB");

@@ -37,15 +37,16 @@ public static class Program
             return Refuse(failure!, options);
         }
         using var signals = new ExitSignals();
-        DesktopServices.Install(options, dataFolder);
-        using var host = DesktopHost.Open(options, () => new FileSettingsStore(dataFolder));
+        using var host = DesktopHost.Open(options, () => new FileSettingsStore(dataFolder), () =>
+        {
+            DesktopServices.Install(options, dataFolder);
+            GlobalRandom.Seed(Environment.TickCount);
+            GameInstaller.Launch();
+        });
         if (host == null)
         {
             return 1;
         }
-        host.Runtime.Activate();
-        GlobalRandom.Seed(Environment.TickCount);
-        GameInstaller.Launch();
         SaveNotice.Install(host.Store);
         host.Run(() => signals.Received);
         return 0;

@@ -6,17 +6,17 @@ namespace Ninefold.Desktop.Tests;
 public sealed class LetterboxTests
 {
     [Theory]
-    [InlineData(720, 1280, 1f, 0, 0, 720, 1280)]
-    [InlineData(540, 960, 0.75f, 0, 0, 540, 960)]
-    [InlineData(1000, 600, 0.46875f, 331, 0, 338, 600)]
-    [InlineData(720, 1500, 1f, 0, 110, 720, 1280)]
-    [InlineData(1441, 2560, 2f, 0, 0, 1440, 2560)]
-    public void FitsTheDesignCentredOnWholePixels(int windowWidth, int windowHeight, float scale, int left, int top, int width, int height)
+    [InlineData(720, 1280, 1f, 0, 0, 720, 1280, false)]
+    [InlineData(540, 960, 0.75f, 0, 0, 540, 960, false)]
+    [InlineData(1000, 600, 0.46875f, 331, 0, 338, 600, true)]
+    [InlineData(720, 1500, 1f, 0, 110, 720, 1280, true)]
+    [InlineData(1441, 2560, 2f, 0, 0, 1440, 2560, true)]
+    public void FitsTheDesignCentredOnWholePixels(int windowWidth, int windowHeight, float scale, int left, int top, int width, int height, bool bars)
     {
         var box = Letterbox.Fit(windowWidth, windowHeight, 720, 1280);
 
         Assert.Equal(scale, box.Scale, 5);
-        Assert.Equal((left, top, width, height), ((int)box.OffsetX, (int)box.OffsetY, (int)box.Width, (int)box.Height));
+        Assert.Equal((left, top, width, height, bars), ((int)box.OffsetX, (int)box.OffsetY, (int)box.Width, (int)box.Height, box.HasBars));
     }
 
     [Theory]

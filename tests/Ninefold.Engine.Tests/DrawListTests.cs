@@ -131,6 +131,77 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal(new ScreenRect(210f, 100f, 300f, 80f), Items[2].Rect);
     }
 
+    public static TheoryData<string, Action<SpriteRenderer, TextLabel>> Changes => new()
+    {
+        { "moved", static (sprite, _) => sprite.Node.LocalPosition += new Vector3(0.5f, 0f, 0f) },
+        { "recoloured", static (sprite, _) => sprite.Color = new Color(0.2f, 0f, 0f, 1f) },
+        { "resized", static (sprite, _) => sprite.Size = new Vector2(3f, 1f) },
+        { "reshaped", static (sprite, _) => sprite.Shape = SpriteShape.Circle },
+        { "hidden", static (sprite, _) => sprite.Node.SetActive(false) },
+        { "added", static (_, _) => new Node("new").AddComponent<SpriteRenderer>() },
+        { "text changed", static (_, label) => label.Text = "13" },
+        { "text bolder", static (_, label) => label.Bold = true },
+        { "text aligned", static (_, label) => label.Alignment = TextAlign.UpperLeft },
+        { "background", static (_, _) => Camera.Main!.BackgroundColor = Color.White },
+        { "raised above the text", static (sprite, _) => sprite.SortingOrder = 5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void TheListSaysWhenAFrameLooksOtherwiseThanTheOneBefore(string change, Action<SpriteRenderer, TextLabel> make)
+    {
+        var sprite = Sprite("sprite", 0, 0f, 1f);
+        var label = new Node("label").AddComponent<TextLabel>();
+        label.Text = "12";
+        label.SortingOrder = 1;
+        _host.Step();
+        Assert.True(Items.Changed, "the first frame");
+        _host.Step();
+        Assert.False(Items.Changed, "a frame like the one before");
+
+        make(sprite, label);
+        _host.Step();
+        Assert.True(Items.Changed, change);
+        _host.Step();
+        Assert.False(Items.Changed, $"the frame after: {change}");
+    }
+
+    [Fact]
+    public void TheSameTextInANewStringIsNoChange()
+    {
+        var label = new Node("label").AddComponent<TextLabel>();
+        label.Text = "1,000";
+        _host.Step();
+
+        label.Text = string.Concat("1,", "000");
+        _host.Step();
+
+        Assert.False(Items.Changed);
+    }
+
+    // A field added to the item and forgotten in the comparison would leave its changes unpresented.
+    [Fact]
+    public void EveryFieldThatReachesTheScreenCountsInTheComparison()
+    {
+        var placement = new HashSet<string>(["Order", "Depth", "Sequence"]);
+        foreach (var field in typeof(DrawItem).GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic))
+        {
+            object changed = new DrawItem();
+            field.SetValue(changed, OtherThanDefault(field.FieldType));
+            Assert.Equal(placement.Contains(field.Name), DrawItem.LookSame(new DrawItem(), (DrawItem)changed));
+        }
+    }
+
+    private static object OtherThanDefault(Type type) =>
+        type == typeof(string) ? "x"
+        : type == typeof(bool) ? true
+        : type == typeof(float) ? 1f
+        : type == typeof(int) ? 1
+        : type == typeof(Color) ? Color.White
+        : type == typeof(ScreenRect) ? new ScreenRect(0f, 0f, 1f, 0f)
+        : type.IsEnum ? Enum.GetValues(type).GetValue(1)!
+        : throw new InvalidOperationException($"no other value for {type.Name}");
+
     private sealed class Overlay : Component
     {
         protected internal override void OnGui() =>

@@ -1,4 +1,14 @@
+using System.Text.Json.Serialization;
+
 namespace Ninefold.Engine.Tests;
+
+[JsonSerializable(typeof(JsonTests.Shape))]
+[JsonSerializable(typeof(JsonTests.Settings))]
+[JsonSerializable(typeof(JsonTests.Positional))]
+internal sealed partial class JsonTestTypes : JsonSerializerContext
+{
+    public static readonly JsonTestTypes Shared = new(Json.Options());
+}
 
 public sealed class JsonTests
 {
@@ -16,25 +26,13 @@ public sealed class JsonTests
         public List<Cell> position = new();
     }
 
-    public sealed class Mixed
+    public sealed class Settings
     {
-        public int first = 1;
+        public int Volume { get; set; } = 7;
 
-        public int Second { get; set; } = 2;
+        public bool Muted { get; set; }
 
-        public int third = 3;
-
-        public int Computed => first + third;
-    }
-
-    public class Base
-    {
-        public string name = "base";
-    }
-
-    public sealed class Derived : Base
-    {
-        public int level = 7;
+        public string Name { get; set; } = "first";
     }
 
     public sealed record Positional(int Z, string A)
@@ -42,31 +40,32 @@ public sealed class JsonTests
         public int after = 9;
     }
 
-    public static TheoryData<object, string> Records => new()
+    [Fact]
+    public void ARecordOfFieldsIsWrittenCompactlyInDeclarationOrder()
     {
+        var shape = new Shape
         {
-            new Shape
-            {
-                maxIndexX = 2,
-                maxIndexY = 1,
-                position = [new Cell { posx = 1, posy = 1 }, new Cell { posx = 0, posy = 1 }],
-            },
-            """{"isTutorial":false,"maxIndexX":2,"maxIndexY":1,"position":[{"posx":1,"posy":1},{"posx":0,"posy":1}]}"""
-        },
-        { new Mixed(), """{"first":1,"Second":2,"third":3,"Computed":4}""" },
-        { new Derived(), """{"name":"base","level":7}""" },
-        { new Positional(1, "é\"<"), """{"Z":1,"A":"é\"<","after":9}""" },
-    };
+            maxIndexX = 2,
+            maxIndexY = 1,
+            position = [new Cell { posx = 1, posy = 1 }, new Cell { posx = 0, posy = 1 }],
+        };
 
-    [Theory]
-    [MemberData(nameof(Records))]
-    public void ARecordIsWrittenCompactlyWithItsMembersInDeclarationOrder(object record, string json) =>
-        Assert.Equal(json, Json.Serialize(record));
+        Assert.Equal("""{"isTutorial":false,"maxIndexX":2,"maxIndexY":1,"position":[{"posx":1,"posy":1},{"posx":0,"posy":1}]}""", Json.Serialize(shape, JsonTestTypes.Shared.Shape));
+    }
+
+    [Fact]
+    public void ARecordOfPropertiesIsWrittenInDeclarationOrder() =>
+        Assert.Equal("""{"Volume":7,"Muted":false,"Name":"first"}""", Json.Serialize(new Settings(), JsonTestTypes.Shared.Settings));
+
+    /// <summary>Text is escaped only where JSON requires it: the quote, not letters beyond ASCII, angle brackets or plus signs.</summary>
+    [Fact]
+    public void TextIsEscapedOnlyWhereJsonRequiresIt() =>
+        Assert.Equal("""{"Z":1,"A":"é\"<+","after":9}""", Json.Serialize(new Positional(1, "é\"<+"), JsonTestTypes.Shared.Positional));
 
     [Fact]
     public void ATextReadsBackIntoTheRecordAndMissingKeysKeepTheirDefaults()
     {
-        var shape = Json.Deserialize<Shape>("""{"maxIndexY":3,"position":[{"posx":2}]}""")!;
+        var shape = Json.Deserialize("""{"maxIndexY":3,"position":[{"posx":2}]}""", JsonTestTypes.Shared.Shape)!;
 
         Assert.False(shape.isTutorial);
         Assert.Equal(0, shape.maxIndexX);
@@ -81,14 +80,14 @@ public sealed class JsonTests
     [InlineData("")]
     public void TryDeserializeRefusesTextThatIsNotTheRecord(string json)
     {
-        Assert.False(Json.TryDeserialize<Shape>(json, out var shape));
+        Assert.False(Json.TryDeserialize(json, JsonTestTypes.Shared.Shape, out var shape));
         Assert.Null(shape);
     }
 
     [Fact]
     public void TryDeserializeAcceptsTheRecordsText()
     {
-        Assert.True(Json.TryDeserialize<Shape>("""{"isTutorial":true}""", out var shape));
+        Assert.True(Json.TryDeserialize("""{"isTutorial":true}""", JsonTestTypes.Shared.Shape, out var shape));
         Assert.True(shape!.isTutorial);
     }
 }

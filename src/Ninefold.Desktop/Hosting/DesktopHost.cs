@@ -5,9 +5,9 @@ using Raylib_cs;
 namespace Ninefold.Desktop;
 
 /// <summary>
-/// The window and its loop: real frame time into the engine, the mouse in, the draw list out,
-/// the store handed to its background writer after every frame that changed it. The engine's screen is the 720×1280
-/// design, letterboxed into whatever size the window has.
+/// The window and its loop: real frame time into the engine, the mouse and keys in, the draw list
+/// out when it changed, the store handed to its background writer after every frame that changed
+/// it. The engine's screen is the 720×1280 design, letterboxed into whatever size the window has.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
@@ -24,41 +24,53 @@ internal sealed class DesktopHost : IDisposable
     private readonly PointerInput _pointer;
     private readonly FramePacer _pacer = new();
     private readonly KeyboardInput _keyboard = new();
+    private readonly XWindowWatch? _watch;
+    private readonly FrameRunner _runner;
 
-    private DesktopHost(DesktopOptions options, FileSettingsStore store)
+    private DesktopHost(DesktopOptions options, TypeFaces faces, GameStart game)
     {
         _options = options;
-        _store = store;
-        _audio = RaylibAudioDevice.Open();
-        _renderer = new Renderer();
+        _store = game.Store;
+        _audio = game.Audio;
+        Runtime = game.Runtime;
+        _renderer = new Renderer(faces);
         _pointer = new PointerInput(_window, DesignWidth, DesignHeight);
-        Runtime = new Runtime(new RuntimeEdges(DesignWidth, DesignHeight, _audio, store, PlatformKind.Desktop, DeviceIdentity.Read()));
+        _watch = XWindowWatch.TryOpen();
+        _runner = new FrameRunner(Runtime, Stopwatch.Frequency);
     }
 
-    public Runtime Runtime { get; }
+    private Runtime Runtime { get; }
 
     public FileSettingsStore Store => _store;
 
-    /// <summary>Opens the window and then the store, or returns null (having said why, the store untouched) when there is no display to open it on.</summary>
-    public static DesktopHost? Open(DesktopOptions options, Func<FileSettingsStore> openStore)
+    /// <summary>
+    /// Opens the window, or returns null (having said why, the store untouched) when there is no
+    /// display to open it on. Meanwhile, on threads of their own, the fonts are rasterised, and the
+    /// store is read, the game launched and its first frame run, building its first scene, which
+    /// the loop then presents.
+    /// </summary>
+    public static DesktopHost? Open(DesktopOptions options, Func<FileSettingsStore> openStore, Action launch)
     {
+        var faces = TypeFaces.ReadAsync();
         using var display = DisplayCheck.Open(out var noDisplay);
         if (display == null)
         {
             Log.Error($"cannot open a window: {noDisplay}");
             return null;
         }
+        var game = Task.Run(() => GameStart.Launch(openStore, launch));
         RaylibLog.Configure();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("cannot open a window; is a display available?");
+            game.GetAwaiter().GetResult().Dispose();
             return null;
         }
         Raylib.SetWindowMinSize(DesignWidth / 4, DesignHeight / 4);
         Raylib.SetExitKey(KeyboardKey.Null);
-        return new DesktopHost(options, openStore());
+        return new DesktopHost(options, faces.GetAwaiter().GetResult(), game.GetAwaiter().GetResult());
     }
 
     /// <summary>
@@ -75,26 +87,28 @@ internal sealed class DesktopHost : IDisposable
         {
             var start = Stopwatch.GetTimestamp();
             _pointer.Update(Runtime.Input);
-            var box = CurrentLetterbox();
             _keyboard.Update(Runtime.Input, _window.Keys);
-            Runtime.IsHidden = WindowSight.IsOutOfSight(Raylib.IsWindowMinimized(), Raylib.IsWindowHidden(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            var view = CurrentView();
+            Runtime.IsHidden = !view.InSight;
             var engineBytes = GC.GetAllocatedBytesForCurrentThread();
-            Runtime.Frame(Raylib.GetFrameTime());
+            var present = _runner.Run(start, view);
             engineBytes = GC.GetAllocatedBytesForCurrentThread() - engineBytes;
             _store.SaveInBackground();
             frames++;
-            var rendererBytes = Present(box, frames == _options.Frames);
+            var capture = frames == _options.Frames;
+            present |= capture || (probe?.ForcesPresent ?? false);
+            var rendererBytes = present ? Present(view, capture) : 0;
             if (frames == 1)
             {
                 probe?.FirstFramePresented();
             }
-            probe?.SceneFrame(Scenes.Active.Name, Stopwatch.GetTimestamp() - start, engineBytes, rendererBytes);
-            _pacer.Wait(FrameRate(), _pointer);
+            probe?.SceneFrame(Scenes.Active.Name, Stopwatch.GetTimestamp() - start, engineBytes, rendererBytes, present);
+            _pacer.Wait(probe?.FrameRate(GameFrameRate()) ?? (_options.Uncapped ? 0 : GameFrameRate()), _pointer);
         }
         _store.Save();
         if (frames != _options.Frames && _options.ScreenshotPath != null)
         {
-            Present(CurrentLetterbox(), capture: true);
+            Present(CurrentView(), capture: true);
         }
         probe?.Report(Console.Out);
     }
@@ -104,45 +118,58 @@ internal sealed class DesktopHost : IDisposable
         _store.Dispose();
         Runtime.Deactivate();
         _pointer.Dispose();
+        _watch?.Dispose();
         _renderer.Dispose();
         _audio.Dispose();
         Raylib.CloseWindow();
     }
 
-    /// <summary>Draws the engine's draw list and presents it, taking the screenshot first if asked; returns the bytes the renderer allocated.</summary>
-    private long Present(Letterbox box, bool capture)
+    /// <summary>
+    /// Draws the engine's draw list and presents it, taking the screenshot first if asked; returns
+    /// the bytes the renderer allocated. raylib's own end of frame is left out: it would poll the
+    /// input again, and its keys pressed would be lost to the next poll.
+    /// </summary>
+    private long Present(in WindowView view, bool capture)
     {
         Raylib.BeginDrawing();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        _renderer.Draw(Runtime.DrawList, box, DevicePixelsPerWindowPixel());
+        var dpi = view.Width > 0 ? Math.Max(1f, view.RenderWidth / (float)view.Width) : 1f;
+        _renderer.Draw(Runtime.DrawList, Letterbox.Fit(view.Width, view.Height, DesignWidth, DesignHeight), dpi);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         if (capture && _options.ScreenshotPath != null)
         {
             Screenshot.Write(_options.ScreenshotPath);
         }
-        Raylib.EndDrawing();
-        // Presenting polls raylib's events itself; the keys it took in are gone at the next poll.
-        _window.Keys.Collect();
+        SwapBuffers();
         return allocated;
     }
 
-    /// <summary>Above 1 on a high-density display, where raylib's window coordinates are scaled onto a larger framebuffer.</summary>
-    private static float DevicePixelsPerWindowPixel()
+    /// <summary>
+    /// The window now. Without word from X of its exposures, every frame on X is taken to have
+    /// lost its picture; elsewhere the window system keeps it.
+    /// </summary>
+    private WindowView CurrentView()
     {
+        var exposed = _watch?.Collect() ?? OperatingSystem.IsLinux();
         var width = Raylib.GetScreenWidth();
-        return width > 0 ? Math.Max(1f, Raylib.GetRenderWidth() / (float)width) : 1f;
+        var height = Raylib.GetScreenHeight();
+        var inSight = !WindowSight.IsOutOfSight(Raylib.IsWindowMinimized(), Raylib.IsWindowHidden(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight())
+            && width > 0 && height > 0 && (_watch?.InSight ?? true);
+        return new WindowView(width, height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), inSight, exposed);
     }
 
-    private static Letterbox CurrentLetterbox() =>
-        Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
+    private static void SwapBuffers()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+    }
 
     private void EmptyFrame()
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.EndDrawing();
-        _window.Keys.Collect();
+        SwapBuffers();
     }
 
-    private int FrameRate() => _options.Uncapped ? 0 : Time.TargetFrameRate > 0 ? Time.TargetFrameRate : DefaultFrameRate;
+    private static int GameFrameRate() => Time.TargetFrameRate > 0 ? Time.TargetFrameRate : DefaultFrameRate;
 }

@@ -4,7 +4,8 @@ namespace Ninefold.Desktop;
 
 /// <summary>
 /// Holds the loop to a frame rate. The rest of a frame is waited out here rather than inside
-/// raylib, so that the pointer is polled about every millisecond meanwhile. Frames start on a
+/// raylib, so that the pointer is polled meanwhile whenever its button may have changed: at once
+/// where the button's events can be waited on, else about every millisecond. Frames start on a
 /// steady grid, so oversleeping does not slow the rate down; a frame that overruns its slot is
 /// followed at once and the grid starts again from there, without a burst of frames to catch up.
 /// </summary>
@@ -28,14 +29,16 @@ internal sealed class FramePacer(long ticksPerSecond)
         return _nextStart;
     }
 
-    /// <summary>Waits for the next frame's start, polling the pointer after every millisecond's sleep.</summary>
+    /// <summary>Waits for the next frame's start, polling the pointer whenever its button may have changed.</summary>
     public void Wait(int frameRate, PointerInput pointer)
     {
         var start = NextStart(Stopwatch.GetTimestamp(), frameRate);
-        while (Stopwatch.GetTimestamp() < start)
+        for (var now = Stopwatch.GetTimestamp(); now < start; now = Stopwatch.GetTimestamp())
         {
-            Thread.Sleep(1);
-            pointer.Poll();
+            if (pointer.WaitForButton(start - now))
+            {
+                pointer.Poll();
+            }
         }
     }
 }

@@ -4,18 +4,20 @@ using Ninefold.Engine;
 namespace Ninefold.Desktop;
 
 /// <summary>
-/// Measures a fixed, uncapped run: for each scene the run passes through, the average time of its
-/// frames and the bytes the renderer and the engine allocate per frame, beside the average time of
-/// empty frames (clear and present only) in the same window; also the time from process start to
-/// the first presented frame and the peak memory. The first frames of every visit to a scene are
-/// left out (building it, loading the next one, rasterising its text), and every block of measured
-/// frames is followed by a block of empty frames, so that both see the same machine load. Frames
-/// that drew particles are counted apart.
+/// Measures a fixed run, scene by scene. Each visit to a scene first settles (building it,
+/// loading the next one), then takes turns: a block of frames drawn and presented without a cap,
+/// changed or not; a block without a cap run as the program runs them, presenting only what
+/// changed; both timed beside a block of empty frames (clear and present only) in the same
+/// window, so that all see the same machine load; then a rest of fixed length at the game's frame
+/// rate, presenting only what changed, over which the process's processor time is read. A rest in
+/// which nothing was presented shows what a still screen costs. Also the time from process start
+/// to the first presented frame and the peak memory. Frames that drew particles are counted apart.
 /// </summary>
 internal sealed class FrameProbe
 {
     private const int BlockFrames = 20;
     private const int SettleFrames = 60;
+    private static readonly long _restTicks = Stopwatch.Frequency / 2;
 
     private const string WithParticles = " with particles";
 
@@ -24,8 +26,11 @@ internal sealed class FrameProbe
     private string? _scene;
     private SceneFigures? _current;
     private SceneFigures? _currentWithParticles;
-    private int _settling;
-    private int _measured;
+    private Phase _phase;
+    private int _phaseFrames;
+    private long _restStart;
+    private TimeSpan _restProcessor;
+    private int _restPresented;
     private long _emptyTicks;
     private int _emptyFrames;
     private TimeSpan _firstFrame;
@@ -35,28 +40,62 @@ internal sealed class FrameProbe
         _emptyFrame = emptyFrame;
     }
 
+    private enum Phase
+    {
+        Settling,
+        Drawing,
+        Running,
+        Resting,
+    }
+
+    /// <summary>Every frame of a timed block is presented, changed or not.</summary>
+    public bool ForcesPresent => _phase == Phase.Drawing;
+
+    /// <summary>The frame rate of the next frame: the game's while resting, else none.</summary>
+    public int FrameRate(int gameFrameRate) => _phase == Phase.Resting ? gameFrameRate : 0;
+
     public void FirstFramePresented() => _firstFrame = ProcessFigures.SinceStart();
 
     /// <summary>Counts a frame of the scene; frames that drew particles count apart, under the scene's name with " with particles".</summary>
-    public void SceneFrame(string scene, long ticks, long engineBytes, long rendererBytes)
+    public void SceneFrame(string scene, long ticks, long engineBytes, long rendererBytes, bool presented)
     {
         if (!string.Equals(_scene, scene, StringComparison.Ordinal))
         {
             _scene = scene;
             _current = FiguresOf(scene);
             _currentWithParticles = FiguresOf(scene + WithParticles);
-            _settling = SettleFrames;
+            Begin(Phase.Settling);
         }
-        if (_settling > 0)
+        _phaseFrames++;
+        switch (_phase)
         {
-            _settling--;
-            return;
-        }
-        var particles = Runtime.HasCurrent && Runtime.Current.DrawList.ParticleCount > 0;
-        (particles ? _currentWithParticles : _current)!.Add(ticks, engineBytes, rendererBytes);
-        if (++_measured % BlockFrames == 0)
-        {
-            RunEmptyFrames();
+            case Phase.Settling when _phaseFrames == SettleFrames:
+                Begin(Phase.Drawing);
+                break;
+            case Phase.Drawing:
+                Measured().Drawn.Add(ticks, engineBytes, rendererBytes);
+                if (_phaseFrames == BlockFrames)
+                {
+                    Begin(Phase.Running);
+                }
+                break;
+            case Phase.Running:
+                Measured().Run.Add(ticks, engineBytes, rendererBytes);
+                if (_phaseFrames == BlockFrames)
+                {
+                    RunEmptyFrames();
+                    Begin(Phase.Resting);
+                }
+                break;
+            case Phase.Resting:
+                _restPresented += presented ? 1 : 0;
+                var elapsed = Stopwatch.GetTimestamp() - _restStart;
+                if (elapsed >= _restTicks)
+                {
+                    _current!.AddRest(elapsed, ProcessFigures.ProcessorTime() - _restProcessor, _phaseFrames, _restPresented);
+                    Begin(Phase.Drawing);
+                }
+                break;
         }
     }
 
@@ -67,15 +106,34 @@ internal sealed class FrameProbe
             RunEmptyFrames();
         }
         var empty = Milliseconds(_emptyTicks) / _emptyFrames;
-        output.WriteLine($"frame probe: empty frame {empty:0.000} ms/frame ({_emptyFrames} frames); after {SettleFrames} settling frames per scene visit:");
-        foreach (var scene in _scenes.Where(scene => scene.Frames > 0))
+        output.WriteLine($"frame probe: empty frame {empty:0.000} ms/frame ({_emptyFrames} frames); per scene, after {SettleFrames} settling frames per visit:");
+        foreach (var scene in _scenes)
         {
-            var time = Milliseconds(scene.Ticks) / scene.Frames;
-            output.WriteLine(
-                $"  {scene.Name}: {time:0.000} ms/frame, ratio {time / empty:0.00} ({scene.Frames} frames); " +
-                $"allocated per frame: renderer {scene.RendererBytes / scene.Frames} B, engine frame {scene.EngineBytes / scene.Frames} B");
+            if (scene.Drawn.Frames > 0)
+            {
+                output.WriteLine($"  {scene.Name}: uncapped, every frame drawn: {scene.Drawn.Describe(empty)}; as the program runs them: {scene.Run.Describe(empty)}");
+            }
+            if (scene.Still.Ticks > 0 || scene.Changing.Ticks > 0)
+            {
+                output.WriteLine($"    resting at the game's frame rate: still {scene.Still.Describe()}; changing {scene.Changing.Describe()}");
+            }
         }
         output.WriteLine($"startup to first frame: {_firstFrame.TotalMilliseconds:0} ms; peak memory: {ProcessFigures.PeakMemory() / (1024.0 * 1024.0):0.0} MiB");
+    }
+
+    private SceneFigures Measured() =>
+        (Runtime.HasCurrent && Runtime.Current.DrawList.ParticleCount > 0 ? _currentWithParticles : _current)!;
+
+    private void Begin(Phase phase)
+    {
+        _phase = phase;
+        _phaseFrames = 0;
+        if (phase == Phase.Resting)
+        {
+            _restPresented = 0;
+            _restProcessor = ProcessFigures.ProcessorTime();
+            _restStart = Stopwatch.GetTimestamp();
+        }
     }
 
     private SceneFigures FiguresOf(string scene)
@@ -105,24 +163,77 @@ internal sealed class FrameProbe
 
     private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
+    /// <summary>Rests of one kind: how long they lasted, the processor time they took, their frames and how many were presented.</summary>
+    private sealed class Rests
+    {
+        public long Ticks { get; private set; }
+
+        public TimeSpan Processor { get; private set; }
+
+        public int Frames { get; private set; }
+
+        public int Presented { get; private set; }
+
+        public void Add(long ticks, TimeSpan processor, int frames, int presented)
+        {
+            Ticks += ticks;
+            Processor += processor;
+            Frames += frames;
+            Presented += presented;
+        }
+
+        public string Describe()
+        {
+            if (Ticks == 0)
+            {
+                return "none";
+            }
+            var seconds = Ticks / (double)Stopwatch.Frequency;
+            return $"{Processor.TotalSeconds / seconds:0.000} cores over {seconds:0.0} s ({Presented} of {Frames} frames presented)";
+        }
+    }
+
+    /// <summary>Timed frames of one kind: their time, and the bytes the engine and the renderer allocated.</summary>
+    private sealed class TimedFrames
+    {
+        private long _ticks;
+        private long _engineBytes;
+        private long _rendererBytes;
+
+        public int Frames { get; private set; }
+
+        public void Add(long ticks, long engineBytes, long rendererBytes)
+        {
+            _ticks += ticks;
+            _engineBytes += engineBytes;
+            _rendererBytes += rendererBytes;
+            Frames++;
+        }
+
+        public string Describe(double emptyMilliseconds)
+        {
+            if (Frames == 0)
+            {
+                return "none";
+            }
+            var time = Milliseconds(_ticks) / Frames;
+            return $"{time:0.000} ms/frame, ratio {time / emptyMilliseconds:0.00} ({Frames} frames, allocating {_engineBytes / Frames} B in the engine and {_rendererBytes / Frames} B in the renderer per frame)";
+        }
+    }
+
     private sealed class SceneFigures(string name)
     {
         public string Name { get; } = name;
 
-        public long Ticks { get; private set; }
+        public TimedFrames Drawn { get; } = new();
 
-        public int Frames { get; private set; }
+        public TimedFrames Run { get; } = new();
 
-        public long EngineBytes { get; private set; }
+        public Rests Still { get; } = new();
 
-        public long RendererBytes { get; private set; }
+        public Rests Changing { get; } = new();
 
-        public void Add(long ticks, long engineBytes, long rendererBytes)
-        {
-            Ticks += ticks;
-            Frames++;
-            EngineBytes += engineBytes;
-            RendererBytes += rendererBytes;
-        }
+        public void AddRest(long ticks, TimeSpan processor, int frames, int presented) =>
+            (presented == 0 ? Still : Changing).Add(ticks, processor, frames, presented);
     }
 }

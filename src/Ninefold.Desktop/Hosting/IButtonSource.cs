@@ -8,4 +8,7 @@ internal interface IButtonSource : IDisposable
 
     /// <summary>The button's next level, oldest first, after the poll; false once all have been given.</summary>
     bool TryNext(out bool down);
+
+    /// <summary>Sleeps until the button may have changed, at most the given stopwatch ticks; true when it is worth collecting.</summary>
+    bool Wait(long ticks);
 }

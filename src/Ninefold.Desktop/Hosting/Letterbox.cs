@@ -7,7 +7,7 @@ namespace Ninefold.Desktop;
 /// The design screen fitted into the window: scaled uniformly, centred on whole pixels, with bars
 /// on the sides it does not fill. Maps design pixels to window pixels and back.
 /// </summary>
-internal readonly record struct Letterbox(float Scale, float OffsetX, float OffsetY, float Width, float Height)
+internal readonly record struct Letterbox(float Scale, float OffsetX, float OffsetY, float Width, float Height, bool HasBars)
 {
     public static Letterbox Fit(float windowWidth, float windowHeight, float designWidth, float designHeight)
     {
@@ -18,7 +18,7 @@ internal readonly record struct Letterbox(float Scale, float OffsetX, float Offs
         var scale = MathF.Min(windowWidth / designWidth, windowHeight / designHeight);
         var width = MathF.Round(designWidth * scale);
         var height = MathF.Round(designHeight * scale);
-        return new Letterbox(scale, MathF.Floor((windowWidth - width) * 0.5f), MathF.Floor((windowHeight - height) * 0.5f), width, height);
+        return new Letterbox(scale, MathF.Floor((windowWidth - width) * 0.5f), MathF.Floor((windowHeight - height) * 0.5f), width, height, width < windowWidth || height < windowHeight);
     }
 
     public bool IsEmpty => Width <= 0f || Height <= 0f;

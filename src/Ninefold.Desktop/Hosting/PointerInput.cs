@@ -34,6 +34,9 @@ internal sealed class PointerInput(WindowEvents window, float designWidth, float
         }
     }
 
+    /// <summary>Sleeps until the button may have changed, at most the given stopwatch ticks; true when a poll is due.</summary>
+    public bool WaitForButton(long ticks) => _button.Wait(ticks);
+
     /// <summary>Polls once more and gives the engine frame about to run its pointer, with at most one press or release.</summary>
     public void Update(InputState input)
     {

@@ -17,6 +17,13 @@ internal sealed class PolledButton : IButtonSource
         return had;
     }
 
+    /// <summary>Nothing tells when the button changes, so it is polled after every millisecond.</summary>
+    public bool Wait(long ticks)
+    {
+        Thread.Sleep(1);
+        return true;
+    }
+
     public void Dispose()
     {
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 
 namespace Ninefold.Desktop;
@@ -21,6 +22,7 @@ internal sealed unsafe partial class XInputButton : IButtonSource
     private const int RawButtonRelease = 16;
     private const int AllMasterDevices = 1;
     private const int MaxButtons = 256;
+    private const short PollIn = 1;
 
     private readonly nint _display;
     private readonly int _opcode;
@@ -71,6 +73,19 @@ internal sealed unsafe partial class XInputButton : IButtonSource
     }
 
     public bool TryNext(out bool down) => _levels.TryNext(out down);
+
+    /// <summary>Sleeps until the server sends something on this connection or the time is up, so that an idle frame wakes no more than once.</summary>
+    public bool Wait(long ticks)
+    {
+        if (XQLength(_display) > 0)
+        {
+            return true;
+        }
+        var nanoseconds = (long)(ticks * (1e9 / Stopwatch.Frequency));
+        var timeout = new Timespec { Seconds = nanoseconds / 1_000_000_000, Nanoseconds = nanoseconds % 1_000_000_000 };
+        var connection = new PollFd { Fd = XConnectionNumber(_display), Events = PollIn };
+        return ppoll(&connection, 1, &timeout, null) > 0;
+    }
 
     public void Dispose() => XCloseDisplay(_display);
 
@@ -147,6 +162,28 @@ internal sealed unsafe partial class XInputButton : IButtonSource
         public int Length;
         public byte* Bits;
     }
+
+    private struct PollFd
+    {
+        public int Fd;
+        public short Events;
+        public short ReturnedEvents;
+    }
+
+    private struct Timespec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [LibraryImport("libc")]
+    private static partial int ppoll(PollFd* fds, nuint count, Timespec* timeout, void* signals);
+
+    [LibraryImport(X11)]
+    private static partial int XConnectionNumber(nint display);
+
+    [LibraryImport(X11)]
+    private static partial int XQLength(nint display);
 
     [LibraryImport(X11)]
     private static partial nint XOpenDisplay(byte* name);

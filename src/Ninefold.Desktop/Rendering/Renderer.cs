@@ -11,23 +11,27 @@ namespace Ninefold.Desktop;
 internal sealed class Renderer : IDisposable
 {
     private readonly ShapeBatch _shapes = new();
-    private readonly TextPainter _text = new();
+    private readonly TextPainter _text;
 
-    public Renderer()
+    public Renderer(TypeFaces faces)
     {
+        _text = new TextPainter(faces);
         Rlgl.DisableBackfaceCulling();
     }
 
     public void Draw(DrawList list, Letterbox box, float dpi)
     {
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // A window the design fills is cleared once, in the background's colour.
+        ColorClear.Clear(box.HasBars ? Raylib_cs.Color.Black : list.Background.ToRaylib());
         if (box.IsEmpty)
         {
             return;
         }
-        _text.BeginFrame();
         Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)box.Width, (int)box.Height);
-        Raylib.ClearBackground(list.Background.ToRaylib());
+        if (box.HasBars)
+        {
+            ColorClear.Clear(list.Background.ToRaylib());
+        }
         _shapes.Begin();
         for (var i = 0; i < list.Count; i++)
         {
@@ -35,6 +39,7 @@ internal sealed class Renderer : IDisposable
             var rect = box.ToWindow(item.Rect);
             if (item.Kind == DrawKind.Text)
             {
+                _shapes.ForRaylib();
                 _text.Draw(item, rect, box.Scale, dpi);
             }
             else

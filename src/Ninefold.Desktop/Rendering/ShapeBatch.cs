@@ -7,34 +7,41 @@ namespace Ninefold.Desktop;
 
 /// <summary>
 /// Filled shapes drawn as quads whose edges a distance-field shader smooths, so they are
-/// anti-aliased with or without multisampling: rounded boxes, ellipses and the drawn icons.
-/// Coordinates are window pixels. Text drawn through raylib in between keeps working under the
-/// same shader.
+/// anti-aliased with or without multisampling: rounded boxes, ellipses and the drawn icons, these
+/// through a shader of their own. Coordinates are window pixels. Text and rectangles drawn through
+/// raylib in between work under the shapes' shader, switched back to with <see cref="ForRaylib"/>.
 /// </summary>
 internal sealed class ShapeBatch : IDisposable
 {
     /// <summary>How far quads reach past a shape's edge so the smoothed fringe is drawn.</summary>
     private const float Fringe = 1.5f;
 
-    private readonly Shader _shader;
+    private readonly Shader _shapes;
+    private readonly Shader _icons;
+    private bool _drawingIcons;
 
     public ShapeBatch()
     {
-        _shader = Raylib.LoadShaderFromMemory(ShapeShaderSource.Vertex, ShapeShaderSource.Fragment);
-        if (_shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            throw new InvalidOperationException("The shape shader could not be compiled.");
-        }
+        _shapes = Load(ShapeShaderSource.Fragment, "shape");
+        _icons = Load(ShapeShaderSource.IconFragment, "icon");
     }
 
     /// <summary>Switches to the shape shader, for the rest of the frame's drawing.</summary>
-    public void Begin() => Raylib.BeginShaderMode(_shader);
+    public void Begin()
+    {
+        _drawingIcons = false;
+        Raylib.BeginShaderMode(_shapes);
+    }
 
     public void End() => Raylib.EndShaderMode();
+
+    /// <summary>Back to the shader that raylib's own drawing goes through, after icons.</summary>
+    public void ForRaylib() => Use(icons: false);
 
     /// <summary>A box with corners rounded by the radius: flat, or with one of the reliefs of <see cref="ShapeShaderSource"/>.</summary>
     public void Box(Vector2 centre, Vector2 half, float radius, Color color, float kind = ShapeShaderSource.BoxKind)
     {
+        Use(icons: false);
         radius = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
         Quad(centre, half + new Vector2(Fringe), new Vector3(half, radius), kind, color);
     }
@@ -42,6 +49,7 @@ internal sealed class ShapeBatch : IDisposable
     /// <summary>The outline of a box with rounded corners, the given width inside its edge.</summary>
     public void Ring(Vector2 centre, Vector2 half, float radius, float width, Color color)
     {
+        Use(icons: false);
         radius = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
         var measures = new Vector3(half, radius);
         // The width goes in the kind's fraction, measured like the shape's own coordinates; it stays under 1.
@@ -49,20 +57,48 @@ internal sealed class ShapeBatch : IDisposable
         Quad(centre, half + new Vector2(Fringe), measures, ShapeShaderSource.RingKind + fraction, color);
     }
 
-    public void Ellipse(Vector2 centre, Vector2 radii, Color color) =>
+    public void Ellipse(Vector2 centre, Vector2 radii, Color color)
+    {
+        Use(icons: false);
         Quad(centre, radii + new Vector2(Fringe), new Vector3(radii, 0f), ShapeShaderSource.EllipseKind, color);
+    }
 
     /// <summary>A drawn icon filling a square of the given side.</summary>
     public void Icon(Vector2 centre, float side, IconKind icon, Color color)
     {
         if (icon != IconKind.None)
         {
+            Use(icons: true);
             var kind = ShapeShaderSource.IconKind + (int)icon * ShapeShaderSource.IconStep;
             Quad(centre, new Vector2(side * 0.5f + Fringe), new Vector3(side, 0f, 0f), kind, color);
         }
     }
 
-    public void Dispose() => Raylib.UnloadShader(_shader);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(_icons);
+        Raylib.UnloadShader(_shapes);
+    }
+
+    private static Shader Load(string fragment, string name)
+    {
+        var shader = Raylib.LoadShaderFromMemory(ShapeShaderSource.Vertex, fragment);
+        if (shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            throw new InvalidOperationException($"The {name} shader could not be compiled.");
+        }
+        return shader;
+    }
+
+    /// <summary>Switches between the two shaders; raylib draws what was queued under the one before first.</summary>
+    private void Use(bool icons)
+    {
+        if (icons != _drawingIcons)
+        {
+            _drawingIcons = icons;
+            Raylib.BeginShaderMode(icons ? _icons : _shapes);
+        }
+    }
 
     /// <summary>
     /// A quad around the centre whose corners carry their coordinates in the shape's frame. raylib

@@ -4,9 +4,10 @@ namespace Ninefold.Desktop;
 /// The distance-field shader of <see cref="ShapeBatch"/>. A vertex's z carries the shape kind (an
 /// icon's number or a ring's width in its fraction), its texture coordinates the point in the shape's own frame and
 /// its normal the shape's measures. Coverage falls from 1 to 0 across one pixel at the edge, so
-/// shapes are smooth with or without multisampling. What raylib itself draws (glyphs) comes with a
-/// negative z, its batch depth, and is textured as raylib's default shader does it, so one shader
-/// serves the whole frame.
+/// shapes are smooth with or without multisampling. What raylib itself draws (glyphs, and plain
+/// rectangles on its white texel) comes with a negative z, its batch depth; its texture is read as
+/// a distance field, smoothed across one pixel too, so the shapes' shader serves raylib's drawing
+/// as well. The icons have a shader of their own.
 /// </summary>
 internal static class ShapeShaderSource
 {
@@ -22,6 +23,9 @@ internal static class ShapeShaderSource
 
     /// <summary>An icon's number rides in the fraction of its kind, in steps of this.</summary>
     public const float IconStep = 1f / 16f;
+
+    /// <summary>A texture's field falls from 1 to 0 over twice this many texels across an edge; see <see cref="GlyphAtlas.Spread"/>.</summary>
+    private const string TextureSpread = "6.0";
 
     public const string Vertex = """
         #version 330
@@ -48,7 +52,8 @@ internal static class ShapeShaderSource
         }
         """;
 
-    public const string Fragment = """
+    /// <summary>What both fragment shaders begin with: their inputs and the smoothing of a distance across one pixel.</summary>
+    private const string FragmentCommon = """
         #version 330
         in vec2 local;
         in vec3 measures;
@@ -72,8 +77,6 @@ internal static class ShapeShaderSource
             return k1 > 0.0 ? k0 * (k0 - 1.0) / k1 : -min(radii.x, radii.y);
         }
 
-        """ + IconShaderSource.Functions + """
-
         float pixelOf(float d)
         {
             return max(length(vec2(dFdx(d), dFdy(d))), 1e-6);
@@ -84,6 +87,10 @@ internal static class ShapeShaderSource
             return clamp(0.5 - d / pixelOf(d), 0.0, 1.0);
         }
 
+        """;
+
+    /// <summary>Boxes, their reliefs and outlines, ellipses and what raylib draws itself.</summary>
+    public const string Fragment = FragmentCommon + $$"""
         // Light falls from above and a little from the left (y grows downwards).
         const vec2 towardsLight = vec2(-0.37, -0.93);
 
@@ -129,11 +136,23 @@ internal static class ShapeShaderSource
             return vec4(tint.rgb, min(1.0, tint.a * strength) * coverageOf(d));
         }
 
+        // A glyph atlas holds distances in red (its alpha is 1), raylib's own font coverage in
+        // alpha (its red is 1); either way the lower of the two is the field, and the white texel
+        // of plain rectangles lies wholly inside.
+        float fieldCoverage()
+        {
+            vec4 texel = texture(texture0, local);
+            float inside = (min(texel.r, texel.a) - 0.5) * 2.0 * {{TextureSpread}};
+            vec2 texels = local * vec2(textureSize(texture0, 0));
+            float perPixel = max(length(vec2(length(dFdx(texels)), length(dFdy(texels)))) * 0.7071, 1e-6);
+            return clamp(inside / perPixel + 0.5, 0.0, 1.0);
+        }
+
         void main()
         {
             if (kind < 0)
             {
-                finalColor = texture(texture0, local) * tint;
+                finalColor = vec4(tint.rgb, tint.a * fieldCoverage());
                 return;
             }
             if (kind == 3 || kind == 5)
@@ -149,9 +168,20 @@ internal static class ShapeShaderSource
             float d;
             if (kind == 0) d = roundBox(local, measures.xy, measures.z);
             else if (kind == 1) d = ellipse(local, measures.xy);
-            else if (kind == 6) d = abs(roundBox(local, measures.xy, measures.z) + fraction * 0.5) - fraction * 0.5;
-            else d = iconDistance(icon, local + 0.5);
+            else d = abs(roundBox(local, measures.xy, measures.z) + fraction * 0.5) - fraction * 0.5;
             finalColor = vec4(tint.rgb, tint.a * coverageOf(d));
+        }
+        """;
+
+    /// <summary>
+    /// The drawn icons, a program of their own: a software renderer runs every branch of a shader
+    /// for every pixel, and the icons' many primitives would slow every box and glyph down.
+    /// </summary>
+    public const string IconFragment = FragmentCommon + IconShaderSource.Functions + """
+
+        void main()
+        {
+            finalColor = vec4(tint.rgb, tint.a * coverageOf(iconDistance(icon, local + 0.5)));
         }
         """;
 }

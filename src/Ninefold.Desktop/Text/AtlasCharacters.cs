@@ -5,11 +5,14 @@ internal sealed class AtlasCharacters : IFontCharacters
 {
     private readonly Dictionary<int, float> _advances = new();
 
-    public AtlasCharacters(int[] codepoints, float[] advancesEm)
+    public AtlasCharacters(GlyphAtlas atlas, int[] codepoints, FontMetrics metrics)
     {
-        for (var i = 0; i < codepoints.Length; i++)
+        foreach (var codepoint in codepoints)
         {
-            _advances[codepoints[i]] = advancesEm[i];
+            if (atlas.TryGet(codepoint, out var glyph))
+            {
+                _advances[codepoint] = glyph.Advance / atlas.LineHeight * metrics.LineHeightPerEm;
+            }
         }
     }
 

@@ -6,31 +6,22 @@ namespace Ninefold.Desktop;
 
 /// <summary>
 /// Draws text items: font size as the em in design pixels, lines split at line breaks, each line
-/// aligned in the item's box, each character as <see cref="TextGlyphs"/> maps it. Glyphs of a
-/// steady size sit on whole device pixels.
+/// aligned in the item's box, each character as <see cref="TextGlyphs"/> maps it, its glyph from
+/// the face's one atlas at whatever size.
 /// </summary>
 internal sealed class TextPainter : IDisposable
 {
     private readonly FontFace _regular;
     private readonly FontFace _bold;
 
-    public TextPainter()
+    /// <summary>Draws with the faces read; without a regular one, with raylib's built-in font.</summary>
+    public TextPainter(TypeFaces faces)
     {
-        _regular = FontFace.Load(SystemFonts.Regular());
-        var boldPath = SystemFonts.Bold();
-        _bold = boldPath == null ? _regular : FontFace.Load(boldPath);
+        _regular = faces.Regular ?? FontFace.BuiltIn();
+        _bold = faces.Bold ?? _regular;
         if (_regular.IsBuiltIn)
         {
             Log.Warning("text: no TrueType font found on this system; using raylib's built-in font");
-        }
-    }
-
-    public void BeginFrame()
-    {
-        _regular.BeginFrame();
-        if (_bold != _regular)
-        {
-            _bold.BeginFrame();
         }
     }
 
@@ -49,11 +40,6 @@ internal sealed class TextPainter : IDisposable
         if (lineHeight * dpi < 2f)
         {
             return;
-        }
-        var font = face.AtlasFor(lineHeight * dpi, out var exact);
-        if (exact)
-        {
-            lineHeight = font.BaseSize / dpi;
         }
         var spacing = em * face.Metrics.LineSpacingPerEm;
         var blockHeight = lineHeight + (CountLines(text) - 1) * spacing;
@@ -76,7 +62,7 @@ internal sealed class TextPainter : IDisposable
                 var height = end < text.Length ? spacing : lineHeight;
                 Raylib.DrawRectangleRec(new Rectangle(left - em * 0.2f, top, width + em * 0.4f, height), item.Backdrop.ToRaylib());
             }
-            DrawLine(face, font, exact, text, start, end, new Vector2(left, top) * dpi, lineHeight * dpi, dpi, color);
+            DrawLine(face, text, start, end, new Vector2(left, top) * dpi, lineHeight * dpi, dpi, color);
             top += spacing;
             start = end + 1;
         }
@@ -116,58 +102,38 @@ internal sealed class TextPainter : IDisposable
     }
 
     /// <summary>Draws a line whose top left and line box are given in device pixels.</summary>
-    private static void DrawLine(FontFace face, Font font, bool exact, string text, int start, int end, Vector2 topLeft, float linePixels, float dpi, Raylib_cs.Color color)
+    private static void DrawLine(FontFace face, string text, int start, int end, Vector2 topLeft, float linePixels, float dpi, Raylib_cs.Color color)
     {
         var emPixels = linePixels / face.Metrics.LineHeightPerEm;
+        var texture = face.Atlas.Texture;
+        var texel = linePixels / face.Atlas.LineHeight;
         var pen = topLeft.X;
-        var top = exact ? MathF.Round(topLeft.Y) : topLeft.Y;
         for (var i = start; i < end; i++)
         {
             var glyph = TextGlyphs.Next(text, ref i, face.Characters);
             var advance = glyph.AdvanceEm * emPixels;
-            if (glyph.Kind == GlyphKind.Ink)
+            if (glyph.Kind == GlyphKind.Ink && face.Atlas.TryGet(glyph.Codepoint, out var placed))
             {
-                DrawGlyph(font, face.GlyphIndex(glyph.Codepoint), exact, new Vector2(pen, top), linePixels, dpi, color);
+                var at = new Vector2(pen, topLeft.Y) + placed.Offset * texel;
+                var target = new Rectangle(at.X / dpi, at.Y / dpi, placed.Source.Width * texel / dpi, placed.Source.Height * texel / dpi);
+                Raylib.DrawTexturePro(texture, placed.Source, target, Vector2.Zero, 0f, color);
             }
             else if (glyph.Kind == GlyphKind.Missing)
             {
-                DrawMissingBox(exact, new Vector2(pen, top), advance, linePixels, dpi, color);
+                DrawMissingBox(new Vector2(pen, topLeft.Y), advance, linePixels, dpi, color);
             }
             pen += advance;
         }
     }
 
-    /// <summary>One glyph from the atlas, its pen position and line top in device pixels.</summary>
-    private static unsafe void DrawGlyph(Font font, int index, bool exact, Vector2 pen, float linePixels, float dpi, Raylib_cs.Color color)
-    {
-        var texels = exact ? 1f : linePixels / font.BaseSize;
-        // The atlas leaves empty texels round each glyph; one is enough to keep a 1:1 glyph's
-        // edge whole, the mipmapped reference atlas needs them all once it is shrunk.
-        var pad = exact ? Math.Min(1f, font.GlyphPadding) : font.GlyphPadding;
-        var glyph = font.Glyphs[index];
-        var rec = font.Recs[index];
-        var x = (exact ? MathF.Round(pen.X) : pen.X) + (glyph.OffsetX - pad) * texels;
-        var y = pen.Y + (glyph.OffsetY - pad) * texels;
-        var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
-        var target = new Rectangle(x / dpi, y / dpi, source.Width * texels / dpi, source.Height * texels / dpi);
-        Raylib.DrawTexturePro(font.Texture, source, target, Vector2.Zero, 0f, color);
-    }
-
-    /// <summary>
-    /// An empty box for a character the font lacks, in the middle of its advance and of the line
-    /// box (about a digit's height), on whole pixels when the text is steady.
-    /// </summary>
-    private static void DrawMissingBox(bool exact, Vector2 pen, float advance, float linePixels, float dpi, Raylib_cs.Color color)
+    /// <summary>An empty box for a character the font lacks, in the middle of its advance and of the line box (about a digit's height).</summary>
+    private static void DrawMissingBox(Vector2 pen, float advance, float linePixels, float dpi, Raylib_cs.Color color)
     {
         var left = pen.X + advance * 0.12f;
         var right = pen.X + advance * 0.88f;
         var top = pen.Y + linePixels * 0.2f;
         var bottom = pen.Y + linePixels * 0.8f;
         var stroke = MathF.Max(1f, linePixels * 0.06f);
-        if (exact)
-        {
-            (left, right, top, bottom, stroke) = (MathF.Round(left), MathF.Round(right), MathF.Round(top), MathF.Round(bottom), MathF.Round(stroke));
-        }
         var box = new Rectangle(left / dpi, top / dpi, (right - left) / dpi, (bottom - top) / dpi);
         Raylib.DrawRectangleLinesEx(box, stroke / dpi, color);
     }

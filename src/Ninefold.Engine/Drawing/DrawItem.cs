@@ -22,4 +22,19 @@ public struct DrawItem
     internal int Order;
     internal float Depth;
     internal int Sequence;
+
+    /// <summary>Whether two items put the same on the screen; where they came from in the sort does not count.</summary>
+    internal static bool LookSame(in DrawItem a, in DrawItem b) =>
+        a.Kind == b.Kind
+        && a.Shape == b.Shape
+        && a.Icon == b.Icon
+        && a.Rect == b.Rect
+        && a.Roundness == b.Roundness
+        && a.Outline == b.Outline
+        && a.Color == b.Color
+        && string.Equals(a.Text, b.Text, StringComparison.Ordinal)
+        && a.FontSize == b.FontSize
+        && a.Align == b.Align
+        && a.Bold == b.Bold
+        && a.Backdrop == b.Backdrop;
 }

@@ -8,6 +8,9 @@ public sealed class DrawList
     private readonly DrawOrder _order = new();
     private DrawItem[] _items = new DrawItem[256];
     private DrawItem[] _spare = new DrawItem[256];
+    private DrawItem[] _previous = new DrawItem[256];
+    private int _previousCount;
+    private Color _previousBackground;
     private int _spriteCount;
 
     public int Count { get; private set; }
@@ -20,10 +23,16 @@ public sealed class DrawList
 
     public Color Background { get; private set; } = Color.Black;
 
+    /// <summary>Whether this frame's list puts anything else on the screen than the previous frame's; a host need not present a frame that did not change.</summary>
+    public bool Changed { get; private set; } = true;
+
     public ref readonly DrawItem this[int index] => ref _items[index];
 
     internal void Build(Runtime runtime)
     {
+        // The previous list is kept by swapping arrays, so the comparison copies nothing.
+        (_previous, _items) = (_items, _previous);
+        (_previousCount, _previousBackground) = (Count, Background);
         Count = 0;
         ParticleCount = 0;
         _spriteCount = 0;
@@ -40,6 +49,23 @@ public sealed class DrawList
         {
             Push(runtime.Gui[i]);
         }
+        Changed = !LooksAsBefore();
+    }
+
+    private bool LooksAsBefore()
+    {
+        if (Count != _previousCount || Background != _previousBackground)
+        {
+            return false;
+        }
+        for (var i = 0; i < Count; i++)
+        {
+            if (!DrawItem.LookSame(_items[i], _previous[i]))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private void AddWorld(Runtime runtime, Camera camera)

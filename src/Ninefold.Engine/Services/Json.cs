@@ -4,27 +4,32 @@ using System.Text.Json.Serialization.Metadata;
 
 namespace Ninefold.Engine;
 
-/// <summary>Compact JSON of plain records: public fields and properties in declaration order, names as written.</summary>
+/// <summary>
+/// Compact JSON of plain records through type information generated at compile time (a
+/// <see cref="System.Text.Json.Serialization.JsonSerializerContext"/> made with <see cref="Options"/>),
+/// so nothing is looked up by reflection: a record of fields writes them in declaration order,
+/// names as written, and only what JSON requires is escaped.
+/// </summary>
 public static class Json
 {
-    private static readonly JsonSerializerOptions _options = new()
+    /// <summary>The options a record's context is made with.</summary>
+    public static JsonSerializerOptions Options() => new()
     {
         IncludeFields = true,
         WriteIndented = false,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { JsonDeclarationOrder.Apply } },
     };
 
-    public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, _options);
+    public static string Serialize<T>(T value, JsonTypeInfo<T> type) => JsonSerializer.Serialize(value, type);
 
     /// <summary>The record read from the text; throws <see cref="JsonException"/> when the text is not JSON of that shape.</summary>
-    public static T? Deserialize<T>(string json) => JsonSerializer.Deserialize<T>(json, _options);
+    public static T? Deserialize<T>(string json, JsonTypeInfo<T> type) => JsonSerializer.Deserialize(json, type);
 
-    public static bool TryDeserialize<T>(string json, out T? value)
+    public static bool TryDeserialize<T>(string json, JsonTypeInfo<T> type, out T? value)
     {
         try
         {
-            value = Deserialize<T>(json);
+            value = Deserialize(json, type);
             return value != null;
         }
         catch (JsonException)

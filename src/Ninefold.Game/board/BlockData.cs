@@ -11,7 +11,7 @@ public class BlockData
     public int maxIndexY;
     public List<BlockPositionData> position = new();
 
-    public string ToJson() => Json.Serialize(this);
+    public string ToJson() => Json.Serialize(this, BlockDataJson.Shared.BlockData);
 
     /// <summary>The text of <see cref="ToJson"/> written onto the end of a text the caller keeps, with nothing left for the collector.</summary>
     public StringBuilder AppendJson(StringBuilder text)
@@ -34,7 +34,7 @@ public class BlockData
         BlockData? data;
         try
         {
-            data = Json.Deserialize<BlockData>(json);
+            data = Json.Deserialize(json, BlockDataJson.Shared.BlockData);
         }
         catch (JsonException)
         {

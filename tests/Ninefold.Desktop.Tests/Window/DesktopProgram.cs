@@ -2,7 +2,10 @@ using System.Diagnostics;
 
 namespace Ninefold.Desktop.Tests;
 
-/// <summary>The built desktop program, run as its own process with `dotnet`.</summary>
+/// <summary>
+/// The built desktop program, run as its own process with `dotnet`; or, when NINEFOLD_PROGRAM
+/// names one, that executable (a published build, ReadyToRun or NativeAOT).
+/// </summary>
 public static class DesktopProgram
 {
     private static readonly TimeSpan _timeout = TimeSpan.FromSeconds(90);
@@ -31,7 +34,8 @@ public static class DesktopProgram
     /// <summary>Starts the program on the given X display, with the given variables added to its environment.</summary>
     public static Process Start(string? display, string[] args, params (string Name, string Value)[] environment)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var published = Environment.GetEnvironmentVariable("NINEFOLD_PROGRAM");
+        var start = new ProcessStartInfo(string.IsNullOrEmpty(published) ? "dotnet" : published)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -42,7 +46,10 @@ public static class DesktopProgram
         {
             start.Environment[name] = value;
         }
-        start.ArgumentList.Add(DllPath);
+        if (string.IsNullOrEmpty(published))
+        {
+            start.ArgumentList.Add(DllPath);
+        }
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);

@@ -108,6 +108,8 @@ public sealed class SoundAndStatisticsWindowTests : IDisposable
         window.ParkPointer();
         window.WaitFor("statistics", StatisticsLooks);
         window.Key("Escape");
+        // The key lights the focus ring; the pointer moving over the window hands the lobby back to the mouse.
+        window.MoveTo(LobbyMotifCentre);
         window.WaitFor("statistics-closed-with-escape", GameLooks.Lobby());
 
         window.Click(StatsButton);

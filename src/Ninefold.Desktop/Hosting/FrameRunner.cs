@@ -1,0 +1,33 @@
+using Ninefold.Engine;
+
+namespace Ninefold.Desktop;
+
+/// <summary>
+/// Runs the engine's frames on real time and says which of them to present: a frame whose draw
+/// list changed, and the first after the window changed size, lost part of its picture or came
+/// back into sight; none while the window is out of sight. The engine's time is the time between
+/// frame starts, whether or not the frames in between were presented.
+/// </summary>
+internal sealed class FrameRunner(Runtime runtime, long ticksPerSecond)
+{
+    private long _previousStart = -1;
+    private WindowView _presented;
+    private bool _owed = true;
+
+    /// <summary>Runs the frame that starts now, in stopwatch ticks; true when it is to be presented.</summary>
+    public bool Run(long start, in WindowView view)
+    {
+        var seconds = _previousStart < 0 ? 0f : (float)((start - _previousStart) / (double)ticksPerSecond);
+        _previousStart = start;
+        runtime.Frame(seconds);
+        // A window out of sight may have lost its picture by the time it is seen again.
+        _owed |= !view.InSight || runtime.DrawList.Changed || view.Exposed || !view.SameSizeAs(_presented);
+        if (!view.InSight || !_owed)
+        {
+            return false;
+        }
+        _owed = false;
+        _presented = view;
+        return true;
+    }
+}

@@ -1,0 +1,190 @@
+using System.Runtime.InteropServices;
+
+namespace Ninefold.Desktop;
+
+/// <summary>
+/// What the X server tells of the game's own window, through a connection of our own: whether it
+/// is mapped and not wholly covered, and whether part of it was exposed, which loses its picture
+/// until the next frame is presented. raylib's window system does not pass these on. The window is
+/// the one that carries this process's id (_NET_WM_PID).
+/// </summary>
+internal sealed unsafe partial class XWindowWatch : IDisposable
+{
+    private const string X11 = "libX11.so.6";
+    private const int Expose = 12;
+    private const int VisibilityNotify = 15;
+    private const int UnmapNotify = 18;
+    private const int MapNotify = 19;
+    private const int FullyObscured = 2;
+    private const int IsViewable = 2;
+    private const int InputOutput = 1;
+    private const nint ExposureMask = 1 << 15;
+    private const nint VisibilityChangeMask = 1 << 16;
+    private const nint StructureNotifyMask = 1 << 17;
+    private const nint Cardinal = 6;
+
+    private readonly nint _display;
+    private bool _mapped;
+    private bool _covered;
+    private bool _exposed;
+
+    private XWindowWatch(nint display, bool mapped)
+    {
+        _display = display;
+        _mapped = mapped;
+    }
+
+    /// <summary>Mapped and not wholly covered by other windows.</summary>
+    public bool InSight => _mapped && !_covered;
+
+    /// <summary>Watches the window this process opened on $DISPLAY; null off X, or when the window cannot be found.</summary>
+    public static XWindowWatch? TryOpen()
+    {
+        if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess || !NativeLibrary.TryLoad(X11, out _))
+        {
+            return null;
+        }
+        var display = XOpenDisplay(null);
+        if (display == 0)
+        {
+            return null;
+        }
+        var pid = XInternAtom(display, "_NET_WM_PID", 1);
+        var window = pid == 0 ? 0 : FindByProcess(display, XDefaultRootWindow(display), pid, Environment.ProcessId);
+        XWindowAttributes attributes;
+        if (window == 0 || XGetWindowAttributes(display, window, &attributes) == 0)
+        {
+            XCloseDisplay(display);
+            return null;
+        }
+        XSelectInput(display, window, ExposureMask | VisibilityChangeMask | StructureNotifyMask);
+        return new XWindowWatch(display, attributes.MapState == IsViewable);
+    }
+
+    /// <summary>Takes in what happened to the window since the last call; true when part of it was exposed meanwhile.</summary>
+    public bool Collect()
+    {
+        XEvent xevent;
+        while (XPending(_display) > 0)
+        {
+            XNextEvent(_display, &xevent);
+            switch (xevent.Type)
+            {
+                case Expose:
+                    _exposed = true;
+                    break;
+                case VisibilityNotify:
+                    _covered = xevent.VisibilityState == FullyObscured;
+                    break;
+                case MapNotify:
+                    _mapped = true;
+                    _exposed = true;
+                    break;
+                case UnmapNotify:
+                    _mapped = false;
+                    break;
+            }
+        }
+        var exposed = _exposed;
+        _exposed = false;
+        return exposed;
+    }
+
+    public void Dispose() => XCloseDisplay(_display);
+
+    /// <summary>
+    /// Searches the tree under the window, the topmost of each level's windows first: the window
+    /// (or a window manager's frame round it) was just mapped and lies on top, so few are asked.
+    /// </summary>
+    private static nint FindByProcess(nint display, nint window, nint pidAtom, int processId)
+    {
+        if (OwnedBy(display, window, pidAtom, processId))
+        {
+            return window;
+        }
+        nint* children;
+        if (XQueryTree(display, window, out _, out _, &children, out var count) == 0)
+        {
+            return 0;
+        }
+        nint found = 0;
+        for (var i = (int)count - 1; i >= 0 && found == 0; i--)
+        {
+            found = FindByProcess(display, children[i], pidAtom, processId);
+        }
+        if (children != null)
+        {
+            XFree(children);
+        }
+        return found;
+    }
+
+    private static bool OwnedBy(nint display, nint window, nint pidAtom, int processId)
+    {
+        byte* value;
+        var status = XGetWindowProperty(display, window, pidAtom, 0, 1, 0, Cardinal, out _, out var format, out var items, out _, &value);
+        var owned = status == 0 && value != null && format == 32 && items == 1 && *(long*)value == processId;
+        if (value != null)
+        {
+            XFree(value);
+        }
+        XWindowAttributes attributes;
+        return owned && XGetWindowAttributes(display, window, &attributes) != 0 && attributes.Class == InputOutput;
+    }
+
+    /// <summary>Xlib's event union (LP64), with the one field read here beyond the type.</summary>
+    [StructLayout(LayoutKind.Explicit, Size = 192)]
+    private struct XEvent
+    {
+        [FieldOffset(0)]
+        public int Type;
+
+        [FieldOffset(40)]
+        public int VisibilityState;
+    }
+
+    [StructLayout(LayoutKind.Explicit, Size = 136)]
+    private struct XWindowAttributes
+    {
+        [FieldOffset(40)]
+        public int Class;
+
+        [FieldOffset(92)]
+        public int MapState;
+    }
+
+    [LibraryImport(X11)]
+    private static partial nint XOpenDisplay(byte* name);
+
+    [LibraryImport(X11)]
+    private static partial nint XDefaultRootWindow(nint display);
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
+
+    [LibraryImport(X11)]
+    private static partial int XQueryTree(nint display, nint window, out nint root, out nint parent, nint** children, out uint count);
+
+    [LibraryImport(X11)]
+    private static partial int XGetWindowProperty(
+        nint display, nint window, nint property, nint offset, nint length, int delete, nint type,
+        out nint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, byte** value);
+
+    [LibraryImport(X11)]
+    private static partial int XGetWindowAttributes(nint display, nint window, XWindowAttributes* attributes);
+
+    [LibraryImport(X11)]
+    private static partial int XSelectInput(nint display, nint window, nint mask);
+
+    [LibraryImport(X11)]
+    private static partial int XPending(nint display);
+
+    [LibraryImport(X11)]
+    private static partial int XNextEvent(nint display, XEvent* xevent);
+
+    [LibraryImport(X11)]
+    private static partial int XFree(void* data);
+
+    [LibraryImport(X11)]
+    private static partial int XCloseDisplay(nint display);
+}
