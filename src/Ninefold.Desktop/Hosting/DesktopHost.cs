@@ -90,7 +90,7 @@ internal sealed class DesktopHost : IDisposable
             _pacer.Wait(FrameRate(), _pointer);
         }
         _store.Save();
-        if (frames != _options.Frames && _options.ScreenshotPath != null)
+        if (frames != _options.Frames && _options.ScreenshotPath != null && !_window.Lost)
         {
             Present(CurrentLetterbox(), capture: true);
         }
@@ -105,6 +105,7 @@ internal sealed class DesktopHost : IDisposable
         _renderer.Dispose();
         _audio.Dispose();
         Raylib.CloseWindow();
+        _window.Dispose();
     }
 
     /// <summary>Draws the engine's draw list and presents it, taking the screenshot first if asked; returns the bytes the renderer allocated.</summary>
