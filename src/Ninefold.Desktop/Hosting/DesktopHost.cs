@@ -24,11 +24,13 @@ internal sealed class DesktopHost : IDisposable
     private readonly PointerInput _pointer;
     private readonly FramePacer _pacer = new();
     private readonly KeyboardInput _keyboard = new();
+    private readonly WindowPlace _place;
 
-    private DesktopHost(DesktopOptions options, FileSettingsStore store)
+    private DesktopHost(DesktopOptions options, FileSettingsStore store, WindowPlace place)
     {
         _options = options;
         _store = store;
+        _place = place;
         _audio = RaylibAudioDevice.Open();
         _renderer = new Renderer();
         _pointer = new PointerInput(_window, DesignWidth, DesignHeight);
@@ -47,8 +49,9 @@ internal sealed class DesktopHost : IDisposable
             return null;
         }
         RaylibLog.Configure();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        // Hidden until placed, so that it is not seen jumping from where the window manager put it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(options.Size?.Width ?? WindowPlace.OpeningWidth, options.Size?.Height ?? WindowPlace.OpeningHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("cannot open a window; is a display available?");
@@ -56,7 +59,8 @@ internal sealed class DesktopHost : IDisposable
         }
         Raylib.SetWindowMinSize(DesignWidth / 4, DesignHeight / 4);
         Raylib.SetExitKey(KeyboardKey.Null);
-        return new DesktopHost(options, store);
+        var place = WindowPlace.Show(options, new WindowFile(store.Folder));
+        return new DesktopHost(options, store, place);
     }
 
     /// <summary>
@@ -73,7 +77,11 @@ internal sealed class DesktopHost : IDisposable
             var start = Stopwatch.GetTimestamp();
             _pointer.Update(Runtime.Input);
             var box = CurrentLetterbox();
-            _keyboard.Update(Runtime.Input, _window.Keys);
+            for (var toggles = _keyboard.Update(Runtime.Input, _window.Keys); toggles > 0; toggles--)
+            {
+                _place.ToggleFullscreen();
+            }
+            _place.Track();
             Runtime.IsHidden = WindowSight.IsOutOfSight(Raylib.IsWindowMinimized(), Raylib.IsWindowHidden(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             var engineBytes = GC.GetAllocatedBytesForCurrentThread();
             Runtime.Frame(Raylib.GetFrameTime());
@@ -90,6 +98,7 @@ internal sealed class DesktopHost : IDisposable
             _pacer.Wait(FrameRate(), _pointer);
         }
         _store.Save();
+        _place.Keep(_window.Lost);
         if (frames != _options.Frames && _options.ScreenshotPath != null && !_window.Lost)
         {
             Present(CurrentLetterbox(), capture: true);

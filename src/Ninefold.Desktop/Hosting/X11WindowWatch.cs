@@ -20,6 +20,7 @@ internal sealed unsafe partial class X11WindowWatch : IDisposable
     private const int BadDrawable = 9;
     private const int XaCardinal = 6;
     private const int TreeDepth = 4;
+    private const int SearchAttempts = 3;
 
     private static nint _watched;
     private static volatile bool _windowGone;
@@ -51,7 +52,12 @@ internal sealed unsafe partial class X11WindowWatch : IDisposable
         {
             return null;
         }
+        // A window manager reparents the window meanwhile; a search that crossed that looks again.
         var window = FindOwnWindow(display);
+        for (var attempt = 1; window == 0 && attempt < SearchAttempts; attempt++)
+        {
+            window = FindOwnWindow(display);
+        }
         if (window == 0)
         {
             XCloseDisplay(display);
