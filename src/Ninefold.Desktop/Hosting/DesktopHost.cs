@@ -59,6 +59,7 @@ internal sealed class DesktopHost : IDisposable
         }
         Raylib.SetWindowMinSize(DesignWidth / 4, DesignHeight / 4);
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Set();
         var place = WindowPlace.Show(options, new WindowFile(store.Folder));
         return new DesktopHost(options, store, place);
     }
