@@ -69,6 +69,33 @@ public sealed class KeyboardInputTests : IDisposable
         Assert.Equal((true, held), (_host.Input.GetKeyDown(Key.Tab), _host.Input.Modifiers));
     }
 
+    public static TheoryData<string, KeyboardKey[], KeyboardKey[], int, Key[]> FullscreenKeys() => new()
+    {
+        { "F11", [KeyboardKey.F11], [], 1, [] },
+        { "Alt held with Enter", [KeyboardKey.Enter], [KeyboardKey.LeftAlt, KeyboardKey.Enter], 1, [] },
+        { "Alt held with the keypad's Enter", [KeyboardKey.KpEnter], [KeyboardKey.RightAlt], 1, [] },
+        // Tapped within one frame: both are let go by now, but Alt came first in the queue.
+        { "Alt and Enter tapped", [KeyboardKey.LeftAlt, KeyboardKey.Enter], [], 1, [] },
+        { "Enter then Alt", [KeyboardKey.Enter, KeyboardKey.LeftAlt], [], 0, [Key.Enter] },
+        { "Alt+Enter missed by the queue", [], [KeyboardKey.LeftAlt, KeyboardKey.Enter], 0, [] },
+        { "Enter alone", [KeyboardKey.Enter], [], 0, [Key.Enter] },
+        { "F11 twice", [KeyboardKey.F11, KeyboardKey.Space, KeyboardKey.F11], [], 2, [Key.Space] },
+    };
+
+    [Theory]
+    [MemberData(nameof(FullscreenKeys))]
+    public void F11AndAltEnterSwitchFullscreenAndDoNotReachTheGame(string keys, KeyboardKey[] queued, KeyboardKey[] held, int toggles, Key[] pressed)
+    {
+        _keyboard.Queue(queued);
+        _keyboard.Hold(held);
+
+        var asked = _input.Update(_host.Input, _keyboard);
+        _host.Step();
+
+        Assert.True(toggles == asked, $"{keys}: {asked} toggles");
+        Assert.Equal(pressed, Enum.GetValues<Key>().Where(_host.Input.GetKeyDown));
+    }
+
     [Theory]
     [InlineData(false, false, 540, 960, false)]
     [InlineData(true, false, 540, 960, true)]
