@@ -106,17 +106,18 @@ internal sealed class KeyboardInput
     {
         var modifiers = ModifiersHeld(source);
         var fullscreenToggles = 0;
-        for (var pressed = source.NextPressed(); pressed != KeyboardKey.Null; pressed = source.NextPressed())
+        for (var pressed = source.NextPressed(out var heldThen); pressed != KeyboardKey.Null; pressed = source.NextPressed(out heldThen))
         {
-            // A combination tapped within one frame has its modifier let go by now, but queued before the key.
+            // A combination tapped since the last poll has its modifier let go by now, but queued before the key.
             modifiers |= ModifierOf(pressed);
-            if (TogglesFullscreen(pressed, modifiers))
+            var heldWith = modifiers | heldThen;
+            if (TogglesFullscreen(pressed, heldWith))
             {
                 fullscreenToggles++;
             }
             else if (EngineKey(pressed) is { } key)
             {
-                input.PressKey(key, modifiers);
+                input.PressKey(key, heldWith);
             }
         }
         for (var i = 0; i < _keys.Length; i++)
