@@ -69,6 +69,36 @@ public sealed class KeyboardInputTests : IDisposable
         Assert.Equal((true, held), (_host.Input.GetKeyDown(Key.Tab), _host.Input.Modifiers));
     }
 
+    public static TheoryData<string, KeyboardKey[], KeyModifiers, KeyboardKey[], int, Key[]> FullscreenKeys() => new()
+    {
+        { "F11", [KeyboardKey.F11], KeyModifiers.None, [], 1, [] },
+        { "Alt held with Enter", [KeyboardKey.Enter], KeyModifiers.None, [KeyboardKey.LeftAlt, KeyboardKey.Enter], 1, [] },
+        { "Alt held with the keypad's Enter", [KeyboardKey.KpEnter], KeyModifiers.None, [KeyboardKey.RightAlt], 1, [] },
+        // Alt was held when Enter was taken in and let go before the frame.
+        { "Alt let go since", [KeyboardKey.Enter], KeyModifiers.Alt, [], 1, [] },
+        // Tapped between two polls: both are let go by now, but Alt came first in the queue.
+        { "Alt and Enter tapped", [KeyboardKey.LeftAlt, KeyboardKey.Enter], KeyModifiers.None, [], 1, [] },
+        { "Enter then Alt", [KeyboardKey.Enter, KeyboardKey.LeftAlt], KeyModifiers.None, [], 0, [Key.Enter] },
+        { "Alt+Enter missed by the queue", [], KeyModifiers.None, [KeyboardKey.LeftAlt, KeyboardKey.Enter], 0, [] },
+        { "Enter alone", [KeyboardKey.Enter], KeyModifiers.None, [], 0, [Key.Enter] },
+        { "Enter with Control", [KeyboardKey.Enter], KeyModifiers.Control, [], 0, [Key.Enter] },
+        { "F11 twice", [KeyboardKey.F11, KeyboardKey.Space, KeyboardKey.F11], KeyModifiers.None, [], 2, [Key.Space] },
+    };
+
+    [Theory]
+    [MemberData(nameof(FullscreenKeys))]
+    public void F11AndAltEnterSwitchFullscreenAndDoNotReachTheGame(string keys, KeyboardKey[] queued, KeyModifiers heldThen, KeyboardKey[] held, int toggles, Key[] pressed)
+    {
+        _keyboard.Queue(queued, heldThen);
+        _keyboard.Hold(held);
+
+        var asked = _input.Update(_host.Input, _keyboard);
+        _host.Step();
+
+        Assert.True(toggles == asked, $"{keys}: {asked} toggles");
+        Assert.Equal(pressed, Enum.GetValues<Key>().Where(_host.Input.GetKeyDown));
+    }
+
     [Theory]
     [InlineData(false, false, 540, 960, false)]
     [InlineData(true, false, 540, 960, true)]
@@ -80,14 +110,14 @@ public sealed class KeyboardInputTests : IDisposable
 
     private sealed class FakeKeyboard : IKeyboardSource
     {
-        private readonly Queue<KeyboardKey> _queue = new();
+        private readonly Queue<(KeyboardKey Key, KeyModifiers HeldThen)> _queue = new();
         private readonly HashSet<KeyboardKey> _held = new();
 
-        public void Queue(KeyboardKey[] keys)
+        public void Queue(KeyboardKey[] keys, KeyModifiers heldThen = KeyModifiers.None)
         {
             foreach (var key in keys)
             {
-                _queue.Enqueue(key);
+                _queue.Enqueue((key, heldThen));
             }
         }
 
@@ -97,7 +127,12 @@ public sealed class KeyboardInputTests : IDisposable
             _held.UnionWith(keys);
         }
 
-        public KeyboardKey NextPressed() => _queue.Count > 0 ? _queue.Dequeue() : KeyboardKey.Null;
+        public KeyboardKey NextPressed(out KeyModifiers heldThen)
+        {
+            var (key, held) = _queue.Count > 0 ? _queue.Dequeue() : (KeyboardKey.Null, KeyModifiers.None);
+            heldThen = held;
+            return key;
+        }
 
         public bool IsDown(KeyboardKey key) => _held.Contains(key);
     }

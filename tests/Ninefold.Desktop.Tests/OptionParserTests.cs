@@ -7,7 +7,7 @@ public sealed class OptionParserTests
     {
         var options = Parse();
 
-        Assert.Equal((540, 960), (options.Width, options.Height));
+        Assert.Null(options.Size);
         Assert.Null(options.DataDir);
         Assert.Null(options.Frames);
         Assert.Null(options.ScreenshotPath);
@@ -24,7 +24,7 @@ public sealed class OptionParserTests
         var options = Parse("--data-dir", "/tmp/save", "--size", "720x1280", "--frames", "120", "--screenshot", "shot.png", "--uncapped", "--debug", "--no-analytics");
 
         Assert.Equal("/tmp/save", options.DataDir);
-        Assert.Equal((720, 1280), (options.Width, options.Height));
+        Assert.Equal((720, 1280), options.Size);
         Assert.Equal(120, options.Frames);
         Assert.Equal("shot.png", options.ScreenshotPath);
         Assert.True(options.Uncapped);

@@ -26,13 +26,15 @@ internal sealed class DesktopHost : IDisposable
     private readonly KeyboardInput _keyboard = new();
     private readonly XWindowWatch? _watch;
     private readonly FrameRunner _runner;
+    private readonly WindowPlace _place;
 
-    private DesktopHost(DesktopOptions options, TypeFaces faces, GameStart game)
+    private DesktopHost(DesktopOptions options, TypeFaces faces, GameStart game, WindowPlace place)
     {
         _options = options;
         _store = game.Store;
         _audio = game.Audio;
         Runtime = game.Runtime;
+        _place = place;
         _renderer = new Renderer(faces);
         _pointer = new PointerInput(_window, DesignWidth, DesignHeight);
         _watch = XWindowWatch.TryOpen();
@@ -60,8 +62,9 @@ internal sealed class DesktopHost : IDisposable
         }
         var game = Task.Run(() => GameStart.Launch(openStore, launch));
         RaylibLog.Configure();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        // Hidden until placed, so that it is not seen jumping from where the window manager put it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(options.Size?.Width ?? WindowPlace.OpeningWidth, options.Size?.Height ?? WindowPlace.OpeningHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("cannot open a window; is a display available?");
@@ -70,7 +73,10 @@ internal sealed class DesktopHost : IDisposable
         }
         Raylib.SetWindowMinSize(DesignWidth / 4, DesignHeight / 4);
         Raylib.SetExitKey(KeyboardKey.Null);
-        return new DesktopHost(options, faces.GetAwaiter().GetResult(), game.GetAwaiter().GetResult());
+        WindowIcon.Set();
+        var started = game.GetAwaiter().GetResult();
+        var place = WindowPlace.Show(options, new WindowFile(started.Store.Folder));
+        return new DesktopHost(options, faces.GetAwaiter().GetResult(), started, place);
     }
 
     /// <summary>
@@ -87,7 +93,11 @@ internal sealed class DesktopHost : IDisposable
         {
             var start = Stopwatch.GetTimestamp();
             _pointer.Update(Runtime.Input);
-            _keyboard.Update(Runtime.Input, _window.Keys);
+            for (var toggles = _keyboard.Update(Runtime.Input, _window.Keys); toggles > 0; toggles--)
+            {
+                _place.ToggleFullscreen();
+            }
+            _place.Track();
             var view = CurrentView();
             Runtime.IsHidden = !view.InSight;
             var engineBytes = GC.GetAllocatedBytesForCurrentThread();
@@ -106,7 +116,8 @@ internal sealed class DesktopHost : IDisposable
             _pacer.Wait(probe?.FrameRate(GameFrameRate()) ?? (_options.Uncapped ? 0 : GameFrameRate()), _pointer);
         }
         _store.Save();
-        if (frames != _options.Frames && _options.ScreenshotPath != null)
+        _place.Keep(_window.Lost);
+        if (frames != _options.Frames && _options.ScreenshotPath != null && !_window.Lost)
         {
             Present(CurrentView(), capture: true);
         }
@@ -122,6 +133,7 @@ internal sealed class DesktopHost : IDisposable
         _renderer.Dispose();
         _audio.Dispose();
         Raylib.CloseWindow();
+        _window.Dispose();
     }
 
     /// <summary>

@@ -7,7 +7,8 @@ namespace Ninefold.Desktop;
 /// Feeds key presses to the engine, with the modifiers held at the time. raylib's queue of pressed
 /// keys catches a tap shorter than a frame; the held state against the last engine frame's catches a
 /// press whose queue a frame presented without the engine (the frame probe's) emptied. The main
-/// row's digits and the keypad's are the same keys to the game, as are the two Enter keys.
+/// row's digits and the keypad's are the same keys to the game, as are the two Enter keys. F11 and
+/// Alt+Enter are the window's: they switch fullscreen and do not reach the game.
 /// </summary>
 internal sealed class KeyboardInput
 {
@@ -81,25 +82,53 @@ internal sealed class KeyboardInput
         return held;
     }
 
-    /// <summary>Reports to the engine every key pressed since the last call: from the queue, and from the held keys that were up then.</summary>
-    public void Update(InputState input, IKeyboardSource source)
+    private static KeyModifiers ModifierOf(KeyboardKey key)
+    {
+        foreach (var (left, right, modifier) in _modifiers)
+        {
+            if (key == left || key == right)
+            {
+                return modifier;
+            }
+        }
+        return KeyModifiers.None;
+    }
+
+    /// <summary>Whether the key, with these modifiers held, switches the window's fullscreen.</summary>
+    public static bool TogglesFullscreen(KeyboardKey key, KeyModifiers modifiers) =>
+        key == KeyboardKey.F11 || ((key == KeyboardKey.Enter || key == KeyboardKey.KpEnter) && (modifiers & KeyModifiers.Alt) != 0);
+
+    /// <summary>
+    /// Reports to the engine every key pressed since the last call: from the queue, and from the held
+    /// keys that were up then. Returns how many times the window's fullscreen was asked to switch.
+    /// </summary>
+    public int Update(InputState input, IKeyboardSource source)
     {
         var modifiers = ModifiersHeld(source);
-        for (var pressed = source.NextPressed(); pressed != KeyboardKey.Null; pressed = source.NextPressed())
+        var fullscreenToggles = 0;
+        for (var pressed = source.NextPressed(out var heldThen); pressed != KeyboardKey.Null; pressed = source.NextPressed(out heldThen))
         {
-            if (EngineKey(pressed) is { } key)
+            // A combination tapped since the last poll has its modifier let go by now, but queued before the key.
+            modifiers |= ModifierOf(pressed);
+            var heldWith = modifiers | heldThen;
+            if (TogglesFullscreen(pressed, heldWith))
             {
-                input.PressKey(key, modifiers);
+                fullscreenToggles++;
+            }
+            else if (EngineKey(pressed) is { } key)
+            {
+                input.PressKey(key, heldWith);
             }
         }
         for (var i = 0; i < _keys.Length; i++)
         {
             var down = source.IsDown(_keys[i].Raylib);
-            if (down && !_wasDown[i])
+            if (down && !_wasDown[i] && !TogglesFullscreen(_keys[i].Raylib, modifiers))
             {
                 input.PressKey(_keys[i].Engine, modifiers);
             }
             _wasDown[i] = down;
         }
+        return fullscreenToggles;
     }
 }

@@ -1,28 +1,36 @@
+using Ninefold.Engine;
 using Raylib_cs;
 
 namespace Ninefold.Desktop;
 
 /// <summary>
 /// raylib's keyboard state. raylib keeps the keys pressed only until its next poll, and the loop
-/// polls between frames too, so the keys are taken in after every poll and kept until read.
+/// polls between frames too, so the keys are taken in after every poll and kept until read, each
+/// with the modifiers held then: by the frame, a quick Alt+Enter has let go of Alt.
 /// </summary>
 internal sealed class RaylibKeyboard : IKeyboardSource
 {
-    private readonly Queue<KeyboardKey> _pressed = new();
+    private readonly Queue<(KeyboardKey Key, KeyModifiers HeldThen)> _pressed = new();
 
     /// <summary>Takes in the keys pressed since raylib's last poll; call after every poll.</summary>
     public void Collect()
     {
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            _pressed.Enqueue((KeyboardKey)key);
+            _pressed.Enqueue(((KeyboardKey)key, KeyboardInput.ModifiersHeld(this)));
         }
     }
 
-    public KeyboardKey NextPressed()
+    public KeyboardKey NextPressed(out KeyModifiers heldThen)
     {
         Collect();
-        return _pressed.TryDequeue(out var key) ? key : KeyboardKey.Null;
+        if (_pressed.TryDequeue(out var pressed))
+        {
+            heldThen = pressed.HeldThen;
+            return pressed.Key;
+        }
+        heldThen = KeyModifiers.None;
+        return KeyboardKey.Null;
     }
 
     public bool IsDown(KeyboardKey key) => Raylib.IsKeyDown(key);

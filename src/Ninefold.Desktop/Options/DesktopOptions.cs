@@ -3,15 +3,11 @@ namespace Ninefold.Desktop;
 /// <summary>What the command line asks of the program.</summary>
 internal sealed record DesktopOptions
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
-
     /// <summary>The folder of the store file; the user's data folder when absent.</summary>
     public string? DataDir { get; init; }
 
-    public int Width { get; init; } = DefaultWidth;
-
-    public int Height { get; init; } = DefaultHeight;
+    /// <summary>The window's size in pixels; when absent, the size it had last time or one fitted to the monitor.</summary>
+    public (int Width, int Height)? Size { get; init; }
 
     /// <summary>Frames to run before exiting; endless when absent.</summary>
     public int? Frames { get; init; }

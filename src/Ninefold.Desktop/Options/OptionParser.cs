@@ -10,7 +10,7 @@ internal static class OptionParser
     public const string Usage = """
         usage: Ninefold [options]
           --data-dir DIR      keep progress in DIR instead of the user's data folder
-          --size WxH          window size in pixels (default 540x960)
+          --size WxH          window size in pixels (default: as last left, else fitted to the screen)
           --frames N          exit after N frames
           --screenshot PATH   write a PNG of the last frame before exiting
           --uncapped          do not cap the frame rate
@@ -77,7 +77,7 @@ internal static class OptionParser
             default:
                 if (TryParseSize(value, out var width, out var height))
                 {
-                    return options with { Width = width, Height = height };
+                    return options with { Size = (width, height) };
                 }
                 error = $"--size expects WIDTHxHEIGHT in pixels (like 540x960), not '{value}'";
                 return options;

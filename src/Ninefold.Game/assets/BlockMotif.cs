@@ -5,6 +5,18 @@ namespace Ninefold.Game;
 /// <summary>The little three-by-three of blocks that opens the splash and the lobby.</summary>
 internal static class BlockMotif
 {
+    /// <summary>A cell's gap to the next as a share of the cell.</summary>
+    public const float Gap = 0.12f;
+
+    public const float Roundness = 0.35f;
+
+    /// <summary>Red in the middle, blue on the corners and the pale ones between, in the look's colours.</summary>
+    public static Color CellColor(int row, int column, LookColors look)
+    {
+        var lit = (row + column) % 2 == 0;
+        return row == 1 && column == 1 ? look.FeverPiece : lit ? look.Piece : look.FeverCell;
+    }
+
     public static void Build(Node parent, float x, float y, float cell, LookColors look)
     {
         var motif = UiBuild.Group(parent, "Motif", x, y);
@@ -12,9 +24,8 @@ internal static class BlockMotif
         {
             for (var column = 0; column < 3; column++)
             {
-                var lit = (row + column) % 2 == 0;
-                var color = row == 1 && column == 1 ? look.FeverPiece : lit ? look.Piece : look.FeverCell;
-                UiBuild.Image(motif, "Cell", (column - 1) * cell * 1.12f, (row - 1) * cell * 1.12f, cell, cell, color, roundness: 0.35f);
+                var step = cell * (1f + Gap);
+                UiBuild.Image(motif, "Cell", (column - 1) * step, (row - 1) * step, cell, cell, CellColor(row, column, look), roundness: Roundness);
             }
         }
     }

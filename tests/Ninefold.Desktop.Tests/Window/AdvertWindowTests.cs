@@ -23,8 +23,8 @@ public sealed class AdvertWindowTests : IDisposable
     private static readonly Vector2 _closeButton = Scene(235f, 580f);
     private static readonly Vector2 _closeButtonSize = new(220f, 74f);
 
-    /// <summary>Inside the close button, left of its caption and clear of its edge's smoothing.</summary>
-    private static readonly Vector2 _closeFace = Scene(140f, 580f);
+    /// <summary>Inside the close button, just inside its left end: the caption comes near it at some window sizes.</summary>
+    private static readonly Vector2 _closeFace = Scene(235f - 98f, 580f);
 
     /// <summary>Inside the resting button, outside it once pressed in (it shrinks to 95 %).</summary>
     private static readonly Vector2 _closeRim = Scene(235f + 106f, 580f);

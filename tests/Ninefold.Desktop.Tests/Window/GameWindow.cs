@@ -35,12 +35,23 @@ public sealed class GameWindow : IDisposable
 
     public bool HasExited => _process.HasExited;
 
-    /// <summary>Starts the program and parks the pointer off its window, so that nothing starts out hovered or held.</summary>
-    public static GameWindow Launch(params string[] args) => Attach(DesktopProgram.Start(args));
+    /// <summary>The size the window tests' screens are checked at unless a test asks for another.</summary>
+    public const string CheckedSize = "540x960";
+
+    /// <summary>
+    /// Starts the program and parks the pointer off its window, so that nothing starts out hovered
+    /// or held. The window is <see cref="CheckedSize"/> unless the arguments give a size.
+    /// </summary>
+    public static GameWindow Launch(params string[] args) => Attach(DesktopProgram.Start(Sized(args)));
+
+    /// <summary>Starts the program with the window sized as the program itself sizes it: as left, else fitted to the screen.</summary>
+    public static GameWindow LaunchUnsized(params string[] args) => Attach(DesktopProgram.Start(args));
 
     /// <summary>Starts the program as on a machine set to the locale: .NET takes its culture from LANG and LC_ALL.</summary>
     public static GameWindow LaunchInLocale(string locale, params string[] args) =>
-        Attach(DesktopProgram.Start(Environment.GetEnvironmentVariable("DISPLAY"), args, ("LANG", locale), ("LC_ALL", locale)));
+        Attach(DesktopProgram.Start(Environment.GetEnvironmentVariable("DISPLAY"), Sized(args), ("LANG", locale), ("LC_ALL", locale)));
+
+    private static string[] Sized(string[] args) => args.Contains("--size") ? args : [.. args, "--size", CheckedSize];
 
     /// <summary>Starts the program with the given variables added to its environment.</summary>
     public static GameWindow LaunchWithEnvironment((string Name, string Value)[] environment, params string[] args) =>
@@ -114,6 +125,19 @@ public sealed class GameWindow : IDisposable
     }
 
     public void Key(string name) => Xdotool.Run("key", "--window", Id, name);
+
+    /// <summary>
+    /// Presses keys as a hand on the keyboard does, into the window given the focus: the modifiers
+    /// of "alt+Return" held down, the last key tapped, the modifiers let go. A message sent to the
+    /// window (as <see cref="Key"/> does) carries no modifier that raylib sees.
+    /// </summary>
+    public void PressOnKeyboard(string keys)
+    {
+        Xdotool.Run("windowfocus", "--sync", Id);
+        var names = keys.Split('+');
+        var modifiers = names[..^1];
+        Xdotool.Run([.. modifiers.SelectMany(static name => new[] { "keydown", name }), "key", names[^1], .. modifiers.Reverse().SelectMany(static name => new[] { "keyup", name })]);
+    }
 
     public Picture Capture(string path)
     {

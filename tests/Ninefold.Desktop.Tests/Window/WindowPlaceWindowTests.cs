@@ -1,0 +1,114 @@
+using Ninefold.Game;
+
+namespace Ninefold.Desktop.Tests;
+
+/// <summary>
+/// The window's manners on a real X display: its first size fitted to the screen, fullscreen and
+/// back by the keys, its size and place back at the next launch, and a window destroyed under the
+/// program ending it cleanly with its progress kept.
+/// </summary>
+public sealed class WindowPlaceWindowTests : IDisposable
+{
+    private static readonly TimeSpan _patience = TimeSpan.FromSeconds(15);
+
+    private readonly TempFolder _folder = new();
+
+    private string DataDir => _folder.File("data");
+
+    public void Dispose() => _folder.Dispose();
+
+    [WindowFact(drives: true)]
+    public void TheFirstWindowIsPortraitAndCentredOnTheScreen()
+    {
+        var screen = X11Geometry.Screen();
+        using var window = GameWindow.LaunchUnsized("--data-dir", DataDir);
+        window.WaitFor("first-window", GameLooks.Lobby(soundOn: true));
+
+        var height = (int)(screen.Height * WindowPlacement.MonitorShare);
+        var width = height * 9 / 16;
+        Assert.Equal(((screen.Width - width) / 2, (screen.Height - height) / 2, width, height), X11Geometry.Of(window.Id));
+        Assert.Equal(0, window.Close().ExitCode);
+    }
+
+    /// <summary>The keys pressed as on a keyboard, into the focused window, Alt+Enter with both keys let go within a frame.</summary>
+    [WindowTheory(drives: true)]
+    [InlineData("F11")]
+    [InlineData("alt+Return")]
+    public void TheKeysSwitchToFullscreenAndBackToTheSameWindow(string keys)
+    {
+        var screen = X11Geometry.Screen();
+        using var window = GameWindow.Launch("--data-dir", DataDir, "--size", "500x800");
+        window.WaitFor($"before-fullscreen-{keys}", GameLooks.Lobby(soundOn: true));
+        var before = X11Geometry.Of(window.Id);
+
+        window.PressOnKeyboard(keys);
+        AwaitGeometry(window, (0, 0, screen.Width, screen.Height));
+        window.WaitFor($"fullscreen-{keys}", GameLooks.Lobby(soundOn: true));
+        window.PressOnKeyboard(keys);
+        AwaitGeometry(window, before);
+        window.WaitFor($"after-fullscreen-{keys}", GameLooks.Lobby(soundOn: true));
+
+        var run = window.Close();
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
+    }
+
+    [WindowFact(drives: true)]
+    public void ARelaunchRestoresTheSizeAndPlaceTheWindowWasLeftIn()
+    {
+        (int X, int Y, int Width, int Height) left;
+        using (var window = GameWindow.LaunchUnsized("--data-dir", DataDir))
+        {
+            window.WaitFor("before-resize", GameLooks.Lobby(soundOn: true));
+            window.Resize(480, 700);
+            Xdotool.Run("windowmove", "--sync", window.Id, "130", "90");
+            window.WaitFor("resized-and-moved", GameLooks.Lobby(soundOn: true));
+            left = X11Geometry.Of(window.Id);
+            Assert.Equal((480, 700), (left.Width, left.Height));
+            // The place is looked at twice a second: let a look see it.
+            Thread.Sleep(700);
+            Assert.Equal(0, window.Close().ExitCode);
+        }
+        Assert.True(File.Exists(Path.Combine(DataDir, WindowFile.FileName)));
+
+        using var again = GameWindow.LaunchUnsized("--data-dir", DataDir);
+        again.WaitFor("relaunched-as-left", GameLooks.Lobby(soundOn: true));
+        Assert.Equal(left, X11Geometry.Of(again.Id));
+        Assert.Equal(0, again.Close().ExitCode);
+    }
+
+    /// <summary>As `xdotool windowclose` does: the window destroyed, not asked to close. The sound switched off before is kept.</summary>
+    [WindowFact(drives: true)]
+    public void AWindowDestroyedUnderTheProgramEndsItWithTheStoreKept()
+    {
+        using (var window = GameWindow.Launch("--data-dir", DataDir))
+        {
+            window.WaitFor("destroyed-lobby", GameLooks.Lobby(soundOn: true));
+            window.Click(GameLayout.SoundButton);
+            window.ParkPointer();
+            window.WaitFor("destroyed-lobby-sound-off", GameLooks.Lobby(soundOn: false));
+            Xdotool.Run("windowclose", window.Id);
+            var run = window.Finish();
+
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
+            Assert.DoesNotContain("X Error", run.Error);
+        }
+        Assert.NotEqual("", StoredProgress.Read(DataDir, UserDataManager.EFFECT_DATA_KEY));
+        Assert.True(File.Exists(Path.Combine(DataDir, WindowFile.FileName)));
+
+        using var again = GameWindow.Launch("--data-dir", DataDir);
+        again.WaitFor("after-destroyed-sound-off", GameLooks.Lobby(soundOn: false));
+        Assert.Equal(0, again.Close().ExitCode);
+    }
+
+    private static void AwaitGeometry(GameWindow window, (int X, int Y, int Width, int Height) expected)
+    {
+        var deadline = DateTime.UtcNow + _patience;
+        var seen = X11Geometry.Of(window.Id);
+        while (seen != expected && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(100);
+            seen = X11Geometry.Of(window.Id);
+        }
+        Assert.Equal(expected, seen);
+    }
+}
