@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Security.Cryptography;
 using Ninefold.Engine;
 
 namespace Ninefold.Desktop;
@@ -231,7 +232,7 @@ internal sealed class DataFile
 
     private void Replace(string target, ReadOnlySpan<byte> content)
     {
-        var temporary = $"{target}.{Environment.ProcessId}-{Random.Shared.Next():x8}{TemporarySuffix}";
+        var temporary = $"{target}.{Environment.ProcessId}-{RandomNumberGenerator.GetInt32(int.MaxValue):x8}{TemporarySuffix}";
         lock (_writing)
         {
             _writing.Add(temporary);

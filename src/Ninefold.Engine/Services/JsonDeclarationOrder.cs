@@ -19,10 +19,12 @@ internal static class JsonDeclarationOrder
             return;
         }
         var ranks = RanksOf(info.Type);
+#pragma warning disable RS0030 // runs once per type as the serializer builds its contract, never per frame; OrderBy is the stable sort it needs
         var ordered = info.Properties
             .OrderBy(property => property.Order)
             .ThenBy(property => property.AttributeProvider is MemberInfo member && ranks.TryGetValue(member, out var rank) ? rank : int.MaxValue)
             .ToList();
+#pragma warning restore RS0030
         info.Properties.Clear();
         foreach (var property in ordered)
         {

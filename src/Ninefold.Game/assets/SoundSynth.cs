@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // noise of its own, seeded by the clip's name: each sound is the same on every start and takes no game draw
 using Ninefold.Engine;
 
 namespace Ninefold.Game;
