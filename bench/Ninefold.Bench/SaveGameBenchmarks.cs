@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Ninefold.Desktop;
-using Ninefold.Engine;
 using Ninefold.Game;
 
 namespace Ninefold.Bench;

@@ -26,8 +26,11 @@ internal sealed class DataFile
     private readonly IFileOperations _files;
     private string? _failure;
 
+    /// <param name="folder">the data folder the file lives in</param>
+    /// <param name="fileName">the file's name in that folder</param>
     /// <param name="concern">what the file holds, as the log names it ("settings")</param>
     /// <param name="freshStart">what the program starts with when the file was damaged ("empty settings")</param>
+    /// <param name="files">the file system's operations; the real ones unless a test stands in</param>
     public DataFile(string folder, string fileName, string concern, string freshStart, IFileOperations? files = null)
     {
         Folder = folder;
