@@ -18,7 +18,7 @@ public class BotGameBenchmarks
     // The seeded game's length, so that the figures come out per placement.
     private const int PLACEMENTS = 26;
 
-    private GameSceneRun _run = null!;
+    private BotGameRun _run = null!;
 
     /// <summary>Steady 60 fps frames, or seeded uneven ones of 4 to 40 ms as a busy window gives them.</summary>
     [Params(false, true)]
@@ -27,7 +27,7 @@ public class BotGameBenchmarks
     [GlobalSetup]
     public void SetUp()
     {
-        _run = new GameSceneRun(frameTimes: UnevenFrames ? FrameTimes.Uneven(0.004f, 0.040f, SEED) : null);
+        _run = new BotGameRun(frameTimes: UnevenFrames ? FrameTimes.Uneven(0.004f, 0.040f, SEED) : null);
         _run.StartNewGame(SEED);
         WholeGame();
     }

@@ -18,7 +18,7 @@ public class ClearEffectsBenchmarks
 
     private const string DOMINO = "{\"isTutorial\":false,\"maxIndexX\":1,\"maxIndexY\":0,\"position\":[{\"posx\":0,\"posy\":0},{\"posx\":1,\"posy\":0}]}";
 
-    private GameSceneRun _run = null!;
+    private BotGameRun _run = null!;
     private ClearBurst _burst = null!;
     private Vector2 _lit;
     private Vector2 _unlit;
@@ -28,7 +28,7 @@ public class ClearEffectsBenchmarks
     [GlobalSetup]
     public void SetUp()
     {
-        _run = new GameSceneRun();
+        _run = new BotGameRun();
         _run.ResumeGame(savedGame());
         _burst = Scenes.Active.Find("GameEngine/MapView/ClearBurst")!.GetComponent<ClearBurst>()!;
         _lit = _run.PickAndHoldOver(0, 7, 4);

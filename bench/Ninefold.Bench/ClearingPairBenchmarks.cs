@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Ninefold.Game;
 
 namespace Ninefold.Bench;
 

@@ -13,7 +13,7 @@ public class GameFrameBenchmarks
 {
     private const int WARM_UP_FRAMES = 600;
 
-    private GameSceneRun _run = null!;
+    private BotGameRun _run = null!;
     private Vector2 _overA;
     private Vector2 _overB;
     private bool _flip;
@@ -21,7 +21,7 @@ public class GameFrameBenchmarks
     [GlobalSetup(Target = nameof(IdleFrame))]
     public void SetUpIdle()
     {
-        _run = new GameSceneRun();
+        _run = new BotGameRun();
         _run.StartNewGame(1);
         _run.Host.Step(WARM_UP_FRAMES);
     }
@@ -29,7 +29,7 @@ public class GameFrameBenchmarks
     [GlobalSetup(Target = nameof(DragFrame))]
     public void SetUpDrag()
     {
-        _run = new GameSceneRun();
+        _run = new BotGameRun();
         _run.StartNewGame(1);
         _overA = _run.PickAndHoldOver(0, 1, 1);
         _overB = _run.FingerPointFor(0, 4, 5);
@@ -42,7 +42,7 @@ public class GameFrameBenchmarks
     [GlobalSetup(Target = nameof(KeyMoveFrame))]
     public void SetUpKeyMove()
     {
-        _run = new GameSceneRun();
+        _run = new BotGameRun();
         _run.StartNewGame(1);
         _run.Host.PressKey(Key.Digit1);
         for (var i = 0; i < WARM_UP_FRAMES; i++)

@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Ninefold.Desktop;
-using Ninefold.Engine;
 using Ninefold.Game;
 
 namespace Ninefold.Bench;
@@ -18,17 +17,17 @@ public class SaveGameBenchmarks
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "ninefold-bench-" + Guid.NewGuid().ToString("N"));
     private FileSettingsStore _store = null!;
-    private GameSceneRun _run = null!;
+    private BotGameRun _run = null!;
 
     [GlobalSetup]
     public void SetUp()
     {
         _store = new FileSettingsStore(_folder);
-        _run = new GameSceneRun(_store);
+        _run = new BotGameRun(_store);
         _run.StartNewGame(7);
         for (var i = 0; i < MID_GAME_PLACEMENTS; i++)
         {
-            if (!GameSceneRun.TryFindPlacement(out var pad, out var x, out var y))
+            if (!BotGameRun.TryFindPlacement(out var pad, out var x, out var y))
             {
                 throw new InvalidOperationException("The seeded game ended before mid-game.");
             }

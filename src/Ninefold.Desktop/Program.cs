@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // the program's entry: usage and refusals go to the console, before and outside any log
 using Ninefold.Engine;
 using Ninefold.Game;
 

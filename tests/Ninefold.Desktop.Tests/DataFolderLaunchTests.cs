@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Ninefold.Desktop.Tests;
 
 /// <summary>What the program does with its data folder before any window opens, run as its own process without a display.</summary>

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Ninefold.Engine;
 
 namespace Ninefold.Desktop.Tests;
 

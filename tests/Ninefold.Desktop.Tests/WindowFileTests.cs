@@ -1,5 +1,4 @@
 using System.Text;
-using Ninefold.Engine;
 
 namespace Ninefold.Desktop.Tests;
 

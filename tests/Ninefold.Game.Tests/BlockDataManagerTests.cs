@@ -1,5 +1,4 @@
 using Ninefold.Engine;
-using Ninefold.Game;
 
 namespace Ninefold.Game.Tests;
 

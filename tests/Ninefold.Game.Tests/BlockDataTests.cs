@@ -1,6 +1,5 @@
 using System.Text;
 using Ninefold.Engine;
-using Ninefold.Game;
 
 namespace Ninefold.Game.Tests;
 

@@ -1,5 +1,4 @@
 using Ninefold.Engine;
-using Ninefold.Game;
 using static Ninefold.Game.Tests.BoardTestHost;
 
 namespace Ninefold.Game.Tests;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ninefold.Engine;
-using Ninefold.Game;
 using static Ninefold.Game.Tests.BoardTestHost;
 
 namespace Ninefold.Game.Tests;

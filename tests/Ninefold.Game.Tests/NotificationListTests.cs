@@ -1,5 +1,3 @@
-using Ninefold.Game;
-
 namespace Ninefold.Game.Tests;
 
 public sealed class NotificationListTests

@@ -1,5 +1,3 @@
-using Ninefold.Game;
-
 namespace Ninefold.Game.Tests;
 
 // A signed-in game-services client that keeps the achievement reports it is given.

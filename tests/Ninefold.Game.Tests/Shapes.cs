@@ -1,5 +1,3 @@
-using Ninefold.Game;
-
 namespace Ninefold.Game.Tests;
 
 internal static class Shapes

@@ -121,7 +121,9 @@ internal sealed class DesktopHost : IDisposable
         {
             Present(CurrentView(), capture: true);
         }
+#pragma warning disable RS0030 // the probe's figures are what --probe prints, like the program's usage text
         probe?.Report(Console.Out);
+#pragma warning restore RS0030
     }
 
     public void Dispose()

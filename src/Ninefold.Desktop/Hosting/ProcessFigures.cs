@@ -14,7 +14,7 @@ internal static partial class ProcessFigures
     public static TimeSpan SinceStart()
     {
         using var process = Process.GetCurrentProcess();
-        return DateTime.Now - process.StartTime;
+        return DateTime.UtcNow - process.StartTime.ToUniversalTime();
     }
 
     /// <summary>The most memory the process has held resident, in bytes (VmHWM on Linux).</summary>

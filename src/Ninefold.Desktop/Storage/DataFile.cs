@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Security.Cryptography;
 using Ninefold.Engine;
 
 namespace Ninefold.Desktop;
@@ -25,8 +26,11 @@ internal sealed class DataFile
     private readonly IFileOperations _files;
     private string? _failure;
 
+    /// <param name="folder">the data folder the file lives in</param>
+    /// <param name="fileName">the file's name in that folder</param>
     /// <param name="concern">what the file holds, as the log names it ("settings")</param>
     /// <param name="freshStart">what the program starts with when the file was damaged ("empty settings")</param>
+    /// <param name="files">the file system's operations; the real ones unless a test stands in</param>
     public DataFile(string folder, string fileName, string concern, string freshStart, IFileOperations? files = null)
     {
         Folder = folder;
@@ -231,7 +235,7 @@ internal sealed class DataFile
 
     private void Replace(string target, ReadOnlySpan<byte> content)
     {
-        var temporary = $"{target}.{Environment.ProcessId}-{Random.Shared.Next():x8}{TemporarySuffix}";
+        var temporary = $"{target}.{Environment.ProcessId}-{RandomNumberGenerator.GetInt32(int.MaxValue):x8}{TemporarySuffix}";
         lock (_writing)
         {
             _writing.Add(temporary);

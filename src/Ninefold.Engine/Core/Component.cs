@@ -5,7 +5,7 @@ namespace Ninefold.Engine;
 /// <summary>Behaviour attached to a node, called in a fixed order: awake (created), start, update every frame, destroyed.</summary>
 public abstract class Component
 {
-    private Runtime? _runtime;
+    private Runtime _runtime = null!;
 
     public Node Node { get; private set; } = null!;
 
@@ -16,11 +16,11 @@ public abstract class Component
     public bool IsDestroyed { get; private set; }
 
     /// <summary>Starts a routine: it runs at once up to its first wait, then once per frame as its waits end.</summary>
-    public Routine StartRoutine(IEnumerator routine) => Runtime.Current.Routines.Start(this, routine);
+    public Routine StartRoutine(IEnumerator routine) => _runtime.Routines.Start(this, routine);
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
-    public void StopAllRoutines() => Runtime.Current.Routines.StopAll(this);
+    public void StopAllRoutines() => _runtime.Routines.StopAll(this);
 
     /// <summary>First call on a new component, before anything else runs on it.</summary>
     protected internal virtual void Awake()
@@ -66,7 +66,7 @@ public abstract class Component
     internal void Attach()
     {
         IsAwake = true;
-        Register(_runtime!);
+        Register(_runtime);
     }
 
     internal void Destroyed(Runtime runtime)

@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // a stream of its own, so frame lengths never shift the game's seeded draws
 namespace Ninefold.Engine;
 
 /// <summary>A seeded source of frame lengths for a headless run: steady, uneven within a range, or alternating.</summary>

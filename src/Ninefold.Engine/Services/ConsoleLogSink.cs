@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // the log sink: where log lines reach the console
 namespace Ninefold.Engine;
 
 /// <summary>Writes information to standard output and warnings and errors to standard error.</summary>

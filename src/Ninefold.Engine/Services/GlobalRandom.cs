@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // the engine's random wrapper: the one place it draws from System.Random
 namespace Ninefold.Engine;
 
 /// <summary>The process-wide random generator: uniform integers in [min, max), seedable.</summary>

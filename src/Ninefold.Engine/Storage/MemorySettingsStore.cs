@@ -105,7 +105,16 @@ public class MemorySettingsStore : ISettingsStore
 
         public IEnumerable<string> Keys => entries.Keys;
 
-        public IEnumerable<SettingsEntry> Values => entries.Values.Select(static entry => entry.Entry);
+        public IEnumerable<SettingsEntry> Values
+        {
+            get
+            {
+                foreach (var entry in entries.Values)
+                {
+                    yield return entry.Entry;
+                }
+            }
+        }
 
         public int Count => entries.Count;
 

@@ -58,9 +58,9 @@ internal static class BackgroundMusic
 
     public static AudioClip Render() => SoundSynth.RenderLoop(NAME, SAMPLE_RATE, SAMPLE_COUNT, PEAK, voices());
 
-    private static List<Voice> voices()
+    private static List<SynthVoice> voices()
     {
-        var voices = new List<Voice>();
+        var voices = new List<SynthVoice>();
         for (var bar = 0; bar < BARS; bar++)
         {
             var chord = _chords[bar];
@@ -68,33 +68,33 @@ internal static class BackgroundMusic
             addBass(voices, start, chord[0]);
             for (var i = 1; i < chord.Length; i++)
             {
-                voices.Add(new Voice(Waveform.Sine, start, BAR_SECONDS + 1.4f, chord[i], chord[i], 0.09f, 0.9f));
+                voices.Add(new SynthVoice(Waveform.Sine, start, BAR_SECONDS + 1.4f, chord[i], chord[i], 0.09f, 0.9f));
             }
             foreach (var (eighth, note) in _arpeggio)
             {
                 var hz = chord[1 + note % (chord.Length - 1)] * 2f;
-                voices.Add(new Voice(Waveform.Sine, start + eighth * BEAT_SECONDS / 2f, 1.3f, hz, hz, 0.07f, 0.006f));
+                voices.Add(new SynthVoice(Waveform.Sine, start + eighth * BEAT_SECONDS / 2f, 1.3f, hz, hz, 0.07f, 0.006f));
             }
         }
         foreach (var (bar, beat, beats, hz) in _tune)
         {
             var start = bar * BAR_SECONDS + beat * BEAT_SECONDS;
             var seconds = beats * BEAT_SECONDS + 0.6f;
-            voices.Add(new Voice(Waveform.Sine, start, seconds, hz, hz, 0.14f, 0.03f));
-            voices.Add(new Voice(Waveform.Triangle, start, seconds * 0.7f, hz * 2f, hz * 2f, 0.02f, 0.03f));
+            voices.Add(new SynthVoice(Waveform.Sine, start, seconds, hz, hz, 0.14f, 0.03f));
+            voices.Add(new SynthVoice(Waveform.Triangle, start, seconds * 0.7f, hz * 2f, hz * 2f, 0.02f, 0.03f));
         }
         return voices;
     }
 
     // The root on the first and third beat, with its octave so that small speakers still carry it.
-    private static void addBass(List<Voice> voices, float barStart, float hz)
+    private static void addBass(List<SynthVoice> voices, float barStart, float hz)
     {
         for (var beat = 0; beat < BEATS_PER_BAR; beat += 2)
         {
             var start = barStart + beat * BEAT_SECONDS;
             var amplitude = beat == 0 ? 0.2f : 0.14f;
-            voices.Add(new Voice(Waveform.Sine, start, 2.4f * BEAT_SECONDS, hz, hz, amplitude, 0.02f));
-            voices.Add(new Voice(Waveform.Sine, start, 1.6f * BEAT_SECONDS, hz * 2f, hz * 2f, amplitude * 0.35f, 0.02f));
+            voices.Add(new SynthVoice(Waveform.Sine, start, 2.4f * BEAT_SECONDS, hz, hz, amplitude, 0.02f));
+            voices.Add(new SynthVoice(Waveform.Sine, start, 1.6f * BEAT_SECONDS, hz * 2f, hz * 2f, amplitude * 0.35f, 0.02f));
         }
     }
 }

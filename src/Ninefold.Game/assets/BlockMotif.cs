@@ -3,7 +3,7 @@ using Ninefold.Engine;
 namespace Ninefold.Game;
 
 /// <summary>The little three-by-three of blocks that opens the splash and the lobby.</summary>
-internal static class BlockMotif
+public static class BlockMotif
 {
     /// <summary>A cell's gap to the next as a share of the cell.</summary>
     public const float Gap = 0.12f;

@@ -7,10 +7,10 @@ public static class GameInstaller
 {
     public static void Install()
     {
-        Scenes.Register(SceneNames.SPLASH_SCENE, SplashSceneBuilder.Build);
-        Scenes.Register(SceneNames.LOADING_SCENE, LoadingSceneBuilder.Build);
-        Scenes.Register(SceneNames.LOBBY_SCENE, LobbySceneBuilder.Build);
-        Scenes.Register(SceneNames.GAME_SCENE, GameSceneBuilder.Build);
+        Scenes.Register(SceneNames.SPLASH_SCENE, _ => SplashSceneBuilder.Build());
+        Scenes.Register(SceneNames.LOADING_SCENE, _ => LoadingSceneBuilder.Build());
+        Scenes.Register(SceneNames.LOBBY_SCENE, _ => LobbySceneBuilder.Build());
+        Scenes.Register(SceneNames.GAME_SCENE, _ => GameSceneBuilder.Build());
         IngameTemplates.Register();
         Assets.Register(AdmobManager.SETTINGS_KEY, AdvertSettingsAsset.Create());
         Assets.Register(KSecurePrefsSettings.RESOURCE_KEY, new KSecurePrefsSettings());

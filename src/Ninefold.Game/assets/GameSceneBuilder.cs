@@ -9,7 +9,7 @@ internal static class GameSceneBuilder
     public const float BOARD_Y = 150f;
     public const float PADS_Y = -450f;
 
-    public static void Build(Scene scene)
+    public static void Build()
     {
         SceneCamera.Create();
         new Node("FPSDisplay").AddComponent<FPSDisplay>();

@@ -9,7 +9,7 @@ internal static class LobbySceneBuilder
     private const float ROUND_PITCH_MAX = 220f;
     private const float ROUND_MARGIN = 24f;
 
-    public static void Build(Scene scene)
+    public static void Build()
     {
         SceneCamera.Create();
         new Node("FPSDisplay").AddComponent<FPSDisplay>();

@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // noise of its own, seeded by the clip's name: each sound is the same on every start and takes no game draw
 using Ninefold.Engine;
 
 namespace Ninefold.Game;
@@ -8,7 +9,7 @@ internal static class SoundSynth
     public const int SampleRate = 44100;
     public const float Peak = 0.7f;
 
-    public static AudioClip Render(string name, params Voice[] voices)
+    public static AudioClip Render(string name, params SynthVoice[] voices)
     {
         var length = 0f;
         foreach (var voice in voices)
@@ -29,7 +30,7 @@ internal static class SoundSynth
     /// Renders voices into a loop of exactly the given number of samples: what rings past the end
     /// carries on from the start, so the loop plays on without a seam.
     /// </summary>
-    public static AudioClip RenderLoop(string name, int sampleRate, int sampleCount, float peak, IReadOnlyList<Voice> voices)
+    public static AudioClip RenderLoop(string name, int sampleRate, int sampleCount, float peak, IReadOnlyList<SynthVoice> voices)
     {
         var samples = new float[sampleCount];
         var noise = new Random(name.Length * 7919);
@@ -41,7 +42,7 @@ internal static class SoundSynth
         return new AudioClip(name, samples, sampleRate);
     }
 
-    private static void add(float[] samples, Voice voice, Random noise, int sampleRate, bool wrap)
+    private static void add(float[] samples, SynthVoice voice, Random noise, int sampleRate, bool wrap)
     {
         var start = (int)(voice.StartSeconds * sampleRate);
         var count = (int)(voice.Seconds * sampleRate);

@@ -4,7 +4,7 @@ namespace Ninefold.Game;
 
 internal static class SplashSceneBuilder
 {
-    public static void Build(Scene scene)
+    public static void Build()
     {
         SceneCamera.Create();
         new Node("FPSDisplay").AddComponent<FPSDisplay>();

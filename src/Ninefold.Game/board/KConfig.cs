@@ -16,7 +16,7 @@ public static class KConfig
 
     public static void SwitchOnLogForRun() => IS_LOG = true;
 
-    /// <summary>Switches logging for the life of the returned scope, then puts the old value back; for tests only.</summary>
+    /// <summary>The one way tests switch logging: for the life of the returned scope, then the old value comes back.</summary>
     public static IDisposable OverrideLog(bool isLog)
     {
         var previous = IS_LOG;

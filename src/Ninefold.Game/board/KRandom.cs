@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // the game's random wrapper: the one place it draws from System.Random
 namespace Ninefold.Game;
 
 public static class KRandom

@@ -24,9 +24,6 @@ public static class KSecurePrefs
     private static readonly HashSet<string> _reportedDamage = new(StringComparer.Ordinal);
     private static ISettingsStore? _reportedStore;
 
-    /// <summary>How often the key derivations have run in this process; they must run once.</summary>
-    internal static int setUpCount;
-
     public static void SetInt(string key, int value) => SetSecurityValue(key, value.ToString(CultureInfo.InvariantCulture));
 
     public static void SetLong(string key, long value) => SetSecurityValue(key, value.ToString(CultureInfo.InvariantCulture));
@@ -150,7 +147,6 @@ public static class KSecurePrefs
             _iv = keyAndIv[(keySize / 8)..];
             _aes = Aes.Create();
             _aes.Key = _keys;
-            setUpCount++;
             _isSetUp = true;
         }
     }

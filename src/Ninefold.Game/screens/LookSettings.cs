@@ -1,5 +1,3 @@
-using Ninefold.Engine;
-
 namespace Ninefold.Game;
 
 /// <summary>

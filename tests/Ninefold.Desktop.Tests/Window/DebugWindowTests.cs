@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ninefold.Engine;
 using Ninefold.Game;
 using static Ninefold.Desktop.Tests.GameLayout;
 using static Ninefold.Desktop.Tests.PictureCheck;

@@ -1,7 +1,5 @@
 using System.Globalization;
-using Ninefold.Engine;
 using Ninefold.Game;
-using static Ninefold.Desktop.Tests.GameLayout;
 
 namespace Ninefold.Desktop.Tests;
 

@@ -1,4 +1,3 @@
-using Ninefold.Game;
 using static Ninefold.Desktop.Tests.GameLayout;
 
 namespace Ninefold.Desktop.Tests;

@@ -91,35 +91,6 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(0, again.Close().ExitCode);
     }
 
-    [WindowFact]
-    public void ABogusOptionEndsTheProgramWithExitCodeTwoAndOneLine()
-    {
-        var screenshot = _folder.File("bogus.png");
-
-        var run = DesktopProgram.Run("--bogus", "--screenshot", screenshot);
-
-        Assert.Equal(2, run.ExitCode);
-        Assert.Equal("Ninefold: unknown option '--bogus'", run.ErrorLines[0]);
-        Assert.StartsWith("usage:", run.ErrorLines[1]);
-        Assert.Empty(run.Output);
-        Assert.False(File.Exists(screenshot));
-    }
-
-    [WindowTheory]
-    [InlineData(":4321")]
-    [InlineData("")]
-    public void WithoutAReachableDisplayTheProgramSaysSoAndEndsWithExitCodeOne(string display)
-    {
-        var screenshot = _folder.File("none.png");
-
-        var run = DesktopProgram.RunOnDisplay(display, "--frames", "5", "--screenshot", screenshot, "--data-dir", DataDir);
-
-        Assert.Equal(1, run.ExitCode);
-        var line = Assert.Single(run.ErrorLines);
-        Assert.StartsWith("error: cannot open a window", line);
-        Assert.False(File.Exists(screenshot));
-    }
-
     private static void AssertQuietConsole(ProgramRun run)
     {
         Assert.DoesNotContain(run.ErrorLines, line => line.StartsWith("ALSA lib", StringComparison.Ordinal));

@@ -187,13 +187,13 @@ public sealed class LobbyTests
         return left;
     }
 
-    private static Func<int> countBuilds(string sceneName, Action<Scene> build)
+    private static Func<int> countBuilds(string sceneName, Action build)
     {
         var count = 0;
-        Scenes.Register(sceneName, scene =>
+        Scenes.Register(sceneName, _ =>
         {
             count++;
-            build(scene);
+            build();
         });
         return () => count;
     }

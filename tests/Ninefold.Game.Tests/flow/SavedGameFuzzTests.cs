@@ -1,4 +1,3 @@
-using System.Text;
 using CsCheck;
 
 namespace Ninefold.Game.Tests.flow;

@@ -28,10 +28,10 @@ public sealed class BackButtonTests
         var saved = new SavedGame { Score = 40, Cells = [(8, 8)] };
         using var run = new GameSceneRun(savedGame: saved.Text);
         var loadingScenes = 0;
-        Scenes.Register(SceneNames.LOADING_SCENE, scene =>
+        Scenes.Register(SceneNames.LOADING_SCENE, _ =>
         {
             loadingScenes++;
-            LoadingSceneBuilder.Build(scene);
+            LoadingSceneBuilder.Build();
         });
         run.Host.Step();
         run.Driver.DragPiece(0, 2, 2);

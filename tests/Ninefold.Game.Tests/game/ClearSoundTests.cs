@@ -1,5 +1,3 @@
-using Ninefold.Game.Tests.flow;
-
 namespace Ninefold.Game.Tests.game;
 
 public sealed class ClearSoundTests

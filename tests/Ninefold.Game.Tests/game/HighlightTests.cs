@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ninefold.Engine;
 using Ninefold.Game.Tests.flow;
 
 namespace Ninefold.Game.Tests.game;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Security.Cryptography;
-using System.Text;
 using Ninefold.Engine;
 
 namespace Ninefold.Game.Tests;
@@ -68,13 +67,15 @@ public sealed class KSecurePrefsTests : IDisposable
     {
         KSecurePrefs.SetString(KEY, VALUE);
         KSecurePrefs.GetString(KEY, "");
+        var derived = KSecurePrefs._keys;
         using (new HeadlessHost())
         {
             KSecurePrefs.SetInt("other", 3);
             KSecurePrefs.GetInt("other", 0);
         }
 
-        Assert.Equal(1, KSecurePrefs.setUpCount);
+        // Each derivation makes new key bytes: the same array means none ran again.
+        Assert.Same(derived, KSecurePrefs._keys);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 namespace Ninefold.Game;
 
 /// <summary>One voice of a synthesized sound: a tone gliding between two pitches, or noise, under an attack and decay envelope.</summary>
-internal readonly record struct Voice(
+internal readonly record struct SynthVoice(
     Waveform Wave,
     float StartSeconds,
     float Seconds,

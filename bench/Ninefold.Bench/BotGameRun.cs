@@ -5,13 +5,13 @@ using Ninefold.Game;
 namespace Ninefold.Bench;
 
 /// <summary>The whole game launched headless, its tutorial done, driven by a bot through the pointer.</summary>
-internal sealed class GameSceneRun : IDisposable
+internal sealed class BotGameRun : IDisposable
 {
     private const int DRAG_STEPS = 12;
 
     private readonly bool _tutorialBefore = TutorialManager.Instance.isTutorial;
 
-    public GameSceneRun(ISettingsStore? store = null, FrameTimes? frameTimes = null)
+    public BotGameRun(ISettingsStore? store = null, FrameTimes? frameTimes = null)
     {
         Host = new HeadlessHost(store: store, frameTimes: frameTimes);
         KSecurePrefs.SetInt(TutorialManager.Instance.TUTORIAL_DATA_KEY, 1);
