@@ -18,6 +18,8 @@ internal sealed unsafe partial class XInputButton : IButtonSource
     private const int MappingNotify = 34;
     private const int GenericEvent = 35;
     private const int MappingPointer = 2;
+    private const int RawKeyPress = 13;
+    private const int RawKeyRelease = 14;
     private const int RawButtonPress = 15;
     private const int RawButtonRelease = 16;
     private const int AllMasterDevices = 1;
@@ -98,6 +100,10 @@ internal sealed unsafe partial class XInputButton : IButtonSource
             return false;
         }
         var bits = stackalloc byte[4];
+        // Keys only wake the wait between frames, so that the window's own events are polled while the
+        // modifiers of a quick Alt+Enter are still held.
+        bits[RawKeyPress / 8] |= 1 << (RawKeyPress % 8);
+        bits[RawKeyRelease / 8] |= 1 << (RawKeyRelease % 8);
         bits[RawButtonPress / 8] |= 1 << (RawButtonPress % 8);
         bits[RawButtonRelease / 8] |= 1 << (RawButtonRelease % 8);
         var mask = new XIEventMask { DeviceId = AllMasterDevices, Length = 4, Bits = bits };
