@@ -27,6 +27,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly XWindowWatch? _watch;
     private readonly FrameRunner _runner;
     private readonly WindowPlace _place;
+    private readonly SightReport? _sight;
 
     private DesktopHost(DesktopOptions options, TypeFaces faces, GameStart game, WindowPlace place)
     {
@@ -35,6 +36,7 @@ internal sealed class DesktopHost : IDisposable
         _audio = game.Audio;
         Runtime = game.Runtime;
         _place = place;
+        _sight = options.Debug ? new SightReport() : null;
         _renderer = new Renderer(faces);
         _pointer = new PointerInput(_window, DesignWidth, DesignHeight);
         _watch = XWindowWatch.TryOpen();
@@ -108,6 +110,7 @@ internal sealed class DesktopHost : IDisposable
             var capture = frames == _options.Frames;
             present |= capture || (probe?.ForcesPresent ?? false);
             var rendererBytes = present ? Present(view, capture) : 0;
+            _sight?.Frame(view.InSight, present);
             if (frames == 1)
             {
                 probe?.FirstFramePresented();

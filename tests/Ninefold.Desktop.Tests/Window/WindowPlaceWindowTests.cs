@@ -100,6 +100,27 @@ public sealed class WindowPlaceWindowTests : IDisposable
         Assert.Equal(0, again.Close().ExitCode);
     }
 
+    /// <summary>
+    /// A window taken out of sight (unmapped) presents nothing until it is back, as the program's own
+    /// report with --debug says, and then shows the lobby again.
+    /// </summary>
+    [WindowTheory(drives: true)]
+    [InlineData("windowunmap", "windowmap")]
+    public void AWindowOutOfSightPresentsNoFrames(string hide, string show)
+    {
+        using var window = GameWindow.Launch("--data-dir", DataDir, "--debug");
+        window.WaitFor($"before-{hide}", GameLooks.Lobby(soundOn: true));
+        Xdotool.Run(hide, "--sync", window.Id);
+        Thread.Sleep(TimeSpan.FromSeconds(3));
+        Xdotool.Run(show, "--sync", window.Id);
+        window.WaitFor($"after-{hide}", GameLooks.Lobby(soundOn: true));
+        var run = window.Close();
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
+        var reports = run.Output.Split('\n').Where(line => line.StartsWith("window out of sight for ", StringComparison.Ordinal)).ToList();
+        Assert.Contains(reports, report => System.Text.RegularExpressions.Regex.IsMatch(report.Trim(), @"^window out of sight for [3-9]\.\d s: 0 frames presented, \d+\.\d{3} cores$"));
+    }
+
     private static void AwaitGeometry(GameWindow window, (int X, int Y, int Width, int Height) expected)
     {
         var deadline = DateTime.UtcNow + _patience;
