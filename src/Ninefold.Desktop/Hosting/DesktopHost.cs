@@ -6,8 +6,8 @@ namespace Ninefold.Desktop;
 
 /// <summary>
 /// The window and its loop: real frame time into the engine, the mouse in, the draw list out,
-/// the store handed to its background writer after every frame that changed it. The engine's screen is the 720×1280
-/// design, letterboxed into whatever size the window has.
+/// the store handed to its background writer after every frame that changed it. The engine's screen is the design
+/// for the window's shape (<see cref="DesignSize"/>), letterboxed into whatever size the window has.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
@@ -31,7 +31,7 @@ internal sealed class DesktopHost : IDisposable
         _store = store;
         _audio = RaylibAudioDevice.Open();
         _renderer = new Renderer();
-        _pointer = new PointerInput(_window, DesignWidth, DesignHeight);
+        _pointer = new PointerInput(_window);
         Runtime = new Runtime(new RuntimeEdges(DesignWidth, DesignHeight, _audio, store, PlatformKind.Desktop, DeviceIdentity.Read()));
     }
 
@@ -74,6 +74,7 @@ internal sealed class DesktopHost : IDisposable
         while (!_window.CloseRequested && !Runtime.QuitRequested && frames != _options.Frames && !stopRequested())
         {
             var start = Stopwatch.GetTimestamp();
+            FitDesign();
             _pointer.Update(Runtime.Input);
             var box = CurrentLetterbox();
             _keyboard.Update(Runtime.Input, _window.Keys);
@@ -133,8 +134,19 @@ internal sealed class DesktopHost : IDisposable
         return width > 0 ? Math.Max(1f, Raylib.GetRenderWidth() / (float)width) : 1f;
     }
 
-    private static Letterbox CurrentLetterbox() =>
-        Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
+    private Letterbox CurrentLetterbox() =>
+        Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _pointer.Design.Width, _pointer.Design.Height);
+
+    /// <summary>Gives the engine and the pointer the design for the window's shape as it is now.</summary>
+    private void FitDesign()
+    {
+        var design = DesignSize.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (design != _pointer.Design)
+        {
+            _pointer.Design = design;
+            Runtime.SetScreenSize(design.Width, design.Height);
+        }
+    }
 
     private void EmptyFrame()
     {
