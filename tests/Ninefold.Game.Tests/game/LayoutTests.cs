@@ -162,6 +162,23 @@ public sealed class LayoutTests
         Assert.Equal(TutorialManager.eTutorialStep.DESTROY_VERTICAL, TutorialManager.Instance.TutorialStep);
     }
 
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(2987, 1280)]
+    public void ThePauseCardsVeilCoversTheWholeScreen(int width, int height)
+    {
+        using var run = new GameSceneRun(savedGame: _midGame.Text, screen: new ScreenSize(width, height));
+        run.Host.Step();
+
+        run.Host.TapKey(Key.P);
+        run.Host.RunSeconds(0.5f);
+
+        var veil = run.Popup("PausePopup/Background");
+        Assert.True(veil.ActiveInHierarchy);
+        var size = veil.GetComponent<UiImage>()!.Size * UiCanvas.ScaleFor(new ScreenSize(width, height));
+        Assert.True(Rect.Around(run.Host.ScreenPointOf(veil), size).Holds(new Rect(0f, 0f, width, height)), $"a veil of {size} on a {width}×{height} screen");
+    }
+
     private static List<(string name, Rect rect)> shownParts(GameSceneRun run)
     {
         var host = run.Host;
