@@ -78,6 +78,24 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void OnAWideScreenThePointsRiseWhereAPieceAtTheBoardsLeftEdgeWasLetGo()
+    {
+        // The single cell fills the gap of the leftmost column and clears it.
+        var leftColumn = new SavedGame { Cells = SavedGame.Where((x, y) => x == 0 && y != 5) };
+        using var run = new GameSceneRun(savedGame: leftColumn.Text, screen: new ScreenSize(1707, 1280));
+        run.Host.Step();
+
+        run.Driver.DragPiece(1, 0, 5);
+        run.Host.RunSeconds(GameConfig.BLOCK_ONMAP_TIME + 0.2f);
+
+        var texts = Enumerable.Range(0, Scenes.Active.RootCount).Select(Scenes.Active.GetRoot)
+            .Where(node => node.Name == "ScoreText" && node.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(texts);
+        var cellX = run.Driver.Cell(0, 5).Node.Position.X;
+        Assert.All(texts, text => Assert.InRange(text.Position.X, cellX - GameConfig.BLOCK_WIDTH_SIZE, cellX + GameConfig.BLOCK_WIDTH_SIZE));
+    }
+
+    [Fact]
     public void TurningTheWindowWideAndBackMidGameKeepsTheGameAndPutsEverythingBack()
     {
         using var run = new GameSceneRun(savedGame: _midGame.Text);
