@@ -7,7 +7,8 @@ namespace Ninefold.Desktop;
 /// <summary>
 /// The window and its loop: real frame time into the engine, the mouse and keys in, the draw list
 /// out when it changed, the store handed to its background writer after every frame that changed
-/// it. The engine's screen is the 720×1280 design, letterboxed into whatever size the window has.
+/// it. The engine's screen is the design for the window's shape (<see cref="DesignSize"/>),
+/// letterboxed into whatever size the window has.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
@@ -38,7 +39,7 @@ internal sealed class DesktopHost : IDisposable
         _place = place;
         _sight = options.Debug ? new SightReport() : null;
         _renderer = new Renderer(faces);
-        _pointer = new PointerInput(_window, DesignWidth, DesignHeight);
+        _pointer = new PointerInput(_window);
         _watch = XWindowWatch.TryOpen();
         _runner = new FrameRunner(Runtime, Stopwatch.Frequency);
     }
@@ -94,6 +95,7 @@ internal sealed class DesktopHost : IDisposable
         while (!_window.CloseRequested && !Runtime.QuitRequested && frames != _options.Frames && !stopRequested())
         {
             var start = Stopwatch.GetTimestamp();
+            FitDesign();
             _pointer.Update(Runtime.Input);
             for (var toggles = _keyboard.Update(Runtime.Input, _window.Keys); toggles > 0; toggles--)
             {
@@ -151,7 +153,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         var before = GC.GetAllocatedBytesForCurrentThread();
         var dpi = view.Width > 0 ? Math.Max(1f, view.RenderWidth / (float)view.Width) : 1f;
-        _renderer.Draw(Runtime.DrawList, Letterbox.Fit(view.Width, view.Height, DesignWidth, DesignHeight), dpi);
+        _renderer.Draw(Runtime.DrawList, Letterbox.Fit(view.Width, view.Height, _pointer.Design.Width, _pointer.Design.Height), dpi);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         if (capture && _options.ScreenshotPath != null)
         {
@@ -179,6 +181,17 @@ internal sealed class DesktopHost : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Raylib.SwapScreenBuffer();
+    }
+
+    /// <summary>Gives the engine and the pointer the design for the window's shape as it is now.</summary>
+    private void FitDesign()
+    {
+        var design = DesignSize.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (design != _pointer.Design)
+        {
+            _pointer.Design = design;
+            Runtime.SetScreenSize(design.Width, design.Height);
+        }
     }
 
     private void EmptyFrame()

@@ -12,19 +12,22 @@ namespace Ninefold.Desktop;
 /// release. On X the button's raw events are read, which no poll can miss; elsewhere raylib's state
 /// is sampled at each poll, so there a click that begins and ends between two polls is lost.
 /// </summary>
-internal sealed class PointerInput(WindowEvents window, float designWidth, float designHeight) : IDisposable
+internal sealed class PointerInput(WindowEvents window) : IDisposable
 {
     private readonly IButtonSource _button = (IButtonSource?)XInputButton.TryOpen() ?? new PolledButton();
     private readonly ButtonQueue _queue = new();
     private Vector2 _position;
     private bool _inside;
 
+    /// <summary>The engine's screen the pointer is given in.</summary>
+    public ScreenSize Design { get; set; } = DesignSize.Portrait;
+
     /// <summary>Polls raylib's events and takes in what the button did meanwhile, with the pointer as it is now.</summary>
     public void Poll()
     {
         _button.Collect();
         window.Poll();
-        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), designWidth, designHeight);
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Design.Width, Design.Height);
         var mouse = Raylib.GetMousePosition();
         _inside = Raylib.IsCursorOnScreen() && box.Contains(mouse);
         _position = box.ToDesign(mouse);

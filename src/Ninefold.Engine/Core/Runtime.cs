@@ -53,7 +53,7 @@ public sealed class Runtime
     internal UiEvents Ui { get; }
     internal UiFocus Focus { get; }
     internal GuiLabels Gui { get; }
-    internal ScreenSize Screen { get; }
+    internal ScreenSize Screen { get; private set; }
     internal bool IsConstructing => _constructionDepth > 0;
 
     /// <summary>Set by the host while its window is minimised or hidden: game time stops, real time runs on.</summary>
@@ -73,6 +73,9 @@ public sealed class Runtime
             _current = null;
         }
     }
+
+    /// <summary>The host's screen takes another design size, as a window turns from tall to wide.</summary>
+    public void SetScreenSize(int width, int height) => Screen = new ScreenSize(width, height);
 
     /// <summary>
     /// Runs one whole frame: time, input, start, update, routines, tweens, scene loading, draw,

@@ -16,13 +16,14 @@ internal static class GameSceneBuilder
         new Node("IngameDataDisplay").AddComponent<IngameDataDisplay>();
         var engineNode = new Node("GameEngine");
         var engine = engineNode.AddComponent<GameEngine>();
-        var mapView = new Node("MapView", engineNode) { LocalPosition = new Vector3(0f, BOARD_Y, 0f) };
+        var layout = PlayLayout.For(new ScreenSize(Screen.Width, Screen.Height));
+        var mapView = new Node("MapView", engineNode) { LocalPosition = layout.Board };
         var background = new Node("background", mapView).AddComponent<SpriteRenderer>();
         background.Size = new Vector2(100f, 100f);
         background.Color = LookColors.Current.Cell;
         BoardBuild.Surround(mapView);
         engine._mapViewTrans = mapView;
-        engine._controlViewTrans = new Node("ControlView", engineNode) { LocalPosition = new Vector3(0f, PADS_Y, 0f) };
+        engine._controlViewTrans = new Node("ControlView", engineNode) { LocalPosition = layout.Pads };
         engine._feverGauge = buildGauge(mapView);
         engine._endBeat = BoardBuild.EndBeat(mapView);
         BoardBuild.ClearBurst(mapView);
@@ -30,8 +31,15 @@ internal static class GameSceneBuilder
         engine._feverBanner = BoardBuild.FeverBanner(mapView);
         var canvas = UiBuild.Canvas("Canvas");
         SoundBank.Attach(canvas);
-        var (view, pause) = buildDisplay(canvas);
+        var (view, pause, back) = buildDisplay(canvas, layout);
         engine._uiView = view;
+        var layoutSwitch = engineNode.AddComponent<LayoutSwitch>();
+        layoutSwitch._engine = engine;
+        layoutSwitch._mapView = mapView;
+        layoutSwitch._controlView = engine._controlViewTrans;
+        layoutSwitch._score = view._currentScore!.Node;
+        layoutSwitch._back = back;
+        engine._layout = layoutSwitch;
         var keys = engineNode.AddComponent<IngameKeys>();
         keys._engine = engine;
         keys._popups = view.IngamePopup;
@@ -115,12 +123,12 @@ internal static class GameSceneBuilder
         return gauge;
     }
 
-    private static (IngameUIView view, PausePopup pause) buildDisplay(Node canvas)
+    private static (IngameUIView view, PausePopup pause, Node back) buildDisplay(Node canvas, PlayLayout layout)
     {
         var look = LookColors.Current;
         var view = canvas.AddComponent<IngameUIView>();
-        view._currentScore = UiBuild.Text(canvas, "Score", 0f, 556f, "", 84f, look.Ink, bold: true);
-        var back = UiBuild.Button(canvas, "BackButton", -262f, 568f, 156f, 68f, look.Control);
+        view._currentScore = UiBuild.Text(canvas, "Score", layout.Score.X, layout.Score.Y, "", 84f, look.Ink, bold: true);
+        var back = UiBuild.Button(canvas, "BackButton", layout.Back.X, layout.Back.Y, 156f, 68f, look.Control);
         back.Clicked = view.OnClickBackButton;
         view._exitButtonIcon = UiBuild.Icon(back.Node, "Icon", -44f, 0f, 34f, IconKind.ArrowBack, look.Label);
         view._exitButtonText = UiBuild.Text(back.Node, "Text", 18f, 0f, "BACK", 26f, look.Label, bold: true);
@@ -130,6 +138,6 @@ internal static class GameSceneBuilder
         view._ingamePopup = host;
         PopupBuild.Continue(popups);
         PopupBuild.Result(popups);
-        return (view, PopupBuild.Pause(popups, view));
+        return (view, PopupBuild.Pause(popups, view), back.Node);
     }
 }

@@ -31,7 +31,7 @@ internal static class HouseAdBuild
         var view = new HouseAdCardView();
         var root = UiBuild.Group(canvas, "Card");
         view._root = root;
-        UiBuild.Image(root, "Backdrop", 0f, 0f, UiCanvas.ReferenceWidth * 2f, UiCanvas.ReferenceHeight * 2f, Backdrop, SpriteShape.Rectangle)
+        UiBuild.Image(root, "Backdrop", 0f, 0f, UiBuild.Everywhere.X, UiBuild.Everywhere.Y, Backdrop, SpriteShape.Rectangle)
             .RaycastTarget = true;
 
         view._badge = UiBuild.Image(root, "Badge", -245f, 580f, 180f, 58f, Palette.Control, roundness: 1f);

@@ -95,12 +95,10 @@ public static class IngameTemplates
         return node;
     }
 
-    // One line in the strip under the pads, clear of the board, the pads and the finger's way.
+    // One line clear of the board, the pads and the finger's way; the tutorial puts it where the layout has room.
     private static Node buildTutorialHint()
     {
-        var bottom = KConfig.DESIRED_HEIGHT * -0.5f;
-        var padsBottom = GameSceneBuilder.PADS_Y - PAD_SIZE * 0.5f;
-        var node = new Node("tutorialHint") { Position = new Vector3(0f, (padsBottom + bottom) * 0.5f, 0f) };
+        var node = new Node("tutorialHint") { Position = PlayLayout.Portrait.Hint };
         var label = node.AddComponent<TextLabel>();
         label.FontSize = HINT_FONT_SIZE;
         label.Color = LookColors.Current.Hint;

@@ -60,10 +60,13 @@ internal static class UiBuild
         return image.Node.AddComponent<UiButton>();
     }
 
+    /// <summary>Larger than the canvas of any screen, the widest included, for layers that cover it whole.</summary>
+    public static readonly Vector2 Everywhere = new(UiCanvas.ReferenceHeight * 3f, UiCanvas.ReferenceHeight * 2f);
+
     /// <summary>A full-screen dark veil that dims what lies under a popup and keeps the pointer from reaching it.</summary>
     public static UiImage Veil(Node parent, string name)
     {
-        var veil = Image(parent, name, 0f, 0f, UiCanvas.ReferenceWidth * 2f, UiCanvas.ReferenceHeight * 2f,
+        var veil = Image(parent, name, 0f, 0f, Everywhere.X, Everywhere.Y,
             new Color(0f, 0f, 0f, 0.62f), SpriteShape.Rectangle);
         veil.RaycastTarget = true;
         return veil;

@@ -113,6 +113,9 @@ public partial class MapBlockManager : KSingleton<MapBlockManager>
 
     public bool isSelectedBlock() => _selectMapList.Count > 0;
 
+    /// <summary>The board's middle in the world.</summary>
+    internal Vector3 Origin => _viewTrans?.Position ?? Vector3.Zero;
+
     /// <summary>The height of the board's middle in the world.</summary>
     internal float CentreY => _viewTrans?.Position.Y ?? 0f;
 

@@ -66,6 +66,13 @@ public class ControlBlock : Component
         setPadScale();
     }
 
+    /// <summary>Rests the piece at a new place, where it also returns when let go off the board.</summary>
+    public void MoveReady(Vector3 position)
+    {
+        _readyPos = position;
+        Node.Position = position;
+    }
+
     public void Select(Vector3 touchPos)
     {
         Node.Position = LiftedPosition(Node.Position);

@@ -7,7 +7,6 @@ namespace Ninefold.Game;
 public class ControlBlockManager : KSingleton<ControlBlockManager>
 {
     private const int PAD_COUNT = 3;
-    private const float PAD_SPACING = 216f;
     private const float PAD_Z = 50f;
     private const string EMPTY_PAD_TEXT = "empty";
     private const int SHAPE_BOX_SIZE = 4;
@@ -27,8 +26,19 @@ public class ControlBlockManager : KSingleton<ControlBlockManager>
         {
             var pad = Pool.Spawn(IngameTemplates.CONTROL_PAD, _viewTrans).GetComponent<ControlPad>()!;
             pad.Init(i);
-            pad.Node.LocalPosition = new Vector3(PAD_SPACING * i - PAD_SPACING, 0f, PAD_Z);
             _controlPadList.Add(pad);
+        }
+        Arrange(PlayLayout.For(new ScreenSize(Screen.Width, Screen.Height)).PadStep);
+    }
+
+    /// <summary>Lines the pads up a step apart around their container's centre, each resting piece on its pad.</summary>
+    public void Arrange(Vector3 padStep)
+    {
+        for (var i = 0; i < _controlPadList.Count; i++)
+        {
+            var pad = _controlPadList[i];
+            pad.Node.LocalPosition = padStep * (i - 1) + new Vector3(0f, 0f, PAD_Z);
+            pad.Reseat();
         }
     }
 

@@ -25,8 +25,16 @@ public class ControlPad : Component
             RemoveControlBlock();
         }
         cBlock = registBlock;
+        registBlock.Node.Position = restingPoint();
+    }
+
+    /// <summary>Puts the resting piece back on the pad after the pad has moved.</summary>
+    public void Reseat() => cBlock?.MoveReady(restingPoint());
+
+    private Vector3 restingPoint()
+    {
         var position = Node.Position;
-        registBlock.Node.Position = new Vector3(position.X, position.Y, READY_Z);
+        return new Vector3(position.X, position.Y, READY_Z);
     }
 
     public void RemoveControlBlock()

@@ -10,6 +10,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
     internal PraiseWord? _praise;
     internal FeverBanner? _feverBanner;
     internal EndBeat? _endBeat;
+    internal LayoutSwitch? _layout;
     private const float END_WAIT = 0.1f;
 
     private eGameState _engineState = eGameState.NONE;
@@ -25,6 +26,9 @@ public class GameEngine : KSceneSingleton<GameEngine>
     {
         _onFeverPoint = forgetEndedFever;
     }
+
+    /// <summary>The layout the game is shown in now.</summary>
+    internal PlayLayout Layout => _layout?.Applied ?? PlayLayout.Portrait;
 
     /// <summary>The game has been torn down; the scene is on its way out.</summary>
     public bool IsDisposed => _isDisposed;

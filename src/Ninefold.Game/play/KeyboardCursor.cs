@@ -45,7 +45,7 @@ public class KeyboardCursor : Component
             {
                 continue;
             }
-            _caps[i].Position = pad!.Node.Position + new Vector3(0f, IngameTemplates.PAD_SIZE * 0.5f, -10f);
+            _caps[i].Position = pad!.Node.Position + _engine!.Layout.KeyCap;
             var held = i == control.HeldPad;
             _capFaces[i].Color = held ? GameConfig.COLOR_KEVARO_MINT : pad.cBlock!.isEnable ? GameConfig.COLOR_MONOKAI_WHITE : GameConfig.COLOR_MONOKAI_GRAY;
             _capTexts[i].Color = held || pad.cBlock!.isEnable ? Palette.OpaquePanel : Palette.Faint;

@@ -39,9 +39,13 @@ internal sealed class ScoreStack
         {
             start = release with { Y = _live[^1].startY + _direction * (RISE + LINE) };
         }
-        var half = KConfig.DESIRED_WIDTH * 0.5f - SCREEN_MARGIN - text.Length * fontSize * GLYPH_WIDTH * 0.5f;
+        var half = screenHalfWidth() - SCREEN_MARGIN - text.Length * fontSize * GLYPH_WIDTH * 0.5f;
         return start with { X = Math.Clamp(start.X, -Math.Max(0f, half), Math.Max(0f, half)) };
     }
+
+    // Half the world's width the camera shows, wider than the portrait column on a wide screen.
+    private static float screenHalfWidth() =>
+        Camera.Main is { } camera ? camera.OrthographicSize * camera.Aspect : KConfig.DESIRED_WIDTH * 0.5f;
 
     /// <summary>
     /// The height for a word over the board that the texts of this placement will not reach: the

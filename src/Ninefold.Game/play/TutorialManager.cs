@@ -21,6 +21,8 @@ public class TutorialManager : KSingleton<TutorialManager>
     private Node? _tutorialFinger;
     private TweenHandle _tutorialAction;
     private TextLabel? _tutorialHint;
+    private ControlBlock? _tutorialPiece;
+    private Vector3 _tutorialTarget;
 
     public bool isTutorial = true;
 
@@ -66,6 +68,7 @@ public class TutorialManager : KSingleton<TutorialManager>
         {
             var hint = Templates.Instantiate(IngameTemplates.TUTORIAL_HINT);
             hint.SetParent(GameEngine.Instance.Node, true);
+            hint.Position = GameEngine.Instance.Layout.Hint;
             _tutorialHint = hint.GetComponent<TextLabel>();
         }
         _tutorialHint!.Text = hintText(TutorialStep);
@@ -80,10 +83,29 @@ public class TutorialManager : KSingleton<TutorialManager>
             InGameDataManager.Instance.SetForceFever();
             MapBlockManager.Instance.SetFeverMap();
         }
-        var press = piece.Node.Position;
-        _tutorialFinger.Position = press;
-        _tutorialAction = _tutorialFinger.TweenPosition(pointerEnd(press, target), 1.5f).SetLoops(-1);
+        _tutorialPiece = piece;
+        _tutorialTarget = target - MapBlockManager.Instance.Origin;
+        pointFinger();
         return true;
+    }
+
+    /// <summary>Moves the finger and the line with the board and the pads when the game is laid out anew.</summary>
+    public void Relayout()
+    {
+        if (_tutorialFinger == null || _tutorialHint == null || _tutorialPiece == null)
+        {
+            return;
+        }
+        _tutorialHint.Node.Position = GameEngine.Instance.Layout.Hint;
+        pointFinger();
+    }
+
+    private void pointFinger()
+    {
+        var press = _tutorialPiece!.Node.Position;
+        _tutorialAction.Kill();
+        _tutorialFinger!.Position = press;
+        _tutorialAction = _tutorialFinger.TweenPosition(pointerEnd(press, MapBlockManager.Instance.Origin + _tutorialTarget), 1.5f).SetLoops(-1);
     }
 
     public void Dispose()
@@ -98,6 +120,7 @@ public class TutorialManager : KSingleton<TutorialManager>
         _tutorialFinger = null;
         _tutorialHint?.Node.Destroy();
         _tutorialHint = null;
+        _tutorialPiece = null;
         MapBlockManager.Instance.TutorialSetting(eTutorialStep.COMPLETE);
         isTutorial = false;
         TutorialStep = eTutorialStep.NONE;

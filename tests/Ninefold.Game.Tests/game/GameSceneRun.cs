@@ -5,7 +5,7 @@ namespace Ninefold.Game.Tests.game;
 
 /// <summary>
 /// The real game scene on a fresh headless host and store: the tutorial done or not, a stored game
-/// to resume or none, and a game-services client on a mobile platform when asked. Records every
+/// to resume or none, a screen of its own shape, and a game-services client on a mobile platform when asked. Records every
 /// state the engine enters. Puts the process-wide managers back when disposed.
 /// </summary>
 internal sealed class GameSceneRun : IDisposable
@@ -14,12 +14,13 @@ internal sealed class GameSceneRun : IDisposable
     private readonly bool _tutorialBefore;
 
     public GameSceneRun(bool tutorialDone = true, string? savedGame = null, PlatformKind platform = PlatformKind.Desktop,
-        IGameServicesClient? client = null, FrameTimes? frameTimes = null)
+        IGameServicesClient? client = null, FrameTimes? frameTimes = null, ScreenSize? screen = null)
     {
         var user = UserDataManager.Instance;
         _userData = (user.BestScore, user.PlayCount, user.destroyBlockCount, user.isBGM, user.isSFX, user.isShowInterstitial);
         _tutorialBefore = TutorialManager.Instance.isTutorial;
-        Host = new HeadlessHost(platform: platform, frameTimes: frameTimes);
+        var size = screen ?? new ScreenSize(720, 1280);
+        Host = new HeadlessHost(size.Width, size.Height, platform: platform, frameTimes: frameTimes);
         Driver = new GameDriver(Host);
         PlatformManager.Instance.Client = client;
         StatisticsManager.Instance.Storage = null;

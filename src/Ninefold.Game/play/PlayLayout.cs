@@ -1,0 +1,50 @@
+using System.Numerics;
+using Ninefold.Engine;
+
+namespace Ninefold.Game;
+
+/// <summary>
+/// Where a game's board, pads, score and BACK button go for the shape of the screen: stacked in a
+/// portrait column, or side by side on a wide screen, where the camera comes closer so that the
+/// board uses the height the column no longer needs. World points are for a camera at the origin.
+/// </summary>
+internal sealed record PlayLayout(bool IsWide, float CameraHalfHeight, Vector3 Board, Vector3 Pads, Vector3 PadStep, Vector3 Hint, Vector3 KeyCap, Vector2 ScoreWorld, Vector2 BackWorld)
+{
+    private const float PAD_SPACING = 216f;
+    private const float KEY_CAP_Z = -10f;
+    private static readonly float DesignHalfHeight = KConfig.DESIRED_HEIGHT * 0.5f;
+
+    public static readonly PlayLayout Portrait = new(
+        IsWide: false,
+        CameraHalfHeight: DesignHalfHeight,
+        Board: new Vector3(0f, GameSceneBuilder.BOARD_Y, 0f),
+        Pads: new Vector3(0f, GameSceneBuilder.PADS_Y, 0f),
+        PadStep: new Vector3(PAD_SPACING, 0f, 0f),
+        KeyCap: new Vector3(0f, IngameTemplates.PAD_SIZE * 0.5f, KEY_CAP_Z),
+        Hint: new Vector3(0f, (GameSceneBuilder.PADS_Y - IngameTemplates.PAD_SIZE * 0.5f - DesignHalfHeight) * 0.5f, 0f),
+        ScoreWorld: new Vector2(0f, 556f),
+        BackWorld: new Vector2(-262f, 568f));
+
+    // Board and gauge on the left, the pads in a column on the right with the score over them and the
+    // keys' caps on their edge facing the board; the whole fits a 4:3 screen at this camera height, and wider screens show more background.
+    public static readonly PlayLayout Wide = new(
+        IsWide: true,
+        CameraHalfHeight: 440f,
+        Board: new Vector3(-170f, 30f, 0f),
+        Pads: new Vector3(390f, -66f, 0f),
+        PadStep: new Vector3(0f, -PAD_SPACING, 0f),
+        KeyCap: new Vector3(IngameTemplates.PAD_SIZE * -0.5f, 0f, KEY_CAP_Z),
+        Hint: new Vector3(-170f, -414f, 0f),
+        ScoreWorld: new Vector2(390f, 316f),
+        BackWorld: new Vector2(-445f, 402f));
+
+    /// <summary>The wide layout once the screen is wider than it is high.</summary>
+    public static PlayLayout For(ScreenSize screen) => screen.Width > screen.Height ? Wide : Portrait;
+
+    /// <summary>Canvas units per world unit: the canvas keeps its scale while the camera comes closer.</summary>
+    public float UiPerWorld => DesignHalfHeight / CameraHalfHeight;
+
+    public Vector2 Score => ScoreWorld * UiPerWorld;
+
+    public Vector2 Back => BackWorld * UiPerWorld;
+}
