@@ -44,10 +44,17 @@ public static class Program
             return 1;
         }
         host.Runtime.Activate();
-        GlobalRandom.Seed(Environment.TickCount);
+        GlobalRandom.Seed(options.AutoplaySeed ?? Environment.TickCount);
+        host.AutoPlayer = options.AutoplaySeed is { } seed ? new AutoPlayer(seed) : null;
+        var log = new CountingLogSink(Log.Sink);
+        Log.Sink = log;
         GameInstaller.Launch();
         SaveNotice.Install(host.Store);
         host.Run(() => signals.Received);
+        if (host.AutoPlayer != null)
+        {
+            Console.Out.WriteLine(AutoPlaySummary.Line(host.AutoPlayer, log));
+        }
         return 0;
     }
 

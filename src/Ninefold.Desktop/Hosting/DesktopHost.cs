@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Ninefold.Engine;
+using Ninefold.Game;
 using Raylib_cs;
 
 namespace Ninefold.Desktop;
@@ -39,6 +40,9 @@ internal sealed class DesktopHost : IDisposable
 
     public FileSettingsStore Store => _store;
 
+    /// <summary>When set, it gives the engine its pointer and keys, and the player's own are read and dropped.</summary>
+    public AutoPlayer? AutoPlayer { get; set; }
+
     /// <summary>Opens the window and then the store, or returns null (having said why, the store untouched) when there is no display to open it on.</summary>
     public static DesktopHost? Open(DesktopOptions options, Func<FileSettingsStore> openStore)
     {
@@ -74,9 +78,8 @@ internal sealed class DesktopHost : IDisposable
         while (!_window.CloseRequested && !Runtime.QuitRequested && frames != _options.Frames && !stopRequested())
         {
             var start = Stopwatch.GetTimestamp();
-            _pointer.Update(Runtime.Input);
+            FeedInput();
             var box = CurrentLetterbox();
-            _keyboard.Update(Runtime.Input, _window.Keys);
             Runtime.IsHidden = WindowSight.IsOutOfSight(Raylib.IsWindowMinimized(), Raylib.IsWindowHidden(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             var engineBytes = GC.GetAllocatedBytesForCurrentThread();
             Runtime.Frame(Raylib.GetFrameTime());
@@ -108,6 +111,19 @@ internal sealed class DesktopHost : IDisposable
         _renderer.Dispose();
         _audio.Dispose();
         Raylib.CloseWindow();
+    }
+
+    private void FeedInput()
+    {
+        if (AutoPlayer == null)
+        {
+            _pointer.Update(Runtime.Input);
+            _keyboard.Update(Runtime.Input, _window.Keys);
+            return;
+        }
+        _pointer.Poll();
+        _window.Keys.Discard();
+        AutoPlayer.Feed(Runtime.Input);
     }
 
     /// <summary>Draws the engine's draw list and presents it, taking the screenshot first if asked; returns the bytes the renderer allocated.</summary>

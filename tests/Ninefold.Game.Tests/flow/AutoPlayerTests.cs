@@ -1,0 +1,54 @@
+using System.Text;
+using Ninefold.Engine;
+
+namespace Ninefold.Game.Tests.flow;
+
+// The autoplayer drives the game through the engine's input alone, as the desktop's pointer and keys do.
+public sealed class AutoPlayerTests
+{
+    private const int FRAME_LIMIT = 200_000;
+
+    [Fact]
+    public void ASeededAutoplayerPlaysTheTutorialAndAGameToItsResultAndTheSameSeedPlaysItAgain()
+    {
+        var first = playFirstGame(seed: 5, out var tutorialLeft);
+        var again = playFirstGame(seed: 5, out _);
+
+        Assert.False(tutorialLeft);
+        Assert.Equal(first, again);
+    }
+
+    [Fact]
+    public void AnotherSeedPlaysAnotherGame() => Assert.NotEqual(playFirstGame(seed: 5, out _), playFirstGame(seed: 6, out _));
+
+    // The board, score and placements when the first game's result is answered.
+    private static string playFirstGame(int seed, out bool tutorialLeft)
+    {
+        using var run = new GameRun(seed: 1);
+        GameInstaller.Launch();
+        var player = new AutoPlayer(seed);
+        for (var frame = 0; player.Games == 0; frame++)
+        {
+            Assert.True(frame < FRAME_LIMIT, $"No game reached its result in {FRAME_LIMIT} frames; the autoplayer is in {Scenes.Active.Name}.");
+            player.Feed(run.Host.Input);
+            run.Host.Step();
+        }
+        Assert.DoesNotContain(run.Host.LogLines, static line => line.Level != LogLevel.Info);
+        tutorialLeft = TutorialManager.Instance.isTutorial;
+        return describe(player);
+    }
+
+    private static string describe(AutoPlayer player)
+    {
+        var board = new StringBuilder();
+        for (var y = 0; y < GameConfig.MAP_HEIGHT_COUNT; y++)
+        {
+            for (var x = 0; x < GameConfig.MAP_WIDTH_COUNT; x++)
+            {
+                board.Append(MapBlockManager.Instance.GetMapBlock(x, y)!.OnBlock() ? '#' : '.');
+            }
+            board.Append('/');
+        }
+        return $"{board} score {InGameDataManager.Instance.CurrentScore}, {player.Placements} placements";
+    }
+}
