@@ -13,7 +13,7 @@ internal static class AutoPlaySummary
         using var process = Process.GetCurrentProcess();
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"autoplay: {player.Games} games, {player.Placements} placements, {log.Errors} errors, {log.Warnings} warnings, live heap {Mebibytes(liveHeap):F1} MiB, resident {Mebibytes(process.WorkingSet64):F1} MiB, {ProcessFigures.SinceStart().TotalSeconds:F0} s");
+            $"autoplay: {player.Games} games, {player.Placements} placements, {player.Stalls} stalls, {log.Errors} errors, {log.Warnings} warnings, live heap {Mebibytes(liveHeap):F1} MiB, resident {Mebibytes(process.WorkingSet64):F1} MiB, {ProcessFigures.SinceStart().TotalSeconds:F0} s");
     }
 
     private static double Mebibytes(long bytes) => bytes / (1024.0 * 1024.0);

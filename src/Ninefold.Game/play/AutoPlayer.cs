@@ -5,7 +5,7 @@ namespace Ninefold.Game;
 
 /// <summary>
 /// Plays the real game by itself through the engine's input, where a host puts its pointer and keys:
-/// the lobby (NEW GAME and its question, CONTINUE, the sound switch), the tutorial, drags of pieces
+/// the lobby (NEW GAME and its question, CONTINUE, the sound switch, HOW TO PLAY), the tutorial, drags of pieces
 /// onto places a search finds, pause now and then, both popups at a game's end and BACK. Seeded:
 /// the same seed over the same frames makes the same choices.
 /// </summary>
@@ -38,6 +38,9 @@ internal sealed class AutoPlayer(int seed)
 
     /// <summary>Pieces dragged onto the board outside the tutorial.</summary>
     public int Placements { get; private set; }
+
+    /// <summary>Times it found nothing to do for <see cref="STALL_SECONDS"/> and pressed Esc; a screen it does not know, or a game that hangs.</summary>
+    public int Stalls { get; private set; }
 
     /// <summary>Gives the frame about to run its pointer or key, planning the next gesture when the last one is done.</summary>
     public void Feed(InputState input)
@@ -80,6 +83,7 @@ internal sealed class AutoPlayer(int seed)
         else if (now - _lastPlanned >= STALL_SECONDS)
         {
             _lastPlanned = now;
+            Stalls++;
             key(Key.Escape);
         }
     }
@@ -94,7 +98,7 @@ internal sealed class AutoPlayer(int seed)
         {
             return click(QUIT_QUESTION + PANEL + "CancelButton");
         }
-        if (chance(10) && click("Canvas/SoundButton"))
+        if ((chance(10) && click("Canvas/SoundButton")) || (chance(3) && click("Canvas/HowToPlayButton")))
         {
             return true;
         }

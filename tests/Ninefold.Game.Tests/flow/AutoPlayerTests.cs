@@ -6,34 +6,36 @@ namespace Ninefold.Game.Tests.flow;
 // The autoplayer drives the game through the engine's input alone, as the desktop's pointer and keys do.
 public sealed class AutoPlayerTests
 {
-    private const int FRAME_LIMIT = 200_000;
+    private const int FRAME_LIMIT = 400_000;
+    private const int GAMES = 3;
 
     [Fact]
-    public void ASeededAutoplayerPlaysTheTutorialAndAGameToItsResultAndTheSameSeedPlaysItAgain()
+    public void ASeededAutoplayerPlaysTheTutorialAndGamesToTheirResultAndTheSameSeedPlaysThemAgain()
     {
-        var first = playFirstGame(seed: 5, out var tutorialLeft);
-        var again = playFirstGame(seed: 5, out _);
+        var first = playGames(seed: 5, out var tutorialLeft);
+        var again = playGames(seed: 5, out _);
 
         Assert.False(tutorialLeft);
         Assert.Equal(first, again);
     }
 
     [Fact]
-    public void AnotherSeedPlaysAnotherGame() => Assert.NotEqual(playFirstGame(seed: 5, out _), playFirstGame(seed: 6, out _));
+    public void AnotherSeedPlaysAnotherGame() => Assert.NotEqual(playGames(seed: 5, out _), playGames(seed: 6, out _));
 
-    // The board, score and placements when the first game's result is answered.
-    private static string playFirstGame(int seed, out bool tutorialLeft)
+    // The board, score and placements when the last game's result is answered.
+    private static string playGames(int seed, out bool tutorialLeft)
     {
         using var run = new GameRun(seed: 1);
         GameInstaller.Launch();
         var player = new AutoPlayer(seed);
-        for (var frame = 0; player.Games == 0; frame++)
+        for (var frame = 0; player.Games < GAMES; frame++)
         {
-            Assert.True(frame < FRAME_LIMIT, $"No game reached its result in {FRAME_LIMIT} frames; the autoplayer is in {Scenes.Active.Name}.");
+            Assert.True(frame < FRAME_LIMIT, $"{player.Games} games reached their result in {FRAME_LIMIT} frames; the autoplayer is in {Scenes.Active.Name}.");
             player.Feed(run.Host.Input);
             run.Host.Step();
         }
         Assert.DoesNotContain(run.Host.LogLines, static line => line.Level != LogLevel.Info);
+        Assert.Equal(0, player.Stalls);
         tutorialLeft = TutorialManager.Instance.isTutorial;
         return describe(player);
     }
