@@ -79,18 +79,19 @@ check_folder() {
     return 0
 }
 
-# Every other launch runs at the normal frame rate, the rest as fast as they can.
+# Starts a copy in the background, its id in $pid; every other one runs at the normal frame rate,
+# the rest as fast as they can. Not in a subshell, so that wait can see the copy end.
 launch() {
     local rate=--uncapped
     (($1 % 2 == 1)) && rate=
     "$app" --autoplay "$1" $rate --data-dir "$data" >"$2" 2>&1 &
-    echo $!
+    pid=$!
 }
 
 start=$SECONDS
 for ((i = 1; i <= kills; i++)); do
     log=$work/logs/run-$i.log
-    pid=$(launch $((seed * 100000 + i)) "$log")
+    launch $((seed * 100000 + i)) "$log"
     delay_ms=$((300 + (RANDOM * 32768 + RANDOM) % 7700))
     sleep "$((delay_ms / 1000)).$(printf %03d $((delay_ms % 1000)))"
     if ! kill -KILL "$pid" 2>/dev/null; then
@@ -107,7 +108,8 @@ for ((i = 1; i <= kills; i++)); do
 done
 
 echo "two copies at once:"
-first=$(launch $((seed * 100000)) "$work/logs/first.log")
+launch $((seed * 100000)) "$work/logs/first.log"
+first=$pid
 sleep 2
 second_rc=0
 timeout 20 "$app" --autoplay 1 --data-dir "$data" >"$work/logs/second.log" 2>&1 || second_rc=$?
@@ -133,7 +135,7 @@ else
     saved=$data
     data=$work/tiny
     log=$work/logs/tiny-full.log
-    pid=$(launch $((seed * 100000 + kills + 1)) "$log")
+    launch $((seed * 100000 + kills + 1)) "$log"
     sleep 2
     # The disk fills while the game plays: its writes fail, and the last one at exit.
     dd if=/dev/zero of="$data/filler" bs=1k count=64 2>/dev/null || true
@@ -148,7 +150,7 @@ else
     check_folder "after a start on the full filesystem"
     rm "$data/filler"
     log=$work/logs/tiny-room.log
-    pid=$(launch $((seed * 100000 + kills + 2)) "$log")
+    launch $((seed * 100000 + kills + 2)) "$log"
     sleep 6
     kill -KILL "$pid" 2>/dev/null || true
     wait "$pid" 2>/dev/null || true

@@ -39,7 +39,11 @@ internal sealed partial class FolderCheck
         {
             foreach (var file in Directory.GetFiles(folder))
             {
-                File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+                // The lock is the running copy's; the checker takes no part in it.
+                if (Path.GetFileName(file) != DataFolderLock.FileName)
+                {
+                    File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+                }
             }
             var (best, count, stored) = Open(copy);
             ExpectNoneSetAside(copy, "when the game opened the folder");
