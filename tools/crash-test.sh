@@ -3,17 +3,20 @@
 # after every kill checks the folder through the game's own classes (tools/StoreCheck). Then one
 # round with two copies at once, and one on a tiny full filesystem (as root only).
 #
-# usage: tools/crash-test.sh [KILLS] [SEED]      (defaults: 200 kills, seed 1)
-# Kills come 0.3-8 s after a launch, drawn from SEED; the same seed draws the same moments.
+# usage: tools/crash-test.sh [KILLS] [SEED] [LONGEST]      (defaults: 200 kills, seed 1, 8 s)
+# Kills come 0.3 s to LONGEST seconds after a launch, drawn from SEED; the same seed draws the same
+# moments. Short runs kill it in the splash, the lobby, the tutorial and play; a LONGEST of a minute
+# lets games reach their end and the result between kills.
 set -euo pipefail
 
 kills=${1:-200}
 seed=${2:-1}
+longest_ms=$((${3:-8} * 1000))
 root=$(cd "$(dirname "$0")/.." && pwd)
 work=$(mktemp -d "${TMPDIR:-/tmp}/ninefold-crash.XXXXXX")
 data=$work/data
 mkdir -p "$work/logs" "$work/dumps" "$data"
-echo "crash test: $kills kills, seed $seed, in $work"
+echo "crash test: $kills kills, seed $seed, up to $((longest_ms / 1000)) s apart, in $work"
 
 dotnet publish "$root/src/Ninefold.Desktop" -c Release -o "$work/app" --nologo -v quiet >"$work/logs/build.log"
 dotnet build "$root/tools/StoreCheck" -c Release -o "$work/check" --nologo -v quiet >>"$work/logs/build.log"
@@ -92,7 +95,7 @@ start=$SECONDS
 for ((i = 1; i <= kills; i++)); do
     log=$work/logs/run-$i.log
     launch $((seed * 100000 + i)) "$log"
-    delay_ms=$((300 + (RANDOM * 32768 + RANDOM) % 7700))
+    delay_ms=$((300 + (RANDOM * 32768 + RANDOM) % (longest_ms - 300)))
     sleep "$((delay_ms / 1000)).$(printf %03d $((delay_ms % 1000)))"
     if ! kill -KILL "$pid" 2>/dev/null; then
         echo "run $i had ended before its kill:"
