@@ -38,18 +38,28 @@ public static class Program
             return Refuse(failure!, options);
         }
         using var signals = new ExitSignals();
+        var log = new CountingLogSink(Log.Sink);
+        Log.Sink = log;
         using var host = DesktopHost.Open(options, () => new FileSettingsStore(dataFolder), () =>
         {
             DesktopServices.Install(options, dataFolder);
-            GlobalRandom.Seed(Environment.TickCount);
+            // Both draws follow the launch's seed: a new sequence of pieces each launch, the same one for a given autoplay seed.
+            var drawSeed = options.AutoplaySeed ?? Environment.TickCount;
+            GlobalRandom.Seed(drawSeed);
+            KRandom.SetRandomSeed(drawSeed);
             GameInstaller.Launch();
         });
         if (host == null)
         {
             return 1;
         }
+        host.AutoPlayer = options.AutoplaySeed is { } seed ? new AutoPlayer(seed) : null;
         SaveNotice.Install(host.Store);
         host.Run(() => signals.Received);
+        if (host.AutoPlayer != null)
+        {
+            Console.Out.WriteLine(AutoPlaySummary.Line(host.AutoPlayer, log));
+        }
         return 0;
     }
 

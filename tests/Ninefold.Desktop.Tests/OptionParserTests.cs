@@ -16,12 +16,13 @@ public sealed class OptionParserTests
         Assert.False(options.Probe);
         Assert.False(options.Debug);
         Assert.False(options.NoAnalytics);
+        Assert.Null(options.AutoplaySeed);
     }
 
     [Fact]
     public void EveryOptionIsRead()
     {
-        var options = Parse("--data-dir", "/tmp/save", "--size", "720x1280", "--frames", "120", "--screenshot", "shot.png", "--uncapped", "--debug", "--no-analytics");
+        var options = Parse("--data-dir", "/tmp/save", "--size", "720x1280", "--frames", "120", "--screenshot", "shot.png", "--uncapped", "--debug", "--no-analytics", "--autoplay", "42");
 
         Assert.Equal("/tmp/save", options.DataDir);
         Assert.Equal((720, 1280), options.Size);
@@ -31,7 +32,13 @@ public sealed class OptionParserTests
         Assert.True(options.Probe);
         Assert.True(options.Debug);
         Assert.True(options.NoAnalytics);
+        Assert.Equal(42, options.AutoplaySeed);
     }
+
+    [Theory]
+    [InlineData("0", 0)]
+    [InlineData("2147483647", int.MaxValue)]
+    public void AnAutoplaySeedIsAnyWholeNumberAnIntHolds(string value, int seed) => Assert.Equal(seed, Parse("--autoplay", value).AutoplaySeed);
 
     [Theory]
     [InlineData("--help")]
@@ -58,6 +65,11 @@ public sealed class OptionParserTests
     [InlineData("--frames expects", "--frames", "ten")]
     [InlineData("--frames expects", "--frames", "1.5")]
     [InlineData("--frames expects", "--frames", "99999999999")]
+    [InlineData("--autoplay needs a value", "--autoplay")]
+    [InlineData("--autoplay expects", "--autoplay", "-1")]
+    [InlineData("--autoplay expects", "--autoplay", "seven")]
+    [InlineData("--autoplay expects", "--autoplay", "2147483648")]
+    [InlineData("--autoplay expects", "--autoplay", "+3")]
     public void AWrongCommandLineIsDescribedInOneLine(string message, params string[] args)
     {
         var result = OptionParser.Parse(args);
@@ -68,8 +80,10 @@ public sealed class OptionParserTests
         Assert.DoesNotContain('\n', result.Error);
     }
 
-    [Fact]
-    public void TheProgramRejectsAnUnknownOptionWithExitCodeTwo()
+    [Theory]
+    [InlineData("Ninefold: unknown option '--bogus'", "--bogus")]
+    [InlineData("Ninefold: --autoplay expects a seed, a whole number from 0 to 2147483647, not 'x'", "--autoplay", "x")]
+    public void TheProgramRejectsAWrongCommandLineWithExitCodeTwo(string message, params string[] args)
     {
         var error = new StringWriter();
         var previous = Console.Error;
@@ -77,7 +91,7 @@ public sealed class OptionParserTests
         int code;
         try
         {
-            code = Program.Main(["--bogus"]);
+            code = Program.Main(args);
         }
         finally
         {
@@ -86,7 +100,7 @@ public sealed class OptionParserTests
 
         Assert.Equal(2, code);
         var lines = error.ToString().Split('\n');
-        Assert.Equal("Ninefold: unknown option '--bogus'", lines[0].TrimEnd('\r'));
+        Assert.Equal(message, lines[0].TrimEnd('\r'));
         Assert.StartsWith("usage:", lines[1]);
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Ninefold.Engine;
+using Ninefold.Game;
 using Raylib_cs;
 
 namespace Ninefold.Desktop;
@@ -47,6 +48,9 @@ internal sealed class DesktopHost : IDisposable
     private Runtime Runtime { get; }
 
     public FileSettingsStore Store => _store;
+
+    /// <summary>When set, it gives the engine its pointer and keys, and the player's own are read and dropped.</summary>
+    public AutoPlayer? AutoPlayer { get; set; }
 
     /// <summary>
     /// Opens the window, or returns null (having said why, the store untouched) when there is no
@@ -96,8 +100,7 @@ internal sealed class DesktopHost : IDisposable
         {
             var start = Stopwatch.GetTimestamp();
             FitDesign();
-            _pointer.Update(Runtime.Input);
-            for (var toggles = _keyboard.Update(Runtime.Input, _window.Keys); toggles > 0; toggles--)
+            for (var toggles = FeedInput(); toggles > 0; toggles--)
             {
                 _place.ToggleFullscreen();
             }
@@ -141,6 +144,20 @@ internal sealed class DesktopHost : IDisposable
         _audio.Dispose();
         Raylib.CloseWindow();
         _window.Dispose();
+    }
+
+    // Returns the fullscreen toggles the player's keys asked for; the autoplayer asks for none.
+    private int FeedInput()
+    {
+        if (AutoPlayer == null)
+        {
+            _pointer.Update(Runtime.Input);
+            return _keyboard.Update(Runtime.Input, _window.Keys);
+        }
+        _pointer.Poll();
+        _window.Keys.Discard();
+        AutoPlayer.Feed(Runtime.Input);
+        return 0;
     }
 
     /// <summary>

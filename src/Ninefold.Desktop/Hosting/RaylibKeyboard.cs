@@ -21,6 +21,9 @@ internal sealed class RaylibKeyboard : IKeyboardSource
         }
     }
 
+    /// <summary>Drops the keys taken in so far, which no one is to read.</summary>
+    public void Discard() => _pressed.Clear();
+
     public KeyboardKey NextPressed(out KeyModifiers heldThen)
     {
         Collect();

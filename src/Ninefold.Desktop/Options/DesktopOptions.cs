@@ -23,6 +23,9 @@ internal sealed record DesktopOptions
     /// <summary>No analytics events are kept.</summary>
     public bool NoAnalytics { get; init; }
 
+    /// <summary>The game plays itself with choices from this seed.</summary>
+    public int? AutoplaySeed { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>A fixed run without a frame cap measures frame times.</summary>

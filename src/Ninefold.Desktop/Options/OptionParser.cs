@@ -16,6 +16,7 @@ internal static class OptionParser
           --uncapped          do not cap the frame rate
           --debug             log to the console and show the frame time and game figures
           --no-analytics      keep no analytics events
+          --autoplay SEED     let the game play itself, its choices seeded by SEED (a whole number)
           --help              print this text
         """;
 
@@ -40,7 +41,7 @@ internal static class OptionParser
                 case "--no-analytics":
                     options = options with { NoAnalytics = true };
                     continue;
-                case "--data-dir" or "--size" or "--frames" or "--screenshot":
+                case "--data-dir" or "--size" or "--frames" or "--screenshot" or "--autoplay":
                     if (i + 1 >= args.Count || args[i + 1].Length == 0)
                     {
                         return OptionParseResult.Failed($"{name} needs a value");
@@ -67,6 +68,13 @@ internal static class OptionParser
                 return options with { DataDir = value };
             case "--screenshot":
                 return options with { ScreenshotPath = value };
+            case "--autoplay":
+                if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+                {
+                    return options with { AutoplaySeed = seed };
+                }
+                error = $"--autoplay expects a seed, a whole number from 0 to {int.MaxValue}, not '{value}'";
+                return options;
             case "--frames":
                 if (TryPositive(value, int.MaxValue, out var frames))
                 {

@@ -166,6 +166,13 @@ public class GameEngine : KSceneSingleton<GameEngine>
         _feverGauge?.Dispose();
     }
 
+    // The fever points outlive the scene; a scene left without Dispose (a finished replay of the tutorial) must not leave this engine listening, nor kept alive.
+    protected override void OnDestroy()
+    {
+        InGameDataManager.Instance.UpdateFeverPoint.Remove(_onFeverPoint);
+        base.OnDestroy();
+    }
+
     protected override void Start()
     {
         _mapViewTrans ??= Node.Find("MapView");

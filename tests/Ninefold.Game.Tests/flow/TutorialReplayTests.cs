@@ -31,6 +31,8 @@ public sealed class TutorialReplayTests
 
         Assert.Equal((stored, BEST, 4321), (Stored(UserDataManager.LOAD_DATA_KEY), Stored(UserDataManager.GAME_RESULT_DATA_KEY), UserDataManager.Instance.BestScore));
         Assert.Equal(("4,321", false), (driver.Find("Canvas/ScoreIcon/Score").GetComponent<UiText>()!.Text, TutorialManager.Instance.isTutorial));
+        // The replay's game scene is gone and listens to the fever points no more.
+        Assert.Equal(0, InGameDataManager.Instance.UpdateFeverPoint.Count);
         GameSnapshot.AssertSame(left, driver.EnterGameCapturingFirstTurn(CONTINUE));
     }
 
@@ -41,6 +43,7 @@ public sealed class TutorialReplayTests
         var driver = run.Driver;
         leaveAGameInTheLobby(run);
         var left = driver.EnterGameCapturingFirstTurn(CONTINUE);
+        var listening = InGameDataManager.Instance.UpdateFeverPoint.Count;
         var stored = Stored(UserDataManager.LOAD_DATA_KEY);
         run.Host.TapKey(Key.P);
 
@@ -54,6 +57,7 @@ public sealed class TutorialReplayTests
         var resumed = driver.WaitForGameCapturingFirstTurn();
 
         Assert.False(TutorialManager.Instance.isTutorial);
+        Assert.Equal(listening, InGameDataManager.Instance.UpdateFeverPoint.Count);
         GameSnapshot.AssertSame(left, resumed);
         Assert.Equal((stored, BEST), (Stored(UserDataManager.LOAD_DATA_KEY), Stored(UserDataManager.GAME_RESULT_DATA_KEY)));
     }

@@ -7,6 +7,9 @@ public sealed class HouseAdverts : IAdvertisingService
 {
     private HouseAdScreen? _screen;
 
+    /// <summary>The close button of the full-window card on screen; null while none shows.</summary>
+    internal UiButton? ShowingCardClose => _screen?._card is { _root.ActiveSelf: true } card ? card._closeButton : null;
+
     /// <summary>The window never goes to the background for an advert, so there is nothing to pause.</summary>
     public void SetiOSAppPauseOnBackground(bool pause)
     {

@@ -1,0 +1,130 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Ninefold.Desktop;
+using Ninefold.Engine;
+using Ninefold.Game;
+
+namespace Ninefold.StoreCheck;
+
+/// <summary>
+/// What a data folder holds and what is wrong with it. The folder itself is only looked at; the game
+/// opens a copy of it, so that what opening does (setting damage aside, removing stale temporary
+/// files) shows in the copy and leaves the folder as the next launch finds it.
+/// </summary>
+internal sealed partial class FolderCheck
+{
+    private const int LAUNCH_FRAMES = 240;
+    private const int RESUME_FRAMES = 600;
+
+    private readonly List<string> _faults = new();
+    private string _resumed = "";
+
+    public IReadOnlyList<string> Faults => _faults;
+
+    public string Figures { get; private set; } = "";
+
+    public static FolderCheck Run(string folder, (int Best, int Count) before)
+    {
+        var check = new FolderCheck();
+        check.LookAt(folder, before);
+        return check;
+    }
+
+    private void LookAt(string folder, (int Best, int Count) before)
+    {
+        var temporary = CountTemporary(folder);
+        ExpectNoneSetAside(folder, "in the folder");
+        var copy = Directory.CreateTempSubdirectory("storecheck-").FullName;
+        try
+        {
+            foreach (var file in Directory.GetFiles(folder))
+            {
+                // The lock is the running copy's; the checker takes no part in it.
+                if (Path.GetFileName(file) != DataFolderLock.FileName)
+                {
+                    File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+                }
+            }
+            var (best, count, stored) = Open(copy);
+            ExpectNoneSetAside(copy, "when the game opened the folder");
+            Expect(best >= before.Best, $"the best score went down from {before.Best} to {best}");
+            Expect(count >= before.Count, $"the play count went down from {before.Count} to {count}");
+            Expect(temporary <= 2, $"{temporary} temporary files lie in the folder");
+            Figures = string.Create(CultureInfo.InvariantCulture, $"best {best} count {count} stored {(stored ? "yes" : "no")}{_resumed} temporary {temporary}");
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    // Launches the game on the copy; with a game stored, CONTINUE must show in the lobby and resume it with its score.
+    private (int Best, int Count, bool Stored) Open(string copy)
+    {
+        using var store = new FileSettingsStore(copy);
+        PlatformManager.Instance.Client = new LocalGameServices(new FileRecordsStorage(copy));
+        using var host = new HeadlessHost(store: store, rethrowErrors: false);
+        UserDataManager.Instance.Init();
+        var (best, count) = (UserDataManager.Instance.BestScore, UserDataManager.Instance.PlayCount);
+        var stored = KSecurePrefs.GetString(UserDataManager.LOAD_DATA_KEY, "");
+        GameInstaller.Launch();
+        host.Step(LAUNCH_FRAMES);
+        if (stored.Length > 0)
+        {
+            Resume(host, stored);
+        }
+        foreach (var line in host.LogLines)
+        {
+            Expect(line.Level == LogLevel.Info, $"the game logged \"{line.Message}\"");
+        }
+        return (best, count, stored.Length > 0);
+    }
+
+    private void Resume(HeadlessHost host, string stored)
+    {
+        var button = Scenes.Active.Find("Canvas/ContinueButton");
+        if (Scenes.Active.Name != SceneNames.LOBBY_SCENE || button is not { ActiveInHierarchy: true })
+        {
+            _faults.Add($"a game is stored but the lobby offers no CONTINUE (in {Scenes.Active.Name})");
+            return;
+        }
+        host.Click(button);
+        for (var frame = 0; frame < RESUME_FRAMES && !Resumed(); frame++)
+        {
+            host.Step();
+        }
+        if (!Resumed())
+        {
+            _faults.Add($"CONTINUE did not resume the stored game (in {Scenes.Active.Name})");
+            return;
+        }
+        _resumed = string.Create(CultureInfo.InvariantCulture, $" (resumed at score {InGameDataManager.Instance.CurrentScore})");
+        var score = StoredScore().Match(stored);
+        Expect(score.Success && int.Parse(score.Groups[1].Value, CultureInfo.InvariantCulture) == InGameDataManager.Instance.CurrentScore,
+            $"CONTINUE resumed a score of {InGameDataManager.Instance.CurrentScore}, not the stored game's ({(score.Success ? score.Groups[1].Value : "none")})");
+    }
+
+    private static bool Resumed() =>
+        Scenes.Active.Name == SceneNames.GAME_SCENE && GameEngine.Instance.EngineState is eGameState.PLAYER_IDLE or eGameState.GAME_END;
+
+    private void ExpectNoneSetAside(string folder, string where)
+    {
+        foreach (var file in Directory.GetFiles(folder, "*.corrupt-*"))
+        {
+            _faults.Add($"{Path.GetFileName(file)} was set aside {where}");
+        }
+    }
+
+    private static int CountTemporary(string folder) => Directory.GetFiles(folder, "*.tmp").Length;
+
+    private void Expect(bool holds, string fault)
+    {
+        if (!holds)
+        {
+            _faults.Add(fault);
+        }
+    }
+
+    [GeneratedRegex(@"score_(\d+)")]
+    private static partial Regex StoredScore();
+}
