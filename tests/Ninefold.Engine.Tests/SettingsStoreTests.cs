@@ -139,4 +139,27 @@ public sealed class SettingsStoreTests
         StoredSettings.DeleteAll();
         Assert.False(StoredSettings.HasKey("k"));
     }
+
+    /// <summary>What a host with a file behind its store relies on: each frame hands the store on, and the end of the run writes it.</summary>
+    [Fact]
+    public void EveryFrameHandsTheStoreToItsWriterAndTheRunEndsWritingIt()
+    {
+        var store = new RecordingStore();
+        using (var host = new HeadlessHost(store: store))
+        {
+            host.Step(3);
+            Assert.Equal("frame frame frame", string.Join(' ', store.Calls));
+        }
+
+        Assert.Equal("frame frame frame save", string.Join(' ', store.Calls));
+    }
+
+    private sealed class RecordingStore : MemorySettingsStore
+    {
+        public List<string> Calls { get; } = new();
+
+        public override void SaveInBackground() => Calls.Add("frame");
+
+        public override void Save() => Calls.Add("save");
+    }
 }

@@ -7,9 +7,9 @@ namespace Ninefold.Desktop;
 
 /// <summary>
 /// The window and its loop: real frame time into the engine, the mouse and keys in, the draw list
-/// out when it changed, the store handed to its background writer after every frame that changed
-/// it. The engine's screen is the design for the window's shape (<see cref="DesignSize"/>),
-/// letterboxed into whatever size the window has.
+/// out when it changed; each engine frame hands the store to its background writer. The engine's
+/// screen is the design for the window's shape (<see cref="DesignSize"/>), letterboxed into
+/// whatever size the window has.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
@@ -110,7 +110,6 @@ internal sealed class DesktopHost : IDisposable
             var engineBytes = GC.GetAllocatedBytesForCurrentThread();
             var present = _runner.Run(start, view);
             engineBytes = GC.GetAllocatedBytesForCurrentThread() - engineBytes;
-            _store.SaveInBackground();
             frames++;
             var capture = frames == _options.Frames;
             present |= capture || (probe?.ForcesPresent ?? false);

@@ -54,7 +54,7 @@ internal sealed class FileSettingsStore : MemorySettingsStore, IDisposable
     public bool Saving => _file.Usable && _file.Writing;
 
     /// <summary>Called once a frame: hands the entries to the background writer if they changed, or tries a failed write again.</summary>
-    public void SaveInBackground()
+    public override void SaveInBackground()
     {
         var outcome = _writer.Outcome;
         NoteOutcome(outcome);

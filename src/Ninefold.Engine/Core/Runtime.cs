@@ -79,7 +79,8 @@ public sealed class Runtime
 
     /// <summary>
     /// Runs one whole frame: time, input, start, update, routines, tweens, scene loading, draw,
-    /// destruction. While game time stands still, routines and tweens wait, frame waits included.
+    /// destruction, and the stored settings handed to their writer. While game time stands still,
+    /// routines and tweens wait, frame waits included.
     /// </summary>
     public void Frame(float unscaledDeltaTime)
     {
@@ -101,6 +102,7 @@ public sealed class Runtime
             Scenes.Step();
             Draw();
             DestroyPending();
+            Edges.Store.SaveInBackground();
         }
         finally
         {

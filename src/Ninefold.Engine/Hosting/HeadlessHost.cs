@@ -149,11 +149,15 @@ public sealed class HeadlessHost : IDisposable
 
     public void Drag(Node from, Node to, int steps) => Drag(ScreenPointOf(from), ScreenPointOf(to), steps);
 
-    /// <summary>Shuts the runtime down, so that nothing of this run stays live for the next host, and restores the log sink.</summary>
+    /// <summary>
+    /// Ends the run as a desktop program's loop ends, its store written; then shuts the runtime down,
+    /// so that nothing of this run stays live for the next host, and restores the log sink.
+    /// </summary>
     public void Dispose()
     {
         try
         {
+            Store.Save();
             Runtime.Shutdown();
         }
         finally

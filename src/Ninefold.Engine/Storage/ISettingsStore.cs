@@ -25,6 +25,11 @@ public interface ISettingsStore
     /// <summary>Writes the entries to permanent storage now.</summary>
     void Save();
 
+    /// <summary>Told at the end of every frame: a store kept in files hands the frame's changes to its writer without waiting.</summary>
+    void SaveInBackground()
+    {
+    }
+
     /// <summary>The text entry as the last copy of the store that loaded cleanly held it; the default when the store keeps no such copy.</summary>
     string GetFallbackString(string key, string defaultValue = "") => defaultValue;
 

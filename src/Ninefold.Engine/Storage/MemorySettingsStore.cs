@@ -46,6 +46,10 @@ public class MemorySettingsStore : ISettingsStore
     {
     }
 
+    public virtual void SaveInBackground()
+    {
+    }
+
     public virtual string GetFallbackString(string key, string defaultValue = "") => defaultValue;
 
     public virtual void KeepDamagedEntry(string key)

@@ -16,13 +16,11 @@ public static class StoredProgress
     {
         using var host = new HeadlessHost(store: new FileSettingsStore(dataDir));
         KSecurePrefs.SetString(key, value);
-        KSecurePrefs.Save();
     }
 
     public static void WriteInt(string dataDir, string key, int value)
     {
         using var host = new HeadlessHost(store: new FileSettingsStore(dataDir));
         KSecurePrefs.SetInt(key, value);
-        KSecurePrefs.Save();
     }
 }

@@ -24,7 +24,6 @@ public sealed class GameEndStorageTests
             driver.Click(CONTINUE_POPUP + "/Edge/Panel/CloseButton");
             Assert.True(driver.Find(RESULT_POPUP).ActiveSelf);
             finalScore = InGameDataManager.Instance.CurrentScore;
-            first.Host.Store.Save();
         }
 
         using var second = new GameRun(folder.Open());

@@ -31,7 +31,6 @@ public sealed class LookTests
             Assert.Equal(GameConfig.COLOR_KEVARO_BLUE, driver.Find(PANEL + "/ColourSafeButton").GetComponent<UiImage>()!.Color);
             driver.Click(PANEL + "/CloseButton");
             Assert.False(driver.Find(SETTINGS).ActiveSelf);
-            first.Host.Store.Save();
         }
 
         using var second = new GameRun(folder.Open()).WithTutorialDone();

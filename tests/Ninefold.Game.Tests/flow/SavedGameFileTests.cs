@@ -29,7 +29,6 @@ public sealed class SavedGameFileTests
             left = GameSnapshot.Take();
             driver.Click("Canvas/BackButton");
             driver.WaitForScene(SceneNames.LOBBY_SCENE);
-            first.Host.Store.Save();
         }
         Assert.DoesNotContain(UserDataManager.LOAD_DATA_MAP_KEY, folder.FileText(), StringComparison.Ordinal);
 

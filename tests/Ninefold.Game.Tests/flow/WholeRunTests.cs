@@ -27,7 +27,6 @@ public sealed class WholeRunTests
             installServices(folder);
             finalScore = playFirstRun(first.Driver);
             left = interruptAGameInFever(first.Driver);
-            first.Host.Store.Save();
             var profile = ((LocalGameServices)PlatformManager.Instance.Client!).Profile;
             installId = profile.InstallId;
             Assert.Equal(finalScore, profile.Scores[0].Score);
