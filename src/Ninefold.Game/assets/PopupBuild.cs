@@ -8,11 +8,7 @@ internal static class PopupBuild
 {
     public static ContinuePopup Continue(Node container)
     {
-        var (node, panel) = frame(container, "ContinuePopup", 520f);
-        var popup = node.AddComponent<ContinuePopup>();
-        popup._popupType = PopupBase.ePopupType.INGAME_CONTINUE;
-        popup._backgroundGO = node.GetChild(0);
-        popup._faceGO = node.GetChild(1);
+        var (popup, panel) = frame<ContinuePopup>(container, "ContinuePopup", 520f, PopupBase.ePopupType.INGAME_CONTINUE);
         UiBuild.Text(panel, "Title", 0f, 170f, "NO MOVES LEFT", 50f, Color.White, bold: true);
         UiBuild.Text(panel, "Line1", 0f, 80f, "Clear the board, keep your", 30f, Palette.Muted);
         UiBuild.Text(panel, "Line2", 0f, 38f, "pieces and your score?", 30f, Palette.Muted);
@@ -23,11 +19,7 @@ internal static class PopupBuild
 
     public static ResultPopup Result(Node container)
     {
-        var (node, panel) = frame(container, "ResultPopup", 620f);
-        var popup = node.AddComponent<ResultPopup>();
-        popup._popupType = PopupBase.ePopupType.INGAME_RESULT;
-        popup._backgroundGO = node.GetChild(0);
-        popup._faceGO = node.GetChild(1);
+        var (popup, panel) = frame<ResultPopup>(container, "ResultPopup", 620f, PopupBase.ePopupType.INGAME_RESULT);
         UiBuild.Text(panel, "Title", 0f, 236f, "GAME OVER", 50f, Color.White, bold: true);
         UiBuild.Text(panel, "Caption", 0f, 160f, "SCORE", 28f, Palette.Muted, bold: true);
         popup._resultScoreText = UiBuild.Text(panel, "Score", 0f, 84f, "0", 96f, GameConfig.COLOR_KEVARO_PURPLE, bold: true);
@@ -42,17 +34,13 @@ internal static class PopupBuild
         var close = button(panel, "CloseButton", 134f, -200f, 244f, "LOBBY", Palette.Control, popup.OnClose);
         // Esc goes back to the lobby as the button does, once the button takes clicks, so that a key
         // pressed as the game ended does not skip the result.
-        node.GetComponent<UiFocusScope>()!.Cancel = close.Press;
+        popup.Node.GetComponent<UiFocusScope>()!.Cancel = close.Press;
         return popup;
     }
 
     public static SettingsPopup Settings(Node container, Action changed)
     {
-        var (node, panel) = frame(container, "SettingsPopup", 760f);
-        var popup = node.AddComponent<SettingsPopup>();
-        popup._popupType = PopupBase.ePopupType.LOBBY_SETTINGS;
-        popup._backgroundGO = node.GetChild(0);
-        popup._faceGO = node.GetChild(1);
+        var (popup, panel) = frame<SettingsPopup>(container, "SettingsPopup", 760f, PopupBase.ePopupType.LOBBY_SETTINGS);
         popup._changed = changed;
         UiBuild.Text(panel, "Title", 0f, 316f, "SETTINGS", 46f, Color.White, bold: true);
         UiBuild.Text(panel, "ThemeCaption", 0f, 236f, "THEME", 24f, Palette.Muted, bold: true);
@@ -70,32 +58,24 @@ internal static class PopupBuild
             popup._sampleBlocks[i] = UiBuild.Image(samples, "Block", (i - 2) * 70f, 0f, 60f, 60f, GameConfig.COLOR_KEVARO_BLUE, SpriteShape.Tile);
         }
         button(panel, "CloseButton", 0f, -290f, 400f, "CLOSE", Palette.Control, popup.ClosePopup);
-        node.GetComponent<UiFocusScope>()!.Cancel = popup.ClosePopup;
+        popup.Node.GetComponent<UiFocusScope>()!.Cancel = popup.ClosePopup;
         return popup;
     }
 
     public static PlatformPopup Platform(Node container)
     {
-        var (node, panel) = frame(container, "PlatformPopup", 560f);
-        var popup = node.AddComponent<PlatformPopup>();
-        popup._popupType = PopupBase.ePopupType.LOBBY_PLATFORM;
-        popup._backgroundGO = node.GetChild(0);
-        popup._faceGO = node.GetChild(1);
+        var (popup, panel) = frame<PlatformPopup>(container, "PlatformPopup", 560f, PopupBase.ePopupType.LOBBY_PLATFORM);
         popup._popupTitleText = UiBuild.Text(panel, "Title", 0f, 190f, "", 46f, Color.White, bold: true);
         button(panel, "RankingButton", 0f, 70f, 400f, "LEADERBOARD", GameConfig.COLOR_KEVARO_BLUE, popup.OnShowRanking);
         button(panel, "AchievementButton", 0f, -50f, 400f, "ACHIEVEMENTS", GameConfig.COLOR_KEVARO_MINT, popup.OnShowAchivement);
         button(panel, "CloseButton", 0f, -180f, 400f, "CLOSE", Palette.Control, popup.ClosePopup);
-        node.GetComponent<UiFocusScope>()!.Cancel = popup.ClosePopup;
+        popup.Node.GetComponent<UiFocusScope>()!.Cancel = popup.ClosePopup;
         return popup;
     }
 
     public static PausePopup Pause(Node container, IngameUIView view)
     {
-        var (node, panel) = frame(container, "PausePopup", 640f);
-        var popup = node.AddComponent<PausePopup>();
-        popup._popupType = PopupBase.ePopupType.INGAME_PAUSE;
-        popup._backgroundGO = node.GetChild(0);
-        popup._faceGO = node.GetChild(1);
+        var (popup, panel) = frame<PausePopup>(container, "PausePopup", 640f, PopupBase.ePopupType.INGAME_PAUSE);
         popup._uiView = view;
         UiBuild.Text(panel, "Title", 0f, 250f, "PAUSED", 50f, Color.White, bold: true);
         button(panel, "ResumeButton", 0f, 135f, 400f, "RESUME", GameConfig.COLOR_KEVARO_BLUE, popup.OnResume);
@@ -105,7 +85,7 @@ internal static class PopupBuild
         popup._soundIcon = UiBuild.Icon(sound.Node, "Icon", -112f, 2f, 44f, IconKind.Speaker, GameConfig.COLOR_KEVARO_MINT);
         popup._howToPlayButton = button(panel, "HowToPlayButton", 0f, -89f, 400f, "HOW TO PLAY", Palette.Control, popup.OnHowToPlay);
         popup._lobbyButton = button(panel, "LobbyButton", 0f, -201f, 400f, "LOBBY", Palette.Control, popup.OnLobby);
-        node.GetComponent<UiFocusScope>()!.Cancel = popup.OnResume;
+        popup.Node.GetComponent<UiFocusScope>()!.Cancel = popup.OnResume;
         return popup;
     }
 
@@ -113,23 +93,20 @@ internal static class PopupBuild
     public static ConfirmPopup Confirm(Node container, string name, PopupBase.ePopupType type, string question, string detail,
         string confirm, Action onConfirm, bool focusConfirm)
     {
-        var (node, panel) = frame(container, name, 460f);
-        var popup = node.AddComponent<ConfirmPopup>();
-        popup._popupType = type;
-        popup._backgroundGO = node.GetChild(0);
-        popup._faceGO = node.GetChild(1);
+        var (popup, panel) = frame<ConfirmPopup>(container, name, 460f, type);
         popup._onConfirm = onConfirm;
         UiBuild.Text(panel, "Title", 0f, 150f, question, 44f, Color.White, bold: true);
         UiBuild.Text(panel, "Line", 0f, 84f, detail, 28f, Palette.Muted);
         var yes = button(panel, "ConfirmButton", 0f, -28f, 400f, confirm, GameConfig.COLOR_KEVARO_BLUE, popup.OnConfirm);
         var no = button(panel, "CancelButton", 0f, -140f, 400f, "CANCEL", Palette.Control, popup.OnCancel);
-        var scope = node.GetComponent<UiFocusScope>()!;
+        var scope = popup.Node.GetComponent<UiFocusScope>()!;
         scope.DefaultButton = focusConfirm ? yes : no;
         scope.Cancel = popup.OnCancel;
         return popup;
     }
 
-    private static (Node node, Node panel) frame(Node container, string name, float height)
+    private static (T popup, Node panel) frame<T>(Node container, string name, float height, PopupBase.ePopupType type)
+        where T : PopupBase, new()
     {
         var node = UiBuild.Group(container, name);
         node.AddComponent<UiFocusScope>();
@@ -138,7 +115,11 @@ internal static class PopupBuild
         var panel = UiBuild.Image(edge.Node, "Panel", 0f, 0f, 580f, height, Palette.OpaquePanel, roundness: 0.12f);
         panel.RaycastTarget = true;
         node.SetActive(false);
-        return (node, panel.Node);
+        var popup = node.AddComponent<T>();
+        popup._popupType = type;
+        popup._backgroundGO = node.GetChild(0);
+        popup._faceGO = node.GetChild(1);
+        return (popup, panel.Node);
     }
 
     private static UiButton button(Node panel, string name, float x, float y, float width, string caption, Color color, Action clicked)

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 
 namespace Ninefold.Game;
@@ -12,65 +11,32 @@ public static class StatisticsFile
 {
     public const int VERSION = 1;
 
-    public static string Write(GameStatistics statistics)
+    public static string Write(GameStatistics statistics) => VersionedJson.Write(VERSION, writer =>
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        writer.WriteNumber("games", statistics.Games);
+        writer.WriteNumber("totalScore", statistics.TotalScore);
+        writer.WriteStartArray("lastScores");
+        foreach (var score in statistics.LastScores)
         {
-            writer.WriteStartObject();
-            writer.WriteNumber("version", VERSION);
-            writer.WriteNumber("games", statistics.Games);
-            writer.WriteNumber("totalScore", statistics.TotalScore);
-            writer.WriteStartArray("lastScores");
-            foreach (var score in statistics.LastScores)
-            {
-                writer.WriteNumberValue(score);
-            }
-            writer.WriteEndArray();
-            writer.WriteStartObject("biggestClear");
-            writer.WriteNumber("cells", statistics.BiggestClearCells);
-            writer.WriteNumber("groups", statistics.BiggestClearGroups);
-            writer.WriteEndObject();
-            writer.WriteNumber("fevers", statistics.Fevers);
-            writer.WriteNumber("bestFever", statistics.BestFever);
-            writer.WriteNumber("longestGame", statistics.LongestGameSeconds);
-            writer.WriteEndObject();
+            writer.WriteNumberValue(score);
         }
-        return Encoding.UTF8.GetString(buffer.ToArray());
-    }
+        writer.WriteEndArray();
+        writer.WriteStartObject("biggestClear");
+        writer.WriteNumber("cells", statistics.BiggestClearCells);
+        writer.WriteNumber("groups", statistics.BiggestClearGroups);
+        writer.WriteEndObject();
+        writer.WriteNumber("fevers", statistics.Fevers);
+        writer.WriteNumber("bestFever", statistics.BestFever);
+        writer.WriteNumber("longestGame", statistics.LongestGameSeconds);
+    });
 
     /// <summary>Reads the statistics; on failure says what is wrong with the text.</summary>
     public static bool TryRead(string text, out GameStatistics? statistics, out string problem)
-    {
-        statistics = null;
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(text);
-        }
-        catch (JsonException)
-        {
-            problem = text.Length == 0 ? "the file is empty" : "the file is not valid JSON";
-            return false;
-        }
-        using (document)
-        {
-            problem = read(document.RootElement, out statistics) ?? "";
-            return statistics != null;
-        }
-    }
+        => VersionedJson.TryRead(text, VERSION, read, out statistics, out problem);
 
     private static string? read(JsonElement root, out GameStatistics? statistics)
     {
         statistics = null;
-        if (root.ValueKind != JsonValueKind.Object)
-        {
-            return "the file does not hold an object";
-        }
-        if (!tryCount(root, "version", out var version) || version != VERSION)
-        {
-            return $"the format version is not {VERSION}";
-        }
         if (!tryCount(root, "games", out var games) || !tryTotal(root, "totalScore", out var totalScore)
             || !tryCount(root, "fevers", out var fevers) || !tryCount(root, "bestFever", out var bestFever)
             || !tryCount(root, "longestGame", out var longestGame))

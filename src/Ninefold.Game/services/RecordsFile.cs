@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 
 namespace Ninefold.Game;
@@ -14,79 +13,46 @@ public static class RecordsFile
 
     private const string DATE_FORMAT = "yyyy-MM-dd'T'HH:mm:ss'Z'";
 
-    public static string Write(RecordsProfile profile)
+    public static string Write(RecordsProfile profile) => VersionedJson.Write(VERSION, writer =>
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        writer.WriteString("installId", profile.InstallId);
+        writer.WriteStartArray("scores");
+        foreach (var entry in profile.Scores)
         {
             writer.WriteStartObject();
-            writer.WriteNumber("version", VERSION);
-            writer.WriteString("installId", profile.InstallId);
-            writer.WriteStartArray("scores");
-            foreach (var entry in profile.Scores)
-            {
-                writer.WriteStartObject();
-                writer.WriteNumber("score", entry.Score);
-                writer.WriteString("date", DateText(entry.Date));
-                writer.WriteEndObject();
-            }
-            writer.WriteEndArray();
-            writer.WriteStartArray("achievements");
-            foreach (var (id, record) in sortedAchievements(profile))
-            {
-                writer.WriteStartObject();
-                writer.WriteString("id", id);
-                writer.WriteNumber("progress", record.Progress);
-                if (record.Unlocked is { } unlocked)
-                {
-                    writer.WriteString("unlocked", DateText(unlocked));
-                }
-                else
-                {
-                    writer.WriteNull("unlocked");
-                }
-                writer.WriteEndObject();
-            }
-            writer.WriteEndArray();
+            writer.WriteNumber("score", entry.Score);
+            writer.WriteString("date", DateText(entry.Date));
             writer.WriteEndObject();
         }
-        return Encoding.UTF8.GetString(buffer.ToArray());
-    }
+        writer.WriteEndArray();
+        writer.WriteStartArray("achievements");
+        foreach (var (id, record) in sortedAchievements(profile))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("id", id);
+            writer.WriteNumber("progress", record.Progress);
+            if (record.Unlocked is { } unlocked)
+            {
+                writer.WriteString("unlocked", DateText(unlocked));
+            }
+            else
+            {
+                writer.WriteNull("unlocked");
+            }
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
+    });
 
     /// <summary>Reads a profile; on failure says what is wrong with the text.</summary>
     public static bool TryRead(string text, out RecordsProfile? profile, out string problem)
-    {
-        profile = null;
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(text);
-        }
-        catch (JsonException)
-        {
-            problem = text.Length == 0 ? "the file is empty" : "the file is not valid JSON";
-            return false;
-        }
-        using (document)
-        {
-            problem = read(document.RootElement, out profile) ?? "";
-            return profile != null;
-        }
-    }
+        => VersionedJson.TryRead(text, VERSION, read, out profile, out problem);
 
     public static string DateText(DateTimeOffset date) => date.UtcDateTime.ToString(DATE_FORMAT, CultureInfo.InvariantCulture);
 
     private static string? read(JsonElement root, out RecordsProfile? profile)
     {
         profile = null;
-        if (root.ValueKind != JsonValueKind.Object)
-        {
-            return "the file does not hold an object";
-        }
-        if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out var number) || number != VERSION)
-        {
-            return $"the format version is not {VERSION}";
-        }
         if (!root.TryGetProperty("installId", out var id) || id.ValueKind != JsonValueKind.String || id.GetString() is not { Length: > 0 } installId)
         {
             return "the install id is missing";

@@ -1,5 +1,4 @@
 using Ninefold.Engine;
-using Ninefold.Game.Tests.persistence;
 
 namespace Ninefold.Game.Tests.flow;
 
@@ -20,7 +19,7 @@ public sealed class StatisticsScreenTests
     [InlineData("close button")]
     public void TheScreenShowsTheKeptFiguresAndClosesWithEscOrItsButton(string closing)
     {
-        using var run = new GameRun(statistics: new MemoryStatisticsStorage(STORED));
+        using var run = new GameRun(statistics: new MemoryTextStorage(STORED));
         KSecurePrefs.SetString(UserDataManager.GAME_RESULT_DATA_KEY, "best12480|count15");
         KSecurePrefs.SetString(UserDataManager.GAME_REALTIME_DATA_KEY, "destroy_block2734");
         var driver = run.Driver;
@@ -72,7 +71,7 @@ public sealed class StatisticsScreenTests
     [Fact]
     public void AFinishedGameIsKeptAndShownBackInTheLobby()
     {
-        var storage = new MemoryStatisticsStorage();
+        var storage = new MemoryTextStorage();
         using var run = new GameRun(statistics: storage).WithTutorialDone();
         var driver = run.Driver;
         driver.Launch();

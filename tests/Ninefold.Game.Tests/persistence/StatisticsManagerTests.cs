@@ -22,7 +22,7 @@ public sealed class StatisticsManagerTests : IDisposable
     [Fact]
     public void WhatIsRecordedIsStoredAndReadBackByTheNextLaunch()
     {
-        var storage = new MemoryStatisticsStorage();
+        var storage = new MemoryTextStorage();
         Manager.Storage = storage;
         Manager.StartGame();
         Manager.RecordClear(2, 17, 17, isFever: false);
@@ -31,7 +31,7 @@ public sealed class StatisticsManagerTests : IDisposable
         Manager.RecordGame(1234, 95.7);
         Manager.RecordGame(0, 12.2);
 
-        Manager.Storage = new MemoryStatisticsStorage(storage.Text);
+        Manager.Storage = new MemoryTextStorage(storage.Text);
         var read = Manager.Statistics;
 
         Assert.Equal((2, 1234L, 617L), (read.Games, read.TotalScore, read.AverageScore!.Value));
@@ -44,7 +44,7 @@ public sealed class StatisticsManagerTests : IDisposable
     [Fact]
     public void TheLastTenScoresAreKeptNewestFirstWhileTheAverageCoversEveryGame()
     {
-        Manager.Storage = new MemoryStatisticsStorage();
+        Manager.Storage = new MemoryTextStorage();
         for (var score = 1; score <= 12; score++)
         {
             Manager.RecordGame(score * 100, 60);
@@ -59,7 +59,7 @@ public sealed class StatisticsManagerTests : IDisposable
     [Fact]
     public void AFeversPointsAddUpUntilAClearOutsideItAndTheBestFeverStays()
     {
-        Manager.Storage = new MemoryStatisticsStorage();
+        Manager.Storage = new MemoryTextStorage();
         Manager.StartGame();
         Manager.RecordClear(1, 9, 9, isFever: true);
         Manager.RecordFeverOpened(81);
@@ -91,7 +91,7 @@ public sealed class StatisticsManagerTests : IDisposable
     [InlineData(9, 16, false)]
     public void AClearBeatsTheBiggestWithMoreCellsOrAsManyInMoreGroups(int groups, int cells, bool beats)
     {
-        var storage = new MemoryStatisticsStorage();
+        var storage = new MemoryTextStorage();
         Manager.Storage = storage;
         Manager.RecordClear(2, 17, 17, isFever: false);
         var writes = storage.Writes;
@@ -106,7 +106,7 @@ public sealed class StatisticsManagerTests : IDisposable
     [Fact]
     public void TheTutorialIsNotCounted()
     {
-        var storage = new MemoryStatisticsStorage();
+        var storage = new MemoryTextStorage();
         Manager.Storage = storage;
         TutorialManager.Instance.isTutorial = true;
 
@@ -121,7 +121,7 @@ public sealed class StatisticsManagerTests : IDisposable
     [Fact]
     public void ADamagedStoredTextIsSetAsideAndFreshStatisticsAreWrittenOverIt()
     {
-        var storage = new MemoryStatisticsStorage("{\"version\": 1, \"games\": 3");
+        var storage = new MemoryTextStorage("{\"version\": 1, \"games\": 3");
         Manager.Storage = storage;
 
         Assert.Equal(0, Manager.Statistics.Games);

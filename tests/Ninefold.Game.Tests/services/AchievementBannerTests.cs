@@ -13,7 +13,7 @@ public sealed class AchievementBannerTests
     [MemberData(nameof(Patterns))]
     public void AnUnlockIsNamedForTwoSecondsOfRealTimeWhateverTheFrames(string pattern)
     {
-        var client = new LocalGameServices(new MemoryRecordsStorage(), new SteppingClock());
+        var client = new LocalGameServices(new MemoryTextStorage(), new SteppingClock());
         using var run = signedIn(client, tutorialDone: true, JitteryFrames.Of(pattern, seed: 7));
         var banner = client.Overlay!.Banner;
         var shown = watch(run, banner);
@@ -28,7 +28,7 @@ public sealed class AchievementBannerTests
     [Fact]
     public void UnlocksTogetherAreNamedOneAfterTheOther()
     {
-        var client = new LocalGameServices(new MemoryRecordsStorage(), new SteppingClock());
+        var client = new LocalGameServices(new MemoryTextStorage(), new SteppingClock());
         using var run = signedIn(client, tutorialDone: true);
         var shown = watch(run, client.Overlay!.Banner);
         run.Host.Step();
@@ -44,7 +44,7 @@ public sealed class AchievementBannerTests
     [Fact]
     public void TheBannerRestsUnderThePadsClearOfTheBoard()
     {
-        var client = new LocalGameServices(new MemoryRecordsStorage(), new SteppingClock());
+        var client = new LocalGameServices(new MemoryTextStorage(), new SteppingClock());
         using var run = signedIn(client, tutorialDone: true);
         var banner = client.Overlay!.Banner;
         run.Host.RunSeconds(1f);
@@ -65,7 +65,7 @@ public sealed class AchievementBannerTests
     [Fact]
     public void DuringTheTutorialTheBannerWaitsForItsEnd()
     {
-        var client = new LocalGameServices(new MemoryRecordsStorage(), new SteppingClock());
+        var client = new LocalGameServices(new MemoryTextStorage(), new SteppingClock());
         using var run = signedIn(client, tutorialDone: false);
         var banner = client.Overlay!.Banner;
         var shown = watch(run, banner);

@@ -8,7 +8,7 @@ public sealed class LocalGameServicesTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly SteppingClock _clock = new();
-    private readonly MemoryRecordsStorage _storage = new();
+    private readonly MemoryTextStorage _storage = new();
 
     public void Dispose()
     {
@@ -40,7 +40,7 @@ public sealed class LocalGameServicesTests : IDisposable
     public void TheInstallIdIsRandomForEachProfileAndTheSameAtEveryLaunch()
     {
         var first = signedIn(_storage);
-        var other = signedIn(new MemoryRecordsStorage());
+        var other = signedIn(new MemoryTextStorage());
         var relaunched = signedIn(_storage);
 
         Assert.Matches("^[0-9a-f]{32}$", first.UserId);
@@ -179,7 +179,7 @@ public sealed class LocalGameServicesTests : IDisposable
     {
         signedIn(_storage);
         var text = _storage.Text!.Replace("\"achievements\": []", "\"achievements\": [{\"id\": \"ninefold-ach-00099\", \"progress\": 40, \"unlocked\": null}]");
-        var storage = new MemoryRecordsStorage(text);
+        var storage = new MemoryTextStorage(text);
 
         signedIn(storage);
         PlatformManager.Instance.PushAchivement(eAchivementType.FIRST_PLAY, 100);
@@ -208,7 +208,7 @@ public sealed class LocalGameServicesTests : IDisposable
     [MemberData(nameof(DamagedTexts))]
     public void ADamagedProfileIsSetAsideAndAFreshOneStarted(string kind, string text)
     {
-        var storage = new MemoryRecordsStorage(text);
+        var storage = new MemoryTextStorage(text);
 
         var client = signedIn(storage);
         PlatformManager.Instance.PushLeaderBoard(eLeaderboardType.BEST_SCORE, 70);
@@ -222,7 +222,7 @@ public sealed class LocalGameServicesTests : IDisposable
     }
 
     /// <summary>A new client over the storage, activated and signed in as at a launch, with the platform manager speaking to it.</summary>
-    private LocalGameServices signedIn(MemoryRecordsStorage storage)
+    private LocalGameServices signedIn(MemoryTextStorage storage)
     {
         var client = new LocalGameServices(storage, _clock);
         PlatformManager.Instance.Client = client;

@@ -97,7 +97,7 @@ public sealed class PlatformManagerTests : IDisposable
     [Fact]
     public void AFinalScoreOfZeroReachesTheLocalLeaderboard()
     {
-        var client = new LocalGameServices(new MemoryRecordsStorage(), new SteppingClock());
+        var client = new LocalGameServices(new MemoryTextStorage(), new SteppingClock());
         Platform.Client = client;
         Platform.Init();
         Platform.Login();

@@ -14,7 +14,7 @@ public sealed class RecordsScreensTests : IDisposable
 
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
     private readonly SteppingClock _clock = new();
-    private readonly MemoryRecordsStorage _storage = new();
+    private readonly MemoryTextStorage _storage = new();
     private readonly LocalGameServices _client;
     private readonly GameRun _run;
 
