@@ -105,11 +105,9 @@ public sealed class HeadlessHost : IDisposable
     public Vector2 ScreenPointOf(Node node)
     {
         Runtime.Activate();
-        if (TryCanvasPlacement(node, out var position, out _))
+        if (CanvasTransform.TryOf(node, Runtime.Screen, out var place))
         {
-            var screen = Runtime.Screen;
-            var k = UiCanvas.ScaleFor(screen);
-            return new Vector2(screen.Width * 0.5f + position.X * k, screen.Height * 0.5f - position.Y * k);
+            return place.Point;
         }
         var camera = Camera.Main ?? throw new InvalidOperationException("The scene has no main camera.");
         var point = camera.WorldToScreenPoint(node.Position);
@@ -171,23 +169,5 @@ public sealed class HeadlessHost : IDisposable
             Runtime.Deactivate();
             Log.Sink = _previousSink;
         }
-    }
-
-    /// <summary>A UI node's position and scale in reference units, laid out as its canvas draws it; false outside a canvas.</summary>
-    private static bool TryCanvasPlacement(Node node, out Vector2 position, out Vector2 scale)
-    {
-        position = Vector2.Zero;
-        scale = Vector2.One;
-        if (node.GetComponent<UiCanvas>() != null)
-        {
-            return true;
-        }
-        if (node.Parent == null || !TryCanvasPlacement(node.Parent, out var parentPosition, out var parentScale))
-        {
-            return false;
-        }
-        position = parentPosition + parentScale * new Vector2(node.LocalPosition.X, node.LocalPosition.Y);
-        scale = parentScale * new Vector2(node.LocalScale.X, node.LocalScale.Y);
-        return true;
     }
 }
