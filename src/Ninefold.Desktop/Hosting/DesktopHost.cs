@@ -13,8 +13,6 @@ namespace Ninefold.Desktop;
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
-    public const int DesignWidth = 720;
-    public const int DesignHeight = 1280;
     public const int DefaultFrameRate = 60;
     public const string Title = "Ninefold";
 
@@ -78,7 +76,7 @@ internal sealed class DesktopHost : IDisposable
             game.GetAwaiter().GetResult().Dispose();
             return null;
         }
-        Raylib.SetWindowMinSize(DesignWidth / 4, DesignHeight / 4);
+        Raylib.SetWindowMinSize(DesignSize.Portrait.Width / 4, DesignSize.Portrait.Height / 4);
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Set();
         var started = game.GetAwaiter().GetResult();

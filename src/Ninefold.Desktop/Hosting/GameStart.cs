@@ -14,7 +14,7 @@ internal sealed record GameStart(FileSettingsStore Store, RaylibAudioDevice Audi
     {
         var store = openStore();
         var audio = RaylibAudioDevice.Open();
-        var runtime = new Runtime(new RuntimeEdges(DesktopHost.DesignWidth, DesktopHost.DesignHeight, audio, store, PlatformKind.Desktop, DeviceIdentity.Read()));
+        var runtime = new Runtime(new RuntimeEdges(DesignSize.Portrait.Width, DesignSize.Portrait.Height, audio, store, PlatformKind.Desktop, DeviceIdentity.Read()));
         runtime.Activate();
         launch();
         runtime.Frame(0f);

@@ -166,30 +166,24 @@ public sealed class DrawList
 
     private void AddCanvases(Runtime runtime)
     {
-        var screen = runtime.Screen;
-        var k = UiCanvas.ScaleFor(screen);
-        var origin = new Vector2(screen.Width * 0.5f, screen.Height * 0.5f);
         foreach (var canvas in runtime.Drawables.Canvases)
         {
-            if (canvas.Node.ActiveInHierarchy)
+            var node = canvas.Node;
+            if (node.ActiveInHierarchy)
             {
-                AddUiNode(canvas.Node, Vector2.Zero, Vector2.One, ButtonLook.Normal, origin, k, true);
+                AddUiNode(node, node.GetComponent<UiButton>(), CanvasTransform.OfCanvas(node, runtime.Screen), ButtonLook.Normal);
             }
         }
     }
 
-    private void AddUiNode(Node node, Vector2 parentPosition, Vector2 parentScale, ButtonLook look, Vector2 origin, float k, bool isCanvas)
+    private void AddUiNode(Node node, UiButton? button, CanvasTransform place, ButtonLook look)
     {
         if (!node.ActiveSelf)
         {
             return;
         }
-        var position = isCanvas ? parentPosition : parentPosition + parentScale * new Vector2(node.LocalPosition.X, node.LocalPosition.Y);
-        var scale = isCanvas ? parentScale : parentScale * new Vector2(node.LocalScale.X, node.LocalScale.Y);
-        var button = node.GetComponent<UiButton>();
         if (button != null)
         {
-            scale *= button.Scale;
             look = button.Look;
         }
         for (var i = 0; i < node.ComponentCount; i++)
@@ -197,64 +191,61 @@ public sealed class DrawList
             switch (node.GetComponentAt(i))
             {
                 case UiImage image:
-                    PushImage(image, position, scale, look, origin, k);
+                    PushImage(image, place, look);
                     break;
                 case UiText text:
-                    PushText(text, position, scale, origin, k);
+                    PushText(text, place);
                     break;
             }
         }
         for (var i = 0; i < node.ChildCount; i++)
         {
-            AddUiNode(node.GetChild(i), position, scale, look, origin, k, false);
+            var child = node.GetChild(i);
+            var childButton = child.GetComponent<UiButton>();
+            AddUiNode(child, childButton, place.Child(child, childButton), look);
         }
         if (button is { IsFocused: true })
         {
-            PushFocusRing(button, position, scale, origin, k);
+            PushFocusRing(button, place);
         }
     }
 
     /// <summary>A ring around the button's area, apart from its edge and following its corners.</summary>
-    private void PushFocusRing(UiButton button, Vector2 position, Vector2 scale, Vector2 origin, float k)
+    private void PushFocusRing(UiButton button, CanvasTransform place)
     {
-        var size = button.HitSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * k;
-        var pivot = button.HitPivot;
-        var reach = (UiButton.FocusRingGap + UiButton.FocusRingWidth) * k;
+        var area = place.Rect(button.HitSize, button.HitPivot);
+        var reach = (UiButton.FocusRingGap + UiButton.FocusRingWidth) * place.Unit;
         var image = button.Node.GetComponent<UiImage>();
         var corner = image == null ? 0f
             : image.Shape == SpriteShape.Circle ? 1f
             : image.Shape == SpriteShape.RoundedRectangle ? Math.Clamp(image.Roundness, 0f, 1f)
             : 0f;
-        var radius = corner * MathF.Min(size.X, size.Y) * 0.5f + reach;
-        var width = size.X + reach * 2f;
-        var height = size.Y + reach * 2f;
+        var radius = corner * MathF.Min(area.Width, area.Height) * 0.5f + reach;
+        var width = area.Width + reach * 2f;
+        var height = area.Height + reach * 2f;
         Push(new DrawItem
         {
             Kind = DrawKind.Shape,
             Shape = SpriteShape.RoundedRectangle,
-            Rect = new ScreenRect(origin.X + position.X * k - pivot.X * size.X - reach, origin.Y - position.Y * k - (1f - pivot.Y) * size.Y - reach, width, height),
+            Rect = new ScreenRect(area.X - reach, area.Y - reach, width, height),
             Roundness = radius / (MathF.Min(width, height) * 0.5f),
             Color = UiButton.FocusRingColor,
-            Outline = UiButton.FocusRingWidth * k,
+            Outline = UiButton.FocusRingWidth * place.Unit,
         });
     }
 
-    private void PushImage(UiImage image, Vector2 position, Vector2 scale, ButtonLook look, Vector2 origin, float k)
+    private void PushImage(UiImage image, CanvasTransform place, ButtonLook look)
     {
         if (image.Color.A <= 0f)
         {
             return;
         }
-        var width = image.Size.X * MathF.Abs(scale.X) * k;
-        var height = image.Size.Y * MathF.Abs(scale.Y) * k;
-        var x = origin.X + position.X * k - image.Pivot.X * width;
-        var y = origin.Y - position.Y * k - (1f - image.Pivot.Y) * height;
         Push(new DrawItem
         {
             Kind = DrawKind.Shape,
             Shape = image.Shape,
             Icon = image.Icon,
-            Rect = new ScreenRect(x, y, width, height),
+            Rect = place.Rect(image.Size, image.Pivot),
             Roundness = image.Roundness,
             Color = look switch
             {
@@ -265,20 +256,18 @@ public sealed class DrawList
         });
     }
 
-    private void PushText(UiText text, Vector2 position, Vector2 scale, Vector2 origin, float k)
+    private void PushText(UiText text, CanvasTransform place)
     {
         if (text.Color.A <= 0f || text.Text.Length == 0)
         {
             return;
         }
-        var width = text.Size.X * MathF.Abs(scale.X) * k;
-        var height = text.Size.Y * MathF.Abs(scale.Y) * k;
         Push(new DrawItem
         {
             Kind = DrawKind.Text,
-            Rect = new ScreenRect(origin.X + position.X * k - width * 0.5f, origin.Y - position.Y * k - height * 0.5f, width, height),
+            Rect = place.Rect(text.Size, new Vector2(0.5f, 0.5f)),
             Text = text.Text,
-            FontSize = text.FontSize * MathF.Abs(scale.Y) * k,
+            FontSize = text.FontSize * MathF.Abs(place.Scale.Y),
             Color = text.Color,
             Align = text.Alignment,
             Bold = text.Bold,

@@ -10,8 +10,8 @@ public sealed class HeadlessHost : IDisposable
     private readonly ILogSink _previousSink;
 
     public HeadlessHost(
-        int screenWidth = 720,
-        int screenHeight = 1280,
+        int screenWidth = (int)UiCanvas.ReferenceWidth,
+        int screenHeight = (int)UiCanvas.ReferenceHeight,
         ISettingsStore? store = null,
         PlatformKind platform = PlatformKind.Desktop,
         bool rethrowErrors = true,

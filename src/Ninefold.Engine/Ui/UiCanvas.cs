@@ -8,6 +8,9 @@ public sealed class UiCanvas : Component
     public const float ReferenceWidth = 720f;
     public const float ReferenceHeight = 1280f;
 
+    /// <summary>The reference size as a screen: the engine's screen when the host's window asks for no other shape.</summary>
+    public static readonly ScreenSize ReferenceSize = new((int)ReferenceWidth, (int)ReferenceHeight);
+
     /// <summary>Canvases draw in this order, lowest first.</summary>
     public int SortOrder { get; set; }
 

@@ -46,9 +46,6 @@ internal sealed class UiEvents
     /// <summary>The live button under a screen point, or none; an image that catches the pointer hides what lies beneath it.</summary>
     public UiButton? FindButton(Vector2 screenPoint)
     {
-        var screen = _runtime.Screen;
-        var k = UiCanvas.ScaleFor(screen);
-        var point = new Vector2((screenPoint.X - screen.Width * 0.5f) / k, (screen.Height * 0.5f - screenPoint.Y) / k);
         var canvases = _runtime.Drawables.Canvases;
         for (var i = canvases.Count - 1; i >= 0; i--)
         {
@@ -57,7 +54,7 @@ internal sealed class UiEvents
             {
                 continue;
             }
-            var node = HitTest(canvas, Vector2.Zero, Vector2.One, point, true);
+            var node = HitTest(canvas, canvas.GetComponent<UiButton>(), CanvasTransform.OfCanvas(canvas, _runtime.Screen), screenPoint);
             if (node != null)
             {
                 return ButtonOf(node);
@@ -66,44 +63,32 @@ internal sealed class UiEvents
         return null;
     }
 
-    private static Node? HitTest(Node node, Vector2 parentPosition, Vector2 parentScale, Vector2 point, bool isCanvas)
+    private static Node? HitTest(Node node, UiButton? button, CanvasTransform place, Vector2 point)
     {
         if (!node.ActiveSelf)
         {
             return null;
         }
-        var position = isCanvas ? parentPosition : parentPosition + parentScale * new Vector2(node.LocalPosition.X, node.LocalPosition.Y);
-        var scale = isCanvas ? parentScale : parentScale * new Vector2(node.LocalScale.X, node.LocalScale.Y);
-        var button = node.GetComponent<UiButton>();
-        if (button != null)
-        {
-            scale *= button.Scale;
-        }
         for (var i = node.ChildCount - 1; i >= 0; i--)
         {
-            var hit = HitTest(node.GetChild(i), position, scale, point, false);
+            var child = node.GetChild(i);
+            var childButton = child.GetComponent<UiButton>();
+            var hit = HitTest(child, childButton, place.Child(child, childButton), point);
             if (hit != null)
             {
                 return hit;
             }
         }
-        if (button != null && Contains(position, button.HitSize * scale, button.HitPivot, point))
+        if (button != null && place.Contains(button.HitSize, button.HitPivot, point))
         {
             return node;
         }
         var image = node.GetComponent<UiImage>();
-        if (image != null && image.RaycastTarget && Contains(position, image.Size * scale, image.Pivot, point))
+        if (image != null && image.RaycastTarget && place.Contains(image.Size, image.Pivot, point))
         {
             return node;
         }
         return null;
-    }
-
-    private static bool Contains(Vector2 position, Vector2 size, Vector2 pivot, Vector2 point)
-    {
-        var left = position.X - pivot.X * MathF.Abs(size.X);
-        var bottom = position.Y - pivot.Y * MathF.Abs(size.Y);
-        return point.X >= left && point.X <= left + MathF.Abs(size.X) && point.Y >= bottom && point.Y <= bottom + MathF.Abs(size.Y);
     }
 
     private static UiButton? ButtonOf(Node node)

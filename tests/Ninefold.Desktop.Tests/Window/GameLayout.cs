@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ninefold.Engine;
 
 namespace Ninefold.Desktop.Tests;
 
@@ -9,8 +10,8 @@ namespace Ninefold.Desktop.Tests;
 /// </summary>
 public static class GameLayout
 {
-    public const int DesignWidth = 720;
-    public const int DesignHeight = 1280;
+    public const int DesignWidth = (int)UiCanvas.ReferenceWidth;
+    public const int DesignHeight = (int)UiCanvas.ReferenceHeight;
 
     public const float CellPitch = 70f;
     public const float CellSize = 66f;

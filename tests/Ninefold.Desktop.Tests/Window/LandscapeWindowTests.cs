@@ -90,7 +90,7 @@ public sealed class LandscapeWindowTests : IDisposable
     /// <summary>The wide layout's world as the window shows it, in window pixels.</summary>
     private sealed class WideView(int width, int height)
     {
-        private static readonly float _designPerUnit = DesktopHost.DesignHeight / (2f * PlayLayout.Wide.CameraHalfHeight);
+        private static readonly float _designPerUnit = UiCanvas.ReferenceHeight / (2f * PlayLayout.Wide.CameraHalfHeight);
         private readonly ScreenSize _design = DesignSize.For(width, height);
 
         private Letterbox Box => Letterbox.Fit(width, height, _design.Width, _design.Height);
