@@ -8,6 +8,7 @@ namespace Ninefold.Bench;
 internal sealed class BotGameRun : IDisposable
 {
     private const int DRAG_STEPS = 12;
+    private static readonly List<(int pad, int x, int y)> _fitting = new();
 
     private readonly bool _tutorialBefore = TutorialManager.Instance.isTutorial;
 
@@ -67,24 +68,13 @@ internal sealed class BotGameRun : IDisposable
     {
         (bestPad, bestX, bestY) = (-1, 0, 0);
         var bestScore = int.MinValue;
-        var board = MapBlockManager.Instance;
-        for (var pad = 0; pad < 3; pad++)
+        PlacementSearch.Fitting(_fitting);
+        foreach (var (pad, x, y) in _fitting)
         {
-            var piece = ControlBlockManager.Instance.PieceOn(pad);
-            if (piece == null || !piece.isEnable)
+            var score = (x * 7 + y * 5) % 9;
+            if (score > bestScore)
             {
-                continue;
-            }
-            for (var x = 0; x < GameConfig.MAP_WIDTH_COUNT; x++)
-            {
-                for (var y = 0; y < GameConfig.MAP_HEIGHT_COUNT; y++)
-                {
-                    var score = (x * 7 + y * 5) % 9;
-                    if (score > bestScore && board.CheckEmptyBlock(board.GetMapBlock(x, y)!, piece, false))
-                    {
-                        (bestScore, bestPad, bestX, bestY) = (score, pad, x, y);
-                    }
-                }
+                (bestScore, bestPad, bestX, bestY) = (score, pad, x, y);
             }
         }
         return bestPad >= 0;
