@@ -79,21 +79,58 @@ public sealed class FrameRunnerTests : IDisposable
         Assert.False(Run(changed with { Exposed = false }), $"the frame after: {change}");
     }
 
-    /// <summary>Frames that move something are not presented while the window is out of sight; the first back in sight is, though it is still.</summary>
+    /// <summary>Frames that change the picture are not presented while the window is out of sight; the first back in sight is, though it is still.</summary>
     [Fact]
     public void AWindowOutOfSightPresentsNothingUntilItIsSeenAgain()
     {
         Run(_steady);
-        _first.TweenLocalPosition(new Vector3(100f, 0f, 0f), 0.2f);
 
         for (var frame = 0; frame < 30; frame++)
         {
+            _first.LocalPosition = new Vector3(frame + 1, 0f, 0f);
             Assert.False(Run(_steady with { InSight = false }), $"hidden frame {frame}");
         }
-        Assert.Equal(100f, _first.LocalPosition.X);
 
         Assert.True(Run(_steady), "back in sight");
         Assert.False(Run(_steady), "the frame after");
+    }
+
+    /// <summary>
+    /// A slide under way when the window goes out of sight for seconds, in frames of 4 to 40 ms
+    /// and, out of sight, rests of up to a quarter second: it holds where it stood until the window
+    /// is back, and goes on from there, none of the time out of sight counted.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void GameTimeStandsStillOutOfSightAndGoesOnFromWhereItStood(int seed)
+    {
+        var random = new Random(seed);
+        _first.TweenLocalPosition(new Vector3(100f, 0f, 0f), 1f).SetEase(Ease.Linear);
+        for (var inSight = 0L; inSight < TicksPerSecond / 3; inSight += Step(random.Next(4_000, 40_001), _steady))
+        {
+        }
+        var stood = _first.LocalPosition.X;
+        Assert.InRange(stood, 1f, 99f);
+
+        for (var outOfSight = 0L; outOfSight < 2 * TicksPerSecond; outOfSight += Step(random.Next(4_000, 250_001), _steady with { InSight = false }))
+        {
+            Assert.Equal(stood, _first.LocalPosition.X);
+        }
+        var back = Step(random.Next(4_000, 40_001), _steady);
+        Assert.Equal(stood, _first.LocalPosition.X);
+
+        Step(random.Next(4_000, 40_001), _steady);
+        Assert.Equal(stood + (100f * back / TicksPerSecond), _first.LocalPosition.X, 0.01f);
+    }
+
+    // Runs a frame and lets the given ticks pass before the next; returns them.
+    private long Step(long ticks, in WindowView view)
+    {
+        _runner.Run(_now, view);
+        _now += ticks;
+        return ticks;
     }
 
     private bool Run(in WindowView view)

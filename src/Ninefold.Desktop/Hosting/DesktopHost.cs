@@ -16,6 +16,9 @@ internal sealed class DesktopHost : IDisposable
     public const int DefaultFrameRate = 60;
     public const string Title = "Ninefold";
 
+    // Out of sight the loop wakes on word from X of the window, else this seldom, to see a request to stop.
+    private static readonly TimeSpan _outOfSightRest = TimeSpan.FromMilliseconds(250);
+
     private readonly DesktopOptions _options;
     private readonly FileSettingsStore _store;
     private readonly RaylibAudioDevice _audio;
@@ -68,7 +71,9 @@ internal sealed class DesktopHost : IDisposable
         var game = Task.Run(() => GameStart.Launch(openStore, launch));
         RaylibLog.Configure();
         // Hidden until placed, so that it is not seen jumping from where the window manager put it.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
+        // Always run: else raylib's event poll blocks while the window is minimised, and the loop
+        // never sees it out of sight nor a request to stop until it is restored.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(options.Size?.Width ?? WindowPlace.OpeningWidth, options.Size?.Height ?? WindowPlace.OpeningHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -88,7 +93,7 @@ internal sealed class DesktopHost : IDisposable
     /// Runs frames until the window is closed, the game asks to quit, the requested number has run or
     /// the program is asked to stop; the store is written and the screenshot taken (of the last frame,
     /// drawn again if the window was closed) before it returns. A window out of sight stops the
-    /// engine's game time.
+    /// engine's game time, and the loop sleeps until X has word of the window.
     /// </summary>
     public void Run(Func<bool> stopRequested)
     {
@@ -104,7 +109,6 @@ internal sealed class DesktopHost : IDisposable
             }
             _place.Track();
             var view = CurrentView();
-            Runtime.IsHidden = !view.InSight;
             var engineBytes = GC.GetAllocatedBytesForCurrentThread();
             var present = _runner.Run(start, view);
             engineBytes = GC.GetAllocatedBytesForCurrentThread() - engineBytes;
@@ -118,7 +122,14 @@ internal sealed class DesktopHost : IDisposable
                 probe?.FirstFramePresented();
             }
             probe?.SceneFrame(Scenes.Active.Name, Stopwatch.GetTimestamp() - start, engineBytes, rendererBytes, present);
-            _pacer.Wait(probe?.FrameRate(GameFrameRate()) ?? (_options.Uncapped ? 0 : GameFrameRate()), _pointer);
+            if (view.InSight || _watch == null)
+            {
+                _pacer.Wait(probe?.FrameRate(GameFrameRate()) ?? (_options.Uncapped ? 0 : GameFrameRate()), _pointer);
+            }
+            else
+            {
+                _watch.WaitForNews(_outOfSightRest);
+            }
         }
         _store.Save();
         _place.Keep(_window.Lost);

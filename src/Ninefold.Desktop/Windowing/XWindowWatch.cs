@@ -21,6 +21,8 @@ internal sealed unsafe partial class XWindowWatch : IDisposable
     private const nint ExposureMask = 1 << 15;
     private const nint VisibilityChangeMask = 1 << 16;
     private const nint StructureNotifyMask = 1 << 17;
+    private const nint PropertyChangeMask = 1 << 22;
+    private const short PollIn = 1;
     private const nint Cardinal = 6;
 
     private readonly nint _display;
@@ -57,7 +59,8 @@ internal sealed unsafe partial class XWindowWatch : IDisposable
             XCloseDisplay(display);
             return null;
         }
-        XSelectInput(display, window, ExposureMask | VisibilityChangeMask | StructureNotifyMask);
+        // Property changes too, for a window manager that minimises by WM_STATE alone and leaves the window mapped.
+        XSelectInput(display, window, ExposureMask | VisibilityChangeMask | StructureNotifyMask | PropertyChangeMask);
         return new XWindowWatch(display, attributes.MapState == IsViewable);
     }
 
@@ -88,6 +91,17 @@ internal sealed unsafe partial class XWindowWatch : IDisposable
         var exposed = _exposed;
         _exposed = false;
         return exposed;
+    }
+
+    /// <summary>Sleeps until X has news of the window or the time is up, so that a window out of sight wakes the loop seldom, yet at once when it is seen again.</summary>
+    public void WaitForNews(TimeSpan longest)
+    {
+        if (XPending(_display) > 0)
+        {
+            return;
+        }
+        var connection = new PollFd { Fd = XConnectionNumber(_display), Events = PollIn };
+        poll(&connection, 1, (int)longest.TotalMilliseconds);
     }
 
     public void Dispose() => XCloseDisplay(_display);
@@ -152,6 +166,19 @@ internal sealed unsafe partial class XWindowWatch : IDisposable
         [FieldOffset(92)]
         public int MapState;
     }
+
+    private struct PollFd
+    {
+        public int Fd;
+        public short Events;
+        public short ReturnedEvents;
+    }
+
+    [LibraryImport("libc")]
+    private static partial int poll(PollFd* fds, nuint count, int milliseconds);
+
+    [LibraryImport(X11)]
+    private static partial int XConnectionNumber(nint display);
 
     [LibraryImport(X11)]
     private static partial nint XOpenDisplay(byte* name);

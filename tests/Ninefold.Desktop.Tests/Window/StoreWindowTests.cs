@@ -11,18 +11,26 @@ public sealed class StoreWindowTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    /// <summary>The sound switched off, then the signal: the program leaves its loop, writes the store and exits 0.</summary>
+    /// <summary>The sound switched off, then the signal, with the window in sight or minimised: the program leaves its loop, writes the store and exits 0.</summary>
     [WindowTheory]
-    [InlineData("TERM")]
-    [InlineData("INT")]
-    [InlineData("HUP")]
-    public void ASignalEndsTheProgramWithCode0AndTheStoreWritten(string signal)
+    [InlineData("TERM", false)]
+    [InlineData("INT", false)]
+    [InlineData("HUP", false)]
+    [InlineData("TERM", true)]
+    public void ASignalEndsTheProgramWithCode0AndTheStoreWritten(string signal, bool minimised)
     {
+        var name = minimised ? $"signal-{signal}-minimised" : $"signal-{signal}";
         using var window = GameWindow.Launch("--data-dir", DataDir);
-        window.WaitFor($"signal-{signal}-lobby", GameLooks.Lobby(soundOn: true));
+        window.WaitFor($"{name}-lobby", GameLooks.Lobby(soundOn: true));
         window.Click(GameLayout.SoundButton);
         window.ParkPointer();
-        window.WaitFor($"signal-{signal}-sound-off", GameLooks.Lobby(soundOn: false));
+        window.WaitFor($"{name}-sound-off", GameLooks.Lobby(soundOn: false));
+        if (minimised)
+        {
+            Xdotool.Run("windowminimize", "--sync", window.Id);
+            // Long enough for the program to have taken in that it is minimised.
+            Thread.Sleep(TimeSpan.FromSeconds(1));
+        }
 
         var run = window.Signal(signal);
 

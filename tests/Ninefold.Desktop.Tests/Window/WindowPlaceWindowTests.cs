@@ -101,11 +101,12 @@ public sealed class WindowPlaceWindowTests : IDisposable
     }
 
     /// <summary>
-    /// A window taken out of sight (unmapped) presents nothing until it is back, as the program's own
-    /// report with --debug says, and then shows the lobby again.
+    /// A window taken out of sight (unmapped, or minimised by the window manager) presents nothing
+    /// until it is back, as the program's own report with --debug says, and then shows the lobby again.
     /// </summary>
     [WindowTheory(drives: true)]
     [InlineData("windowunmap", "windowmap")]
+    [InlineData("windowminimize", "windowactivate")]
     public void AWindowOutOfSightPresentsNoFrames(string hide, string show)
     {
         using var window = GameWindow.Launch("--data-dir", DataDir, "--debug");
