@@ -53,14 +53,20 @@ internal sealed unsafe partial class XWindowWatch : IDisposable
         }
         var pid = XInternAtom(display, "_NET_WM_PID", 1);
         var window = pid == 0 ? 0 : FindByProcess(display, XDefaultRootWindow(display), pid, Environment.ProcessId);
-        XWindowAttributes attributes;
-        if (window == 0 || XGetWindowAttributes(display, window, &attributes) == 0)
+        if (window == 0)
         {
             XCloseDisplay(display);
             return null;
         }
+        // Events first, state after: a map between the two then arrives as an event instead of being lost.
         // Property changes too, for a window manager that minimises by WM_STATE alone and leaves the window mapped.
         XSelectInput(display, window, ExposureMask | VisibilityChangeMask | StructureNotifyMask | PropertyChangeMask);
+        XWindowAttributes attributes;
+        if (XGetWindowAttributes(display, window, &attributes) == 0)
+        {
+            XCloseDisplay(display);
+            return null;
+        }
         return new XWindowWatch(display, attributes.MapState == IsViewable);
     }
 
