@@ -1,6 +1,6 @@
 using Ninefold.Engine;
 
-namespace Ninefold.Game.Tests.flow;
+namespace Ninefold.Game.Tests;
 
 /// <summary>A game-services client whose sign-in stays pending until the test answers it; keeps the reports it is given.</summary>
 internal sealed class SignInClient(bool signedIn = false) : IGameServicesClient

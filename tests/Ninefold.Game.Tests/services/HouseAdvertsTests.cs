@@ -1,9 +1,7 @@
 using System.Globalization;
 using Ninefold.Engine;
-using Ninefold.Game.Tests.flow;
-using Ninefold.Game.Tests.game;
 
-namespace Ninefold.Game.Tests.services;
+namespace Ninefold.Game.Tests;
 
 /// <summary>The house adverts behind the connector, over the frame times of a real window: their loads, the card's countdown and close button, the reward, the test marks, the banner.</summary>
 public sealed class HouseAdvertsTests

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Ninefold.Engine;
 using static Ninefold.Game.PlatformManager;
 
-namespace Ninefold.Game.Tests.services;
+namespace Ninefold.Game.Tests;
 
 public sealed class LocalGameServicesTests : IDisposable
 {
