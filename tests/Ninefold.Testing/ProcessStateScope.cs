@@ -1,10 +1,11 @@
+using System.Globalization;
 using Ninefold.Game;
 
 namespace Ninefold.Testing;
 
 /// <summary>
-/// The game's process-wide state as it stands when made (the tutorial, the user data, the look and the service
-/// clients), put back when disposed, so that what one test or run changes does not reach the next.
+/// The game's process-wide state as it stands when made (the tutorial, the user data, the look, the service
+/// clients and the culture), put back when disposed, so that what one test or run changes does not reach the next.
 /// </summary>
 internal sealed class ProcessStateScope : IDisposable
 {
@@ -16,6 +17,7 @@ internal sealed class ProcessStateScope : IDisposable
     private readonly IStatisticsStorage? _statistics = StatisticsManager.Instance.Storage;
     private readonly IAnalyticsService? _analytics = AnalyticsManager.Instance.Service;
     private readonly IAdvertisingService? _adverts = AdmobManager.Service;
+    private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
 
     public void Dispose()
     {
@@ -28,6 +30,7 @@ internal sealed class ProcessStateScope : IDisposable
         var data = UserDataManager.Instance;
         (data.BestScore, data.PlayCount, data.destroyBlockCount, data.isBGM, data.isSFX, data.isShowInterstitial) = _userData;
         (LookSettings.Instance.Theme, LookSettings.Instance.Palette) = _look;
+        CultureInfo.CurrentCulture = _culture;
     }
 
     private static (int, int, int, bool, bool, bool) captureUserData()

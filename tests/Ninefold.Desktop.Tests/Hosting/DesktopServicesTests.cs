@@ -5,13 +5,11 @@ namespace Ninefold.Desktop.Tests;
 public sealed class DesktopServicesTests : IDisposable
 {
     private readonly TempFolder _folder = new();
+    private readonly ProcessStateScope _state = new();
 
     public void Dispose()
     {
-        AnalyticsManager.Instance.Service = null;
-        PlatformManager.Instance.Client = null;
-        AdmobManager.Service = null;
-        StatisticsManager.Instance.Storage = null;
+        _state.Dispose();
         _folder.Dispose();
     }
 

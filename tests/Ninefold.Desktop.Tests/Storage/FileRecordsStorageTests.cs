@@ -9,12 +9,13 @@ public sealed class FileRecordsStorageTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly HeadlessHost _host = new();
+    private readonly ProcessStateScope _state = new();
 
     private string RecordsPath => _folder.File(FileRecordsStorage.FileName);
 
     public void Dispose()
     {
-        PlatformManager.Instance.Client = null;
+        _state.Dispose();
         _host.Dispose();
         _folder.Dispose();
     }

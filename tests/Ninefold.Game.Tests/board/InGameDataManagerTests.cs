@@ -232,19 +232,12 @@ public sealed class InGameDataManagerTests : IDisposable
         using var host = new HeadlessHost(platform: PlatformKind.Android);
         var client = new RecordingGameServicesClient();
         PlatformManager.Instance.Client = client;
-        try
-        {
-            _data.PlayBlockCount = placedBefore;
-            _data.PlayTime = playTime;
-            _data.UpdatePlayBlockCount();
-            Assert.Equal(placedBefore + 1, _data.PlayBlockCount);
-            Assert.Equal(expected, client.Progress.Select(r => r.achievementId));
-            Assert.All(client.Progress, r => Assert.Equal(100.0, r.progress));
-        }
-        finally
-        {
-            PlatformManager.Instance.Client = null;
-        }
+        _data.PlayBlockCount = placedBefore;
+        _data.PlayTime = playTime;
+        _data.UpdatePlayBlockCount();
+        Assert.Equal(placedBefore + 1, _data.PlayBlockCount);
+        Assert.Equal(expected, client.Progress.Select(r => r.achievementId));
+        Assert.All(client.Progress, r => Assert.Equal(100.0, r.progress));
     }
 
     [Fact]
@@ -253,16 +246,9 @@ public sealed class InGameDataManagerTests : IDisposable
         using var host = new HeadlessHost();
         var client = new SignInClient();
         PlatformManager.Instance.Client = client;
-        try
-        {
-            _data.PlayBlockCount = 599;
-            _data.UpdatePlayBlockCount();
-            Assert.Equal(600, _data.PlayBlockCount);
-            Assert.Empty(client.Progress);
-        }
-        finally
-        {
-            PlatformManager.Instance.Client = null;
-        }
+        _data.PlayBlockCount = 599;
+        _data.UpdatePlayBlockCount();
+        Assert.Equal(600, _data.PlayBlockCount);
+        Assert.Empty(client.Progress);
     }
 }

@@ -4,11 +4,11 @@ namespace Ninefold.Game.Tests;
 
 public sealed class KStringUtilTests : IDisposable
 {
-    private readonly CultureInfo _previous = CultureInfo.CurrentCulture;
+    private readonly ProcessStateScope _state = new();
 
     public KStringUtilTests() => CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
-    public void Dispose() => CultureInfo.CurrentCulture = _previous;
+    public void Dispose() => _state.Dispose();
 
     [Theory]
     [InlineData(0L, "0")]

@@ -4,16 +4,15 @@ namespace Ninefold.Game.Tests;
 
 public sealed class AnalyticsManagerTests : IDisposable
 {
-    private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
+    private readonly ProcessStateScope _state = new();
     private readonly RecordingAnalytics _service = new();
 
     public AnalyticsManagerTests() => AnalyticsManager.Instance.Service = _service;
 
     public void Dispose()
     {
-        AnalyticsManager.Instance.Service = null;
+        _state.Dispose();
         InGameDataManager.Instance.Init();
-        CultureInfo.CurrentCulture = _culture;
     }
 
     private static AnalyticsManager Manager => AnalyticsManager.Instance;

@@ -9,6 +9,7 @@ namespace Ninefold.Game.Tests;
 /// </summary>
 internal sealed class ConnectorRun : IDisposable
 {
+    private readonly ProcessStateScope _state = new();
     private readonly IDisposable _log = KConfig.OverrideLog(true);
 
     public ConnectorRun(AdmobManagerSettings? settings, FrameTimes? frameTimes = null, IAdvertisingService? service = null, bool noService = false)
@@ -58,7 +59,7 @@ internal sealed class ConnectorRun : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        AdmobManager.Service = null;
+        _state.Dispose();
         _log.Dispose();
     }
 }
