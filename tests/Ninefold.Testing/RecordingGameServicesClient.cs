@@ -2,22 +2,22 @@ using Ninefold.Game;
 
 namespace Ninefold.Testing;
 
-/// <summary>A signed-in game-services client that keeps every score and achievement report.</summary>
-public sealed class RecordingGameServicesClient : IGameServicesClient
+/// <summary>A signed-in game-services client that keeps every score and achievement report; a test's own client may change how it signs in.</summary>
+public class RecordingGameServicesClient : IGameServicesClient
 {
     public List<(long score, string leaderboardId)> Scores { get; } = new();
 
     public List<(string achievementId, double progress)> Progress { get; } = new();
 
-    public bool IsAuthenticated => true;
+    public virtual bool IsAuthenticated => true;
 
-    public string UserId => "recording-user";
+    public virtual string UserId => "recording-user";
 
     public void Activate()
     {
     }
 
-    public void Authenticate(Action<bool> answer) => answer(true);
+    public virtual void Authenticate(Action<bool> answer) => answer(true);
 
     public void ReportScore(long score, string leaderboardId, Action<bool> answer)
     {
@@ -31,11 +31,11 @@ public sealed class RecordingGameServicesClient : IGameServicesClient
         answer(true);
     }
 
-    public void ShowLeaderboardUI()
+    public virtual void ShowLeaderboardUI()
     {
     }
 
-    public void ShowAchievementsUI()
+    public virtual void ShowAchievementsUI()
     {
     }
 }

@@ -6,8 +6,7 @@ public sealed class AnalyticsFileTests : IDisposable
 {
     private const int Max = (int)AnalyticsFile.MaximumBytes;
 
-    private readonly TempFolder _folder = new();
-    private readonly CapturedLog _log = new();
+    private readonly LoggedFolder _folder = new();
 
     private string Folder => _folder.File("data");
 
@@ -17,7 +16,6 @@ public sealed class AnalyticsFileTests : IDisposable
 
     public void Dispose()
     {
-        _log.Dispose();
         _folder.Dispose();
     }
 
@@ -29,7 +27,7 @@ public sealed class AnalyticsFileTests : IDisposable
 
         Assert.Equal("{\"event\":\"game_start\"}\n{\"event\":\"game_over\"}\n", File.ReadAllText(Current));
         Assert.False(File.Exists(Previous));
-        Assert.Empty(_log.Lines);
+        Assert.Empty(_folder.Lines);
     }
 
     /// <summary>A file of some size and an older previous file; the next line's bytes include its line break.</summary>
@@ -113,7 +111,7 @@ public sealed class AnalyticsFileTests : IDisposable
         file.Append("first");
         file.Append("second");
 
-        var warning = Assert.Single(_log.Warnings);
+        var warning = Assert.Single(_folder.Warnings);
         Assert.StartsWith($"analytics: cannot write to {Current}", warning);
         Assert.EndsWith("events that cannot be written are dropped", warning);
         switch (obstacle)
@@ -138,7 +136,7 @@ public sealed class AnalyticsFileTests : IDisposable
         }
         file.Append("third");
         Assert.Equal("third\n", File.ReadAllText(Current));
-        Assert.Single(_log.Warnings);
+        Assert.Single(_folder.Warnings);
     }
 
     [Fact]

@@ -5,14 +5,12 @@ namespace Ninefold.Desktop.Tests;
 
 public sealed class FileSettingsStoreTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly CapturedLog _log = new();
+    private readonly LoggedFolder _folder = new();
 
     private string StorePath => _folder.File(FileSettingsStore.FileName);
 
     public void Dispose()
     {
-        _log.Dispose();
         _folder.Dispose();
     }
 
@@ -33,7 +31,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(store.Entries.OrderBy(e => e.Key), reopened.Entries.OrderBy(e => e.Key));
         Assert.Equal("hello", reopened.GetString("plain"));
         Assert.Equal(-42, reopened.GetInt("negative"));
-        Assert.Empty(_log.Lines);
+        Assert.Empty(_folder.Lines);
     }
 
     [Fact]
@@ -79,7 +77,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         var copy = Assert.Single(Directory.GetFiles(_folder.Path, FileSettingsStore.FileName + ".corrupt-*"));
         Assert.Equal(content, File.ReadAllBytes(copy));
         Assert.False(File.Exists(StorePath), kind);
-        var warning = Assert.Single(_log.Lines);
+        var warning = Assert.Single(_folder.Lines);
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains(Path.GetFileName(copy), warning.Message);
 
@@ -113,12 +111,12 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(kept, store.Entries.Keys.Order());
         var copy = Assert.Single(Directory.GetFiles(_folder.Path, FileSettingsStore.FileName + ".corrupt-*"));
         Assert.Equal(content, File.ReadAllText(copy));
-        var warning = Assert.Single(_log.Warnings);
+        var warning = Assert.Single(_folder.Warnings);
         Assert.Contains(named, warning);
         Assert.Contains(Path.GetFileName(copy), warning);
         store.Save();
         Assert.Equal(kept, new FileSettingsStore(_folder.Path).Entries.Keys.Order());
-        Assert.Single(_log.Warnings);
+        Assert.Single(_folder.Warnings);
         Assert.True(SettingsFile.Read(File.ReadAllBytes(StorePath)).Problem == null, kind);
     }
 
@@ -138,7 +136,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         var store = new FileSettingsStore(_folder.Path);
 
         Assert.Equal(("12", 3), (store.GetString("best"), store.GetInt("runs")));
-        Assert.Empty(_log.Lines);
+        Assert.Empty(_folder.Lines);
         Assert.True(Directory.GetFiles(_folder.Path, "*.corrupt-*").Length == 0, kind);
     }
 
@@ -232,7 +230,7 @@ public sealed class FileSettingsStoreTests : IDisposable
 
         Assert.Equal("10", store.GetString("best"));
         Assert.Equal(2, store.GetInt("runs"));
-        var line = Assert.Single(_log.Lines);
+        var line = Assert.Single(_folder.Lines);
         Assert.Equal(LogLevel.Warning, line.Level);
         Assert.Contains(folder, line.Message);
         Assert.Equal("not a folder", File.ReadAllText(blocker));

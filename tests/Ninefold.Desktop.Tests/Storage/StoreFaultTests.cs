@@ -7,14 +7,12 @@ public sealed class StoreFaultTests : IDisposable
 {
     private const int Saves = 4;
 
-    private readonly TempFolder _folder = new();
-    private readonly CapturedLog _log = new();
+    private readonly LoggedFolder _folder = new();
 
     private string StorePath => _folder.File(FileSettingsStore.FileName);
 
     public void Dispose()
     {
-        _log.Dispose();
         _folder.Dispose();
     }
 
@@ -59,7 +57,7 @@ public sealed class StoreFaultTests : IDisposable
                 Assert.Equal(Saves - 1, save);
             }
         }
-        Assert.DoesNotContain(_log.Warnings, line => line.Contains("damaged"));
+        Assert.DoesNotContain(_folder.Warnings, line => line.Contains("damaged"));
     }
 
     /// <summary>Two stores saving on one folder at once: each save lands whole, and a reader outside never sees an empty or torn file.</summary>
@@ -92,7 +90,7 @@ public sealed class StoreFaultTests : IDisposable
         reader.Join();
 
         Assert.Equal(0, torn);
-        Assert.Empty(_log.Lines);
+        Assert.Empty(_folder.Lines);
         Assert.Empty(Directory.GetFiles(_folder.Path, "*.tmp"));
     }
 
@@ -112,7 +110,7 @@ public sealed class StoreFaultTests : IDisposable
 
         Assert.True(failing.Saving);
         Assert.Equal("off", new FileSettingsStore(_folder.Path).GetString("sound"));
-        Assert.Collection(_log.Warnings, line => Assert.Contains("cannot write", line), line => Assert.Contains("works again", line));
+        Assert.Collection(_folder.Warnings, line => Assert.Contains("cannot write", line), line => Assert.Contains("works again", line));
         Assert.Empty(store.Entries);
     }
 
@@ -170,7 +168,7 @@ public sealed class StoreFaultTests : IDisposable
 
         Assert.Single(Directory.GetFileSystemEntries(_folder.Path, FileSettingsStore.FileName + ".corrupt-*"));
         Assert.Equal("start", new FileSettingsStore(_folder.Path).GetString("fresh"));
-        var warning = Assert.Single(_log.Warnings);
+        var warning = Assert.Single(_folder.Warnings);
         Assert.Contains("moved it aside", warning);
     }
 
@@ -218,7 +216,7 @@ public sealed class StoreFaultTests : IDisposable
         var reopened = new FileSettingsStore(_folder.Path);
 
         Assert.Equal("1250", reopened.GetString("best"));
-        Assert.Contains(_log.Warnings, line => line.Contains("last clean copy"));
+        Assert.Contains(_folder.Warnings, line => line.Contains("last clean copy"));
         Assert.Single(Directory.GetFiles(_folder.Path, "*.corrupt-*"));
         reopened.Save();
         Assert.Equal("1250", new FileSettingsStore(_folder.Path).GetString("best"));

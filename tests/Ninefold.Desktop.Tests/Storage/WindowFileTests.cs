@@ -5,14 +5,12 @@ namespace Ninefold.Desktop.Tests;
 /// <summary>The window's size and place kept in window.json: read back as written, damaged content set aside.</summary>
 public sealed class WindowFileTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly CapturedLog _log = new();
+    private readonly LoggedFolder _folder = new();
 
     private string FilePath => _folder.File(WindowFile.FileName);
 
     public void Dispose()
     {
-        _log.Dispose();
         _folder.Dispose();
     }
 
@@ -23,7 +21,7 @@ public sealed class WindowFileTests : IDisposable
 
         Assert.Equal(new DesktopRect(-1200, 35, 612, 1088), new WindowFile(_folder.Path).Read());
         Assert.Equal([WindowFile.FileName], Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
-        Assert.Empty(_log.Lines);
+        Assert.Empty(_folder.Lines);
     }
 
     [Fact]
@@ -64,7 +62,7 @@ public sealed class WindowFileTests : IDisposable
         var copy = Assert.Single(Directory.GetFiles(_folder.Path, WindowFile.FileName + ".corrupt-*"));
         Assert.Equal(content, File.ReadAllText(copy));
         Assert.False(File.Exists(FilePath));
-        var warning = Assert.Single(_log.Warnings);
+        var warning = Assert.Single(_folder.Warnings);
         Assert.Contains(problem, warning);
     }
 
@@ -74,6 +72,6 @@ public sealed class WindowFileTests : IDisposable
         File.WriteAllBytes(FilePath, Encoding.UTF8.GetBytes("{\"x\": 1, \"y\": 2, \"width\": 3, \"height\": 4, \"maximised\": true}"));
 
         Assert.Equal(new DesktopRect(1, 2, 3, 4), new WindowFile(_folder.Path).Read());
-        Assert.Empty(_log.Lines);
+        Assert.Empty(_folder.Lines);
     }
 }

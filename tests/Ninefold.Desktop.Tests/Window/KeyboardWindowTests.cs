@@ -72,7 +72,7 @@ public sealed class KeyboardWindowTests : IDisposable
     {
         StoredProgress.WriteInt(DataDir, "tutorialData", 1);
         StoredProgress.Write(DataDir, UserDataManager.LOAD_DATA_KEY, storedGame(
-            [shape((0, 0), (1, 0), (0, 1), (1, 1)), shape((0, 0), (1, 0), (2, 0)), shape((0, 0))],
+            [Shapes.Of((0, 0), (1, 0), (0, 1), (1, 1)), Shapes.Of((0, 0), (1, 0), (2, 0)), Shapes.Of((0, 0))],
             [(0, 0), (1, 0), (2, 0), (3, 0), (4, 0)]));
         using var window = GameWindow.Launch("--data-dir", DataDir);
         window.WaitFor("keys-20-lobby", GameLooks.Lobby(soundOn: true, storedGame: true));
@@ -105,18 +105,6 @@ public sealed class KeyboardWindowTests : IDisposable
             window.Key(name);
             Thread.Sleep(_keyGap);
         }
-    }
-
-    private static BlockData shape(params (int X, int Y)[] cells)
-    {
-        var data = new BlockData();
-        foreach (var (x, y) in cells)
-        {
-            data.position.Add(new BlockPositionData { posx = x, posy = y });
-            data.maxIndexX = Math.Max(data.maxIndexX, x);
-            data.maxIndexY = Math.Max(data.maxIndexY, y);
-        }
-        return data;
     }
 
     /// <summary>A stored game's text as the game writes it: no score, the pads' shapes, the taken cells.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ninefold.Game;
-using static Ninefold.Desktop.Tests.GameLayout;
 
 namespace Ninefold.Desktop.Tests;
 
