@@ -10,15 +10,9 @@ namespace Ninefold.Desktop.Tests;
 /// fever opening and running, the result with a new best and PLAY AGAIN, the light theme chosen in the
 /// settings, the colour-blind blocks.
 /// </summary>
-public sealed class FeelWindowTests : IDisposable
+public sealed class FeelWindowTests : FolderWindowTests
 {
     private static readonly Vector2 _face = new(BlockFace - 2f, BlockFace - 2f);
-
-    private readonly TempFolder _folder = new();
-
-    private string DataDir => _folder.File("data");
-
-    public void Dispose() => _folder.Dispose();
 
     /// <summary>Row 4 but for its last two cells, and column 8 but for row 4: a domino at (7, 4) completes both.</summary>
     private static StoredGame Cross(int feverPoint = 0) => new()

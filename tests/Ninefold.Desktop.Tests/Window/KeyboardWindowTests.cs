@@ -10,17 +10,11 @@ namespace Ninefold.Desktop.Tests;
 /// a stored game of known pieces, continued and played: picked, moved and placed with the keys, a
 /// piece walked where it does not fit and put back.
 /// </summary>
-public sealed class KeyboardWindowTests : IDisposable
+public sealed class KeyboardWindowTests : FolderWindowTests
 {
     // Long enough for a frame to take each key; and for a popup's buttons to take presses.
     private static readonly TimeSpan _keyGap = TimeSpan.FromMilliseconds(150);
     private static readonly TimeSpan _settle = TimeSpan.FromMilliseconds(450);
-
-    private readonly TempFolder _folder = new();
-
-    private string DataDir => _folder.File("data");
-
-    public void Dispose() => _folder.Dispose();
 
     [WindowFact(drives: true)]
     public void AFirstLaunchPlayedByTheKeysAloneQuitsWithTheGameStored()

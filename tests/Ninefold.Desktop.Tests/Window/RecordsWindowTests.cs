@@ -5,17 +5,11 @@ using Ninefold.Game;
 namespace Ninefold.Desktop.Tests;
 
 /// <summary>The local profile in the window: the lobby's RECORDS button, the leaderboard and achievement screens over it, the unlock banner in a game.</summary>
-public sealed class RecordsWindowTests : IDisposable
+public sealed class RecordsWindowTests : FolderWindowTests
 {
     private const string INSTALL_ID = "5e1f0c2a9b7d4e3f8a6b1c0d2e4f6a8b";
 
     private static readonly DateTimeOffset _firstDay = new(2025, 3, 1, 12, 0, 0, TimeSpan.Zero);
-
-    private readonly TempFolder _folder = new();
-
-    private string DataDir => _folder.File("data");
-
-    public void Dispose() => _folder.Dispose();
 
     /// <summary>
     /// The splash signs the profile in, so the lobby's button shows the mint trophy; it opens the

@@ -5,7 +5,7 @@ using Ninefold.Game;
 namespace Ninefold.Desktop.Tests;
 
 /// <summary>The lobby's sound and music switches and its statistics screen, in the window.</summary>
-public sealed class SoundAndStatisticsWindowTests : IDisposable
+public sealed class SoundAndStatisticsWindowTests : FolderWindowTests
 {
     // Newest first; the third is the highest, so its bar spans the whole width.
     private static readonly int[] _lastScores = [3120, 845, 12480, 2210, 0, 5560, 1830, 9870, 388, 4410];
@@ -14,12 +14,6 @@ public sealed class SoundAndStatisticsWindowTests : IDisposable
     private const float ScoreRowPitch = 31f;
     private const float BarLeft = -280f;
     private const float BarWidth = 440f;
-
-    private readonly TempFolder _folder = new();
-
-    private string DataDir => _folder.File("data");
-
-    public void Dispose() => _folder.Dispose();
 
     /// <summary>Both switches on, then both off (grey and struck through); the next launch shows them off; the stored text is the one of both off.</summary>
     [WindowFact(drives: true)]
@@ -53,7 +47,7 @@ public sealed class SoundAndStatisticsWindowTests : IDisposable
     [WindowFact(drives: true, hears: true)]
     public void TheMusicLoopsWithoutASeamAndFollowsItsSwitchAtOnce()
     {
-        using var capture = new AudioCapture(_folder.Path);
+        using var capture = new AudioCapture(Folder.Path);
         using var window = GameWindow.LaunchWithEnvironment([("HOME", capture.Home)], "--data-dir", DataDir);
         window.WaitFor("music-lobby", GameLooks.Lobby());
         var start = waitForSound(capture, 0);
