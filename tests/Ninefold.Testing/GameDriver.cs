@@ -7,6 +7,9 @@ namespace Ninefold.Testing;
 /// <summary>Plays the real scenes through the pointer only, the way a player would.</summary>
 internal sealed class GameDriver(HeadlessHost host)
 {
+    /// <summary>The frames a drag moves over, as a quick hand's.</summary>
+    public const int DragSteps = 12;
+
     private readonly List<(int pad, int x, int y)> _fitting = new();
 
     public HeadlessHost Host { get; } = host;
@@ -103,7 +106,7 @@ internal sealed class GameDriver(HeadlessHost host)
     public MapBlock Cell(int x, int y) => MapBlockManager.Instance.GetMapBlock(x, y)!;
 
     /// <summary>Drags the piece of a pad so that its box's bottom-left cell lands on the board cell (x, y).</summary>
-    public void DragPiece(int pad, int x, int y, int steps = 12, Pointer pointer = Pointer.Mouse)
+    public void DragPiece(int pad, int x, int y, int steps = DragSteps, Pointer pointer = Pointer.Mouse)
     {
         var (from, to) = DragPoints(pad, x, y);
         Drag(from, to, steps, pointer);
@@ -131,7 +134,7 @@ internal sealed class GameDriver(HeadlessHost host)
     private static Vector2 flat(Vector3 point) => new(point.X, point.Y);
 
     /// <summary>Presses, moves in even steps a frame each, rests and releases, with the mouse or the first finger.</summary>
-    public void Drag(Vector2 from, Vector2 to, int steps = 12, Pointer pointer = Pointer.Mouse, Action? beforeRelease = null)
+    public void Drag(Vector2 from, Vector2 to, int steps = DragSteps, Pointer pointer = Pointer.Mouse, Action? beforeRelease = null)
     {
         PressAndHold(from, to, steps, pointer);
         beforeRelease?.Invoke();
@@ -143,7 +146,7 @@ internal sealed class GameDriver(HeadlessHost host)
     public Vector2 PickAndHoldOver(int pad, int x, int y)
     {
         var (from, to) = DragPoints(pad, x, y);
-        PressAndHold(from, to, 12, Pointer.Mouse);
+        PressAndHold(from, to, DragSteps, Pointer.Mouse);
         return to;
     }
 
