@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Ninefold.Game;
+using Ninefold.Testing;
 
 namespace Ninefold.Bench;
 
@@ -9,10 +10,10 @@ namespace Ninefold.Bench;
 [SimpleJob(RunStrategy.Throughput, invocationCount: 1, iterationCount: 200)]
 public class ClearingBenchmarks
 {
-    private BoardBench _bench = null!;
+    private BoardTestHost _bench = null!;
 
     [GlobalSetup]
-    public void Setup() => _bench = new BoardBench();
+    public void Setup() => _bench = new BoardTestHost();
 
     [GlobalCleanup]
     public void Cleanup() => _bench.Dispose();
@@ -20,8 +21,8 @@ public class ClearingBenchmarks
     [IterationSetup]
     public void FillBoard()
     {
-        _bench.RunSeconds(GameConfig.BLOCK_DESTROY_TIME + 0.05f);
-        BoardBench.Fill((_, _) => true);
+        _bench.StepSeconds(GameConfig.BLOCK_DESTROY_TIME + 0.05f);
+        BoardTestHost.FillAll((_, _) => true);
     }
 
     [Benchmark]
@@ -29,7 +30,7 @@ public class ClearingBenchmarks
     {
         var deleteGroupCount = 0;
         var destroyBlockCount = 0;
-        BoardBench.Board.DeleteLineMapBlock(ref deleteGroupCount, ref destroyBlockCount);
+        BoardTestHost.Board.DeleteLineMapBlock(ref deleteGroupCount, ref destroyBlockCount);
         return deleteGroupCount + destroyBlockCount;
     }
 }

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Ninefold.Testing;
 
 namespace Ninefold.Bench;
 
@@ -7,10 +8,10 @@ namespace Ninefold.Bench;
 [MemoryDiagnoser]
 public class ClearingPairBenchmarks
 {
-    private BoardBench _bench = null!;
+    private BoardTestHost _bench = null!;
 
     [GlobalSetup]
-    public void Setup() => _bench = new BoardBench();
+    public void Setup() => _bench = new BoardTestHost();
 
     [GlobalCleanup]
     public void Cleanup() => _bench.Dispose();
@@ -18,20 +19,20 @@ public class ClearingPairBenchmarks
     [Benchmark(Baseline = true)]
     public void FillEmptyStep()
     {
-        BoardBench.Fill((_, _) => true);
-        BoardBench.Empty();
-        _bench.Step();
+        BoardTestHost.FillAll((_, _) => true);
+        BoardTestHost.EmptyAll();
+        _bench.Host.Step();
     }
 
     [Benchmark]
     public int FillClearEmptyStep()
     {
-        BoardBench.Fill((_, _) => true);
+        BoardTestHost.FillAll((_, _) => true);
         var deleteGroupCount = 0;
         var destroyBlockCount = 0;
-        BoardBench.Board.DeleteLineMapBlock(ref deleteGroupCount, ref destroyBlockCount);
-        BoardBench.Empty();
-        _bench.Step();
+        BoardTestHost.Board.DeleteLineMapBlock(ref deleteGroupCount, ref destroyBlockCount);
+        BoardTestHost.EmptyAll();
+        _bench.Host.Step();
         return deleteGroupCount + destroyBlockCount;
     }
 }

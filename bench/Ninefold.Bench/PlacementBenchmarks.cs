@@ -1,13 +1,14 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Ninefold.Game;
+using Ninefold.Testing;
 
 namespace Ninefold.Bench;
 
 [MemoryDiagnoser]
 public class PlacementBenchmarks
 {
-    private BoardBench _bench = null!;
+    private BoardTestHost _bench = null!;
     private ControlBlock _piece = null!;
     private Vector3 _overFreeCells;
     private Vector3 _withinHeldSnap;
@@ -16,10 +17,10 @@ public class PlacementBenchmarks
     [GlobalSetup(Targets = [nameof(TryMapOnBlockSnapThenLeave), nameof(TryMapOnBlockMiss)])]
     public void Setup()
     {
-        _bench = new BoardBench();
-        _piece = BoardBench.Pads.CreateNewBlock(0, BoardBench.Shape((0, 0), (1, 0), (2, 0), (1, 1), (1, 2)));
+        _bench = new BoardTestHost();
+        _piece = BoardTestHost.Pads.CreateNewBlock(0, Shapes.Of((0, 0), (1, 0), (2, 0), (1, 1), (1, 2)));
         _piece.Select(_piece.Node.Position);
-        _overFreeCells = BoardBench.Cell(6, 6).Node.Position - _piece.AnchorPos;
+        _overFreeCells = BoardTestHost.Cell(6, 6).Node.Position - _piece.AnchorPos;
         _withinHeldSnap = _overFreeCells + new Vector3(20f, -20f, 0f);
         _offBoard = new Vector3(0f, -900f, 19f);
     }
@@ -29,7 +30,7 @@ public class PlacementBenchmarks
     {
         Setup();
         _piece.Node.Position = _overFreeCells;
-        if (!BoardBench.Board.TryMapOnBlock(_piece))
+        if (!BoardTestHost.Board.TryMapOnBlock(_piece))
         {
             throw new InvalidOperationException("the piece does not snap");
         }
@@ -43,9 +44,9 @@ public class PlacementBenchmarks
     public bool TryMapOnBlockSnapThenLeave()
     {
         _piece.Node.Position = _overFreeCells;
-        var snapped = BoardBench.Board.TryMapOnBlock(_piece);
+        var snapped = BoardTestHost.Board.TryMapOnBlock(_piece);
         _piece.Node.Position = _offBoard;
-        return BoardBench.Board.TryMapOnBlock(_piece) | snapped;
+        return BoardTestHost.Board.TryMapOnBlock(_piece) | snapped;
     }
 
     // One move with no board cell near: every cell is measured.
@@ -53,7 +54,7 @@ public class PlacementBenchmarks
     public bool TryMapOnBlockMiss()
     {
         _piece.Node.Position = _offBoard;
-        return BoardBench.Board.TryMapOnBlock(_piece);
+        return BoardTestHost.Board.TryMapOnBlock(_piece);
     }
 
     // One move that stays within the snap taken in the setup; the preview is kept.
@@ -61,6 +62,6 @@ public class PlacementBenchmarks
     public bool TryMapOnBlockHold()
     {
         _piece.Node.Position = _withinHeldSnap;
-        return BoardBench.Board.TryMapOnBlock(_piece);
+        return BoardTestHost.Board.TryMapOnBlock(_piece);
     }
 }

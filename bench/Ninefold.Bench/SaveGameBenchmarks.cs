@@ -31,8 +31,8 @@ public class SaveGameBenchmarks
             {
                 throw new InvalidOperationException("The seeded game ended before mid-game.");
             }
-            _run.DragPiece(pad, x, y);
-            _run.WaitForTurn();
+            _run.Driver.DragPiece(pad, x, y);
+            _run.Driver.WaitForTurn();
         }
         _store.Save();
         Console.WriteLine($"// saved game: {KSecurePrefs.GetString(UserDataManager.LOAD_DATA_KEY, "").Length} characters, store file {new FileInfo(_store.FilePath).Length} bytes");

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Ninefold.Engine;
 using Ninefold.Game;
-using static Ninefold.Desktop.Tests.GameLayout;
-using static Ninefold.Desktop.Tests.PictureCheck;
 
 namespace Ninefold.Desktop.Tests;
 
@@ -12,7 +10,7 @@ namespace Ninefold.Desktop.Tests;
 /// the window with its countdown; its close button turns active only after three seconds, lights up
 /// under the pointer, presses in, and closing it leaves the result popup to the player.
 /// </summary>
-public sealed class AdvertWindowTests : IDisposable
+public sealed class AdvertWindowTests : FolderWindowTests
 {
     private static readonly Color _backdrop = new(0.055f, 0.06f, 0.07f, 1f);
     private static readonly Color _face = new(0.11f, 0.115f, 0.13f, 1f);
@@ -34,14 +32,10 @@ public sealed class AdvertWindowTests : IDisposable
     private static readonly Vector2 _resultPanel = Scene(0f, -100f);
     private static readonly Vector2 _lobbyButton = Scene(-150f, -170f);
 
-    private readonly TempFolder _folder = new();
-
-    public void Dispose() => _folder.Dispose();
-
     [WindowFact(drives: true)]
     public void TheResultsInterstitialCountsDownThenClosesWithTheMouse()
     {
-        var dataDir = _folder.File("data");
+        var dataDir = Folder.File("data");
         StoredProgress.Write(dataDir, "tutorialData", "1");
         StoredProgress.Write(dataDir, UserDataManager.LOAD_DATA_KEY, FullBoardGame);
         using var window = GameWindow.Launch("--data-dir", dataDir);

@@ -1,20 +1,12 @@
 using System.Numerics;
 using Ninefold.Game;
-using static Ninefold.Desktop.Tests.GameLayout;
-using static Ninefold.Desktop.Tests.PictureCheck;
 
 namespace Ninefold.Desktop.Tests;
 
 /// <summary>The program's own switches for developers: the debug overlays with --debug, and analytics kept or not.</summary>
-public sealed class DebugWindowTests : IDisposable
+public sealed class DebugWindowTests : FolderWindowTests
 {
-    private readonly TempFolder _folder = new();
-
-    private string DataDir => _folder.File("data");
-
     private string AnalyticsPath => Path.Combine(DataDir, AnalyticsFile.FileName);
-
-    public void Dispose() => _folder.Dispose();
 
     /// <summary>
     /// The frame rate in a line at the top right; the game's seven lines at the top left, the last

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Ninefold.Engine;
 using Ninefold.Game;
-using static Ninefold.Desktop.Tests.GameLayout;
-using static Ninefold.Desktop.Tests.PictureCheck;
 
 namespace Ninefold.Desktop.Tests;
 
@@ -12,19 +10,9 @@ namespace Ninefold.Desktop.Tests;
 /// fever opening and running, the result with a new best and PLAY AGAIN, the light theme chosen in the
 /// settings, the colour-blind blocks.
 /// </summary>
-public sealed class FeelWindowTests : IDisposable
+public sealed class FeelWindowTests : FolderWindowTests
 {
     private static readonly Vector2 _face = new(BlockFace - 2f, BlockFace - 2f);
-
-    private readonly TempFolder _folder = new();
-
-    private string DataDir => _folder.File("data");
-
-    private static Color Blue => GameConfig.COLOR_KEVARO_BLUE;
-
-    private static Color Red => GameConfig.COLOR_KEVARO_RED;
-
-    public void Dispose() => _folder.Dispose();
 
     /// <summary>Row 4 but for its last two cells, and column 8 but for row 4: a domino at (7, 4) completes both.</summary>
     private static StoredGame Cross(int feverPoint = 0) => new()
@@ -42,19 +30,19 @@ public sealed class FeelWindowTests : IDisposable
             Colour("an empty cell of an even square", Cell(1, 1) + new Vector2(20f, 20f), GameConfig.COLOR_PAD_0),
             Colour("an empty cell of an odd square, on its plate", Cell(4, 7) + new Vector2(20f, 20f), GameLooks.PlatedCell),
             Colour("an empty cell of an odd square, on its plate", Cell(7, 4) + new Vector2(20f, 20f), GameLooks.PlatedCell),
-            AreaAtLeast("a block's face in its colour", Blue, Cell(0, 4), _face, _face.X * _face.Y * 0.95f),
-            Lighter("a block's lit top edge", Cell(0, 4) - new Vector2(0f, BlockSize / 2f - 2f), Blue),
-            Darker("a block's shaded bottom edge", Cell(0, 4) + new Vector2(0f, BlockSize / 2f - 2f), Blue),
+            AreaAtLeast("a block's face in its colour", GameLooks.Blue, Cell(0, 4), _face, _face.X * _face.Y * 0.95f),
+            Lighter("a block's lit top edge", Cell(0, 4) - new Vector2(0f, BlockSize / 2f - 2f), GameLooks.Blue),
+            Darker("a block's shaded bottom edge", Cell(0, 4) + new Vector2(0f, BlockSize / 2f - 2f), GameLooks.Blue),
             Lighter("an empty cell's rim", Cell(1, 1) + new Vector2(0f, CellSize / 2f - 1.5f), GameConfig.COLOR_PAD_0),
         ]);
 
         var drag = PieceDrag.Pick(window, 0).HoldAt(StoredGame.HoldFor(StoredGame.Domino, 7, 4));
-        var lit = GameLooks.Lit(Blue);
+        var lit = GameLooks.Lit(GameLooks.Blue);
         window.WaitFor("feel-drag-highlight", [
             AreaAtLeast("row 4 lit", lit, (Cell(0, 4) + Cell(6, 4)) / 2f, new Vector2(7f * CellPitch, CellPitch), 7f * _face.X * _face.Y * 0.9f),
             AreaAtLeast("column 8 lit", lit, (Cell(8, 0) + Cell(8, 8)) / 2f, new Vector2(CellPitch, 9f * CellPitch), 8f * _face.X * _face.Y * 0.9f),
             AreaAtMost("nothing lit off the row and the column", lit, (Cell(0, 6) + Cell(7, 8)) / 2f, new Vector2(8f * CellPitch, 3f * CellPitch), 0f),
-            AreaAtLeast("the held piece over its preview", Blue, (Cell(7, 4) + Cell(8, 4)) / 2f, new Vector2(2f * CellPitch, CellPitch), 2f * _face.X * _face.Y * 0.9f),
+            AreaAtLeast("the held piece over its preview", GameLooks.Blue, (Cell(7, 4) + Cell(8, 4)) / 2f, new Vector2(2f * CellPitch, CellPitch), 2f * _face.X * _face.Y * 0.9f),
         ]);
         drag.Drop();
         window.WaitFor("feel-clear-particles-praise", [
@@ -69,21 +57,21 @@ public sealed class FeelWindowTests : IDisposable
     {
         var game = Cross(feverPoint: 2) with { Cells = [.. Cross().Cells.Where(c => c.X != 8), (4, 1), (1, 5), (4, 7), (1, 1), (7, 7)] };
         using var window = launchInto(game, "feel-fever-lobby");
-        window.WaitFor("feel-fever-before", [AreaAtLeast("a block", Blue, Cell(4, 1), _face, _face.X * _face.Y * 0.95f)]);
+        window.WaitFor("feel-fever-before", [AreaAtLeast("a block", GameLooks.Blue, Cell(4, 1), _face, _face.X * _face.Y * 0.95f)]);
 
         PieceDrag.Pick(window, 0).HoldAt(StoredGame.HoldFor(StoredGame.Domino, 7, 4)).Drop();
         window.WaitFor("feel-fever-opens", [
             AreaAtLeast("the banner's line", GameConfig.COLOR_MONOKAI_WHITE, BoardCentre, BoardSize, 500f),
-            AreaAtLeast("the banner's title and the bonus's own line, besides three red blocks", Red, BoardCentre, new Vector2(DesignWidth, BoardSize.Y), 3f * _face.X * _face.Y + 3000f),
+            AreaAtLeast("the banner's title and the bonus's own line, besides three red blocks", GameLooks.Red, BoardCentre, new Vector2(DesignWidth, BoardSize.Y), 3f * _face.X * _face.Y + 3000f),
             GlowLeft,
         ]);
         Thread.Sleep(2500);
         window.WaitFor("feel-fever", [
-            AreaAtLeast("a red block in an odd square", Red, Cell(4, 1), _face, _face.X * _face.Y * 0.95f),
-            AreaAtLeast("a red block in an odd square", Red, Cell(1, 5), _face, _face.X * _face.Y * 0.95f),
-            AreaAtLeast("a blue block in an even square", Blue, Cell(1, 1), _face, _face.X * _face.Y * 0.95f),
+            AreaAtLeast("a red block in an odd square", GameLooks.Red, Cell(4, 1), _face, _face.X * _face.Y * 0.95f),
+            AreaAtLeast("a red block in an odd square", GameLooks.Red, Cell(1, 5), _face, _face.X * _face.Y * 0.95f),
+            AreaAtLeast("a blue block in an even square", GameLooks.Blue, Cell(1, 1), _face, _face.X * _face.Y * 0.95f),
             Colour("an odd square's fever cell", Cell(4, 2) + new Vector2(20f, 20f), GameLooks.Over(GameConfig.COLOR_PAD_1, GameConfig.COLOR_PAD_0.WithAlpha(0.06f))),
-            AreaAtLeast("the seconds left at the gauge's end", Red, Scene(280f, 150f - 370f - 34f), new Vector2(90f, 34f), 120f),
+            AreaAtLeast("the seconds left at the gauge's end", GameLooks.Red, Scene(280f, 150f - 370f - 34f), new Vector2(90f, 34f), 120f),
             AreaAtMost("no banner left", GameConfig.COLOR_MONOKAI_WHITE, BoardCentre, BoardSize, 0f),
             GlowLeft,
         ]);
@@ -97,8 +85,8 @@ public sealed class FeelWindowTests : IDisposable
         var stuck = new StoredGame { Score = 500, Pads = [StoredGame.Domino, null, [(0, 0), (0, 1)]], Cells = StoredGame.Where((x, y) => (x + y) % 2 == 0) };
         using var window = launchInto(stuck, "feel-result-lobby");
         window.WaitFor("feel-continue-offer", [
-            Colour("the continue button", Scene(-150f, -70f), Blue),
-            Darker("the dimmed board under the veil", Cell(0, 0), Blue),
+            Colour("the continue button", Scene(-150f, -70f), GameLooks.Blue),
+            Darker("the dimmed board under the veil", Cell(0, 0), GameLooks.Blue),
         ]);
         // The offer's buttons take clicks once its panel has settled.
         Thread.Sleep(600);
@@ -112,7 +100,7 @@ public sealed class FeelWindowTests : IDisposable
             AreaAtLeast("the New best! badge", GameConfig.COLOR_KEVARO_BASIC, Scene(0f, 2f), new Vector2(264f, 56f), 8000f),
             AreaAtLeast("the best score", GameConfig.COLOR_KEVARO_BASIC, Scene(50f, -70f), new Vector2(90f, 40f), 300f),
             AreaAtLeast("the final score", GameConfig.COLOR_KEVARO_PURPLE, Scene(0f, 84f), new Vector2(260f, 100f), 2000f),
-            Colour("PLAY AGAIN", Scene(-248f, -200f), Blue),
+            Colour("PLAY AGAIN", Scene(-248f, -200f), GameLooks.Blue),
         ]);
         window.Click(Scene(-248f, -200f));
         window.WaitFor("feel-play-again", [.. GameLooks.PiecesDealt, Colour("an empty board", Cell(0, 0) + new Vector2(20f, 20f), GameConfig.COLOR_PAD_0)]);
@@ -128,13 +116,13 @@ public sealed class FeelWindowTests : IDisposable
         window.Click(SettingsButton);
         window.ParkPointer();
         window.WaitFor("feel-settings", [
-            Colour("DARK in force", Scene(-131f - 100f, 172f), Blue),
-            AreaAtLeast("the sample blocks", Blue, Scene(0f, -150f), new Vector2(350f, 60f), 2f * 50f * 50f),
+            Colour("DARK in force", Scene(-131f - 100f, 172f), GameLooks.Blue),
+            AreaAtLeast("the sample blocks", GameLooks.Blue, Scene(0f, -150f), new Vector2(350f, 60f), 2f * 50f * 50f),
         ]);
         window.Click(Scene(131f + 100f, 172f));
         window.ParkPointer();
         window.WaitFor("feel-settings-light", [
-            Colour("LIGHT in force", Scene(131f + 100f, 172f), Blue),
+            Colour("LIGHT in force", Scene(131f + 100f, 172f), GameLooks.Blue),
             Colour("the light lobby under the veil", Scene(-345f, 630f), GameLooks.Over(new Color(0f, 0f, 0f, 0.62f), light.Background)),
         ]);
         window.Click(Scene(0f, -290f));
@@ -149,7 +137,7 @@ public sealed class FeelWindowTests : IDisposable
             Colour("the light background", Scene(-345f, 630f), light.Background),
             Colour("an empty cell", Cell(1, 1) + new Vector2(20f, 20f), GameLooks.Over(light.Cell, light.Background)),
             AreaAtLeast("the score in dark ink", GameLooks.Over(light.Ink, light.Background), Scene(0f, 556f), new Vector2(200f, 90f), 300f),
-            AreaAtLeast("a block", Blue, Cell(0, 4), _face, _face.X * _face.Y * 0.95f),
+            AreaAtLeast("a block", GameLooks.Blue, Cell(0, 4), _face, _face.X * _face.Y * 0.95f),
         ]);
         Assert.Equal(0, window.Close().ExitCode);
     }

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Ninefold.Engine;
 using Ninefold.Game;
-using static Ninefold.Desktop.Tests.GameLayout;
-using static Ninefold.Desktop.Tests.PictureCheck;
 
 namespace Ninefold.Desktop.Tests;
 
@@ -11,11 +9,11 @@ public static class GameLooks
 {
     private static readonly Vector2 _blockBox = new(BlockFace - 2f, BlockFace - 2f);
 
-    private static Color Blue => GameConfig.COLOR_KEVARO_BLUE;
+    public static Color Blue => GameConfig.COLOR_KEVARO_BLUE;
 
-    private static Color Red => GameConfig.COLOR_KEVARO_RED;
+    public static Color Red => GameConfig.COLOR_KEVARO_RED;
 
-    private static Color Mint => GameConfig.COLOR_KEVARO_MINT;
+    public static Color Mint => GameConfig.COLOR_KEVARO_MINT;
 
     private static Color Gray => GameConfig.COLOR_MONOKAI_GRAY;
 

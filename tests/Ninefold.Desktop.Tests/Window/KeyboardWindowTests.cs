@@ -10,17 +10,11 @@ namespace Ninefold.Desktop.Tests;
 /// a stored game of known pieces, continued and played: picked, moved and placed with the keys, a
 /// piece walked where it does not fit and put back.
 /// </summary>
-public sealed class KeyboardWindowTests : IDisposable
+public sealed class KeyboardWindowTests : FolderWindowTests
 {
     // Long enough for a frame to take each key; and for a popup's buttons to take presses.
     private static readonly TimeSpan _keyGap = TimeSpan.FromMilliseconds(150);
     private static readonly TimeSpan _settle = TimeSpan.FromMilliseconds(450);
-
-    private readonly TempFolder _folder = new();
-
-    private string DataDir => _folder.File("data");
-
-    public void Dispose() => _folder.Dispose();
 
     [WindowFact(drives: true)]
     public void AFirstLaunchPlayedByTheKeysAloneQuitsWithTheGameStored()
@@ -72,7 +66,7 @@ public sealed class KeyboardWindowTests : IDisposable
     {
         StoredProgress.WriteInt(DataDir, "tutorialData", 1);
         StoredProgress.Write(DataDir, UserDataManager.LOAD_DATA_KEY, storedGame(
-            [shape((0, 0), (1, 0), (0, 1), (1, 1)), shape((0, 0), (1, 0), (2, 0)), shape((0, 0))],
+            [Shapes.Of((0, 0), (1, 0), (0, 1), (1, 1)), Shapes.Of((0, 0), (1, 0), (2, 0)), Shapes.Of((0, 0))],
             [(0, 0), (1, 0), (2, 0), (3, 0), (4, 0)]));
         using var window = GameWindow.Launch("--data-dir", DataDir);
         window.WaitFor("keys-20-lobby", GameLooks.Lobby(soundOn: true, storedGame: true));
@@ -105,18 +99,6 @@ public sealed class KeyboardWindowTests : IDisposable
             window.Key(name);
             Thread.Sleep(_keyGap);
         }
-    }
-
-    private static BlockData shape(params (int X, int Y)[] cells)
-    {
-        var data = new BlockData();
-        foreach (var (x, y) in cells)
-        {
-            data.position.Add(new BlockPositionData { posx = x, posy = y });
-            data.maxIndexX = Math.Max(data.maxIndexX, x);
-            data.maxIndexY = Math.Max(data.maxIndexY, y);
-        }
-        return data;
     }
 
     /// <summary>A stored game's text as the game writes it: no score, the pads' shapes, the taken cells.</summary>

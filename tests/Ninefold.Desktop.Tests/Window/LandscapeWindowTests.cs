@@ -9,19 +9,13 @@ namespace Ninefold.Desktop.Tests;
 /// right, a piece dragged by the real mouse from its pad onto the board, then the window made tall,
 /// where the same game shows in the portrait column.
 /// </summary>
-public sealed class LandscapeWindowTests : IDisposable
+public sealed class LandscapeWindowTests : FolderWindowTests
 {
     private const int WideWidth = 1200;
     private const int WideHeight = 700;
     private static readonly (int X, int Y)[] _single = [(0, 0)];
     private static readonly (int X, int Y)[] _bar = [(0, 0), (1, 0), (2, 0)];
     private static readonly (int X, int Y)[] _taken = [(0, 0), (1, 0), (2, 0), (3, 0), (4, 0)];
-
-    private readonly TempFolder _folder = new();
-
-    private string DataDir => _folder.File("data");
-
-    public void Dispose() => _folder.Dispose();
 
     [WindowFact(drives: true)]
     public void AWideWindowShowsTheBoardAndPadsSideBySideAndPlaysThere()

@@ -1,6 +1,5 @@
 using Ninefold.Engine;
 using Ninefold.Game;
-using static Ninefold.Desktop.Tests.GameLayout;
 
 namespace Ninefold.Desktop.Tests;
 
@@ -9,16 +8,12 @@ namespace Ninefold.Desktop.Tests;
 /// characters beyond ASCII: the lobby's best score of 1234567 draws its seven digits and, between
 /// the groups, what the culture puts there, never a stand-in character.
 /// </summary>
-public sealed class LocaleWindowTests : IDisposable
+public sealed class LocaleWindowTests : FolderWindowTests
 {
     private const string Score = "best1234567|count1";
 
-    private readonly TempFolder _folder = new();
-
     /// <summary>The badge behind the score: the game's white, faint over the black screen.</summary>
     private static Color BadgeFace => GameConfig.COLOR_MONOKAI_WHITE.WithAlpha(0.12f);
-
-    public void Dispose() => _folder.Dispose();
 
     /// <summary>
     /// fr-FR groups with narrow no-break spaces: the badge shows the same seven digits as on a
@@ -93,7 +88,7 @@ public sealed class LocaleWindowTests : IDisposable
     /// <summary>Launches the program in the locale on a store holding the best score, photographs the lobby and reads the score's ink.</summary>
     private List<InkRun> BestScoreInk(string locale, string artefact, out Picture picture)
     {
-        var dataDir = _folder.File(locale);
+        var dataDir = Folder.File(locale);
         StoredProgress.Write(dataDir, UserDataManager.GAME_RESULT_DATA_KEY, Score);
         using var window = GameWindow.LaunchInLocale(locale, "--data-dir", dataDir, "--size", $"{DesignWidth}x{DesignHeight}");
         picture = window.WaitFor(artefact, GameLooks.Lobby(soundOn: true));

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ninefold.Game;
-using static Ninefold.Desktop.Tests.GameLayout;
 
 namespace Ninefold.Desktop.Tests;
 
@@ -9,14 +8,8 @@ namespace Ninefold.Desktop.Tests;
 /// tutorial steps dragged into the gap, then pieces of normal play placed on the board. Every
 /// screen is photographed into the artefact folder and checked for the colours it must show.
 /// </summary>
-public sealed class PlayWindowTests : IDisposable
+public sealed class PlayWindowTests : FolderWindowTests
 {
-    private readonly TempFolder _folder = new();
-
-    private string DataDir => _folder.File("data");
-
-    public void Dispose() => _folder.Dispose();
-
     /// <summary>
     /// In normal play each piece is aimed a quarter cell up and right of a cell: its anchor then
     /// snaps to that cell or the one below-left, whatever the piece's shape, and the piece covers at
@@ -45,7 +38,7 @@ public sealed class PlayWindowTests : IDisposable
     /// <summary>Plays the first launch and closes the window; returns the last picture of the game.</summary>
     private Picture PlayFirstLaunch()
     {
-        var screenshot = _folder.File("exit.png");
+        var screenshot = Folder.File("exit.png");
         using var window = GameWindow.Launch("--data-dir", DataDir, "--screenshot", screenshot);
         window.WaitFor("01-lobby", GameLooks.Lobby(soundOn: true));
         window.Click(NewGameButtonFace);

@@ -1,5 +1,4 @@
 using Ninefold.Game;
-using static Ninefold.Desktop.Tests.GameLayout;
 
 namespace Ninefold.Desktop.Tests;
 
@@ -7,16 +6,10 @@ namespace Ninefold.Desktop.Tests;
 /// Clicks as `xdotool click` makes them, the button let go in the same millisecond it went down,
 /// as a touchpad tap or a synthetic click may be: shorter than any frame, and each one counts.
 /// </summary>
-public sealed class QuickClickWindowTests : IDisposable
+public sealed class QuickClickWindowTests : FolderWindowTests
 {
     private const int Tries = 20;
     private static readonly TimeSpan _patience = TimeSpan.FromSeconds(5);
-
-    private readonly TempFolder _folder = new();
-
-    private string DataDir => _folder.File("data");
-
-    public void Dispose() => _folder.Dispose();
 
     /// <summary>Every click flips the stored switch once: it changes, and it goes back and forth between the same two values.</summary>
     [WindowTheory(drives: true)]

@@ -1,27 +1,15 @@
 using System.Numerics;
 using Ninefold.Engine;
 using Ninefold.Game;
-using static Ninefold.Desktop.Tests.GameLayout;
-using static Ninefold.Desktop.Tests.PictureCheck;
 
 namespace Ninefold.Desktop.Tests;
 
 /// <summary>The local profile in the window: the lobby's RECORDS button, the leaderboard and achievement screens over it, the unlock banner in a game.</summary>
-public sealed class RecordsWindowTests : IDisposable
+public sealed class RecordsWindowTests : FolderWindowTests
 {
     private const string INSTALL_ID = "5e1f0c2a9b7d4e3f8a6b1c0d2e4f6a8b";
 
     private static readonly DateTimeOffset _firstDay = new(2025, 3, 1, 12, 0, 0, TimeSpan.Zero);
-
-    private readonly TempFolder _folder = new();
-
-    private string DataDir => _folder.File("data");
-
-    private static Color Mint => GameConfig.COLOR_KEVARO_MINT;
-
-    private static Color Blue => GameConfig.COLOR_KEVARO_BLUE;
-
-    public void Dispose() => _folder.Dispose();
 
     /// <summary>
     /// The splash signs the profile in, so the lobby's button shows the mint trophy; it opens the
@@ -33,7 +21,7 @@ public sealed class RecordsWindowTests : IDisposable
     {
         var profile = storedProfile();
         using var window = GameWindow.Launch("--data-dir", DataDir);
-        window.WaitFor("records-lobby", [.. GameLooks.Lobby(soundOn: true), AreaAtLeast("the mint trophy of a signed-in profile", Mint, PlatformIcon, new Vector2(72f, 72f), 400f)]);
+        window.WaitFor("records-lobby", [.. GameLooks.Lobby(soundOn: true), AreaAtLeast("the mint trophy of a signed-in profile", GameLooks.Mint, PlatformIcon, new Vector2(72f, 72f), 400f)]);
 
         window.Click(PlatformButton);
         window.ParkPointer();
@@ -70,12 +58,12 @@ public sealed class RecordsWindowTests : IDisposable
         window.Click(NewGameButtonFace);
         window.WaitFor("records-banner", [
             .. GameLooks.PlayStart,
-            AreaAtLeast("the banner's mint edge, trophy and caption", Mint, Banner, BannerSize, 1500f),
+            AreaAtLeast("the banner's mint edge, trophy and caption", GameLooks.Mint, Banner, BannerSize, 1500f),
             AreaAtLeast("the achievement's name in white", Color.White, Banner + new Vector2(-60f, 13f), new Vector2(300f, 34f), 300f),
-            AreaAtMost("nothing of the banner on the pads", Mint, Pad(1), new Vector2(3f * 216f, PadSize), 0f),
+            AreaAtMost("nothing of the banner on the pads", GameLooks.Mint, Pad(1), new Vector2(3f * 216f, PadSize), 0f),
         ]);
         Thread.Sleep(2500);
-        window.WaitFor("records-banner-gone", [.. GameLooks.PlayStart, AreaAtMost("no banner", Mint, Banner, BannerSize, 0f)]);
+        window.WaitFor("records-banner-gone", [.. GameLooks.PlayStart, AreaAtMost("no banner", GameLooks.Mint, Banner, BannerSize, 0f)]);
         Assert.Equal(0, window.Close().ExitCode);
 
         Assert.True(RecordsFile.TryRead(File.ReadAllText(Path.Combine(DataDir, FileRecordsStorage.FileName)), out var kept, out _));
@@ -84,8 +72,8 @@ public sealed class RecordsWindowTests : IDisposable
 
     private static PictureCheck[] PopupLooks =>
     [
-        Colour("the popup's blue leaderboard button", PopupRankingButton + new Vector2(-170f, 0f), Blue),
-        Colour("the popup's mint achievements button", PopupAchievementButton + new Vector2(-170f, 0f), Mint),
+        Colour("the popup's blue leaderboard button", PopupRankingButton + new Vector2(-170f, 0f), GameLooks.Blue),
+        Colour("the popup's mint achievements button", PopupAchievementButton + new Vector2(-170f, 0f), GameLooks.Mint),
     ];
 
     /// <summary>Twenty rows on the opaque panel: the best rank in gold, the latest game's score in mint, the others white.</summary>
@@ -93,8 +81,8 @@ public sealed class RecordsWindowTests : IDisposable
     [
         Colour("the opaque panel", Scene(-290f, 440f), new Color(0.105f, 0.11f, 0.125f, 1f)),
         AreaAtLeast("the best rank in gold", GameConfig.COLOR_KEVARO_BASIC, Scene(-230f, ScoreRowTop), new Vector2(60f, 38f), 60f),
-        AreaAtLeast("the latest game's score in mint", Mint, Scene(-40f, ScoreRowTop - latestRank * ScoreRowPitch), new Vector2(220f, 38f), 150f),
-        AreaAtMost("no other score in mint", Mint, Scene(-40f, ScoreRowTop - (latestRank - 2) * ScoreRowPitch), new Vector2(220f, 3f * ScoreRowPitch - 4f), 0f),
+        AreaAtLeast("the latest game's score in mint", GameLooks.Mint, Scene(-40f, ScoreRowTop - latestRank * ScoreRowPitch), new Vector2(220f, 38f), 150f),
+        AreaAtMost("no other score in mint", GameLooks.Mint, Scene(-40f, ScoreRowTop - (latestRank - 2) * ScoreRowPitch), new Vector2(220f, 3f * ScoreRowPitch - 4f), 0f),
         AreaAtLeast("the twentieth score in white", Color.White, Scene(-40f, ScoreRowTop - 19 * ScoreRowPitch), new Vector2(220f, 38f), 150f),
         AreaAtLeast("the close button's caption", Color.White, RecordsCloseButton, new Vector2(200f, 50f), 300f),
         BlackBars,
@@ -107,18 +95,18 @@ public sealed class RecordsWindowTests : IDisposable
     private static PictureCheck[] AchievementsLooks(int page) => page == 1
         ?
         [
-            AreaAtLeast("First Move's full mint bar", Mint, AchievementBar(0, 1f), new Vector2(AchievementBarWidth, 12f), 2500f),
-            AreaAtLeast("Fever Pitch's full mint bar", Mint, AchievementBar(3, 1f), new Vector2(AchievementBarWidth, 12f), 2500f),
-            AreaAtLeast("Clear Mania's blue bar a third long", Blue, AchievementBar(5, 0.3f), new Vector2(AchievementBarWidth * 0.3f, 12f), 700f),
-            AreaAtMost("Clear Mania's bar no longer", Blue, AchievementBar(5, 1.7f), new Vector2(AchievementBarWidth * 0.2f, 12f), 0f),
-            AreaAtMost("no bar in Sweeper's row", Blue, AchievementBar(4, 1f), new Vector2(AchievementBarWidth, 12f), 0f),
+            AreaAtLeast("First Move's full mint bar", GameLooks.Mint, AchievementBar(0, 1f), new Vector2(AchievementBarWidth, 12f), 2500f),
+            AreaAtLeast("Fever Pitch's full mint bar", GameLooks.Mint, AchievementBar(3, 1f), new Vector2(AchievementBarWidth, 12f), 2500f),
+            AreaAtLeast("Clear Mania's blue bar a third long", GameLooks.Blue, AchievementBar(5, 0.3f), new Vector2(AchievementBarWidth * 0.3f, 12f), 700f),
+            AreaAtMost("Clear Mania's bar no longer", GameLooks.Blue, AchievementBar(5, 1.7f), new Vector2(AchievementBarWidth * 0.2f, 12f), 0f),
+            AreaAtMost("no bar in Sweeper's row", GameLooks.Blue, AchievementBar(4, 1f), new Vector2(AchievementBarWidth, 12f), 0f),
             AreaAtLeast("the NEXT button's caption", Color.White, RecordsNextButton, new Vector2(120f, 40f), 150f),
             BlackBars,
         ]
         :
         [
-            AreaAtLeast("Devotee's short blue bar", Blue, AchievementBar(2, 0.05f), new Vector2(AchievementBarWidth * 0.05f, 12f), 60f),
-            AreaAtMost("no bar in Legend's row", Blue, AchievementBar(3, 1f), new Vector2(AchievementBarWidth, 12f), 0f),
+            AreaAtLeast("Devotee's short blue bar", GameLooks.Blue, AchievementBar(2, 0.05f), new Vector2(AchievementBarWidth * 0.05f, 12f), 60f),
+            AreaAtMost("no bar in Legend's row", GameLooks.Blue, AchievementBar(3, 1f), new Vector2(AchievementBarWidth, 12f), 0f),
             AreaAtLeast("the PREV button's caption", Color.White, RecordsPreviousButton, new Vector2(120f, 40f), 150f),
             AreaAtMost("no NEXT button", Color.White, RecordsNextButton, new Vector2(170f, 64f), 0f),
             BlackBars,

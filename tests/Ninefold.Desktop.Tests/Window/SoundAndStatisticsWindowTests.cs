@@ -1,13 +1,11 @@
 using System.Numerics;
 using Ninefold.Engine;
 using Ninefold.Game;
-using static Ninefold.Desktop.Tests.GameLayout;
-using static Ninefold.Desktop.Tests.PictureCheck;
 
 namespace Ninefold.Desktop.Tests;
 
 /// <summary>The lobby's sound and music switches and its statistics screen, in the window.</summary>
-public sealed class SoundAndStatisticsWindowTests : IDisposable
+public sealed class SoundAndStatisticsWindowTests : FolderWindowTests
 {
     // Newest first; the third is the highest, so its bar spans the whole width.
     private static readonly int[] _lastScores = [3120, 845, 12480, 2210, 0, 5560, 1830, 9870, 388, 4410];
@@ -16,16 +14,6 @@ public sealed class SoundAndStatisticsWindowTests : IDisposable
     private const float ScoreRowPitch = 31f;
     private const float BarLeft = -280f;
     private const float BarWidth = 440f;
-
-    private readonly TempFolder _folder = new();
-
-    private string DataDir => _folder.File("data");
-
-    private static Color Mint => GameConfig.COLOR_KEVARO_MINT;
-
-    private static Color Blue => GameConfig.COLOR_KEVARO_BLUE;
-
-    public void Dispose() => _folder.Dispose();
 
     /// <summary>Both switches on, then both off (grey and struck through); the next launch shows them off; the stored text is the one of both off.</summary>
     [WindowFact(drives: true)]
@@ -59,7 +47,7 @@ public sealed class SoundAndStatisticsWindowTests : IDisposable
     [WindowFact(drives: true, hears: true)]
     public void TheMusicLoopsWithoutASeamAndFollowsItsSwitchAtOnce()
     {
-        using var capture = new AudioCapture(_folder.Path);
+        using var capture = new AudioCapture(Folder.Path);
         using var window = GameWindow.LaunchWithEnvironment([("HOME", capture.Home)], "--data-dir", DataDir);
         window.WaitFor("music-lobby", GameLooks.Lobby());
         var start = waitForSound(capture, 0);
@@ -130,12 +118,12 @@ public sealed class SoundAndStatisticsWindowTests : IDisposable
         Colour("the opaque panel", Scene(-250f, 480f), new Color(0.105f, 0.11f, 0.125f, 1f)),
         AreaAtLeast("the white title", Color.White, Scene(0f, 516f), new Vector2(300f, 50f), 1500f),
         .. Tiles(),
-        AreaAtLeast("the newest score's mint bar", Mint, Row(0, 0.5f * barOf(0)), new Vector2(barOf(0) - 24f, 16f), (barOf(0) - 24f) * 14f),
-        AreaAtMost("the newest bar no longer than its score", Mint, Row(0, barOf(0) + 40f), new Vector2(60f, 16f), 0f),
-        AreaAtLeast("the newest score in mint", Mint, Scene(240f, ScoreRowTop), new Vector2(80f, 26f), 150f),
-        AreaAtLeast("the highest score's bar across the width", Blue, Row(2, BarWidth / 2f), new Vector2(BarWidth - 24f, 16f), (BarWidth - 24f) * 14f),
-        AreaAtLeast("the zero score's dot", Blue, Row(4, 11f), new Vector2(16f, 16f), 120f),
-        AreaAtMost("nothing beyond the zero score's dot", Blue, Row(4, 60f), new Vector2(60f, 16f), 0f),
+        AreaAtLeast("the newest score's mint bar", GameLooks.Mint, Row(0, 0.5f * barOf(0)), new Vector2(barOf(0) - 24f, 16f), (barOf(0) - 24f) * 14f),
+        AreaAtMost("the newest bar no longer than its score", GameLooks.Mint, Row(0, barOf(0) + 40f), new Vector2(60f, 16f), 0f),
+        AreaAtLeast("the newest score in mint", GameLooks.Mint, Scene(240f, ScoreRowTop), new Vector2(80f, 26f), 150f),
+        AreaAtLeast("the highest score's bar across the width", GameLooks.Blue, Row(2, BarWidth / 2f), new Vector2(BarWidth - 24f, 16f), (BarWidth - 24f) * 14f),
+        AreaAtLeast("the zero score's dot", GameLooks.Blue, Row(4, 11f), new Vector2(16f, 16f), 120f),
+        AreaAtMost("nothing beyond the zero score's dot", GameLooks.Blue, Row(4, 60f), new Vector2(60f, 16f), 0f),
         AreaAtLeast("the close button's caption", Color.White, RecordsCloseButton, new Vector2(200f, 50f), 300f),
         BlackBars,
     ];

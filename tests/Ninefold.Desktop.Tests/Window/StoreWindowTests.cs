@@ -3,14 +3,8 @@ using Ninefold.Game;
 namespace Ninefold.Desktop.Tests;
 
 /// <summary>The store of the real program: kept through a signal that ends it, and safe from a second copy on the same folder.</summary>
-public sealed class StoreWindowTests : IDisposable
+public sealed class StoreWindowTests : FolderWindowTests
 {
-    private readonly TempFolder _folder = new();
-
-    private string DataDir => _folder.File("data");
-
-    public void Dispose() => _folder.Dispose();
-
     /// <summary>The sound switched off, then the signal, with the window in sight or minimised: the program leaves its loop, writes the store and exits 0.</summary>
     [WindowTheory]
     [InlineData("TERM", false)]

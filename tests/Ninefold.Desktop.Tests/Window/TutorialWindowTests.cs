@@ -1,4 +1,3 @@
-using static Ninefold.Desktop.Tests.GameLayout;
 
 namespace Ninefold.Desktop.Tests;
 
@@ -8,16 +7,12 @@ namespace Ninefold.Desktop.Tests;
 /// slides along the finger's way to where it stops and lets go. Each step's line of text is
 /// photographed into the artefact folder.
 /// </summary>
-public sealed class TutorialWindowTests : IDisposable
+public sealed class TutorialWindowTests : FolderWindowTests
 {
-    private readonly TempFolder _folder = new();
-
-    public void Dispose() => _folder.Dispose();
-
     [WindowFact(drives: true)]
     public void FollowingTheFingerWithTheMousePlacesThePieceInEveryStep()
     {
-        var dataDir = _folder.File("data");
+        var dataDir = Folder.File("data");
         using var window = GameWindow.Launch("--data-dir", dataDir);
         window.WaitFor("tutorial-lobby", GameLooks.Lobby(soundOn: true));
         window.Click(NewGameButtonFace);
@@ -26,7 +21,7 @@ public sealed class TutorialWindowTests : IDisposable
         {
             var pad = step - 1;
             window.WaitFor($"tutorial-hint-{step}", [.. GameLooks.TutorialStep(step), .. GameLooks.TutorialHint]);
-            var end = FingerWatch.GlideEnd(window, pad, _folder.File("finger.png"));
+            var end = FingerWatch.GlideEnd(window, pad, Folder.File("finger.png"));
             var drag = PieceDrag.Pick(window, pad).PointTo(end);
             window.WaitFor($"tutorial-followed-{step}", GameLooks.TutorialHeldInTheGap(pad));
             drag.Drop();

@@ -3,14 +3,8 @@ using Ninefold.Game;
 namespace Ninefold.Desktop.Tests;
 
 /// <summary>The real program under the X display of $DISPLAY: it draws the game letterboxed, takes the mouse, writes its store and exits 0.</summary>
-public sealed class WindowTests : IDisposable
+public sealed class WindowTests : FolderWindowTests
 {
-    private readonly TempFolder _folder = new();
-
-    private string DataDir => _folder.File("data");
-
-    public void Dispose() => _folder.Dispose();
-
     /// <summary>A third of a second in, the splash is on; the last size leaves bars beside the design.</summary>
     [WindowTheory]
     [InlineData(540, 960)]
@@ -39,7 +33,7 @@ public sealed class WindowTests : IDisposable
     [WindowFact(drives: true)]
     public void AfterAResizeTheLobbyButtonLightsUpPressesInAndTakesAClick()
     {
-        var screenshot = _folder.File("last.png");
+        var screenshot = Folder.File("last.png");
         using var window = GameWindow.Launch("--screenshot", screenshot, "--data-dir", DataDir);
         window.WaitFor("lobby", GameLooks.Lobby(soundOn: true));
         window.Resize(900, 800);
@@ -72,7 +66,7 @@ public sealed class WindowTests : IDisposable
     [WindowFact(drives: true)]
     public void ClosingTheWindowEndsTheProgramWithTheStoreWrittenAndTheScreenshotTaken()
     {
-        var screenshot = _folder.File("closed.png");
+        var screenshot = Folder.File("closed.png");
         using (var window = GameWindow.Launch("--screenshot", screenshot, "--data-dir", DataDir))
         {
             window.WaitFor("lobby-before-sound-off", GameLooks.Lobby(soundOn: true));

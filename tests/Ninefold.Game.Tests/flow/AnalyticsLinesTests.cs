@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Ninefold.Engine;
 
-namespace Ninefold.Game.Tests.flow;
+namespace Ninefold.Game.Tests;
 
 public sealed class AnalyticsLinesTests
 {

@@ -1,7 +1,7 @@
 using System.Text;
 using Ninefold.Engine;
 
-namespace Ninefold.Game.Tests.flow;
+namespace Ninefold.Game.Tests;
 
 // The autoplayer drives the game through the engine's input alone, as the desktop's pointer and keys do.
 public sealed class AutoPlayerTests

@@ -1,6 +1,6 @@
 using Ninefold.Engine;
 
-namespace Ninefold.Game.Tests.flow;
+namespace Ninefold.Game.Tests;
 
 /// <summary>An in-memory store that counts the writes of each entry.</summary>
 internal sealed class CountingStore : ISettingsStore

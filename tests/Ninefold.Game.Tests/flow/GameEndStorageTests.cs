@@ -1,6 +1,6 @@
 using Ninefold.Engine;
 
-namespace Ninefold.Game.Tests.flow;
+namespace Ninefold.Game.Tests;
 
 // What the store keeps around the end of a game, through the pointer and a relaunch of the program.
 public sealed class GameEndStorageTests

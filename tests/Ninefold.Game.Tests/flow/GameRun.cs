@@ -1,6 +1,6 @@
 using Ninefold.Engine;
 
-namespace Ninefold.Game.Tests.flow;
+namespace Ninefold.Game.Tests;
 
 /// <summary>
 /// One launch of the whole game on a fresh headless host, with fixed seeds; puts back the process-wide
@@ -8,10 +8,7 @@ namespace Ninefold.Game.Tests.flow;
 /// </summary>
 internal sealed class GameRun : IDisposable
 {
-    private readonly bool _tutorialBefore = TutorialManager.Instance.isTutorial;
-    private readonly TutorialManager.eTutorialStep _stepBefore = TutorialManager.Instance.TutorialStep;
-    private readonly (int, int, int, bool, bool, bool) _userDataBefore = captureUserData();
-    private readonly (LookSettings.eTheme, LookSettings.eBlockPalette) _lookBefore = (LookSettings.Instance.Theme, LookSettings.Instance.Palette);
+    private readonly ProcessStateScope _state = new();
 
     public GameRun(
         ISettingsStore? store = null,
@@ -48,21 +45,7 @@ internal sealed class GameRun : IDisposable
     {
         leaveReplay();
         Host.Dispose();
-        PlatformManager.Instance.Client = null;
-        AnalyticsManager.Instance.Service = null;
-        AdmobManager.Service = null;
-        StatisticsManager.Instance.Storage = null;
-        TutorialManager.Instance.isTutorial = _tutorialBefore;
-        TutorialManager.Instance.TutorialStep = _stepBefore;
-        var data = UserDataManager.Instance;
-        (data.BestScore, data.PlayCount, data.destroyBlockCount, data.isBGM, data.isSFX, data.isShowInterstitial) = _userDataBefore;
-        (LookSettings.Instance.Theme, LookSettings.Instance.Palette) = _lookBefore;
-    }
-
-    private static (int, int, int, bool, bool, bool) captureUserData()
-    {
-        var data = UserDataManager.Instance;
-        return (data.BestScore, data.PlayCount, data.destroyBlockCount, data.isBGM, data.isSFX, data.isShowInterstitial);
+        _state.Dispose();
     }
 
     // A replay of the tutorial left unfinished must not reach the next run; the tutorial's own state is put back after.

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Ninefold.Game.Tests.flow;
+namespace Ninefold.Game.Tests;
 
 /// <summary>What a saved game must bring back: the board's blocks, the pads' pieces and the game's figures.</summary>
 internal sealed record GameSnapshot(string Board, string Pads, int Score, bool IsFever, int FeverPoint, bool IsContinue, int PlayBlockCount, double PlayTime)

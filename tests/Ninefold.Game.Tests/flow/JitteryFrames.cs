@@ -1,6 +1,6 @@
 using Ninefold.Engine;
 
-namespace Ninefold.Game.Tests.flow;
+namespace Ninefold.Game.Tests;
 
 /// <summary>The frame-time patterns that timing must survive: a steady 60 fps and the uneven frames of a real window.</summary>
 internal static class JitteryFrames

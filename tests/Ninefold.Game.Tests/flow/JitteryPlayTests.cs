@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Xunit.Abstractions;
 
-namespace Ninefold.Game.Tests.flow;
+namespace Ninefold.Game.Tests;
 
 // Whole games over the frame-time patterns of a real window: the clearing bot runs into fevers
 // (one every hundred placements or so), then the scatter bot ends the game.

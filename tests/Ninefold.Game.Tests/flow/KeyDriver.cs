@@ -1,6 +1,6 @@
 using Ninefold.Engine;
 
-namespace Ninefold.Game.Tests.flow;
+namespace Ninefold.Game.Tests;
 
 /// <summary>Plays the real scenes through the keys only, the way a player at a keyboard would: the mouse never moves.</summary>
 internal sealed class KeyDriver(GameDriver driver)

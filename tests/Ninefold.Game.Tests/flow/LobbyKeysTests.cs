@@ -1,6 +1,6 @@
 using Ninefold.Engine;
 
-namespace Ninefold.Game.Tests.flow;
+namespace Ninefold.Game.Tests;
 
 /// <summary>The lobby's new questions and its keys: the new game that would give up a stored one, quitting, and the focus.</summary>
 public sealed class LobbyKeysTests

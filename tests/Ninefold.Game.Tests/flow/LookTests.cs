@@ -1,6 +1,6 @@
 using Ninefold.Engine;
 
-namespace Ninefold.Game.Tests.flow;
+namespace Ninefold.Game.Tests;
 
 /// <summary>The theme and the block colours chosen in the lobby's settings: the lobby takes them at once, and a relaunch keeps them.</summary>
 public sealed class LookTests

@@ -1,6 +1,6 @@
 using Ninefold.Engine;
 
-namespace Ninefold.Game.Tests.flow;
+namespace Ninefold.Game.Tests;
 
 /// <summary>
 /// Watches a new game frame by frame for what a player must never meet, whatever the frame times:

@@ -1,6 +1,6 @@
 using Ninefold.Engine;
 
-namespace Ninefold.Game.Tests.flow;
+namespace Ninefold.Game.Tests;
 
 /// <summary>Every popup of the lobby and the game from the keys: where its focus starts, the way Tab walks it, and Enter on it.</summary>
 public sealed class PopupKeysTests

@@ -1,4 +1,4 @@
-namespace Ninefold.Game.Tests.flow;
+namespace Ninefold.Game.Tests;
 
 /// <summary>An analytics service that keeps the names of the events it is sent, with their details and a copy of their parameters.</summary>
 internal sealed class RecordingAnalytics : IAnalyticsService

@@ -1,4 +1,4 @@
-namespace Ninefold.Game.Tests.flow;
+namespace Ninefold.Game.Tests;
 
 public sealed class SavedGameFileTests
 {

@@ -1,6 +1,6 @@
 using CsCheck;
 
-namespace Ninefold.Game.Tests.flow;
+namespace Ninefold.Game.Tests;
 
 /// <summary>
 /// The stored unfinished game of a real turn, mutated: in its board, its pads, its figures or as a

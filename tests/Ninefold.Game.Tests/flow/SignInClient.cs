@@ -1,32 +1,25 @@
 using Ninefold.Engine;
 
-namespace Ninefold.Game.Tests.flow;
+namespace Ninefold.Game.Tests;
 
 /// <summary>A game-services client whose sign-in stays pending until the test answers it; keeps the reports it is given.</summary>
-internal sealed class SignInClient(bool signedIn = false) : IGameServicesClient
+internal sealed class SignInClient(bool signedIn = false) : RecordingGameServicesClient
 {
     private readonly List<Action<bool>> _pending = new();
+    private bool _signedIn = signedIn;
 
-    public bool IsAuthenticated { get; private set; } = signedIn;
+    public override bool IsAuthenticated => _signedIn;
 
-    public string UserId => "player";
+    public override string UserId => "player";
 
     /// <summary>The game time of every sign-in asked for.</summary>
     public List<double> SignInRequests { get; } = new();
-
-    public List<(long Score, string LeaderboardId)> Scores { get; } = new();
-
-    public List<(string AchievementId, double Progress)> Progress { get; } = new();
 
     public int LeaderboardShown { get; private set; }
 
     public int AchievementsShown { get; private set; }
 
-    public void Activate()
-    {
-    }
-
-    public void Authenticate(Action<bool> answer)
+    public override void Authenticate(Action<bool> answer)
     {
         SignInRequests.Add(Time.GameTime);
         _pending.Add(answer);
@@ -35,7 +28,7 @@ internal sealed class SignInClient(bool signedIn = false) : IGameServicesClient
     /// <summary>Answers every pending sign-in.</summary>
     public void Answer(bool success)
     {
-        IsAuthenticated = success;
+        _signedIn = success;
         var pending = _pending.ToArray();
         _pending.Clear();
         foreach (var answer in pending)
@@ -44,19 +37,7 @@ internal sealed class SignInClient(bool signedIn = false) : IGameServicesClient
         }
     }
 
-    public void ReportScore(long score, string leaderboardId, Action<bool> answer)
-    {
-        Scores.Add((score, leaderboardId));
-        answer(true);
-    }
+    public override void ShowLeaderboardUI() => LeaderboardShown++;
 
-    public void ReportProgress(string achievementId, double progress, Action<bool> answer)
-    {
-        Progress.Add((achievementId, progress));
-        answer(true);
-    }
-
-    public void ShowLeaderboardUI() => LeaderboardShown++;
-
-    public void ShowAchievementsUI() => AchievementsShown++;
+    public override void ShowAchievementsUI() => AchievementsShown++;
 }

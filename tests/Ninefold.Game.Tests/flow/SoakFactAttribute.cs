@@ -1,4 +1,4 @@
-namespace Ninefold.Game.Tests.flow;
+namespace Ninefold.Game.Tests;
 
 /// <summary>A long run, only when NINEFOLD_SOAK_GAMES names how many games it plays.</summary>
 public sealed class SoakFactAttribute : FactAttribute

@@ -1,7 +1,7 @@
 using Ninefold.Engine;
 using static Ninefold.Game.SoundManager;
 
-namespace Ninefold.Game.Tests.flow;
+namespace Ninefold.Game.Tests;
 
 public sealed class SoundTests
 {

@@ -1,6 +1,6 @@
 using Ninefold.Engine;
 
-namespace Ninefold.Game.Tests.flow;
+namespace Ninefold.Game.Tests;
 
 /// <summary>HOW TO PLAY: the tutorial played again from the lobby or the pause card, with the stored game and the best score kept.</summary>
 public sealed class TutorialReplayTests

@@ -1,6 +1,6 @@
 using Ninefold.Engine;
 
-namespace Ninefold.Game.Tests.flow;
+namespace Ninefold.Game.Tests;
 
 public sealed class WholeGameSmokeTests
 {

@@ -1,4 +1,4 @@
-namespace Ninefold.Game.Tests.persistence;
+namespace Ninefold.Game.Tests;
 
 public sealed class StatisticsFileTests
 {

@@ -1,9 +1,9 @@
-namespace Ninefold.Game.Tests.persistence;
+namespace Ninefold.Game.Tests;
 
 /// <summary>What the statistics keep of the clears, fevers and games the engine reports, and how they are stored and read back.</summary>
 public sealed class StatisticsManagerTests : IDisposable
 {
-    private readonly bool _tutorialBefore = TutorialManager.Instance.isTutorial;
+    private readonly ProcessStateScope _state = new();
 
     public StatisticsManagerTests()
     {
@@ -16,7 +16,7 @@ public sealed class StatisticsManagerTests : IDisposable
     {
         Manager.Storage = null;
         Manager.StartGame();
-        TutorialManager.Instance.isTutorial = _tutorialBefore;
+        _state.Dispose();
     }
 
     [Fact]

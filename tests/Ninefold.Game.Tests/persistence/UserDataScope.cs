@@ -8,8 +8,7 @@ namespace Ninefold.Game.Tests;
 /// </summary>
 public sealed class UserDataScope : IDisposable
 {
-    private readonly IGameServicesClient? _previousClient = PlatformManager.Instance.Client;
-    private readonly (int best, int count, int destroyed, bool bgm, bool sfx, bool interstitial) _previousData = capture();
+    private readonly ProcessStateScope _state = new();
 
     public UserDataScope()
     {
@@ -41,9 +40,7 @@ public sealed class UserDataScope : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        var data = UserDataManager.Instance;
-        (data.BestScore, data.PlayCount, data.destroyBlockCount, data.isBGM, data.isSFX, data.isShowInterstitial) = _previousData;
-        PlatformManager.Instance.Client = _previousClient;
+        _state.Dispose();
     }
 
     private HeadlessHost newHost() => new(store: Store, platform: PlatformKind.Android);
@@ -56,11 +53,5 @@ public sealed class UserDataScope : IDisposable
         Data.isBGM = false;
         Data.isSFX = false;
         Data.isShowInterstitial = true;
-    }
-
-    private static (int, int, int, bool, bool, bool) capture()
-    {
-        var data = UserDataManager.Instance;
-        return (data.BestScore, data.PlayCount, data.destroyBlockCount, data.isBGM, data.isSFX, data.isShowInterstitial);
     }
 }

@@ -1,6 +1,6 @@
 using Ninefold.Engine;
 
-namespace Ninefold.Game.Tests.screens;
+namespace Ninefold.Game.Tests;
 
 /// <summary>
 /// How a colour looks to someone with full deuteranopia or protanopia (the simulation of Machado,

@@ -1,7 +1,7 @@
 using Ninefold.Engine;
-using static Ninefold.Game.Tests.screens.ColourVision;
+using static Ninefold.Game.Tests.ColourVision;
 
-namespace Ninefold.Game.Tests.screens;
+namespace Ninefold.Game.Tests;
 
 public sealed class LookColorsTests
 {

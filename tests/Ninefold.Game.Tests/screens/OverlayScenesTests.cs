@@ -1,7 +1,6 @@
 using Ninefold.Engine;
-using Ninefold.Game.Tests.flow;
 
-namespace Ninefold.Game.Tests.screens;
+namespace Ninefold.Game.Tests;
 
 public sealed class OverlayScenesTests
 {

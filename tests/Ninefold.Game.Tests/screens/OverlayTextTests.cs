@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ninefold.Engine;
 
-namespace Ninefold.Game.Tests.screens;
+namespace Ninefold.Game.Tests;
 
 /// <summary>The two overlays on a bare node, with logging on and the game's figures set by hand.</summary>
 public sealed class OverlayTextTests : IDisposable

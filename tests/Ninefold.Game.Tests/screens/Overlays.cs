@@ -1,6 +1,6 @@
 using Ninefold.Engine;
 
-namespace Ninefold.Game.Tests.screens;
+namespace Ninefold.Game.Tests;
 
 /// <summary>The debug overlays' labels in the frame last drawn, told apart by their colours.</summary>
 internal static class Overlays

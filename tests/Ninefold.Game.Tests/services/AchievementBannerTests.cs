@@ -1,8 +1,6 @@
 using Ninefold.Engine;
-using Ninefold.Game.Tests.flow;
-using Ninefold.Game.Tests.game;
 
-namespace Ninefold.Game.Tests.services;
+namespace Ninefold.Game.Tests;
 
 /// <summary>The banner that names an achievement unlocked during a game.</summary>
 public sealed class AchievementBannerTests

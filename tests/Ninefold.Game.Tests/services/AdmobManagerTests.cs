@@ -1,7 +1,6 @@
 using Ninefold.Engine;
-using Ninefold.Game.Tests.flow;
 
-namespace Ninefold.Game.Tests.services;
+namespace Ninefold.Game.Tests;
 
 public sealed class AdmobManagerTests
 {

@@ -1,20 +1,18 @@
 using System.Globalization;
-using Ninefold.Game.Tests.flow;
 
-namespace Ninefold.Game.Tests.services;
+namespace Ninefold.Game.Tests;
 
 public sealed class AnalyticsManagerTests : IDisposable
 {
-    private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
+    private readonly ProcessStateScope _state = new();
     private readonly RecordingAnalytics _service = new();
 
     public AnalyticsManagerTests() => AnalyticsManager.Instance.Service = _service;
 
     public void Dispose()
     {
-        AnalyticsManager.Instance.Service = null;
+        _state.Dispose();
         InGameDataManager.Instance.Init();
-        CultureInfo.CurrentCulture = _culture;
     }
 
     private static AnalyticsManager Manager => AnalyticsManager.Instance;

@@ -1,6 +1,6 @@
 using Ninefold.Engine;
 
-namespace Ninefold.Game.Tests.services;
+namespace Ninefold.Game.Tests;
 
 /// <summary>
 /// The advert connector on a fresh headless host with logging on, over a scripted advertising service
@@ -9,6 +9,7 @@ namespace Ninefold.Game.Tests.services;
 /// </summary>
 internal sealed class ConnectorRun : IDisposable
 {
+    private readonly ProcessStateScope _state = new();
     private readonly IDisposable _log = KConfig.OverrideLog(true);
 
     public ConnectorRun(AdmobManagerSettings? settings, FrameTimes? frameTimes = null, IAdvertisingService? service = null, bool noService = false)
@@ -58,7 +59,7 @@ internal sealed class ConnectorRun : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        AdmobManager.Service = null;
+        _state.Dispose();
         _log.Dispose();
     }
 }

@@ -1,9 +1,7 @@
 using System.Globalization;
 using Ninefold.Engine;
-using Ninefold.Game.Tests.flow;
-using Ninefold.Game.Tests.game;
 
-namespace Ninefold.Game.Tests.services;
+namespace Ninefold.Game.Tests;
 
 /// <summary>The house adverts behind the connector, over the frame times of a real window: their loads, the card's countdown and close button, the reward, the test marks, the banner.</summary>
 public sealed class HouseAdvertsTests
@@ -163,37 +161,30 @@ public sealed class HouseAdvertsTests
     {
         using var run = new GameSceneRun(platform: platform, frameTimes: JitteryFrames.Of("4–40 ms", seed: 8));
         AdmobManager.Service = new HouseAdverts();
-        try
-        {
-            var connector = ConnectorManager.Instance.AdmobConnector;
-            connector.Init();
-            run.Settle();
-            run.Host.RunSeconds(1f);
-            var (pad, x, y) = run.Driver.FindPlacement()!.Value;
-            var piece = GameSceneRun.Pads.PieceOn(pad)!;
-            var resting = piece.Node.Position;
+        var connector = ConnectorManager.Instance.AdmobConnector;
+        connector.Init();
+        run.Settle();
+        run.Host.RunSeconds(1f);
+        var (pad, x, y) = run.Driver.FindPlacement()!.Value;
+        var piece = GameSceneRun.Pads.PieceOn(pad)!;
+        var resting = piece.Node.Position;
 
-            Assert.True(connector.ShowRewardedAd(null));
-            run.Driver.DragPiece(pad, x, y, pointer: pointer);
-            run.Host.RunSeconds(0.5f);
+        Assert.True(connector.ShowRewardedAd(null));
+        run.Driver.DragPiece(pad, x, y, pointer: pointer);
+        run.Host.RunSeconds(0.5f);
 
-            Assert.Equal(eGameState.PLAYER_IDLE, run.State);
-            Assert.DoesNotContain(run.States, static s => s.state == eGameState.PLAYER_SELECT);
-            Assert.Same(piece, GameSceneRun.Pads.PieceOn(pad));
-            Assert.Equal(resting, piece.Node.Position);
+        Assert.Equal(eGameState.PLAYER_IDLE, run.State);
+        Assert.DoesNotContain(run.States, static s => s.state == eGameState.PLAYER_SELECT);
+        Assert.Same(piece, GameSceneRun.Pads.PieceOn(pad));
+        Assert.Equal(resting, piece.Node.Position);
 
-            run.Host.RunSeconds(HouseAdScreen.CLOSE_DELAY);
-            run.Host.Click(((HouseAdverts)AdmobManager.Service).Screen.Node.Find("Card/CloseButton")!);
-            run.Driver.DragPiece(pad, x, y, pointer: pointer);
-            run.Settle();
+        run.Host.RunSeconds(HouseAdScreen.CLOSE_DELAY);
+        run.Host.Click(((HouseAdverts)AdmobManager.Service).Screen.Node.Find("Card/CloseButton")!);
+        run.Driver.DragPiece(pad, x, y, pointer: pointer);
+        run.Settle();
 
-            Assert.Single(run.States, static s => s.state == eGameState.PLAYER_SELECT);
-            Assert.NotSame(piece, GameSceneRun.Pads.PieceOn(pad));
-        }
-        finally
-        {
-            AdmobManager.Service = null;
-        }
+        Assert.Single(run.States, static s => s.state == eGameState.PLAYER_SELECT);
+        Assert.NotSame(piece, GameSceneRun.Pads.PieceOn(pad));
     }
 
     /// <summary>
@@ -207,34 +198,27 @@ public sealed class HouseAdvertsTests
     {
         using var run = new GameSceneRun(frameTimes: JitteryFrames.Of("4–40 ms", seed: 9));
         AdmobManager.Service = new HouseAdverts();
-        try
+        var connector = ConnectorManager.Instance.AdmobConnector;
+        connector.Init();
+        run.Settle();
+        run.Host.RunSeconds(1f);
+        var card = ((HouseAdverts)AdmobManager.Service).Screen.Node.Find("Card")!;
+        Assert.True(connector.ShowRewardedAd(null));
+
+        foreach (var key in new[] { Key.Digit1, Key.Enter, Key.P, Key.Escape, Key.Digit2, Key.Space })
         {
-            var connector = ConnectorManager.Instance.AdmobConnector;
-            connector.Init();
-            run.Settle();
-            run.Host.RunSeconds(1f);
-            var card = ((HouseAdverts)AdmobManager.Service).Screen.Node.Find("Card")!;
-            Assert.True(connector.ShowRewardedAd(null));
-
-            foreach (var key in new[] { Key.Digit1, Key.Enter, Key.P, Key.Escape, Key.Digit2, Key.Space })
-            {
-                run.Host.TapKey(key);
-            }
-            Assert.Equal((eGameState.PLAYER_IDLE, false, true), (run.State, run.Popup("PausePopup").ActiveSelf, card.ActiveSelf));
-            Assert.Equal(("CloseButton", true), (UiFocusScope.Top!.Focused!.Node.Name, UiFocusScope.Top.Focused.IsFocused));
-
-            run.Host.RunSeconds(HouseAdScreen.CLOSE_DELAY);
-            run.Host.TapKey(closing);
-
-            Assert.False(card.ActiveSelf);
-            Assert.DoesNotContain(run.States, static s => s.state == eGameState.PLAYER_SELECT);
-            run.Host.TapKey(Key.Digit1);
-            Assert.Equal(eGameState.PLAYER_SELECT, run.State);
+            run.Host.TapKey(key);
         }
-        finally
-        {
-            AdmobManager.Service = null;
-        }
+        Assert.Equal((eGameState.PLAYER_IDLE, false, true), (run.State, run.Popup("PausePopup").ActiveSelf, card.ActiveSelf));
+        Assert.Equal(("CloseButton", true), (UiFocusScope.Top!.Focused!.Node.Name, UiFocusScope.Top.Focused.IsFocused));
+
+        run.Host.RunSeconds(HouseAdScreen.CLOSE_DELAY);
+        run.Host.TapKey(closing);
+
+        Assert.False(card.ActiveSelf);
+        Assert.DoesNotContain(run.States, static s => s.state == eGameState.PLAYER_SELECT);
+        run.Host.TapKey(Key.Digit1);
+        Assert.Equal(eGameState.PLAYER_SELECT, run.State);
     }
 
     [Theory]

@@ -1,14 +1,14 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Ninefold.Game.Tests.services;
+namespace Ninefold.Game.Tests;
 
 public sealed class JsonLinesAnalyticsTests : IDisposable
 {
     /// <summary>A clock two hours east of Greenwich: the lines must still say the UTC time.</summary>
     private static readonly DateTimeOffset _now = new(2025, 3, 9, 1, 30, 5, 42, TimeSpan.FromHours(2));
 
-    private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
+    private readonly ProcessStateScope _state = new();
     private readonly List<string> _lines = new();
 
     public JsonLinesAnalyticsTests()
@@ -18,9 +18,8 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
 
     public void Dispose()
     {
-        AnalyticsManager.Instance.Service = null;
+        _state.Dispose();
         InGameDataManager.Instance.Init();
-        CultureInfo.CurrentCulture = _culture;
     }
 
     public static TheoryData<string, string> Events => new()

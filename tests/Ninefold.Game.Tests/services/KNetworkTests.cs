@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using Ninefold.Engine;
 
-namespace Ninefold.Game.Tests.services;
+namespace Ninefold.Game.Tests;
 
 public sealed class KNetworkTests : IDisposable
 {

@@ -2,17 +2,18 @@ using System.Text.Json;
 using Ninefold.Engine;
 using static Ninefold.Game.PlatformManager;
 
-namespace Ninefold.Game.Tests.services;
+namespace Ninefold.Game.Tests;
 
 public sealed class LocalGameServicesTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly SteppingClock _clock = new();
     private readonly MemoryTextStorage _storage = new();
+    private readonly ProcessStateScope _state = new();
 
     public void Dispose()
     {
-        PlatformManager.Instance.Client = null;
+        _state.Dispose();
         _host.Dispose();
     }
 

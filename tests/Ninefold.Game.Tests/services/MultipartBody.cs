@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Ninefold.Game.Tests.services;
+namespace Ninefold.Game.Tests;
 
 /// <summary>Reads a multipart/form-data body back into its sections, in the order they came; each section's data as hex digits.</summary>
 internal static class MultipartBody

@@ -1,8 +1,7 @@
 using System.Reflection;
 using Ninefold.Engine;
-using Ninefold.Game.Tests.flow;
 
-namespace Ninefold.Game.Tests.services;
+namespace Ninefold.Game.Tests;
 
 public sealed class PlatformManagerTests : IDisposable
 {

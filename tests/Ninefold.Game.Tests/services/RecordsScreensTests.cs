@@ -1,8 +1,7 @@
 using System.Globalization;
 using Ninefold.Engine;
-using Ninefold.Game.Tests.flow;
 
-namespace Ninefold.Game.Tests.services;
+namespace Ninefold.Game.Tests;
 
 /// <summary>The local profile's screens over the lobby, reached through the RECORDS button and its popup.</summary>
 public sealed class RecordsScreensTests : IDisposable

@@ -1,4 +1,4 @@
-namespace Ninefold.Game.Tests.services;
+namespace Ninefold.Game.Tests;
 
 /// <summary>One advert of <see cref="ScriptedAdverts"/> in any format; the test raises its events.</summary>
 internal sealed class ScriptedAd(string format, string adUnitId) : IBannerView, IInterstitialAd, IRewardedAd

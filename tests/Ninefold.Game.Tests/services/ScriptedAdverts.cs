@@ -1,4 +1,4 @@
-namespace Ninefold.Game.Tests.services;
+namespace Ninefold.Game.Tests;
 
 /// <summary>An advertising service whose adverts do only what the test tells them: it keeps what the connector asked of it.</summary>
 internal sealed class ScriptedAdverts : IAdvertisingService

@@ -1,4 +1,4 @@
-namespace Ninefold.Game.Tests.services;
+namespace Ninefold.Game.Tests;
 
 /// <summary>A wall clock that stands still until a test moves it on.</summary>
 internal sealed class SteppingClock : TimeProvider

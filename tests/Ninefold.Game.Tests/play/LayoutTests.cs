@@ -1,0 +1,248 @@
+using System.Numerics;
+using Ninefold.Engine;
+
+namespace Ninefold.Game.Tests;
+
+public sealed class LayoutTests
+{
+    private static readonly float _boardSide = GameConfig.BLOCK_WIDTH_SIZE * GameConfig.MAP_WIDTH_COUNT;
+
+    // A few pieces on the board and three different shapes in hand, so that a lost or swapped one shows.
+    private static readonly SavedGame _midGame = new()
+    {
+        Score = 120,
+        Pads = [Shapes.Of((0, 0), (1, 0)), Shapes.Of((0, 0)), Shapes.Of((0, 0), (0, 1), (1, 1))],
+        Cells = [(0, 0), (1, 0), (4, 4), (8, 8)],
+    };
+
+    public static TheoryData<int, int, bool> Screens() => new()
+    {
+        { 720, 1280, false },
+        { 1280, 1280, false },
+        { 1707, 1280, true },
+        { 2276, 1280, true },
+        { 2987, 1280, true },
+        { 1280, 720, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void TheScreensShapeChoosesTheLayoutAndEverythingShowsWholeAndApart(int width, int height, bool wide)
+    {
+        using var run = new GameSceneRun(savedGame: _midGame.Text, screen: new ScreenSize(width, height));
+        run.Host.Step();
+
+        Assert.Equal(wide, GameEngine.Instance.Layout.IsWide);
+        var parts = shownParts(run);
+        var screen = new Rect(0f, 0f, width, height);
+        foreach (var (name, rect) in parts)
+        {
+            Assert.True(screen.Holds(rect), $"{name} at {rect} leaves the {width}×{height} screen");
+        }
+        for (var i = 0; i < parts.Count; i++)
+        {
+            for (var j = i + 1; j < parts.Count; j++)
+            {
+                Assert.False(parts[i].rect.Overlaps(parts[j].rect), $"{parts[i].name} at {parts[i].rect} overlaps {parts[j].name} at {parts[j].rect}");
+            }
+        }
+        var board = parts[0].rect;
+        var pads = parts.Where(p => p.name.StartsWith("pad", StringComparison.Ordinal)).Select(p => p.rect).ToList();
+        // Wide: the pads stand beside the board; tall: under it.
+        Assert.All(pads, pad => Assert.True(wide ? pad.Left >= board.Right : pad.Top >= board.Bottom, $"pad at {pad} beside a board at {board}"));
+        if (wide)
+        {
+            Assert.True(board.Height > height * 0.45f, $"the board, {board.Height} high, does not use the {height}-pixel height");
+        }
+    }
+
+    [Theory]
+    [InlineData(1707, 1280)]
+    [InlineData(2276, 1280)]
+    [InlineData(1280, 720)]
+    public void OnAWideScreenTheMouseDragsPiecesOntoTheBoard(int width, int height)
+    {
+        using var run = new GameSceneRun(savedGame: _midGame.Text, screen: new ScreenSize(width, height));
+        run.Host.Step();
+
+        run.Driver.DragPiece(0, 2, 3);
+        run.Settle();
+        run.Driver.DragPiece(2, 6, 0);
+        run.Settle();
+
+        Assert.Equal(filled(_midGame.Cells.Concat([(2, 3), (3, 3), (6, 0), (6, 1), (7, 1)])), filled(boardCells()));
+        Assert.Null(GameSceneRun.Pads.PieceOn(0));
+        Assert.Null(GameSceneRun.Pads.PieceOn(2));
+        Assert.Equal(eGameState.PLAYER_IDLE, run.State);
+    }
+
+    [Fact]
+    public void OnAWideScreenThePointsRiseWhereAPieceAtTheBoardsLeftEdgeWasLetGo()
+    {
+        // The single cell fills the gap of the leftmost column and clears it.
+        var leftColumn = new SavedGame { Cells = SavedGame.Where((x, y) => x == 0 && y != 5) };
+        using var run = new GameSceneRun(savedGame: leftColumn.Text, screen: new ScreenSize(1707, 1280));
+        run.Host.Step();
+
+        run.Driver.DragPiece(1, 0, 5);
+        run.Host.RunSeconds(GameConfig.BLOCK_ONMAP_TIME + 0.2f);
+
+        var texts = Enumerable.Range(0, Scenes.Active.RootCount).Select(Scenes.Active.GetRoot)
+            .Where(node => node.Name == "ScoreText" && node.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(texts);
+        var cellX = run.Driver.Cell(0, 5).Node.Position.X;
+        Assert.All(texts, text => Assert.InRange(text.Position.X, cellX - GameConfig.BLOCK_WIDTH_SIZE, cellX + GameConfig.BLOCK_WIDTH_SIZE));
+    }
+
+    [Fact]
+    public void TurningTheWindowWideAndBackMidGameKeepsTheGameAndPutsEverythingBack()
+    {
+        using var run = new GameSceneRun(savedGame: _midGame.Text);
+        run.Host.Step();
+        run.Driver.DragPiece(1, 5, 5);
+        run.Settle();
+        var game = snapshot(run);
+        var portrait = placements(run);
+
+        run.Host.Runtime.SetScreenSize(2276, 1280);
+        run.Host.Step();
+
+        Assert.True(GameEngine.Instance.Layout.IsWide);
+        Assert.Equal(game, snapshot(run));
+        Assert.All([0, 2], pad => Assert.Equal(flat(run.Driver.Pad(pad).Position), flat(GameSceneRun.Pads.PieceOn(pad)!.Node.Position)));
+        run.Driver.DragPiece(0, 2, 3);
+        run.Settle();
+        Assert.True(run.Driver.Cell(2, 3).OnBlock() && run.Driver.Cell(3, 3).OnBlock());
+
+        run.Host.Runtime.SetScreenSize(720, 1280);
+        run.Host.Step();
+
+        Assert.False(GameEngine.Instance.Layout.IsWide);
+        Assert.Equal(portrait, placements(run));
+    }
+
+    [Fact]
+    public void AWindowTurnedWideUnderAHeldPieceWaitsForItToLand()
+    {
+        using var run = new GameSceneRun(savedGame: _midGame.Text);
+        run.Host.Step();
+        var (from, to) = run.Driver.DragWorldPoints(1, 5, 5);
+        run.Driver.Press(run.Host.ScreenPointOf(new Vector3(from, 0f)), Pointer.Mouse);
+        run.Host.Step();
+        run.Driver.MovePointer(run.Host.ScreenPointOf(new Vector3(to, 0f)), Pointer.Mouse);
+        run.Host.Step(3);
+
+        run.Host.Runtime.SetScreenSize(2276, 1280);
+        // The pointer stays on the same spot of the board as the window widens under it.
+        var release = run.Host.ScreenPointOf(new Vector3(to, 0f));
+        run.Driver.MovePointer(release, Pointer.Mouse);
+        run.Host.Step(3);
+        Assert.False(GameEngine.Instance.Layout.IsWide);
+        run.Driver.Release(release, Pointer.Mouse);
+        run.Host.Step();
+        run.Settle();
+        // The switch comes with the first frame at rest.
+        run.Host.Step();
+
+        Assert.True(run.Driver.Cell(5, 5).OnBlock());
+        Assert.True(GameEngine.Instance.Layout.IsWide);
+        Assert.All([0, 2], pad => Assert.Equal(flat(run.Driver.Pad(pad).Position), flat(GameSceneRun.Pads.PieceOn(pad)!.Node.Position)));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheTutorialOnAWideScreenShowsItsLineClearOfTheBoardAndPadsAndItsFingerFromThePiece(bool turnedWideDuringIt)
+    {
+        using var run = new GameSceneRun(tutorialDone: false, screen: turnedWideDuringIt ? null : new ScreenSize(1707, 1280));
+        run.Host.RunSeconds(1f);
+        if (turnedWideDuringIt)
+        {
+            run.Host.Runtime.SetScreenSize(1707, 1280);
+            run.Host.Step();
+        }
+
+        Assert.True(GameEngine.Instance.Layout.IsWide);
+        var hint = run.Driver.Find("GameEngine/tutorialHint").GetComponent<TextLabel>()!;
+        var ppu = Camera.Main!.PixelsPerUnit.Y;
+        // Wide enough for the widest of the tutorial's lines.
+        var line = Rect.Around(run.Host.ScreenPointOf(hint.Node), new Vector2(hint.Text.Length * hint.FontSize * 0.6f, hint.FontSize) * ppu);
+        Assert.True(new Rect(0f, 0f, 1707f, 1280f).Holds(line), $"the line at {line}");
+        Assert.All(shownParts(run), part => Assert.False(part.rect.Overlaps(line), $"the line at {line} over {part.name} at {part.rect}"));
+        if (turnedWideDuringIt)
+        {
+            var finger = run.Driver.Find("GameEngine/tutorialFinger").Position;
+            var piece = GameSceneRun.Pads.PieceOn(0)!.Node.Position;
+            Assert.True(Vector2.Distance(flat(finger), flat(piece)) < 30f, $"the finger at {finger} starts away from the piece at {piece}");
+        }
+        run.Driver.PlayTutorialStep();
+        Assert.Equal(TutorialManager.eTutorialStep.DESTROY_VERTICAL, TutorialManager.Instance.TutorialStep);
+    }
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(2987, 1280)]
+    public void ThePauseCardsVeilCoversTheWholeScreen(int width, int height)
+    {
+        using var run = new GameSceneRun(savedGame: _midGame.Text, screen: new ScreenSize(width, height));
+        run.Host.Step();
+
+        run.Host.TapKey(Key.P);
+        run.Host.RunSeconds(0.5f);
+
+        var veil = run.Popup("PausePopup/Background");
+        Assert.True(veil.ActiveInHierarchy);
+        var size = veil.GetComponent<UiImage>()!.Size * UiCanvas.ScaleFor(new ScreenSize(width, height));
+        Assert.True(Rect.Around(run.Host.ScreenPointOf(veil), size).Holds(new Rect(0f, 0f, width, height)), $"a veil of {size} on a {width}×{height} screen");
+    }
+
+    private static List<(string name, Rect rect)> shownParts(GameSceneRun run)
+    {
+        var host = run.Host;
+        var ppu = Camera.Main!.PixelsPerUnit.Y;
+        var k = UiCanvas.ScaleFor(new ScreenSize(Screen.Width, Screen.Height));
+        var mapView = run.Driver.Find("GameEngine/MapView");
+        var gauge = run.Gauge.Node;
+        var parts = new List<(string, Rect)>
+        {
+            ("the board", Rect.Around(host.ScreenPointOf(mapView), new Vector2(_boardSide + 26f) * ppu)),
+            // The gauge's track and, under it, its line of text.
+            ("the gauge", Rect.Around(host.ScreenPointOf(gauge.Position + new Vector3(0f, -20f, 0f)), new Vector2(_boardSide, 56f) * ppu)),
+            ("the BACK button", Rect.Around(host.ScreenPointOf(run.Driver.Find("Canvas/BackButton")), new Vector2(156f, 68f) * k)),
+            // Room for a six-figure score.
+            ("the score", Rect.Around(host.ScreenPointOf(run.ScoreText.Node), new Vector2(360f, 90f) * k)),
+        };
+        for (var i = 0; i < 3; i++)
+        {
+            parts.Add(("pad " + i, Rect.Around(host.ScreenPointOf(run.Driver.Pad(i)), new Vector2(IngameTemplates.PAD_SIZE) * ppu)));
+        }
+        return parts;
+    }
+
+    private static IEnumerable<(int x, int y)> boardCells() => SavedGame.AllCells.Where(c => GameSceneRun.Board.GetMapBlock(c.x, c.y)!.OnBlock());
+
+    private static string filled(IEnumerable<(int x, int y)> cells) => string.Join(" ", cells.OrderBy(c => c.x).ThenBy(c => c.y));
+
+    private static string snapshot(GameSceneRun run) =>
+        $"{filled(boardCells())} score {GameSceneRun.Data.CurrentScore} pads {string.Join(",", Enumerable.Range(0, 3).Select(i => GameSceneRun.Pads.PieceOn(i)?.Data.ToJson() ?? "-"))} state {run.State} stored {run.StoredGame}";
+
+    private static string placements(GameSceneRun run) =>
+        string.Join(" ", new[] { run.Driver.Find("GameEngine/MapView"), run.Driver.Pad(0), run.Driver.Pad(1), run.Driver.Pad(2), run.Driver.Find("Canvas/Score"), run.Driver.Find("Canvas/BackButton") }
+            .Select(node => run.Host.ScreenPointOf(node).ToString()))
+        + " camera " + Camera.Main!.OrthographicSize;
+
+    private static Vector2 flat(Vector3 point) => new(point.X, point.Y);
+
+    private readonly record struct Rect(float Left, float Top, float Width, float Height)
+    {
+        public float Right => Left + Width;
+
+        public float Bottom => Top + Height;
+
+        public static Rect Around(Vector2 centre, Vector2 size) => new(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
+
+        public bool Holds(Rect other) => other.Left >= Left && other.Top >= Top && other.Right <= Right && other.Bottom <= Bottom;
+
+        public bool Overlaps(Rect other) => Left < other.Right && other.Left < Right && Top < other.Bottom && other.Top < Bottom;
+    }
+}

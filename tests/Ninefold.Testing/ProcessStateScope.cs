@@ -1,0 +1,41 @@
+using System.Globalization;
+using Ninefold.Game;
+
+namespace Ninefold.Testing;
+
+/// <summary>
+/// The game's process-wide state as it stands when made (the tutorial, the user data, the look, the service
+/// clients and the culture), put back when disposed, so that what one test or run changes does not reach the next.
+/// </summary>
+internal sealed class ProcessStateScope : IDisposable
+{
+    private readonly bool _tutorial = TutorialManager.Instance.isTutorial;
+    private readonly TutorialManager.eTutorialStep _tutorialStep = TutorialManager.Instance.TutorialStep;
+    private readonly (int best, int count, int destroyed, bool bgm, bool sfx, bool interstitial) _userData = captureUserData();
+    private readonly (LookSettings.eTheme, LookSettings.eBlockPalette) _look = (LookSettings.Instance.Theme, LookSettings.Instance.Palette);
+    private readonly IGameServicesClient? _gameServices = PlatformManager.Instance.Client;
+    private readonly IStatisticsStorage? _statistics = StatisticsManager.Instance.Storage;
+    private readonly IAnalyticsService? _analytics = AnalyticsManager.Instance.Service;
+    private readonly IAdvertisingService? _adverts = AdmobManager.Service;
+    private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
+
+    public void Dispose()
+    {
+        PlatformManager.Instance.Client = _gameServices;
+        AnalyticsManager.Instance.Service = _analytics;
+        AdmobManager.Service = _adverts;
+        StatisticsManager.Instance.Storage = _statistics;
+        TutorialManager.Instance.isTutorial = _tutorial;
+        TutorialManager.Instance.TutorialStep = _tutorialStep;
+        var data = UserDataManager.Instance;
+        (data.BestScore, data.PlayCount, data.destroyBlockCount, data.isBGM, data.isSFX, data.isShowInterstitial) = _userData;
+        (LookSettings.Instance.Theme, LookSettings.Instance.Palette) = _look;
+        CultureInfo.CurrentCulture = _culture;
+    }
+
+    private static (int, int, int, bool, bool, bool) captureUserData()
+    {
+        var data = UserDataManager.Instance;
+        return (data.BestScore, data.PlayCount, data.destroyBlockCount, data.isBGM, data.isSFX, data.isShowInterstitial);
+    }
+}
