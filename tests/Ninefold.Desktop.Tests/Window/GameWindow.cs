@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Ninefold.Game;
 
 namespace Ninefold.Desktop.Tests;
 
@@ -17,8 +18,12 @@ public sealed class GameWindow : IDisposable
     private static readonly TimeSpan _patience = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan _captureTimeout = TimeSpan.FromSeconds(15);
 
+    // A popup that has just shown may still refuse clicks and keys, however settled it looks.
+    private static readonly TimeSpan _popupSettle = TimeSpan.FromSeconds(PopupBase.OPEN_SETTLE_TIME + 0.05);
+
     private readonly Process _process;
     private bool _finished;
+    private DateTime _takesInputFrom = DateTime.MinValue;
 
     private GameWindow(Process process, string id)
     {
@@ -98,6 +103,7 @@ public sealed class GameWindow : IDisposable
 
     public void Press()
     {
+        AwaitInputTaken();
         Xdotool.Run("mousedown", "1");
         Thread.Sleep(_hold);
     }
@@ -121,10 +127,15 @@ public sealed class GameWindow : IDisposable
     {
         MoveTo(design);
         Thread.Sleep(_hold);
+        AwaitInputTaken();
         Xdotool.Run("click", "1");
     }
 
-    public void Key(string name) => Xdotool.Run("key", "--window", Id, name);
+    public void Key(string name)
+    {
+        AwaitInputTaken();
+        Xdotool.Run("key", "--window", Id, name);
+    }
 
     /// <summary>
     /// Presses keys as a hand on the keyboard does, into the window given the focus: the modifiers
@@ -133,6 +144,7 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public void PressOnKeyboard(string keys)
     {
+        AwaitInputTaken();
         Xdotool.Run("windowfocus", "--sync", Id);
         var names = keys.Split('+');
         var modifiers = names[..^1];
@@ -170,6 +182,7 @@ public sealed class GameWindow : IDisposable
             var failures = PictureCheck.Failures(picture, checks);
             if (failures == null)
             {
+                _takesInputFrom = DateTime.UtcNow + _popupSettle;
                 return picture;
             }
             if (DateTime.UtcNow > deadline || HasExited)
@@ -177,6 +190,16 @@ public sealed class GameWindow : IDisposable
                 Assert.Fail($"{artefact} ({path}) did not show what it should within {_patience.TotalSeconds} s:\n{failures}");
             }
             Thread.Sleep(150);
+        }
+    }
+
+    // What a picture showed may have opened only just before it was taken.
+    private void AwaitInputTaken()
+    {
+        var rest = _takesInputFrom - DateTime.UtcNow;
+        if (rest > TimeSpan.Zero)
+        {
+            Thread.Sleep(rest);
         }
     }
 
