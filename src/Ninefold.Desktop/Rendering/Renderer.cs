@@ -6,12 +6,17 @@ namespace Ninefold.Desktop;
 
 /// <summary>
 /// Draws the engine's draw list, which is in design pixels, into the letterboxed window: bars
-/// black, the design screen cleared with the list's background, then every item in list order.
+/// black, the design screen cleared with the list's background, then the items as if in list
+/// order, batched by <see cref="DrawBatches"/>.
 /// </summary>
 internal sealed class Renderer : IDisposable
 {
     private readonly ShapeBatch _shapes = new();
+    private readonly DrawBatches _batches = new();
     private readonly TextPainter _text;
+
+    /// <summary>The list's index of each item handed to the batches.</summary>
+    private int[] _listIndex = new int[256];
 
     public Renderer(TypeFaces faces)
     {
@@ -33,9 +38,10 @@ internal sealed class Renderer : IDisposable
             ColorClear.Clear(list.Background.ToRaylib());
         }
         _shapes.Begin();
-        for (var i = 0; i < list.Count; i++)
+        Batch(list, box, dpi);
+        foreach (var index in _batches.Order())
         {
-            ref readonly var item = ref list[i];
+            ref readonly var item = ref list[_listIndex[index]];
             var rect = box.ToWindow(item.Rect);
             if (item.Kind == DrawKind.Text)
             {
@@ -57,6 +63,46 @@ internal sealed class Renderer : IDisposable
         _shapes.Dispose();
     }
 
+    /// <summary>Hands the items to draw to the batches, each with its program and the area it may cover.</summary>
+    private void Batch(DrawList list, Letterbox box, float dpi)
+    {
+        _batches.Clear();
+        var onBareBackground = true;
+        for (var i = 0; i < list.Count; i++)
+        {
+            ref readonly var item = ref list[i];
+            // A software renderer's time goes on shaded pixels: a board backing in the
+            // background's own colour would shade a third of the window for nothing.
+            onBareBackground = onBareBackground && BareBackground.Hides(item, list.Background);
+            if (onBareBackground)
+            {
+                continue;
+            }
+            var rect = box.ToWindow(item.Rect);
+            var area = item.Kind == DrawKind.Text
+                ? _text.Area(item, rect, box.Scale, dpi)
+                : ScreenArea.Around(rect.X, rect.Y, MathF.Abs(rect.Width), MathF.Abs(rect.Height), ShapeBatch.Fringe + 1f);
+            var index = _batches.Add((int)ProgramOf(item), area);
+            if (_listIndex.Length <= index)
+            {
+                Array.Resize(ref _listIndex, _listIndex.Length * 2);
+            }
+            _listIndex[index] = i;
+        }
+    }
+
+    private static ShapeProgram ProgramOf(in DrawItem item) =>
+        item.Kind == DrawKind.Text ? ShapeProgram.Raylib
+        : item.Outline > 0f ? ShapeProgram.Flat
+        : item.Shape switch
+        {
+            SpriteShape.Tile or SpriteShape.MarkedTile => ShapeProgram.Tile,
+            SpriteShape.Well => ShapeProgram.Well,
+            SpriteShape.Icon => ShapeProgram.Icon,
+            _ => ShapeProgram.Flat,
+        };
+
+    /// <summary>Draws a shape from the rectangle's corner, however its sides are signed, as <see cref="Batch"/> expects.</summary>
     private void DrawShape(in DrawItem item, in ScreenRect rect, float scale)
     {
         var half = new Vector2(MathF.Abs(rect.Width), MathF.Abs(rect.Height)) * 0.5f;

@@ -7,41 +7,53 @@ namespace Ninefold.Desktop;
 
 /// <summary>
 /// Filled shapes drawn as quads whose edges a distance-field shader smooths, so they are
-/// anti-aliased with or without multisampling: rounded boxes, ellipses and the drawn icons, these
-/// through a shader of their own. Coordinates are window pixels. Text and rectangles drawn through
-/// raylib in between work under the shapes' shader, switched back to with <see cref="ForRaylib"/>.
+/// anti-aliased with or without multisampling: rounded boxes, their reliefs, ellipses and the drawn
+/// icons, each family through a program of its own. Coordinates are window pixels. Text and
+/// rectangles drawn through raylib in between are smoothed too, under the program switched to with
+/// <see cref="ForRaylib"/>.
 /// </summary>
 internal sealed class ShapeBatch : IDisposable
 {
     /// <summary>How far quads reach past a shape's edge so the smoothed fringe is drawn.</summary>
-    private const float Fringe = 1.5f;
+    public const float Fringe = 1.5f;
 
-    private readonly Shader _shapes;
-    private readonly Shader _icons;
-    private bool _drawingIcons;
+    /// <summary>Indexed by <see cref="ShapeProgram"/>.</summary>
+    private readonly Shader[] _programs;
+    private ShapeProgram _current;
 
     public ShapeBatch()
     {
-        _shapes = Load(ShapeShaderSource.Fragment, "shape");
-        _icons = Load(ShapeShaderSource.IconFragment, "icon");
+        _programs =
+        [
+            Load(ShapeShaderSource.FlatFragment, "flat shape"),
+            Load(ShapeShaderSource.TileFragment, "tile"),
+            Load(ShapeShaderSource.WellFragment, "well"),
+            Load(ShapeShaderSource.TextureFragment, "texture"),
+            Load(ShapeShaderSource.IconFragment, "icon"),
+        ];
     }
 
-    /// <summary>Switches to the shape shader, for the rest of the frame's drawing.</summary>
+    /// <summary>Starts the frame's drawing under the flat shapes' program.</summary>
     public void Begin()
     {
-        _drawingIcons = false;
-        Raylib.BeginShaderMode(_shapes);
+        _current = ShapeProgram.Flat;
+        Raylib.BeginShaderMode(_programs[(int)_current]);
     }
 
     public void End() => Raylib.EndShaderMode();
 
-    /// <summary>Back to the shader that raylib's own drawing goes through, after icons.</summary>
-    public void ForRaylib() => Use(icons: false);
+    /// <summary>Switches to the program that raylib's own drawing goes through.</summary>
+    public void ForRaylib() => Use(ShapeProgram.Raylib);
 
     /// <summary>A box with corners rounded by the radius: flat, or with one of the reliefs of <see cref="ShapeShaderSource"/>.</summary>
     public void Box(Vector2 centre, Vector2 half, float radius, Color color, float kind = ShapeShaderSource.BoxKind)
     {
-        Use(icons: false);
+        Use(kind switch
+        {
+            ShapeShaderSource.TileKind or ShapeShaderSource.MarkedTileKind => ShapeProgram.Tile,
+            ShapeShaderSource.WellKind => ShapeProgram.Well,
+            _ => ShapeProgram.Flat,
+        });
         radius = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
         Quad(centre, half + new Vector2(Fringe), new Vector3(half, radius), kind, color);
     }
@@ -49,7 +61,7 @@ internal sealed class ShapeBatch : IDisposable
     /// <summary>The outline of a box with rounded corners, the given width inside its edge.</summary>
     public void Ring(Vector2 centre, Vector2 half, float radius, float width, Color color)
     {
-        Use(icons: false);
+        Use(ShapeProgram.Flat);
         radius = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
         var measures = new Vector3(half, radius);
         // The width goes in the kind's fraction, measured like the shape's own coordinates; it stays under 1.
@@ -59,7 +71,7 @@ internal sealed class ShapeBatch : IDisposable
 
     public void Ellipse(Vector2 centre, Vector2 radii, Color color)
     {
-        Use(icons: false);
+        Use(ShapeProgram.Flat);
         Quad(centre, radii + new Vector2(Fringe), new Vector3(radii, 0f), ShapeShaderSource.EllipseKind, color);
     }
 
@@ -68,7 +80,7 @@ internal sealed class ShapeBatch : IDisposable
     {
         if (icon != IconKind.None)
         {
-            Use(icons: true);
+            Use(ShapeProgram.Icon);
             var kind = ShapeShaderSource.IconKind + (int)icon * ShapeShaderSource.IconStep;
             Quad(centre, new Vector2(side * 0.5f + Fringe), new Vector3(side, 0f, 0f), kind, color);
         }
@@ -76,8 +88,10 @@ internal sealed class ShapeBatch : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadShader(_icons);
-        Raylib.UnloadShader(_shapes);
+        foreach (var program in _programs)
+        {
+            Raylib.UnloadShader(program);
+        }
     }
 
     private static Shader Load(string fragment, string name)
@@ -90,13 +104,13 @@ internal sealed class ShapeBatch : IDisposable
         return shader;
     }
 
-    /// <summary>Switches between the two shaders; raylib draws what was queued under the one before first.</summary>
-    private void Use(bool icons)
+    /// <summary>Switches programs; raylib draws what was queued under the one before first.</summary>
+    private void Use(ShapeProgram program)
     {
-        if (icons != _drawingIcons)
+        if (program != _current)
         {
-            _drawingIcons = icons;
-            Raylib.BeginShaderMode(icons ? _icons : _shapes);
+            _current = program;
+            Raylib.BeginShaderMode(_programs[(int)program]);
         }
     }
 

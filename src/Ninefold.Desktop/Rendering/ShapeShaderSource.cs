@@ -1,13 +1,13 @@
 namespace Ninefold.Desktop;
 
 /// <summary>
-/// The distance-field shader of <see cref="ShapeBatch"/>. A vertex's z carries the shape kind (an
-/// icon's number or a ring's width in its fraction), its texture coordinates the point in the shape's own frame and
-/// its normal the shape's measures. Coverage falls from 1 to 0 across one pixel at the edge, so
-/// shapes are smooth with or without multisampling. What raylib itself draws (glyphs, and plain
-/// rectangles on its white texel) comes with a negative z, its batch depth; its texture is read as
-/// a distance field, smoothed across one pixel too, so the shapes' shader serves raylib's drawing
-/// as well. The icons have a shader of their own.
+/// The distance-field shaders of <see cref="ShapeBatch"/>, one program for each family of shapes:
+/// a software renderer runs every branch of a program for every pixel, so each pixel pays only for
+/// its own shape. A vertex's z carries the shape kind (an icon's number or a ring's width in its
+/// fraction), its texture coordinates the point in the shape's own frame and its normal the shape's
+/// measures. Coverage falls from 1 to 0 across one pixel at the edge, so shapes are smooth with or
+/// without multisampling. What raylib itself draws (glyphs, and plain rectangles on its white texel)
+/// has its texture read as a distance field, smoothed across one pixel too.
 /// </summary>
 internal static class ShapeShaderSource
 {
@@ -35,8 +35,8 @@ internal static class ShapeShaderSource
         in vec4 vertexColor;
         uniform mat4 mvp;
         out vec2 local;
-        out vec3 measures;
-        out vec4 tint;
+        flat out vec3 measures;
+        flat out vec4 tint;
         flat out int kind;
         flat out int icon;
         flat out float fraction;
@@ -52,12 +52,12 @@ internal static class ShapeShaderSource
         }
         """;
 
-    /// <summary>What both fragment shaders begin with: their inputs and the smoothing of a distance across one pixel.</summary>
+    /// <summary>What every fragment program begins with: its inputs and the smoothing of a distance across one pixel.</summary>
     private const string FragmentCommon = """
         #version 330
         in vec2 local;
-        in vec3 measures;
-        in vec4 tint;
+        flat in vec3 measures;
+        flat in vec4 tint;
         flat in int kind;
         flat in int icon;
         flat in float fraction;
@@ -89,19 +89,21 @@ internal static class ShapeShaderSource
 
         """;
 
-    /// <summary>Boxes, their reliefs and outlines, ellipses and what raylib draws itself.</summary>
-    public const string Fragment = FragmentCommon + $$"""
+    /// <summary>What the raised and sunken shapes share: which way their edge faces the light, and their rim.</summary>
+    private const string Relief = """
         // Light falls from above and a little from the left (y grows downwards).
         const vec2 towardsLight = vec2(-0.37, -0.93);
 
         // How squarely the edge nearest the point faces the light: 1 the top edge, -1 the bottom one.
+        // The rounded box's field rises along the nearest corner's direction out of its rounding, else
+        // straight out of the nearest side.
         float facingLight(vec2 p, vec3 m)
         {
-            float e = 0.002 * min(m.x, m.y);
-            vec2 slope = vec2(
-                roundBox(p + vec2(e, 0.0), m.xy, m.z) - roundBox(p - vec2(e, 0.0), m.xy, m.z),
-                roundBox(p + vec2(0.0, e), m.xy, m.z) - roundBox(p - vec2(0.0, e), m.xy, m.z));
-            return dot(slope / max(length(slope), 1e-9), towardsLight);
+            vec2 q = abs(p) - m.xy + m.z;
+            vec2 outward = max(q, 0.0);
+            vec2 normal = outward.x > 0.0 || outward.y > 0.0 ? normalize(outward)
+                : q.x > q.y ? vec2(1.0, 0.0) : vec2(0.0, 1.0);
+            return dot(normal * sign(p), towardsLight);
         }
 
         // 1 within the band of this width inside the edge, 0 further in, smoothed across a pixel.
@@ -110,73 +112,69 @@ internal static class ShapeShaderSource
             return clamp(0.5 + (d + width) / pixelOf(d), 0.0, 1.0);
         }
 
-        // A raised block: its face the tint itself, a bevel lit where it faces the light and shaded
-        // where it faces away; a marked one carries a darker diamond in its middle.
-        vec4 tile(vec2 p, vec3 m, vec4 tint, bool marked)
+        """;
+
+    /// <summary>Flat boxes, their outlines and ellipses.</summary>
+    public const string FlatFragment = FragmentCommon + """
+        void main()
         {
-            float d = roundBox(p, m.xy, m.z);
-            float side = min(m.x, m.y);
-            float facing = facingLight(p, m);
+            float box = roundBox(local, measures.xy, measures.z);
+            float d = kind == 1 ? ellipse(local, measures.xy)
+                : kind == 6 ? abs(box + fraction * 0.5) - fraction * 0.5
+                : box;
+            finalColor = vec4(tint.rgb, tint.a * coverageOf(d));
+        }
+        """;
+
+    /// <summary>Raised blocks, plain or marked.</summary>
+    public const string TileFragment = FragmentCommon + Relief + """
+        // Its face the tint itself, a bevel lit where it faces the light and shaded where it faces
+        // away; a marked one carries a darker diamond in its middle.
+        void main()
+        {
+            float d = roundBox(local, measures.xy, measures.z);
+            float side = min(measures.x, measures.y);
+            float facing = facingLight(local, measures);
             vec3 bevel = facing >= 0.0 ? mix(tint.rgb, vec3(1.0), 0.42 * facing) : tint.rgb * (1.0 + 0.34 * facing);
             vec3 rgb = mix(tint.rgb, bevel, inBand(d, 0.12 * side));
-            if (marked)
+            if (kind == 5)
             {
-                float diamond = (abs(p.x) + abs(p.y)) * 0.7071 - 0.2 * side;
+                float diamond = (abs(local.x) + abs(local.y)) * 0.7071 - 0.2 * side;
                 rgb = mix(rgb, tint.rgb * 0.55, coverageOf(diamond));
             }
-            return vec4(rgb, tint.a * coverageOf(d));
+            finalColor = vec4(rgb, tint.a * coverageOf(d));
         }
+        """;
 
-        // A sunken cell: its floor the tint, a rim of the same tint stronger, most on the side away
-        // from the light (the inner wall the light reaches), so the cell's outline reads on any ground.
-        vec4 well(vec2 p, vec3 m, vec4 tint)
+    /// <summary>Sunken cells.</summary>
+    public const string WellFragment = FragmentCommon + Relief + """
+        // Its floor the tint, a rim of the same tint stronger, most on the side away from the light
+        // (the inner wall the light reaches), so the cell's outline reads on any ground.
+        void main()
         {
-            float d = roundBox(p, m.xy, m.z);
-            float strength = mix(1.0, 2.6 - 0.9 * facingLight(p, m), inBand(d, 0.07 * min(m.x, m.y)));
-            return vec4(tint.rgb, min(1.0, tint.a * strength) * coverageOf(d));
+            float d = roundBox(local, measures.xy, measures.z);
+            float strength = mix(1.0, 2.6 - 0.9 * facingLight(local, measures), inBand(d, 0.07 * min(measures.x, measures.y)));
+            finalColor = vec4(tint.rgb, min(1.0, tint.a * strength) * coverageOf(d));
         }
+        """;
 
-        // A glyph atlas holds distances in red (its alpha is 1), raylib's own font coverage in
-        // alpha (its red is 1); either way the lower of the two is the field, and the white texel
-        // of plain rectangles lies wholly inside.
-        float fieldCoverage()
+    /// <summary>
+    /// What raylib draws itself. A glyph atlas holds distances in red (its alpha is 1), raylib's own
+    /// font coverage in alpha (its red is 1); either way the lower of the two is the field, and the
+    /// white texel of plain rectangles lies wholly inside.
+    /// </summary>
+    public const string TextureFragment = FragmentCommon + $$"""
+        void main()
         {
             vec4 texel = texture(texture0, local);
             float inside = (min(texel.r, texel.a) - 0.5) * 2.0 * {{TextureSpread}};
             vec2 texels = local * vec2(textureSize(texture0, 0));
             float perPixel = max(length(vec2(length(dFdx(texels)), length(dFdy(texels)))) * 0.7071, 1e-6);
-            return clamp(inside / perPixel + 0.5, 0.0, 1.0);
-        }
-
-        void main()
-        {
-            if (kind < 0)
-            {
-                finalColor = vec4(tint.rgb, tint.a * fieldCoverage());
-                return;
-            }
-            if (kind == 3 || kind == 5)
-            {
-                finalColor = tile(local, measures, tint, kind == 5);
-                return;
-            }
-            if (kind == 4)
-            {
-                finalColor = well(local, measures, tint);
-                return;
-            }
-            float d;
-            if (kind == 0) d = roundBox(local, measures.xy, measures.z);
-            else if (kind == 1) d = ellipse(local, measures.xy);
-            else d = abs(roundBox(local, measures.xy, measures.z) + fraction * 0.5) - fraction * 0.5;
-            finalColor = vec4(tint.rgb, tint.a * coverageOf(d));
+            finalColor = vec4(tint.rgb, tint.a * clamp(inside / perPixel + 0.5, 0.0, 1.0));
         }
         """;
 
-    /// <summary>
-    /// The drawn icons, a program of their own: a software renderer runs every branch of a shader
-    /// for every pixel, and the icons' many primitives would slow every box and glyph down.
-    /// </summary>
+    /// <summary>The drawn icons.</summary>
     public const string IconFragment = FragmentCommon + IconShaderSource.Functions + """
 
         void main()

@@ -68,6 +68,44 @@ internal sealed class TextPainter : IDisposable
         }
     }
 
+    /// <summary>
+    /// Where a text item may put ink, in window pixels: its lines' boxes and backdrops with half an
+    /// em around them for glyphs that reach out of their box; empty when nothing is drawn.
+    /// </summary>
+    public ScreenArea Area(in DrawItem item, in ScreenRect box, float fontScale, float dpi)
+    {
+        var text = item.Text;
+        if (string.IsNullOrEmpty(text))
+        {
+            return default;
+        }
+        var face = item.Bold ? _bold : _regular;
+        face.Include(text);
+        var em = item.FontSize * fontScale;
+        var lineHeight = em * face.Metrics.LineHeightPerEm;
+        if (lineHeight * dpi < 2f)
+        {
+            return default;
+        }
+        var spacing = em * face.Metrics.LineSpacingPerEm;
+        var blockHeight = lineHeight + (CountLines(text) - 1) * spacing;
+        var top = TextLayout.Place(box.Y, box.Height, blockHeight, TextLayout.VerticalFactor(item.Align));
+        var across = TextLayout.HorizontalFactor(item.Align);
+        var widest = 0f;
+        for (var start = 0; start <= text.Length;)
+        {
+            var end = text.IndexOf('\n', start);
+            if (end < 0)
+            {
+                end = text.Length;
+            }
+            widest = MathF.Max(widest, Measure(face, text, start, end) * lineHeight);
+            start = end + 1;
+        }
+        var left = TextLayout.Place(box.X, box.Width, widest, across);
+        return ScreenArea.Around(left, top, widest, blockHeight, em * 0.5f + 2f);
+    }
+
     public void Dispose()
     {
         if (_bold != _regular)
