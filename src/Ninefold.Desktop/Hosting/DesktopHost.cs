@@ -55,13 +55,14 @@ internal sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Opens the window, or returns null (having said why, the store untouched) when there is no
-    /// display to open it on. Meanwhile, on threads of their own, the fonts are rasterised, and the
-    /// store is read, the game launched and its first frame run, building its first scene, which
-    /// the loop then presents.
+    /// display to open it on. Meanwhile, on threads of their own, the fonts are rasterised, the icon
+    /// drawn, and the store is read, the game launched and its first frame run, building its first
+    /// scene, which the loop then presents.
     /// </summary>
     public static DesktopHost? Open(DesktopOptions options, Func<FileSettingsStore> openStore, Action launch)
     {
         var faces = TypeFaces.ReadAsync();
+        var icon = Task.Run(WindowIcon.Draw);
         using var display = DisplayCheck.Open(out var noDisplay);
         if (display == null)
         {
@@ -83,7 +84,7 @@ internal sealed class DesktopHost : IDisposable
         }
         Raylib.SetWindowMinSize(DesignSize.Portrait.Width / 4, DesignSize.Portrait.Height / 4);
         Raylib.SetExitKey(KeyboardKey.Null);
-        WindowIcon.Set();
+        icon.GetAwaiter().GetResult().Set();
         var started = game.GetAwaiter().GetResult();
         var place = WindowPlace.Show(options, new WindowFile(started.Store.Folder));
         return new DesktopHost(options, faces.GetAwaiter().GetResult(), started, place);

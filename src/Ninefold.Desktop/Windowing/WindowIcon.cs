@@ -2,21 +2,43 @@ using Raylib_cs;
 
 namespace Ninefold.Desktop;
 
-/// <summary>Gives the window the icon of <see cref="IconPicture"/>, at the sizes desktops show.</summary>
-internal static unsafe class WindowIcon
+/// <summary>
+/// The window's icon of <see cref="IconPicture"/>, at the sizes desktops show: drawn on any thread,
+/// needing no window, and given to the window once it is open.
+/// </summary>
+internal sealed unsafe class WindowIcon
 {
     private static readonly int[] _sizes = [16, 32, 48, 64, 128];
 
-    public static void Set()
+    private readonly byte[] _pictures;
+
+    private WindowIcon(byte[] pictures)
     {
-        var pictures = new List<byte>();
+        _pictures = pictures;
+    }
+
+    /// <summary>Draws every size, one after another in one buffer.</summary>
+    public static WindowIcon Draw()
+    {
+        var total = 0;
         foreach (var size in _sizes)
         {
-            pictures.AddRange(IconPicture.Draw(size));
+            total += size * size * 4;
         }
-        var all = pictures.ToArray();
+        var pictures = new byte[total];
+        var offset = 0;
+        foreach (var size in _sizes)
+        {
+            IconPicture.Draw(size).CopyTo(pictures, offset);
+            offset += size * size * 4;
+        }
+        return new WindowIcon(pictures);
+    }
+
+    public void Set()
+    {
         var images = stackalloc Image[_sizes.Length];
-        fixed (byte* first = all)
+        fixed (byte* first = _pictures)
         {
             var offset = 0;
             for (var i = 0; i < _sizes.Length; i++)
