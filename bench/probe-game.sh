@@ -28,7 +28,7 @@ until [ -n "$window" ]; do
   window="$(xdotool search --onlyvisible --pid "$program" 2>/dev/null | head -n 1 || true)"
 done
 
-# The default 540x960 window shows the 720x1280 design at 0.75; scene units are centred, y up.
+# The 540x960 window shows the 720x1280 design at 0.75; scene units are centred, y up.
 at() { awk -v x="$1" -v y="$2" 'BEGIN { printf "%d %d", 0.75 * (360 + x), 0.75 * (640 - y) }'; }
 move() { read -r px py <<<"$(at "$1" "$2")"; xdotool mousemove --window "$window" "$px" "$py"; }
 press() { xdotool mousedown 1; sleep 0.15; }
@@ -68,10 +68,15 @@ to_gap 2
 echo "probe: normal play, idle, then a piece dragged" >&2
 sleep 3
 move -216 -450; sleep 0.1; press
-for _ in $(seq 1 40); do           # a piece held and moved over the board
+for _ in $(seq 1 40); do           # a piece held and moved over the board, while the program still runs
+  kill -0 "$program" 2>/dev/null || break
   for point in "-150 100" "150 100" "150 300" "-150 300"; do
     move $point; sleep 0.05
   done
 done
-move -216 -450; sleep 0.3; release
+if kill -0 "$program" 2>/dev/null; then
+  move -216 -450; sleep 0.3; release
+else
+  xdotool mouseup 1
+fi
 wait "$program"
