@@ -47,8 +47,8 @@ internal sealed unsafe class StillPicture : IDisposable
     }
 
     /// <summary>
-    /// Copies the picture over the whole window, framebuffer to framebuffer: no shading, and
-    /// nothing the blending or the alpha left in it counts.
+    /// Copies the picture over the whole window, framebuffer to framebuffer: no shading, and no
+    /// blending with what the window held.
     /// </summary>
     public void Blit()
     {
