@@ -7,13 +7,19 @@ namespace Ninefold.Desktop;
 /// <summary>
 /// Draws the engine's draw list, which is in design pixels, into the letterboxed window: bars
 /// black, the design screen cleared with the list's background, then the items as if in list
-/// order, batched by <see cref="DrawBatches"/>.
+/// order, batched by <see cref="DrawBatches"/>. The still leading items are kept drawn in a
+/// <see cref="StillPicture"/>, which each frame copies before the rest are drawn over it.
 /// </summary>
 internal sealed class Renderer : IDisposable
 {
     private readonly ShapeBatch _shapes = new();
     private readonly DrawBatches _batches = new();
     private readonly TextPainter _text;
+    private readonly StillLead _lead = new();
+    private readonly StillPicture _picture = new();
+    private DrawItem[] _items = new DrawItem[256];
+    private Letterbox _pictureBox;
+    private Engine.Color _pictureBackground;
 
     /// <summary>The list's index of each item handed to the batches.</summary>
     private int[] _listIndex = new int[256];
@@ -26,19 +32,61 @@ internal sealed class Renderer : IDisposable
 
     public void Draw(DrawList list, Letterbox box, float dpi)
     {
-        // A window the design fills is cleared once, in the background's colour.
-        ColorClear.Clear(box.HasBars ? Raylib_cs.Color.Black : list.Background.ToRaylib());
         if (box.IsEmpty)
         {
+            ColorClear.Clear(list.Background.ToRaylib());
             return;
         }
-        Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)box.Width, (int)box.Height);
-        if (box.HasBars)
+        var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var renderWidth = Raylib.GetRenderWidth();
+        var renderHeight = Raylib.GetRenderHeight();
+        var sameView = box == _pictureBox && list.Background == _pictureBackground && _picture.Fits(renderWidth, renderHeight);
+        if (_lead.Next(Items(list), sameView))
+        {
+            var scale = new Vector2(renderWidth, renderHeight) / window;
+            _picture.Begin(renderWidth, renderHeight, scale);
+            Paint(list, box, dpi, 0, _lead.Count, scale);
+            _picture.End();
+            (_pictureBox, _pictureBackground) = (box, list.Background);
+        }
+        if (_lead.Count == 0)
+        {
+            Paint(list, box, dpi, 0, list.Count, Vector2.One);
+            return;
+        }
+        _picture.Blit();
+        if (_lead.Count < list.Count)
+        {
+            Paint(list, box, dpi, _lead.Count, list.Count, Vector2.One);
+        }
+    }
+
+    public void Dispose()
+    {
+        _picture.Dispose();
+        _text.Dispose();
+        _shapes.Dispose();
+    }
+
+    /// <summary>
+    /// Draws the list's items from <paramref name="from"/> to before <paramref name="to"/>, clipped
+    /// to the design screen; from the first item, over the bars and the design screen cleared. The
+    /// target's pixels are the given scale of window pixels.
+    /// </summary>
+    private void Paint(DrawList list, Letterbox box, float dpi, int from, int to, Vector2 scale)
+    {
+        if (from == 0)
+        {
+            // A window the design fills is cleared once, in the background's colour.
+            ColorClear.Clear(box.HasBars ? Raylib_cs.Color.Black : list.Background.ToRaylib());
+        }
+        Raylib.BeginScissorMode((int)(box.OffsetX * scale.X), (int)(box.OffsetY * scale.Y), (int)(box.Width * scale.X), (int)(box.Height * scale.Y));
+        if (from == 0 && box.HasBars)
         {
             ColorClear.Clear(list.Background.ToRaylib());
         }
         _shapes.Begin();
-        Batch(list, box, dpi);
+        Batch(list, box, dpi, from, to);
         foreach (var index in _batches.Order())
         {
             ref readonly var item = ref list[_listIndex[index]];
@@ -57,18 +105,26 @@ internal sealed class Renderer : IDisposable
         Raylib.EndScissorMode();
     }
 
-    public void Dispose()
+    /// <summary>The list's items, copied into an array kept from frame to frame.</summary>
+    private ReadOnlySpan<DrawItem> Items(DrawList list)
     {
-        _text.Dispose();
-        _shapes.Dispose();
+        if (_items.Length < list.Count)
+        {
+            _items = new DrawItem[Math.Max(list.Count, _items.Length * 2)];
+        }
+        for (var i = 0; i < list.Count; i++)
+        {
+            _items[i] = list[i];
+        }
+        return _items.AsSpan(0, list.Count);
     }
 
     /// <summary>Hands the items to draw to the batches, each with its program and the area it may cover.</summary>
-    private void Batch(DrawList list, Letterbox box, float dpi)
+    private void Batch(DrawList list, Letterbox box, float dpi, int from, int to)
     {
         _batches.Clear();
-        var onBareBackground = true;
-        for (var i = 0; i < list.Count; i++)
+        var onBareBackground = from == 0;
+        for (var i = from; i < to; i++)
         {
             ref readonly var item = ref list[i];
             // A software renderer's time goes on shaded pixels: a board backing in the

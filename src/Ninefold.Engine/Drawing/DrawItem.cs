@@ -24,7 +24,7 @@ public struct DrawItem
     internal int Sequence;
 
     /// <summary>Whether two items put the same on the screen; where they came from in the sort does not count.</summary>
-    internal static bool LookSame(in DrawItem a, in DrawItem b) =>
+    public static bool LookSame(in DrawItem a, in DrawItem b) =>
         a.Kind == b.Kind
         && a.Shape == b.Shape
         && a.Icon == b.Icon
