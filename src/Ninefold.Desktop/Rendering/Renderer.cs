@@ -17,7 +17,6 @@ internal sealed class Renderer : IDisposable
     private readonly TextPainter _text;
     private readonly StillLead _lead = new();
     private readonly StillPicture _picture = new();
-    private DrawItem[] _items = new DrawItem[256];
     private Letterbox _pictureBox;
     private Engine.Color _pictureBackground;
 
@@ -41,7 +40,7 @@ internal sealed class Renderer : IDisposable
         var renderWidth = Raylib.GetRenderWidth();
         var renderHeight = Raylib.GetRenderHeight();
         var sameView = box == _pictureBox && list.Background == _pictureBackground && _picture.Fits(renderWidth, renderHeight);
-        if (_lead.Next(Items(list), sameView))
+        if (_lead.Next(list.Items, sameView))
         {
             var scale = new Vector2(renderWidth, renderHeight) / window;
             _picture.Begin(renderWidth, renderHeight, scale);
@@ -103,20 +102,6 @@ internal sealed class Renderer : IDisposable
         }
         _shapes.End();
         Raylib.EndScissorMode();
-    }
-
-    /// <summary>The list's items, copied into an array kept from frame to frame.</summary>
-    private ReadOnlySpan<DrawItem> Items(DrawList list)
-    {
-        if (_items.Length < list.Count)
-        {
-            _items = new DrawItem[Math.Max(list.Count, _items.Length * 2)];
-        }
-        for (var i = 0; i < list.Count; i++)
-        {
-            _items[i] = list[i];
-        }
-        return _items.AsSpan(0, list.Count);
     }
 
     /// <summary>Hands the items to draw to the batches, each with its program and the area it may cover.</summary>

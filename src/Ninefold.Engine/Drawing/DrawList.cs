@@ -28,6 +28,9 @@ public sealed class DrawList
 
     public ref readonly DrawItem this[int index] => ref _items[index];
 
+    /// <summary>This frame's items, in order; valid until the next frame is built.</summary>
+    public ReadOnlySpan<DrawItem> Items => _items.AsSpan(0, Count);
+
     internal void Build(Runtime runtime)
     {
         // The previous list is kept by swapping arrays, so the comparison copies nothing.
