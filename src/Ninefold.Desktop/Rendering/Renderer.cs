@@ -47,6 +47,7 @@ internal sealed class Renderer : IDisposable
         {
             ColorClear.Clear(list.Background.ToRaylib());
             Forget();
+            _damage.Next(list.Items, sameView: false, _areaOf);
             return;
         }
         var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
