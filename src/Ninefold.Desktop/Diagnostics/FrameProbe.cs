@@ -5,9 +5,10 @@ namespace Ninefold.Desktop;
 
 /// <summary>
 /// Measures a fixed run, scene by scene. Each visit to a scene first settles (building it,
-/// loading the next one), then takes turns: a block of frames drawn and presented without a cap,
-/// changed or not; a block without a cap run as the program runs them, presenting only what
-/// changed; both timed beside a block of empty frames (clear and present only) in the same
+/// loading the next one), then takes turns: a block of frames drawn whole and presented without a
+/// cap, changed or not; a block without a cap presenting every frame whole, drawing only what
+/// changed; a block without a cap run as the program runs them, presenting only what changed; all
+/// timed beside a block of empty frames (clear and present only) in the same
 /// window, so that all see the same machine load; then a rest of fixed length at the game's frame
 /// rate, presenting only what changed, over which the process's processor time is read. A rest in
 /// which nothing was presented shows what a still screen costs. Also the time from process start
@@ -43,13 +44,17 @@ internal sealed class FrameProbe
     private enum Phase
     {
         Settling,
+        DrawingWhole,
         Drawing,
         Running,
         Resting,
     }
 
-    /// <summary>Every frame of a timed block is presented, changed or not.</summary>
-    public bool ForcesPresent => _phase == Phase.Drawing;
+    /// <summary>Every frame of a timed block is presented whole, changed or not.</summary>
+    public bool ForcesPresent => _phase is Phase.DrawingWhole or Phase.Drawing;
+
+    /// <summary>Every frame of a timed block is drawn whole, changed or not.</summary>
+    public bool ForcesWhole => _phase == Phase.DrawingWhole;
 
     /// <summary>The frame rate of the next frame: the game's while resting, else none.</summary>
     public int FrameRate(int gameFrameRate) => _phase == Phase.Resting ? gameFrameRate : 0;
@@ -70,7 +75,14 @@ internal sealed class FrameProbe
         switch (_phase)
         {
             case Phase.Settling when _phaseFrames == SettleFrames:
-                Begin(Phase.Drawing);
+                Begin(Phase.DrawingWhole);
+                break;
+            case Phase.DrawingWhole:
+                Measured().Whole.Add(ticks, engineBytes, rendererBytes);
+                if (_phaseFrames == BlockFrames)
+                {
+                    Begin(Phase.Drawing);
+                }
                 break;
             case Phase.Drawing:
                 Measured().Drawn.Add(ticks, engineBytes, rendererBytes);
@@ -93,7 +105,7 @@ internal sealed class FrameProbe
                 if (elapsed >= _restTicks)
                 {
                     _current!.AddRest(elapsed, ProcessFigures.ProcessorTime() - _restProcessor, _phaseFrames, _restPresented);
-                    Begin(Phase.Drawing);
+                    Begin(Phase.DrawingWhole);
                 }
                 break;
         }
@@ -109,9 +121,9 @@ internal sealed class FrameProbe
         output.WriteLine($"frame probe: empty frame {empty:0.000} ms/frame ({_emptyFrames} frames); per scene, after {SettleFrames} settling frames per visit:");
         foreach (var scene in _scenes)
         {
-            if (scene.Drawn.Frames > 0)
+            if (scene.Whole.Frames > 0)
             {
-                output.WriteLine($"  {scene.Name}: uncapped, every frame drawn: {scene.Drawn.Describe(empty)}; as the program runs them: {scene.Run.Describe(empty)}");
+                output.WriteLine($"  {scene.Name}: uncapped, every frame drawn whole: {scene.Whole.Describe(empty)}; every frame presented: {scene.Drawn.Describe(empty)}; as the program runs them: {scene.Run.Describe(empty)}");
             }
             if (scene.Still.Ticks > 0 || scene.Changing.Ticks > 0)
             {
@@ -224,6 +236,8 @@ internal sealed class FrameProbe
     private sealed class SceneFigures(string name)
     {
         public string Name { get; } = name;
+
+        public TimedFrames Whole { get; } = new();
 
         public TimedFrames Drawn { get; } = new();
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Ninefold.Engine;
 using Ninefold.Game;
 using Raylib_cs;
@@ -23,6 +24,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly FileSettingsStore _store;
     private readonly RaylibAudioDevice _audio;
     private readonly Renderer _renderer;
+    private readonly SubBufferPresenter? _presenter;
     private readonly WindowEvents _window = new();
     private readonly PointerInput _pointer;
     private readonly FramePacer _pacer = new();
@@ -40,9 +42,11 @@ internal sealed class DesktopHost : IDisposable
         Runtime = game.Runtime;
         _place = place;
         _sight = options.Debug ? new SightReport() : null;
-        _renderer = new Renderer(faces);
         _pointer = new PointerInput(_window);
         _watch = XWindowWatch.TryOpen();
+        // A picture kept in the window needs word of what lost it.
+        _presenter = _watch == null ? null : SubBufferPresenter.TryOpen();
+        _renderer = new Renderer(faces, windowKeepsPicture: _presenter != null);
         _runner = new FrameRunner(Runtime, Stopwatch.Frequency);
     }
 
@@ -116,7 +120,11 @@ internal sealed class DesktopHost : IDisposable
             frames++;
             var capture = frames == _options.Frames;
             present |= capture || (probe?.ForcesPresent ?? false);
-            var rendererBytes = present ? Present(view, capture) : 0;
+            if (probe?.ForcesWhole == true)
+            {
+                _renderer.Forget();
+            }
+            var rendererBytes = present ? Present(view, capture, _runner.PictureLost, whole: capture || (probe?.ForcesPresent ?? false)) : 0;
             _sight?.Frame(view.InSight, present);
             if (frames == 1)
             {
@@ -136,7 +144,7 @@ internal sealed class DesktopHost : IDisposable
         _place.Keep(_window.Lost);
         if (frames != _options.Frames && _options.ScreenshotPath != null && !_window.Lost)
         {
-            Present(CurrentView(), capture: true);
+            Present(CurrentView(), capture: true, lost: true, whole: true);
         }
 #pragma warning disable RS0030 // the probe's figures are what --probe prints, like the program's usage text
         probe?.Report(Console.Out);
@@ -170,12 +178,23 @@ internal sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Draws the engine's draw list and presents it, taking the screenshot first if asked; returns
-    /// the bytes the renderer allocated. raylib's own end of frame is left out: it would poll the
-    /// input again, and its keys pressed would be lost to the next poll.
+    /// Draws the engine's draw list and presents it, all of it or only what changed, taking the
+    /// screenshot first if asked; returns the bytes the renderer allocated. raylib's own end of
+    /// frame is left out: it would poll the input again, and its keys pressed would be lost to the
+    /// next poll.
     /// </summary>
-    private long Present(in WindowView view, bool capture)
+    /// <param name="view">The window now.</param>
+    /// <param name="capture">Whether to take the screenshot.</param>
+    /// <param name="lost">Whether the window may have lost its picture, or changed size, since the last frame presented.</param>
+    /// <param name="whole">Whether to present all of the window even where nothing changed.</param>
+    private long Present(in WindowView view, bool capture, bool lost, bool whole)
     {
+        if (_presenter != null && lost)
+        {
+            // Only a swap makes the back buffer follow the window's size; what it shows is drawn over at once.
+            SwapBuffers();
+            _renderer.Forget();
+        }
         Raylib.BeginDrawing();
         var before = GC.GetAllocatedBytesForCurrentThread();
         var dpi = view.Width > 0 ? Math.Max(1f, view.RenderWidth / (float)view.Width) : 1f;
@@ -185,7 +204,23 @@ internal sealed class DesktopHost : IDisposable
         {
             Screenshot.Write(_options.ScreenshotPath);
         }
-        SwapBuffers();
+        if (_presenter == null)
+        {
+            SwapBuffers();
+        }
+        else
+        {
+            Rlgl.DrawRenderBatchActive();
+            var damage = _renderer.Damage;
+            if (whole || lost || damage.Whole || view.Width <= 0)
+            {
+                _presenter.PresentWhole(view.RenderWidth, view.RenderHeight);
+            }
+            else
+            {
+                _presenter.Present(damage.Areas, new Vector2(view.RenderWidth / (float)view.Width, view.RenderHeight / (float)view.Height), view.RenderWidth, view.RenderHeight);
+            }
+        }
         return allocated;
     }
 
@@ -225,6 +260,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         SwapBuffers();
+        _renderer.Forget();
     }
 
     private static int GameFrameRate() => Time.TargetFrameRate > 0 ? Time.TargetFrameRate : DefaultFrameRate;

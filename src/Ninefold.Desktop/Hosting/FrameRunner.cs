@@ -15,6 +15,10 @@ internal sealed class FrameRunner(Runtime runtime, long ticksPerSecond)
     private bool _previousInSight = true;
     private WindowView _presented;
     private bool _owed = true;
+    private bool _lost = true;
+
+    /// <summary>Whether the window may have lost its picture since the frame last presented, so that the next is presented whole.</summary>
+    public bool PictureLost { get; private set; }
 
     /// <summary>Runs the frame that starts now, in stopwatch ticks; true when it is to be presented.</summary>
     public bool Run(long start, in WindowView view)
@@ -25,12 +29,15 @@ internal sealed class FrameRunner(Runtime runtime, long ticksPerSecond)
         runtime.IsHidden = !view.InSight;
         runtime.Frame(seconds);
         // A window out of sight may have lost its picture by the time it is seen again.
-        _owed |= !view.InSight || runtime.DrawList.Changed || view.Exposed || !view.SameSizeAs(_presented);
+        _lost |= !view.InSight || view.Exposed || !view.SameSizeAs(_presented);
+        _owed |= _lost || runtime.DrawList.Changed;
         if (!view.InSight || !_owed)
         {
             return false;
         }
         _owed = false;
+        PictureLost = _lost;
+        _lost = false;
         _presented = view;
         return true;
     }

@@ -7,85 +7,108 @@ namespace Ninefold.Desktop;
 /// <summary>
 /// Draws the engine's draw list, which is in design pixels, into the letterboxed window: bars
 /// black, the design screen cleared with the list's background, then the items as if in list
-/// order, batched by <see cref="DrawBatches"/>. The still leading items are kept drawn in a
-/// <see cref="StillPicture"/>, which each frame copies before the rest are drawn over it.
+/// order, batched by <see cref="DrawBatches"/>. The picture is kept from frame to frame, in the
+/// window's own back buffer where the window keeps it, else in a <see cref="StillPicture"/> copied
+/// into the window each frame; a frame draws again only the areas <see cref="FrameDamage"/> finds
+/// changed, each cleared and drawn with every item that meets it.
 /// </summary>
 internal sealed class Renderer : IDisposable
 {
     private readonly ShapeBatch _shapes = new();
     private readonly DrawBatches _batches = new();
     private readonly TextPainter _text;
-    private readonly StillLead _lead = new();
-    private readonly StillPicture _picture = new();
-    private Letterbox _pictureBox;
-    private Engine.Color _pictureBackground;
+    private readonly FrameDamage _damage = new();
+    private readonly FrameDamage.AreaOf _areaOf;
+    private readonly StillPicture? _picture;
+    private Letterbox _box;
+    private float _dpi;
+    private Engine.Color _background;
+    private (int Width, int Height) _render;
 
     /// <summary>The list's index of each item handed to the batches.</summary>
     private int[] _listIndex = new int[256];
 
-    public Renderer(TypeFaces faces)
+    /// <param name="faces">The type faces of the texts.</param>
+    /// <param name="windowKeepsPicture">Whether the window's back buffer keeps what was drawn into it from one frame to the next.</param>
+    public Renderer(TypeFaces faces, bool windowKeepsPicture)
     {
         _text = new TextPainter(faces);
+        _areaOf = AreaOf;
+        _picture = windowKeepsPicture ? null : new StillPicture();
         Rlgl.DisableBackfaceCulling();
     }
+
+    /// <summary>What the last frame drew again.</summary>
+    public FrameDamage Damage => _damage;
 
     public void Draw(DrawList list, Letterbox box, float dpi)
     {
         if (box.IsEmpty)
         {
             ColorClear.Clear(list.Background.ToRaylib());
+            Forget();
+            _damage.Next(list.Items, sameView: false, _areaOf);
             return;
         }
         var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var renderWidth = Raylib.GetRenderWidth();
-        var renderHeight = Raylib.GetRenderHeight();
-        var sameView = box == _pictureBox && list.Background == _pictureBackground && _picture.Fits(renderWidth, renderHeight);
-        if (_lead.Next(list.Items, sameView))
+        var render = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var sameView = box == _box && dpi == _dpi && list.Background == _background && render == _render
+            && (_picture?.Fits(render.Item1, render.Item2) ?? true);
+        (_box, _dpi, _background, _render) = (box, dpi, list.Background, render);
+        _damage.Next(list.Items, sameView, _areaOf);
+        if (_damage.Whole || _damage.Areas.Length > 0)
         {
-            var scale = new Vector2(renderWidth, renderHeight) / window;
-            _picture.Begin(renderWidth, renderHeight, scale);
-            Paint(list, box, dpi, 0, _lead.Count, scale);
-            _picture.End();
-            (_pictureBox, _pictureBackground) = (box, list.Background);
+            var scale = _picture == null ? Vector2.One : new Vector2(render.Item1, render.Item2) / window;
+            _picture?.Begin(render.Item1, render.Item2, scale);
+            Repaint(list, box, dpi, scale);
+            _picture?.End();
         }
-        if (_lead.Count == 0)
-        {
-            Paint(list, box, dpi, 0, list.Count, Vector2.One);
-            return;
-        }
-        _picture.Blit();
-        if (_lead.Count < list.Count)
-        {
-            Paint(list, box, dpi, _lead.Count, list.Count, Vector2.One);
-        }
+        _picture?.Blit();
     }
+
+    /// <summary>The window's picture is lost: the next frame is drawn whole.</summary>
+    public void Forget() => _box = default;
 
     public void Dispose()
     {
-        _picture.Dispose();
+        _picture?.Dispose();
         _text.Dispose();
         _shapes.Dispose();
     }
 
-    /// <summary>
-    /// Draws the list's items from <paramref name="from"/> to before <paramref name="to"/>, clipped
-    /// to the design screen; from the first item, over the bars and the design screen cleared. The
-    /// target's pixels are the given scale of window pixels.
-    /// </summary>
-    private void Paint(DrawList list, Letterbox box, float dpi, int from, int to, Vector2 scale)
+    private void Repaint(DrawList list, Letterbox box, float dpi, Vector2 scale)
     {
-        if (from == 0)
+        var screen = new ScreenArea(box.OffsetX, box.OffsetY, box.OffsetX + box.Width, box.OffsetY + box.Height);
+        if (_damage.Whole)
         {
             // A window the design fills is cleared once, in the background's colour.
             ColorClear.Clear(box.HasBars ? Raylib_cs.Color.Black : list.Background.ToRaylib());
+            Paint(list, box, dpi, screen, scale, clear: box.HasBars);
+            return;
         }
-        Raylib.BeginScissorMode((int)(box.OffsetX * scale.X), (int)(box.OffsetY * scale.Y), (int)(box.Width * scale.X), (int)(box.Height * scale.Y));
-        if (from == 0 && box.HasBars)
+        foreach (var area in _damage.Areas)
+        {
+            Paint(list, box, dpi, area.Within(screen), scale, clear: true);
+        }
+    }
+
+    /// <summary>
+    /// Draws the items that meet the given area of the design screen, clipped to it, over the area
+    /// cleared if asked. The target's pixels are the given scale of window pixels.
+    /// </summary>
+    private void Paint(DrawList list, Letterbox box, float dpi, in ScreenArea clip, Vector2 scale, bool clear)
+    {
+        if (clip.IsEmpty)
+        {
+            return;
+        }
+        Raylib.BeginScissorMode((int)(clip.Left * scale.X), (int)(clip.Top * scale.Y), (int)((clip.Right - clip.Left) * scale.X), (int)((clip.Bottom - clip.Top) * scale.Y));
+        if (clear)
         {
             ColorClear.Clear(list.Background.ToRaylib());
         }
         _shapes.Begin();
-        Batch(list, box, dpi, from, to);
+        Batch(list, box, dpi, clip);
         foreach (var index in _batches.Order())
         {
             ref readonly var item = ref list[_listIndex[index]];
@@ -104,12 +127,12 @@ internal sealed class Renderer : IDisposable
         Raylib.EndScissorMode();
     }
 
-    /// <summary>Hands the items to draw to the batches, each with its program and the area it may cover.</summary>
-    private void Batch(DrawList list, Letterbox box, float dpi, int from, int to)
+    /// <summary>Hands the items that meet the area to the batches, each with its program and the area it may cover.</summary>
+    private void Batch(DrawList list, Letterbox box, float dpi, in ScreenArea clip)
     {
         _batches.Clear();
-        var onBareBackground = from == 0;
-        for (var i = from; i < to; i++)
+        var onBareBackground = true;
+        for (var i = 0; i < list.Count; i++)
         {
             ref readonly var item = ref list[i];
             // A software renderer's time goes on shaded pixels: a board backing in the
@@ -119,10 +142,11 @@ internal sealed class Renderer : IDisposable
             {
                 continue;
             }
-            var rect = box.ToWindow(item.Rect);
-            var area = item.Kind == DrawKind.Text
-                ? _text.Area(item, rect, box.Scale, dpi)
-                : ScreenArea.Around(rect.X, rect.Y, MathF.Abs(rect.Width), MathF.Abs(rect.Height), ShapeBatch.Fringe + 1f);
+            var area = Area(item, box, dpi);
+            if (!area.Meets(clip))
+            {
+                continue;
+            }
             var index = _batches.Add((int)ProgramOf(item), area);
             if (_listIndex.Length <= index)
             {
@@ -130,6 +154,16 @@ internal sealed class Renderer : IDisposable
             }
             _listIndex[index] = i;
         }
+    }
+
+    private ScreenArea AreaOf(in DrawItem item) => Area(item, _box, _dpi);
+
+    private ScreenArea Area(in DrawItem item, Letterbox box, float dpi)
+    {
+        var rect = box.ToWindow(item.Rect);
+        return item.Kind == DrawKind.Text
+            ? _text.Area(item, rect, box.Scale, dpi)
+            : ScreenArea.Around(rect.X, rect.Y, MathF.Abs(rect.Width), MathF.Abs(rect.Height), ShapeBatch.Fringe + 1f);
     }
 
     private static ShapeProgram ProgramOf(in DrawItem item) =>

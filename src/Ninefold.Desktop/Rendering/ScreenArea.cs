@@ -15,4 +15,7 @@ internal readonly record struct ScreenArea(float Left, float Top, float Right, f
         IsEmpty ? other
         : other.IsEmpty ? this
         : new(MathF.Min(Left, other.Left), MathF.Min(Top, other.Top), MathF.Max(Right, other.Right), MathF.Max(Bottom, other.Bottom));
+
+    public ScreenArea Within(in ScreenArea other) =>
+        new(MathF.Max(Left, other.Left), MathF.Max(Top, other.Top), MathF.Min(Right, other.Right), MathF.Min(Bottom, other.Bottom));
 }

@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Ninefold.Desktop;
 
 /// <summary>
-/// A render texture the size of the window's render area, holding the picture of a frame's still
-/// leading items, bars and background included, copied into the window whole.
+/// A render texture the size of the window's render area, keeping the frame's picture, bars and
+/// background included, from one frame to the next; copied into the window whole.
 /// </summary>
 internal sealed unsafe class StillPicture : IDisposable
 {

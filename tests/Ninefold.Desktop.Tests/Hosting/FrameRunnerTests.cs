@@ -76,7 +76,12 @@ public sealed class FrameRunnerTests : IDisposable
         Assert.False(Run(_steady), "a still frame");
 
         Assert.True(Run(changed), change);
+        Assert.True(_runner.PictureLost, $"{change}: the picture may be lost");
         Assert.False(Run(changed with { Exposed = false }), $"the frame after: {change}");
+
+        _first.LocalPosition = new Vector3(5f, 0f, 0f);
+        Assert.True(Run(changed with { Exposed = false }), "a frame that moved something");
+        Assert.False(_runner.PictureLost, "a frame that moved something: the picture is kept");
     }
 
     /// <summary>Frames that change the picture are not presented while the window is out of sight; the first back in sight is, though it is still.</summary>
@@ -92,6 +97,7 @@ public sealed class FrameRunnerTests : IDisposable
         }
 
         Assert.True(Run(_steady), "back in sight");
+        Assert.True(_runner.PictureLost, "back in sight: the picture may be lost");
         Assert.False(Run(_steady), "the frame after");
     }
 
