@@ -34,7 +34,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly WindowPlace _place;
     private readonly SightReport? _sight;
 
-    private DesktopHost(DesktopOptions options, TypeFaces faces, GameStart game, WindowPlace place)
+    private DesktopHost(DesktopOptions options, TypeFaces faces, GameStart game, WindowPlace place, IButtonSource button)
     {
         _options = options;
         _store = game.Store;
@@ -42,7 +42,7 @@ internal sealed class DesktopHost : IDisposable
         Runtime = game.Runtime;
         _place = place;
         _sight = options.Debug ? new SightReport() : null;
-        _pointer = new PointerInput(_window);
+        _pointer = new PointerInput(_window, button);
         _watch = XWindowWatch.TryOpen();
         // A picture kept in the window needs word of what lost it.
         _presenter = _watch == null ? null : SubBufferPresenter.TryOpen();
@@ -60,7 +60,7 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>
     /// Opens the window, or returns null (having said why, the store untouched) when there is no
     /// display to open it on. Meanwhile, on threads of their own, the fonts are rasterised, the icon
-    /// drawn, and the store is read, the game launched and its first frame run, building its first
+    /// drawn, the pointer's button watched for, and the store is read, the game launched and its first frame run, building its first
     /// scene, which the loop then presents.
     /// </summary>
     public static DesktopHost? Open(DesktopOptions options, Func<FileSettingsStore> openStore, Action launch)
@@ -74,6 +74,7 @@ internal sealed class DesktopHost : IDisposable
             return null;
         }
         var game = Task.Run(() => GameStart.Launch(openStore, launch));
+        var button = Task.Run(PointerInput.OpenButton);
         RaylibLog.Configure();
         // Hidden until placed, so that it is not seen jumping from where the window manager put it.
         // Always run: else raylib's event poll blocks while the window is minimised, and the loop
@@ -84,6 +85,7 @@ internal sealed class DesktopHost : IDisposable
         {
             Log.Error("cannot open a window; is a display available?");
             game.GetAwaiter().GetResult().Dispose();
+            button.GetAwaiter().GetResult().Dispose();
             return null;
         }
         Raylib.SetWindowMinSize(DesignSize.Portrait.Width / 4, DesignSize.Portrait.Height / 4);
@@ -91,7 +93,7 @@ internal sealed class DesktopHost : IDisposable
         icon.GetAwaiter().GetResult().Set();
         var started = game.GetAwaiter().GetResult();
         var place = WindowPlace.Show(options, new WindowFile(started.Store.Folder));
-        return new DesktopHost(options, faces.GetAwaiter().GetResult(), started, place);
+        return new DesktopHost(options, faces.GetAwaiter().GetResult(), started, place, button.GetAwaiter().GetResult());
     }
 
     /// <summary>

@@ -10,10 +10,13 @@ namespace Ninefold.Desktop;
 /// raylib's state is sampled at each poll, so there a click that begins and ends between two polls
 /// is lost.
 /// </summary>
-internal sealed class PointerInput(WindowEvents window) : IDisposable
+internal sealed class PointerInput(WindowEvents window, IButtonSource button) : IDisposable
 {
-    private readonly IButtonSource _button = (IButtonSource?)XInputButton.TryOpen() ?? new PolledButton();
+    private readonly IButtonSource _button = button;
     private readonly PointerFeed _feed = new();
+
+    /// <summary>The button's raw events on X, else raylib's state sampled at each poll.</summary>
+    public static IButtonSource OpenButton() => (IButtonSource?)XInputButton.TryOpen() ?? new PolledButton();
 
     /// <summary>The engine's screen the pointer is given in.</summary>
     public ScreenSize Design
