@@ -93,8 +93,9 @@ internal sealed class Renderer : IDisposable
     }
 
     /// <summary>
-    /// Draws the items that meet the given area of the design screen, clipped to it, over the area
-    /// cleared if asked. The target's pixels are the given scale of window pixels.
+    /// Draws the items that meet the given area of the window, which lies on the design screen,
+    /// clipped to it, over the area cleared if asked. The target's pixels are the given scale of
+    /// window pixels.
     /// </summary>
     private void Paint(DrawList list, Letterbox box, float dpi, in ScreenArea clip, Vector2 scale, bool clear)
     {
