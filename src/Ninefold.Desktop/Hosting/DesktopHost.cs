@@ -17,6 +17,12 @@ internal sealed class DesktopHost : IDisposable
     public const int DefaultFrameRate = 60;
     public const string Title = "Ninefold";
 
+    // On X a window's pixels are the screen's. raylib's scaling for dense screens would open the
+    // window at twice its size there and keep scaling the drawing, the pointer and screenshots by
+    // that first ratio after any resize: on a 2x screen the game drew at twice its size and took
+    // no click where it showed its buttons.
+    private static readonly ConfigFlags _dpiScaling = OperatingSystem.IsLinux() ? 0 : ConfigFlags.HighDpiWindow;
+
     // Out of sight the loop wakes on word from X of the window, else this seldom, to see a request to stop.
     private static readonly TimeSpan _outOfSightRest = TimeSpan.FromMilliseconds(250);
 
@@ -79,7 +85,7 @@ internal sealed class DesktopHost : IDisposable
         // Hidden until placed, so that it is not seen jumping from where the window manager put it.
         // Always run: else raylib's event poll blocks while the window is minimised, and the loop
         // never sees it out of sight nor a request to stop until it is restored.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | _dpiScaling | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(options.Size?.Width ?? WindowPlace.OpeningWidth, options.Size?.Height ?? WindowPlace.OpeningHeight, Title);
         if (!Raylib.IsWindowReady())
         {

@@ -58,7 +58,13 @@ internal sealed class Renderer : IDisposable
         _damage.Next(list.Items, sameView, _areaOf);
         if (_damage.Whole || _damage.Areas.Length > 0)
         {
-            var scale = _picture == null ? Vector2.One : new Vector2(render.Item1, render.Item2) / window;
+            var scale = new Vector2(render.Item1, render.Item2) / window;
+            if (_picture == null)
+            {
+                // raylib scales the window by the ratio it had when it opened, not by the one it has now.
+                Rlgl.LoadIdentity();
+                Rlgl.Scalef(scale.X, scale.Y, 1f);
+            }
             _picture?.Begin(render.Item1, render.Item2, scale);
             Repaint(list, box, dpi, scale);
             _picture?.End();
@@ -94,8 +100,8 @@ internal sealed class Renderer : IDisposable
 
     /// <summary>
     /// Draws the items that meet the given area of the window, which lies on the design screen,
-    /// clipped to it, over the area cleared if asked. The target's pixels are the given scale of
-    /// window pixels.
+    /// clipped to it, over the area cleared if asked. The target (the window or the picture) has
+    /// the render area's pixels, the given scale of window pixels.
     /// </summary>
     private void Paint(DrawList list, Letterbox box, float dpi, in ScreenArea clip, Vector2 scale, bool clear)
     {
@@ -103,7 +109,7 @@ internal sealed class Renderer : IDisposable
         {
             return;
         }
-        Raylib.BeginScissorMode((int)(clip.Left * scale.X), (int)(clip.Top * scale.Y), (int)((clip.Right - clip.Left) * scale.X), (int)((clip.Bottom - clip.Top) * scale.Y));
+        ClipTo(clip, scale);
         if (clear)
         {
             ColorClear.Clear(list.Background.ToRaylib());
@@ -125,7 +131,24 @@ internal sealed class Renderer : IDisposable
             }
         }
         _shapes.End();
-        Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>
+    /// Clips what follows to the area, taken out to whole pixels of the target, whose pixels are
+    /// the given scale of window pixels. raylib's own scissor scales a window's area by the
+    /// screen's DPI a second time where the window's pixels already are the screen's, as on X.
+    /// </summary>
+    private void ClipTo(in ScreenArea clip, Vector2 scale)
+    {
+        var left = (int)MathF.Floor(clip.Left * scale.X);
+        var top = (int)MathF.Floor(clip.Top * scale.Y);
+        var right = (int)MathF.Ceiling(clip.Right * scale.X);
+        var bottom = (int)MathF.Ceiling(clip.Bottom * scale.Y);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(left, _render.Height - bottom, right - left, bottom - top);
     }
 
     /// <summary>Hands the items that meet the area to the batches, each with its program and the area it may cover.</summary>

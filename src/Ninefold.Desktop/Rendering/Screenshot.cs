@@ -3,13 +3,18 @@ using Raylib_cs;
 
 namespace Ninefold.Desktop;
 
-/// <summary>Writes what has been drawn this frame to a PNG file; call before the frame is presented.</summary>
-internal static class Screenshot
+/// <summary>
+/// Writes what has been drawn this frame to a PNG file, pixel for pixel of the render area; call
+/// before the frame is presented. raylib's own screen capture scales the screen by its DPI, which
+/// on X, where the window's pixels already are the screen's, reads an area twice too large.
+/// </summary>
+internal static unsafe class Screenshot
 {
     public static bool Write(string path)
     {
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var image = new Image { Data = Rlgl.ReadScreenPixels(width, height), Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));

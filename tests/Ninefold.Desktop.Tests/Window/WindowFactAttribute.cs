@@ -8,9 +8,11 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     /// <param name="drives">drives and photographs the window</param>
     /// <param name="hears">listens to the program's sound through <see cref="AudioCapture"/></param>
-    public WindowFactAttribute(bool drives = false, bool hears = false)
+    /// <param name="dense">opens the window on a <see cref="DenseDisplay"/></param>
+    public WindowFactAttribute(bool drives = false, bool hears = false, bool dense = false)
     {
-        Skip = DesktopProgram.WhyNoWindow() ?? (drives ? WindowTools.WhyMissing() : null) ?? (hears ? AudioCapture.WhyUnavailable() : null);
+        Skip = DesktopProgram.WhyNoWindow() ?? (drives ? WindowTools.WhyMissing() : null) ?? (hears ? AudioCapture.WhyUnavailable() : null)
+            ?? (dense ? DenseDisplay.WhyUnavailable() : null);
     }
 }
 
