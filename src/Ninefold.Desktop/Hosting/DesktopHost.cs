@@ -220,7 +220,7 @@ internal sealed class DesktopHost : IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             var damage = _renderer.Damage;
-            if (whole || lost || damage.Whole || view.Width <= 0)
+            if (whole || damage.Whole)
             {
                 _presenter.PresentWhole(view.RenderWidth, view.RenderHeight);
             }

@@ -16,6 +16,7 @@ internal sealed class FrameDamage
     private readonly ScreenArea[] _areas = new ScreenArea[MostAreas];
     private DrawItem[] _previous = new DrawItem[256];
     private int _previousCount = -1;
+    private int _count;
 
     /// <summary>The area a frame's item may cover in the window.</summary>
     public delegate ScreenArea AreaOf(in DrawItem item);
@@ -24,9 +25,7 @@ internal sealed class FrameDamage
     public bool Whole { get; private set; }
 
     /// <summary>The areas of the last frame to draw again, when it is not drawn whole; none when nothing changed.</summary>
-    public ReadOnlySpan<ScreenArea> Areas => _areas.AsSpan(0, Count);
-
-    private int Count { get; set; }
+    public ReadOnlySpan<ScreenArea> Areas => _areas.AsSpan(0, _count);
 
     /// <summary>
     /// Takes the frame's items and whether the view is the one the frame before was drawn for; the
@@ -34,7 +33,7 @@ internal sealed class FrameDamage
     /// </summary>
     public void Next(ReadOnlySpan<DrawItem> items, bool sameView, AreaOf areaOf)
     {
-        Count = 0;
+        _count = 0;
         Whole = !sameView || _previousCount < 0;
         if (!Whole)
         {
@@ -77,24 +76,24 @@ internal sealed class FrameDamage
             return;
         }
         area = new ScreenArea(MathF.Floor(area.Left), MathF.Floor(area.Top), MathF.Ceiling(area.Right), MathF.Ceiling(area.Bottom));
-        for (var i = 0; i < Count; i++)
+        for (var i = 0; i < _count; i++)
         {
             if (_areas[i].Meets(area))
             {
                 area = area.Union(_areas[i]);
-                _areas[i] = _areas[--Count];
+                _areas[i] = _areas[--_count];
                 i = -1;
             }
         }
-        if (Count == MostAreas)
+        if (_count == MostAreas)
         {
             var nearest = Nearest(area);
             area = area.Union(_areas[nearest]);
-            _areas[nearest] = _areas[--Count];
+            _areas[nearest] = _areas[--_count];
             Add(area);
             return;
         }
-        _areas[Count++] = area;
+        _areas[_count++] = area;
     }
 
     // The kept area that grows least when the given one joins it.
@@ -102,7 +101,7 @@ internal sealed class FrameDamage
     {
         var nearest = 0;
         var least = float.MaxValue;
-        for (var i = 0; i < Count; i++)
+        for (var i = 0; i < _count; i++)
         {
             var joined = _areas[i].Union(area);
             var growth = Size(joined) - Size(_areas[i]) - Size(area);

@@ -20,7 +20,6 @@ internal sealed unsafe class StillPicture : IDisposable
         (delegate* unmanaged<int, int, int, int, int, int, int, int, int, void>)NativeLibrary.GetExport(NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null), "rlBlitFramebuffer");
 
     private RenderTexture2D _texture;
-    private Vector2 _scale;
 
     /// <summary>Whether the picture was drawn for a render area of this size.</summary>
     public bool Fits(int renderWidth, int renderHeight) =>
@@ -34,17 +33,12 @@ internal sealed unsafe class StillPicture : IDisposable
             Unload();
             _texture = Raylib.LoadRenderTexture(renderWidth, renderHeight);
         }
-        _scale = scale;
         Raylib.BeginTextureMode(_texture);
         Rlgl.Scalef(scale.X, scale.Y, 1f);
     }
 
-    /// <summary>Goes back to drawing into the window, whose scale raylib forgets on the way.</summary>
-    public void End()
-    {
-        Raylib.EndTextureMode();
-        Rlgl.Scalef(_scale.X, _scale.Y, 1f);
-    }
+    /// <summary>Goes back to the window, which then takes nothing but the picture's copy.</summary>
+    public void End() => Raylib.EndTextureMode();
 
     /// <summary>
     /// Copies the picture over the whole window, framebuffer to framebuffer: no shading, and no

@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using System.Diagnostics;
 
 namespace Ninefold.Desktop.Tests;
@@ -24,8 +23,8 @@ public sealed class DenseDisplay : IDisposable
     public string Name { get; }
 
     public static string? WhyUnavailable() =>
-        !OnPath("Xvfb") ? "needs Xvfb for a display of its own"
-        : !OnPath("xrdb") ? "needs xrdb to set the display's dots per inch"
+        !WindowTools.Runs("which", "Xvfb") ? "needs Xvfb for a display of its own"
+        : !WindowTools.Runs("which", "xrdb") ? "needs xrdb to set the display's dots per inch"
         : null;
 
     public static DenseDisplay Start()
@@ -65,20 +64,5 @@ public sealed class DenseDisplay : IDisposable
         xrdb.StandardInput.WriteLine($"Xft.dpi: {dpi}");
         xrdb.StandardInput.Close();
         xrdb.WaitForExit();
-    }
-
-    private static bool OnPath(string program)
-    {
-        try
-        {
-            using var process = Process.Start(new ProcessStartInfo("which", [program]) { UseShellExecute = false, RedirectStandardOutput = true })!;
-            process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
-            return process.ExitCode == 0;
-        }
-        catch (Win32Exception)
-        {
-            return false;
-        }
     }
 }

@@ -11,7 +11,8 @@ public static class WindowTools
         : !Runs("import", "-version") ? "needs ImageMagick's import to photograph the window"
         : null;
 
-    private static bool Runs(string program, string argument)
+    /// <summary>Whether the program runs with the argument and succeeds.</summary>
+    public static bool Runs(string program, string argument)
     {
         try
         {
