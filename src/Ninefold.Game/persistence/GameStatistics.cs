@@ -35,16 +35,33 @@ public sealed class GameStatistics
     /// <summary>The mean final score, rounded; null before the first game.</summary>
     public long? AverageScore => Games == 0 ? null : (long)Math.Round(TotalScore / (double)Games, MidpointRounding.AwayFromZero);
 
+    /// <summary>
+    /// Counts a finished game; a negative score counts as 0. A game the count or the total has no room
+    /// for is left out of both, so the average stays the mean of the games counted.
+    /// </summary>
     public void AddGame(int score, int seconds)
     {
-        Games++;
-        TotalScore += score;
+        score = Math.Max(score, 0);
+        if (Games < int.MaxValue && TotalScore <= long.MaxValue - score)
+        {
+            Games++;
+            TotalScore += score;
+        }
         _lastScores.Insert(0, score);
         if (_lastScores.Count > LAST_SCORES)
         {
             _lastScores.RemoveAt(LAST_SCORES);
         }
         LongestGameSeconds = Math.Max(LongestGameSeconds, seconds);
+    }
+
+    /// <summary>Counts an opened fever; the count stops at its largest value.</summary>
+    public void AddFever()
+    {
+        if (Fevers < int.MaxValue)
+        {
+            Fevers++;
+        }
     }
 
     /// <summary>Keeps a clear when it beats the biggest: more cells, or as many in more groups.</summary>

@@ -57,7 +57,7 @@ public class StatisticsManager : KSingleton<StatisticsManager>
         {
             return;
         }
-        Statistics.Fevers++;
+        Statistics.AddFever();
         addFeverScore(bonus);
         save();
     }

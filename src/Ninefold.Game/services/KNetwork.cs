@@ -13,7 +13,7 @@ public class KNetwork
 
     public static IEnumerator PostServer(string postUrl, List<FormSection> postForm, Action<bool, string>? postCompleteCallback)
     {
-        var request = WebRequest.Post(postUrl, postForm);
+        var request = WebRequest.Post(postUrl, postForm, limits(loadSettings()));
         yield return untilDone(request);
         if (postCompleteCallback == null)
         {
@@ -33,13 +33,17 @@ public class KNetwork
 
     public static IEnumerator Upload()
     {
-        var address = Assets.Load<KNetworkSettings>(KNetworkSettings.RESOURCE_KEY)?.UploadUrl;
-        if (string.IsNullOrEmpty(address))
+        var settings = loadSettings();
+        if (string.IsNullOrEmpty(settings.UploadUrl))
         {
             yield break;
         }
-        yield return untilDone(WebRequest.Put(address, Encoding.UTF8.GetBytes(UPLOAD_TEXT)));
+        yield return untilDone(WebRequest.Put(settings.UploadUrl, Encoding.UTF8.GetBytes(UPLOAD_TEXT), limits(settings)));
     }
+
+    private static KNetworkSettings loadSettings() => Assets.Load<KNetworkSettings>(KNetworkSettings.RESOURCE_KEY) ?? new KNetworkSettings();
+
+    private static WebLimits limits(KNetworkSettings settings) => new(settings.MaxAnswerBytes, settings.TimeLimit);
 
     // A routine stopped while it waits takes its request with it.
     private static IEnumerator untilDone(WebRequest request)

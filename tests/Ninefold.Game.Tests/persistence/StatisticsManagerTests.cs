@@ -118,6 +118,34 @@ public sealed class StatisticsManagerTests : IDisposable
         Assert.Equal(0, storage.Writes);
     }
 
+    /// <summary>
+    /// Counts at the ends of their ranges stay there, and a game the total cannot take is left out of the
+    /// count as well, so the average stays the mean of the games counted; the next launch reads the file.
+    /// </summary>
+    [Theory]
+    [InlineData(int.MaxValue, 1000L, int.MaxValue, 1234, int.MaxValue, 1000L, int.MaxValue, 1234)]
+    [InlineData(int.MaxValue - 1, 0L, int.MaxValue - 1, 10, int.MaxValue, 10L, int.MaxValue, 10)]
+    [InlineData(3, long.MaxValue - 1000, 5, 1234, 3, long.MaxValue - 1000, 6, 1234)]
+    [InlineData(3, long.MaxValue - 1234, 5, 1234, 4, long.MaxValue, 6, 1234)]
+    [InlineData(3, 3000L, 5, -50, 4, 3000L, 6, 0)]
+    public void FiguresAtTheirLimitsStayThereAndTheNextLaunchReadsThem(
+        int games, long totalScore, int fevers, int score, int gamesAfter, long totalAfter, int feversAfter, int lastScore)
+    {
+        var storage = new MemoryTextStorage(StatisticsFile.Write(new GameStatistics { Games = games, TotalScore = totalScore, Fevers = fevers }));
+        Manager.Storage = storage;
+        Manager.StartGame();
+        Manager.RecordFeverOpened(GameConfig.FEVER_BONUS_SCORE);
+        Manager.RecordGame(score, 60);
+
+        var next = new MemoryTextStorage(storage.Text);
+        Manager.Storage = next;
+        var read = Manager.Statistics;
+
+        Assert.Empty(next.SetAsideTexts);
+        Assert.Equal((gamesAfter, totalAfter, feversAfter), (read.Games, read.TotalScore, read.Fevers));
+        Assert.Equal(lastScore, read.LastScores[0]);
+    }
+
     [Fact]
     public void ADamagedStoredTextIsSetAsideAndFreshStatisticsAreWrittenOverIt()
     {

@@ -135,6 +135,58 @@ public sealed class KNetworkTests : IDisposable
         Assert.Empty(_host.LogLines);
     }
 
+    /// <summary>An answer up to the bound is taken whole, sized or chunked; one byte more fails, a declared size before any of the body is read.</summary>
+    [Theory]
+    [InlineData(1024, false, true, "")]
+    [InlineData(1024, true, true, "")]
+    [InlineData(1025, false, false, "the answer of 1025 bytes is over the limit of 1024 bytes")]
+    [InlineData(1025, true, false, "the answer is over the limit of 1024 bytes")]
+    public void AnAnswerOverTheBoundFailsThroughTheCallback(int length, bool chunked, bool success, string error)
+    {
+        var body = new string('a', length);
+        using var server = chunked ? LoopbackHttpServer.Chunked(body) : new LoopbackHttpServer(body: body);
+        limit(answerBytes: 1024, seconds: 10);
+
+        var routine = post(server.Url, Form, withCallback: true);
+        stepUntil(() => !routine.IsRunning);
+
+        Assert.Equal([(success, success ? body : error, Environment.CurrentManagedThreadId)], _answers);
+        Assert.Equal(success ? LogLevel.Info : LogLevel.Error, Assert.Single(_host.LogLines).Level);
+    }
+
+    /// <summary>An answer that would never end fails at the bound without waiting for it, and its connection is closed.</summary>
+    [Theory]
+    [InlineData(false, "the answer of 1073741824 bytes is over the limit of 1024 bytes")]
+    [InlineData(true, "the answer is over the limit of 1024 bytes")]
+    public void AnAnswerWithoutEndFailsAtTheBoundAndHangsUp(bool chunked, string error)
+    {
+        using var server = chunked ? LoopbackHttpServer.Chunked(new string('a', 100), endless: true) : LoopbackHttpServer.DeclaringLength(1L << 30);
+        limit(answerBytes: 1024, seconds: 60);
+
+        var routine = post(server.Url, Form, withCallback: true);
+        stepUntil(() => !routine.IsRunning);
+
+        Assert.Equal([(false, error)], _answers.Select(answer => (answer.Success, answer.Text)));
+        Assert.Equal([new LogLine(LogLevel.Error, "[KNetwork] postServer() RequestError : " + error)], _host.LogLines);
+        stepUntil(() => server.HungUp.Task.IsCompleted);
+    }
+
+    [Fact]
+    public void AServerThatNeverAnswersFailsAfterTheTimeLimit()
+    {
+        using var server = new LoopbackHttpServer(holdAnswers: true);
+        limit(answerBytes: 1024, seconds: 0.2);
+
+        var clock = Stopwatch.StartNew();
+        var routine = post(server.Url, Form, withCallback: true);
+        stepUntil(() => !routine.IsRunning);
+
+        Assert.True(clock.Elapsed >= TimeSpan.FromSeconds(0.2), $"failed after {clock.Elapsed}, before the limit");
+        Assert.Equal([(false, "no complete answer within 0.2 s")], _answers.Select(answer => (answer.Success, answer.Text)));
+        Assert.Equal(LogLevel.Error, Assert.Single(_host.LogLines).Level);
+        stepUntil(() => server.HungUp.Task.IsCompleted);
+    }
+
     [Fact]
     public void TheUploadSendsNothingWithoutAnAddressAsShipped()
     {
@@ -165,6 +217,10 @@ public sealed class KNetworkTests : IDisposable
 
     private Routine post(string address, List<FormSection> form, bool withCallback) =>
         _caller.StartRoutine(KNetwork.PostServer(address, form, withCallback ? answer : null));
+
+    private static void limit(long answerBytes, double seconds) => Assets.Register(
+        KNetworkSettings.RESOURCE_KEY,
+        new KNetworkSettings { MaxAnswerBytes = answerBytes, TimeLimit = TimeSpan.FromSeconds(seconds) });
 
     private static string hex(string text) => Convert.ToHexString(Encoding.UTF8.GetBytes(text));
 

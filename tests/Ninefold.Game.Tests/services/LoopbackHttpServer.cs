@@ -11,21 +11,23 @@ internal sealed record ReceivedRequest(string Method, string Path, IReadOnlyDict
 /// <summary>
 /// A small HTTP/1.1 server on a free loopback port, one connection at a time: it keeps each request
 /// and gives every one the same answer, or, when told to hold its answers, none at all until the
-/// client hangs up.
+/// client hangs up. It can also answer with a head whose body never comes, or with chunks.
 /// </summary>
 internal sealed class LoopbackHttpServer : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource _stop = new();
-    private readonly string _answer;
-    private readonly bool _holdAnswers;
+    private readonly Func<LoopbackHttpServer, NetworkStream, Task> _answer;
     private readonly Task _serving;
 
     public LoopbackHttpServer(int status = 200, string reason = "OK", string body = "", bool holdAnswers = false)
+        : this(holdAnswers ? (server, stream) => server.untilHungUp(stream) : whole(status, reason, body))
     {
-        var bytes = Encoding.UTF8.GetByteCount(body);
-        _answer = $"HTTP/1.1 {status} {reason}\r\nContent-Type: text/plain; charset=utf-8\r\nContent-Length: {bytes}\r\nConnection: close\r\n\r\n{body}";
-        _holdAnswers = holdAnswers;
+    }
+
+    private LoopbackHttpServer(Func<LoopbackHttpServer, NetworkStream, Task> answer)
+    {
+        _answer = answer;
         _listener.Start();
         Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
         _serving = Task.Run(serve);
@@ -37,8 +39,16 @@ internal sealed class LoopbackHttpServer : IDisposable
 
     public ConcurrentQueue<ReceivedRequest> Requests { get; } = new();
 
-    /// <summary>Ends when a client whose answer was held closes its connection.</summary>
+    /// <summary>Ends when a client closes its connection before its answer is complete.</summary>
     public TaskCompletionSource HungUp { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <summary>Answers 200 with a head that declares a body of the given length, then sends none of it.</summary>
+    public static LoopbackHttpServer DeclaringLength(long length) =>
+        new((server, stream) => server.declare(stream, length));
+
+    /// <summary>Answers 200 with the body in one chunk, or, endless, with that chunk over and over.</summary>
+    public static LoopbackHttpServer Chunked(string body, bool endless = false) =>
+        new((server, stream) => server.chunks(stream, body, endless));
 
     /// <summary>A loopback port on which nothing listens.</summary>
     public static int ClosedPort()
@@ -70,18 +80,53 @@ internal sealed class LoopbackHttpServer : IDisposable
             using var client = await _listener.AcceptTcpClientAsync(_stop.Token);
             var stream = client.GetStream();
             Requests.Enqueue(await read(stream));
-            if (_holdAnswers)
+            try
             {
-                // Read on until the client closes its end: a cancelled request does just that.
-                var rest = new byte[256];
-                while (await readSome(stream, rest) > 0)
-                {
-                }
-                HungUp.TrySetResult();
-                continue;
+                await _answer(this, stream);
             }
-            await stream.WriteAsync(Encoding.UTF8.GetBytes(_answer), _stop.Token);
+            catch (IOException)
+            {
+                HungUp.TrySetResult();
+            }
         }
+    }
+
+    private static Func<LoopbackHttpServer, NetworkStream, Task> whole(int status, string reason, string body)
+    {
+        var bytes = Encoding.UTF8.GetBytes(body);
+        var answer = head($"{status} {reason}", $"Content-Length: {bytes.Length}").Concat(bytes).ToArray();
+        return (server, stream) => stream.WriteAsync(answer, server._stop.Token).AsTask();
+    }
+
+    private async Task declare(NetworkStream stream, long length)
+    {
+        await stream.WriteAsync(head("200 OK", $"Content-Length: {length}"), _stop.Token);
+        await untilHungUp(stream);
+    }
+
+    private async Task chunks(NetworkStream stream, string body, bool endless)
+    {
+        var chunk = Encoding.UTF8.GetBytes($"{Encoding.UTF8.GetByteCount(body):x}\r\n{body}\r\n");
+        await stream.WriteAsync(head("200 OK", "Transfer-Encoding: chunked"), _stop.Token);
+        do
+        {
+            await stream.WriteAsync(chunk, _stop.Token);
+        }
+        while (endless);
+        await stream.WriteAsync("0\r\n\r\n"u8.ToArray(), _stop.Token);
+    }
+
+    private static byte[] head(string status, string length) =>
+        Encoding.ASCII.GetBytes($"HTTP/1.1 {status}\r\nContent-Type: text/plain; charset=utf-8\r\n{length}\r\nConnection: close\r\n\r\n");
+
+    // Reads on until the client closes its end: a cancelled request does just that.
+    private async Task untilHungUp(NetworkStream stream)
+    {
+        var rest = new byte[256];
+        while (await readSome(stream, rest) > 0)
+        {
+        }
+        HungUp.TrySetResult();
     }
 
     private async Task<ReceivedRequest> read(NetworkStream stream)
