@@ -60,7 +60,7 @@ public static class Program
         {
             Console.Out.WriteLine(AutoPlaySummary.Line(host.AutoPlayer, log));
         }
-        return 0;
+        return options.ScreenshotPath == null || host.ScreenshotWritten ? 0 : 2;
     }
 
     private static string? FindDataFolder(DesktopOptions options, out string? failure)
