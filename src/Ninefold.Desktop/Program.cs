@@ -73,7 +73,7 @@ public static class Program
         return DataFolder.Default();
     }
 
-    // Null when another copy of the game runs on the folder (failure empty) or the folder cannot be made or locked.
+    // Null when another copy of the game runs on the folder (failure empty) or the folder cannot be made, written or locked.
     private static DataFolderLock? TakeDataFolder(string folder, out string? failure)
     {
         try

@@ -23,6 +23,8 @@ internal sealed partial class DataFolderLock : IDisposable
     private const int NoWait = 0x4;
     private const int WouldBlock = 11;
     private const int LinkNotFollowed = 40;
+    private const int WriteAccess = 0x2;
+    private const int SearchAccess = 0x1;
 
     private readonly IDisposable _file;
 
@@ -38,11 +40,13 @@ internal sealed partial class DataFolderLock : IDisposable
 
     /// <summary>
     /// The lock, or null when another running copy holds it. Throws an <see cref="IOException"/> that
-    /// says what is wrong when what is there is not a plain file, or it cannot be opened or locked.
+    /// says what is wrong when the folder cannot be written, what is there is not a plain file, or it
+    /// cannot be opened or locked.
     /// </summary>
     public static DataFolderLock? TryTake(string folder)
     {
         SystemFileOperations.Instance.CreateFolder(folder);
+        RequireWritable(folder);
         var path = Path.Combine(folder, FileName);
         RequirePlainFile(NativeFileKind.Of(path));
         IDisposable? file = OperatingSystem.IsLinux() ? TryLockOnLinux(path) : TryLockElsewhere(path);
@@ -50,6 +54,15 @@ internal sealed partial class DataFolderLock : IDisposable
     }
 
     public void Dispose() => _file.Dispose();
+
+    // A lock file could still be opened in a folder that cannot be written, and nothing else saved.
+    private static void RequireWritable(string folder)
+    {
+        if (!OperatingSystem.IsWindows() && access(folder, WriteAccess | SearchAccess) != 0)
+        {
+            throw new IOException($"the folder cannot be written: {Marshal.GetLastPInvokeErrorMessage()}");
+        }
+    }
 
     private static void RequirePlainFile(FileKind kind)
     {
@@ -108,6 +121,9 @@ internal sealed partial class DataFolderLock : IDisposable
     // (or a lock violation), elsewhere with the system's EWOULDBLOCK, 35 on macOS and the BSDs.
     private static bool HeldElsewhere(IOException error) =>
         OperatingSystem.IsWindows() ? (error.HResult & 0xFFFF) is 32 or 33 : error.HResult == 35;
+
+    [LibraryImport("libc", EntryPoint = "access", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int access(string path, int mode);
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int open(string path, int flags, int mode);

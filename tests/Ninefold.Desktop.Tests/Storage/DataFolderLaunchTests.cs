@@ -101,6 +101,23 @@ public sealed partial class DataFolderLaunchTests : IDisposable
         Assert.Equal("precious", File.ReadAllText(elsewhere));
     }
 
+    /// <summary>
+    /// A folder the program cannot write, with a lock file left in it, is said to be one, with code 2,
+    /// rather than taken for the folder of another copy running.
+    /// </summary>
+    [ReadOnlyFolderFact]
+    public void AFolderThatCannotBeWrittenIsSaidToBeOne()
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(LockPath, "");
+
+        var run = ReadOnlyFolder.Run(DataDir, "--data-dir", DataDir);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith($"Ninefold: cannot use {DataDir} to keep progress in (the folder cannot be written: ", Assert.Single(run.ErrorLines));
+        Assert.Empty(run.Output);
+    }
+
     /// <summary>A launch that cannot open its window does not touch the store: a damaged file stays where it is.</summary>
     [Fact]
     public void WithoutADisplayTheStoreIsNotOpened()
