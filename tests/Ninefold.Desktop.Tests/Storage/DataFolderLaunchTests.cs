@@ -61,7 +61,7 @@ public sealed partial class DataFolderLaunchTests : IDisposable
     {
         Directory.CreateDirectory(DataDir);
         var elsewhere = _folder.File("elsewhere");
-        if (planted != "dangling link")
+        if (planted == "link")
         {
             File.WriteAllText(elsewhere, "precious");
         }
@@ -82,7 +82,7 @@ public sealed partial class DataFolderLaunchTests : IDisposable
 
         Assert.Equal(2, run.ExitCode);
         Assert.Equal([$"Ninefold: cannot use {DataDir} to keep progress in (its {DataFolderLock.FileName} is {named}, not a plain file; remove it and start again)"], run.ErrorLines);
-        Assert.Equal(planted == "dangling link" ? null : "precious", File.Exists(elsewhere) ? File.ReadAllText(elsewhere) : null);
+        Assert.Equal(planted == "link" ? "precious" : null, File.Exists(elsewhere) ? File.ReadAllText(elsewhere) : null);
         Assert.Equal(planted is "link" or "dangling link", new FileInfo(LockPath).LinkTarget != null);
     }
 
