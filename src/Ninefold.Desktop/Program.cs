@@ -60,7 +60,7 @@ public static class Program
         {
             Console.Out.WriteLine(AutoPlaySummary.Line(host.AutoPlayer, log));
         }
-        return 0;
+        return options.ScreenshotPath == null || host.ScreenshotWritten ? 0 : 2;
     }
 
     private static string? FindDataFolder(DesktopOptions options, out string? failure)
@@ -73,7 +73,7 @@ public static class Program
         return DataFolder.Default();
     }
 
-    // Null when another copy of the game runs on the folder (failure empty) or the folder cannot be made.
+    // Null when another copy of the game runs on the folder (failure empty) or the folder cannot be made, written or locked.
     private static DataFolderLock? TakeDataFolder(string folder, out string? failure)
     {
         try

@@ -60,6 +60,9 @@ internal sealed class DesktopHost : IDisposable
 
     public FileSettingsStore Store => _store;
 
+    /// <summary>Whether the screenshot asked for was written; when not, the log has said why.</summary>
+    public bool ScreenshotWritten { get; private set; }
+
     /// <summary>When set, it gives the engine its pointer and keys, and the player's own are read and dropped.</summary>
     public AutoPlayer? AutoPlayer { get; set; }
 
@@ -150,9 +153,16 @@ internal sealed class DesktopHost : IDisposable
         }
         _store.Save();
         _place.Keep(_window.Lost);
-        if (frames != _options.Frames && _options.ScreenshotPath != null && !_window.Lost)
+        if (frames != _options.Frames && _options.ScreenshotPath != null)
         {
-            Present(CurrentView(), capture: true, lost: true, whole: true);
+            if (_window.Lost)
+            {
+                Log.Error($"screenshot: could not write {_options.ScreenshotPath} (the window is gone)");
+            }
+            else
+            {
+                Present(CurrentView(), capture: true, lost: true, whole: true);
+            }
         }
 #pragma warning disable RS0030 // the probe's figures are what --probe prints, like the program's usage text
         probe?.Report(Console.Out);
@@ -210,7 +220,7 @@ internal sealed class DesktopHost : IDisposable
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         if (capture && _options.ScreenshotPath != null)
         {
-            Screenshot.Write(_options.ScreenshotPath);
+            ScreenshotWritten = Screenshot.Write(_options.ScreenshotPath);
         }
         if (_presenter == null)
         {

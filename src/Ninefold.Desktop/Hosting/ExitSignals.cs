@@ -4,12 +4,16 @@ namespace Ninefold.Desktop;
 
 /// <summary>
 /// SIGTERM, SIGINT and SIGHUP ask the loop to end, so that the store is written and the program exits
-/// 0; a second one while it ends is left to the system, so that a program that hangs can still be stopped.
+/// 0. Two often come together (GNU timeout signals the program and then its group), so the second
+/// waits for the exit save as well; a third is left to the system, so that a program that hangs can
+/// still be stopped.
 /// </summary>
 internal sealed class ExitSignals : IDisposable
 {
+    private const int SignalsThatWait = 2;
+
     private readonly PosixSignalRegistration[] _registrations;
-    private volatile bool _received;
+    private int _received;
 
     public ExitSignals()
     {
@@ -21,7 +25,7 @@ internal sealed class ExitSignals : IDisposable
         ];
     }
 
-    public bool Received => _received;
+    public bool Received => Volatile.Read(ref _received) > 0;
 
     public void Dispose()
     {
@@ -33,7 +37,6 @@ internal sealed class ExitSignals : IDisposable
 
     private void Handle(PosixSignalContext context)
     {
-        context.Cancel = !_received;
-        _received = true;
+        context.Cancel = Interlocked.Increment(ref _received) <= SignalsThatWait;
     }
 }

@@ -10,24 +10,29 @@ namespace Ninefold.Desktop;
 /// </summary>
 internal static unsafe class Screenshot
 {
+    /// <summary>Whether the file was written; when not, the log says why. Only the file itself is created, no folder above it.</summary>
     public static bool Write(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var image = new Image { Data = Rlgl.ReadScreenPixels(width, height), Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        int length;
+        byte* png;
+        fixed (byte* fileType = ".png\0"u8)
+        {
+            png = Raylib.ExportImageToMemory(image, (sbyte*)fileType, &length);
+        }
+        Raylib.UnloadImage(image);
+        if (png == null)
+        {
+            Log.Error($"screenshot: could not write {path} (the picture could not be encoded)");
+            return false;
+        }
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (folder != null)
-            {
-                Directory.CreateDirectory(folder);
-            }
-            if (Raylib.ExportImage(image, path))
-            {
-                return true;
-            }
-            Log.Error($"screenshot: could not write {path}");
-            return false;
+            using var file = new FileStream(path, FileMode.Create, FileAccess.Write);
+            file.Write(new ReadOnlySpan<byte>(png, length));
+            return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -36,7 +41,7 @@ internal static unsafe class Screenshot
         }
         finally
         {
-            Raylib.UnloadImage(image);
+            Raylib.MemFree(png);
         }
     }
 }

@@ -1,11 +1,15 @@
+using System.Runtime.InteropServices;
+
 namespace Ninefold.Desktop.Tests;
 
 /// <summary>What the program does with its data folder before any window opens, run as its own process without a display.</summary>
-public sealed class DataFolderLaunchTests : IDisposable
+public sealed partial class DataFolderLaunchTests : IDisposable
 {
     private readonly TempFolder _folder = new();
 
     private string DataDir => _folder.File("data");
+
+    private string LockPath => Path.Combine(DataDir, DataFolderLock.FileName);
 
     public void Dispose() => _folder.Dispose();
 
@@ -44,6 +48,76 @@ public sealed class DataFolderLaunchTests : IDisposable
         Assert.Contains("cannot open a window", after.Error);
     }
 
+    /// <summary>
+    /// Anything but a plain file where the lock file goes is refused in one line, and left as it is:
+    /// nothing is written through a link, a dangling link makes nothing, a pipe stops nothing.
+    /// </summary>
+    [Theory]
+    [InlineData("link", "a link")]
+    [InlineData("dangling link", "a link")]
+    [InlineData("pipe", "a pipe, a device or a socket")]
+    [InlineData("folder", "a folder")]
+    public void ALockFileThatIsNotAPlainFileIsRefusedAndLeftAlone(string planted, string named)
+    {
+        Directory.CreateDirectory(DataDir);
+        var elsewhere = _folder.File("elsewhere");
+        if (planted == "link")
+        {
+            File.WriteAllText(elsewhere, "precious");
+        }
+        switch (planted)
+        {
+            case "link" or "dangling link":
+                File.CreateSymbolicLink(LockPath, elsewhere);
+                break;
+            case "pipe":
+                Assert.Equal(0, mkfifo(LockPath, 0b110_000_000));
+                break;
+            default:
+                Directory.CreateDirectory(LockPath);
+                break;
+        }
+
+        var run = RunWithoutDisplay("--data-dir", DataDir);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal([$"Ninefold: cannot use {DataDir} to keep progress in (its {DataFolderLock.FileName} is {named}, not a plain file; remove it and start again)"], run.ErrorLines);
+        Assert.Equal(planted == "link" ? "precious" : null, File.Exists(elsewhere) ? File.ReadAllText(elsewhere) : null);
+        Assert.Equal(planted is "link" or "dangling link", new FileInfo(LockPath).LinkTarget != null);
+    }
+
+    /// <summary>A lock file already there is only locked, never written: a hard link to a file elsewhere keeps that file whole.</summary>
+    [Fact]
+    public void ALockFileThatIsThereIsLockedAndNotWritten()
+    {
+        Directory.CreateDirectory(DataDir);
+        var elsewhere = _folder.File("elsewhere");
+        File.WriteAllText(elsewhere, "precious");
+        Assert.Equal(0, link(elsewhere, LockPath));
+
+        var run = RunWithoutDisplay("--data-dir", DataDir);
+
+        Assert.Contains("cannot open a window", run.Error);
+        Assert.Equal("precious", File.ReadAllText(elsewhere));
+    }
+
+    /// <summary>
+    /// A folder the program cannot write, with a lock file left in it, is said to be one, with code 2,
+    /// rather than taken for the folder of another copy running.
+    /// </summary>
+    [ReadOnlyFolderFact]
+    public void AFolderThatCannotBeWrittenIsSaidToBeOne()
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(LockPath, "");
+
+        var run = ReadOnlyFolder.Run(DataDir, "--data-dir", DataDir);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith($"Ninefold: cannot use {DataDir} to keep progress in (the folder cannot be written: ", Assert.Single(run.ErrorLines));
+        Assert.Empty(run.Output);
+    }
+
     /// <summary>A launch that cannot open its window does not touch the store: a damaged file stays where it is.</summary>
     [Fact]
     public void WithoutADisplayTheStoreIsNotOpened()
@@ -64,4 +138,10 @@ public sealed class DataFolderLaunchTests : IDisposable
         using var process = DesktopProgram.Start(null, args);
         return DesktopProgram.Finish(process);
     }
+
+    [LibraryImport("libc", EntryPoint = "mkfifo", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int mkfifo(string path, uint mode);
+
+    [LibraryImport("libc", EntryPoint = "link", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int link(string existing, string name);
 }

@@ -85,6 +85,25 @@ public sealed class WindowTests : FolderWindowTests
         Assert.Equal(0, again.Close().ExitCode);
     }
 
+    /// <summary>A screenshot the program cannot write ends it with code 2 and a line naming it, and no folder is made on the way.</summary>
+    [WindowTheory]
+    [InlineData("missing/folders/shot.png")]
+    [InlineData("a-file/shot.png")]
+    [InlineData("a-folder")]
+    public void AScreenshotThatCannotBeWrittenEndsWithCode2AndMakesNoFolder(string path)
+    {
+        File.WriteAllText(Folder.File("a-file"), "");
+        Directory.CreateDirectory(Folder.File("a-folder"));
+        var screenshot = Folder.File(path);
+
+        var run = DesktopProgram.Run("--frames", "5", "--screenshot", screenshot, "--data-dir", DataDir);
+
+        Assert.True(run.ExitCode == 2, $"exit code {run.ExitCode}: {run.Error}");
+        Assert.Contains(run.ErrorLines, line => line.Contains($"could not write {screenshot}", StringComparison.Ordinal));
+        Assert.False(Directory.Exists(Folder.File("missing")));
+        Assert.True(File.Exists(Path.Combine(DataDir, WindowFile.FileName)));
+    }
+
     private static void AssertQuietConsole(ProgramRun run)
     {
         Assert.DoesNotContain(run.ErrorLines, line => line.StartsWith("ALSA lib", StringComparison.Ordinal));
