@@ -193,12 +193,19 @@ public class GameEngine : KSceneSingleton<GameEngine>
         InGameDataManager.Instance.PlayTime += Time.DeltaTime;
     }
 
-    // A fever that ends, wherever the turn is then, leaves the next one to open as new.
+    // A fever that ends, wherever the turn is then, leaves the next one to open as new. One that runs
+    // out while the player thinks is stored as over at once, so that leaving now cannot bring it back.
     private void forgetEndedFever(int feverPoint)
     {
-        if (!InGameDataManager.Instance.isFever)
+        if (InGameDataManager.Instance.isFever)
         {
-            _isPrevFever = false;
+            return;
+        }
+        var ended = _isPrevFever;
+        _isPrevFever = false;
+        if (ended && _engineState is eGameState.PLAYER_IDLE or eGameState.PLAYER_SELECT)
+        {
+            UserDataManager.Instance.SaveIngamePlayData();
         }
     }
 
