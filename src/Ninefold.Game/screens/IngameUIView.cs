@@ -60,17 +60,26 @@ public class IngameUIView : Component
         LoadingManager.Instance.LoadingScene(SceneNames.LOBBY_SCENE);
     }
 
-    /// <summary>Leaves the game as the back button does, for a replay of the tutorial that comes back to it.</summary>
+    /// <summary>
+    /// Whether the game can be left for a replay of the tutorial now: not from a tutorial, and only
+    /// while it waits for a move, the one state it comes back to exactly as it was.
+    /// </summary>
+    public bool CanReplay => !_isLeaving && !TutorialManager.Instance.isTutorial && GameEngine.Instance.WaitsForMove;
+
+    /// <summary>Leaves the game for a replay of the tutorial that comes back to it: stored as it stands, its fever's time handed over.</summary>
     public void ReplayTutorial()
     {
-        if (_isLeaving || TutorialManager.Instance.isTutorial)
+        if (!CanReplay)
         {
             return;
         }
         _isLeaving = true;
+        var engine = GameEngine.Instance;
+        var feverLeft = engine.FeverLeft;
+        UserDataManager.Instance.SaveIngamePlayData();
         AnalyticsManager.Instance.EndGame();
-        GameEngine.Instance.Dispose();
-        TutorialReplay.Instance.Begin(SceneNames.GAME_SCENE);
+        engine.Dispose();
+        TutorialReplay.Instance.Begin(SceneNames.GAME_SCENE, feverLeft);
         LoadingManager.Instance.LoadingScene(SceneNames.GAME_SCENE);
     }
 

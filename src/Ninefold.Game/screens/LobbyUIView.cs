@@ -105,7 +105,7 @@ public class LobbyUIView : Component
             return;
         }
         _enableButton = false;
-        TutorialReplay.Instance.Begin(SceneNames.LOBBY_SCENE);
+        TutorialReplay.Instance.Begin(SceneNames.LOBBY_SCENE, null);
         LoadingManager.Instance.LoadingScene(SceneNames.GAME_SCENE);
     }
 
