@@ -130,6 +130,7 @@ internal static class GameSceneBuilder
         view._currentScore = UiBuild.Text(canvas, "Score", layout.Score.X, layout.Score.Y, "", 84f, look.Ink, bold: true);
         var back = UiBuild.Button(canvas, "BackButton", layout.Back.X, layout.Back.Y, 156f, 68f, look.Control);
         back.Clicked = view.OnClickBackButton;
+        view._exitButton = back;
         view._exitButtonIcon = UiBuild.Icon(back.Node, "Icon", -44f, 0f, 34f, IconKind.ArrowBack, look.Label);
         view._exitButtonText = UiBuild.Text(back.Node, "Text", 18f, 0f, "BACK", 26f, look.Label, bold: true);
         var popups = UiBuild.Group(canvas, "Popups");

@@ -4,6 +4,7 @@ namespace Ninefold.Game;
 
 public class IngameUIView : Component
 {
+    internal UiButton? _exitButton;
     internal UiText? _exitButtonText;
     internal UiImage? _exitButtonIcon;
     internal UiText? _currentScore;
@@ -11,6 +12,7 @@ public class IngameUIView : Component
 
     private TweenHandle _scoreAction;
     private bool _isLeaving;
+    private bool? _isBackShownLive;
 
     public IngamePopupManager IngamePopup => _ingamePopup!;
 
@@ -38,7 +40,10 @@ public class IngameUIView : Component
     }
 
     /// <summary>Whether the back button leaves now: not during the first tutorial, which is played to its end, nor twice.</summary>
-    public bool CanLeave => !_isLeaving && (!TutorialManager.Instance.isTutorial || TutorialReplay.Instance.IsActive);
+    public bool CanLeave => !_isLeaving && backWorks;
+
+    // The first tutorial is played to its end; a replay may be left.
+    private static bool backWorks => !TutorialManager.Instance.isTutorial || TutorialReplay.Instance.IsActive;
 
     /// <summary>Leaves for the lobby; a second press while the first is under way does nothing. A replay of the tutorial may be left.</summary>
     public void OnClickBackButton()
@@ -90,12 +95,27 @@ public class IngameUIView : Component
         InGameDataManager.Instance.UpdateScore.Remove(updateScore);
     }
 
+    protected override void Update() => showBack(backWorks);
+
     // A scene that ends without the game's tear-down must not leave the display listening.
     protected override void OnDestroy() => InGameDataManager.Instance.UpdateScore.Remove(updateScore);
 
     private void setExitButton()
     {
-        _exitButtonText!.Color = LookColors.Current.Label;
-        _exitButtonIcon!.Color = GameConfig.COLOR_KEVARO_MINT;
+        _isBackShownLive = null;
+        showBack(backWorks);
+    }
+
+    // A back button that does nothing now takes no clicks and reads so: caption and icon fade.
+    private void showBack(bool live)
+    {
+        if (_isBackShownLive == live)
+        {
+            return;
+        }
+        _isBackShownLive = live;
+        _exitButton!.Interactable = live;
+        _exitButtonText!.Color = live ? LookColors.Current.Label : LookColors.Current.Faint;
+        _exitButtonIcon!.Color = live ? GameConfig.COLOR_KEVARO_MINT : LookColors.Current.Faint;
     }
 }
