@@ -8,11 +8,14 @@ public class IngameUIView : Component
     internal UiText? _exitButtonText;
     internal UiImage? _exitButtonIcon;
     internal UiText? _currentScore;
+    internal UiText? _bestScore;
     internal IngamePopupManager? _ingamePopup;
 
     private TweenHandle _scoreAction;
     private bool _isLeaving;
     private bool? _isBackShownLive;
+    private int _bestBefore;
+    private bool _isNewBest;
 
     public IngamePopupManager IngamePopup => _ingamePopup!;
 
@@ -23,6 +26,9 @@ public class IngameUIView : Component
         _ingamePopup!.Init();
         setExitButton();
         _currentScore!.Text = "";
+        _bestBefore = UserDataManager.Instance.BestScore;
+        _isNewBest = false;
+        showBest(_bestScore!);
         InGameDataManager.Instance.UpdateScore.Add(updateScore);
     }
 
@@ -36,6 +42,7 @@ public class IngameUIView : Component
         {
             score.Text = KStringUtil.ConvertStringComma3(value);
             score.Node.TweenScale(1f, 0.14f).SetEase(Ease.OutQuad);
+            passBest(value);
         });
     }
 
@@ -104,6 +111,25 @@ public class IngameUIView : Component
     {
         _isBackShownLive = null;
         showBack(backWorks);
+    }
+
+    // The best stays the one this game set out to beat; the score shown passing it is the news.
+    private void passBest(int shownScore)
+    {
+        if (_isNewBest || shownScore <= _bestBefore)
+        {
+            return;
+        }
+        _isNewBest = true;
+        var best = _bestScore!;
+        showBest(best);
+        best.Node.TweenScale(1.25f, 0.16f).SetEase(Ease.OutQuad).OnComplete(() => best.Node.TweenScale(1f, 0.2f).SetEase(Ease.InQuad));
+    }
+
+    private void showBest(UiText best)
+    {
+        best.Text = _isNewBest ? ResultPopup.NEW_BEST_TEXT : "BEST " + KStringUtil.ConvertStringComma3(_bestBefore);
+        best.Color = _isNewBest ? LookColors.Current.Title : LookColors.Current.Muted;
     }
 
     // A back button that does nothing now takes no clicks and reads so: caption and icon fade.
