@@ -40,7 +40,7 @@ internal static class PopupBuild
         return popup;
     }
 
-    public static SettingsPopup Settings(Node container, Action changed)
+    public static SettingsPopup Settings(Node container, Action<string> changed)
     {
         var (popup, panel) = frame<SettingsPopup>(container, "SettingsPopup", 760f, PopupBase.ePopupType.LOBBY_SETTINGS);
         popup._changed = changed;
