@@ -18,10 +18,10 @@ public class LobbyUIView : Component
     internal UiFocusScope? _keys;
     internal bool _enableButton;
 
-    public const string NEW_GAME_BUTTON = "NewGameButton";
-    public const string CONTINUE_BUTTON = "ContinueButton";
-    public const string HOW_TO_PLAY_BUTTON = "HowToPlayButton";
-    public const string SETTINGS_BUTTON = "SettingsButton";
+    internal const string NEW_GAME_BUTTON = "NewGameButton";
+    internal const string CONTINUE_BUTTON = "ContinueButton";
+    internal const string HOW_TO_PLAY_BUTTON = "HowToPlayButton";
+    internal const string SETTINGS_BUTTON = "SettingsButton";
 
     private Action<bool>? _loginListener;
 
