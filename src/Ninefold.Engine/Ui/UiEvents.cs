@@ -29,7 +29,12 @@ internal sealed class UiEvents
         }
         var clicked = _pressed != null && _pressed == hit && IsLive(hit) ? hit : null;
         SetPressed(null);
-        if (clicked?.Clicked == null)
+        if (clicked == null)
+        {
+            return;
+        }
+        UiFocusScope.Around(clicked)?.Focused = clicked;
+        if (clicked.Clicked == null)
         {
             return;
         }

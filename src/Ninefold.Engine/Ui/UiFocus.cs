@@ -74,12 +74,13 @@ internal sealed class UiFocus
             Run(scope.Node.Name, scope.Cancel);
             return;
         }
+        // Enter and Space act at once on the focus, the default button until it moves; only the keys
+        // that move it first just show where it is.
         if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
         {
             input.Take(Key.Enter);
             input.Take(Key.Space);
-            // A key that would act on a focus the player cannot see only shows it.
-            if (wasShown && scope.Focused is { } focused)
+            if (scope.Focused is { } focused)
             {
                 Run(focused.Node.Name, focused.Press);
             }

@@ -4,8 +4,8 @@ namespace Ninefold.Engine;
 /// A screen or popup whose canvas buttons the keyboard reaches. Only the scope drawn on top has the
 /// keys: Tab and Shift+Tab step its focus through its buttons in tree order, the arrows move it to the
 /// nearest button that way, Enter or Space presses the focused button and Esc runs <see cref="Cancel"/>.
-/// A scope that opens anew focuses its default button; the focus shows once a key is pressed and
-/// hides when the pointer moves.
+/// A scope that opens anew focuses its default button, and a clicked button takes its scope's focus;
+/// the focus shows once a key is pressed and hides when the pointer moves.
 /// </summary>
 public sealed class UiFocusScope : Component
 {
@@ -27,6 +27,19 @@ public sealed class UiFocusScope : Component
     public static UiFocusScope? Top => Runtime.Current.Focus.FindTop();
 
     internal bool WasOpen { get; set; }
+
+    /// <summary>The scope whose buttons include the button: the nearest one round it.</summary>
+    internal static UiFocusScope? Around(UiButton button)
+    {
+        for (var node = button.Node; node != null; node = node.Parent)
+        {
+            if (node.GetComponent<UiFocusScope>() is { } scope)
+            {
+                return scope;
+            }
+        }
+        return null;
+    }
 
     internal override void Register(Runtime runtime) => runtime.Focus.Add(this);
 

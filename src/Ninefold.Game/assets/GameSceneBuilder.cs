@@ -38,6 +38,7 @@ internal static class GameSceneBuilder
         layoutSwitch._mapView = mapView;
         layoutSwitch._controlView = engine._controlViewTrans;
         layoutSwitch._score = view._currentScore!.Node;
+        layoutSwitch._best = view._bestScore!.Node;
         layoutSwitch._back = back;
         engine._layout = layoutSwitch;
         var keys = engineNode.AddComponent<IngameKeys>();
@@ -128,8 +129,10 @@ internal static class GameSceneBuilder
         var look = LookColors.Current;
         var view = canvas.AddComponent<IngameUIView>();
         view._currentScore = UiBuild.Text(canvas, "Score", layout.Score.X, layout.Score.Y, "", 84f, look.Ink, bold: true);
+        view._bestScore = UiBuild.Text(canvas, "Best", layout.Best.X, layout.Best.Y, "", 26f, look.Muted, bold: true);
         var back = UiBuild.Button(canvas, "BackButton", layout.Back.X, layout.Back.Y, 156f, 68f, look.Control);
         back.Clicked = view.OnClickBackButton;
+        view._exitButton = back;
         view._exitButtonIcon = UiBuild.Icon(back.Node, "Icon", -44f, 0f, 34f, IconKind.ArrowBack, look.Label);
         view._exitButtonText = UiBuild.Text(back.Node, "Text", 18f, 0f, "BACK", 26f, look.Label, bold: true);
         var popups = UiBuild.Group(canvas, "Popups");

@@ -19,35 +19,35 @@ internal static class LobbySceneBuilder
         BlockMotif.Build(canvas, 0f, 470f, 30f, LookColors.Current);
         view._titleText = UiBuild.Text(canvas, "Title", 0f, 300f, "NINEFOLD", 108f, LookColors.Current.Title, bold: true);
         buildScoreIcon(canvas);
-        var (newGameButton, newGameText) = playButton(canvas, "NewGameButton", -20f, "NEW GAME", view.OnClickNewGameButton);
+        var (newGameButton, newGameText) = playButton(canvas, LobbyUIView.NEW_GAME_BUTTON, -20f, "NEW GAME", view.OnClickNewGameButton);
         view._newGameButtonText = newGameText;
-        var (continueButton, continueText) = playButton(canvas, "ContinueButton", -160f, "CONTINUE", view.OnClickLoadGameButton);
+        var (continueButton, continueText) = playButton(canvas, LobbyUIView.CONTINUE_BUTTON, -160f, "CONTINUE", view.OnClickLoadGameButton);
         view._continueGameButtonGO = continueButton;
         view._continueGameButtonText = continueText;
-        textButton(canvas, "HowToPlayButton", -270f, "HOW TO PLAY", view.OnClickHowToPlay);
-        var keys = canvas.AddComponent<UiFocusScope>();
-        keys.DefaultButton = newGameButton.GetComponent<UiButton>();
-        keys.Cancel = view.OnQuitRequest;
+        textButton(canvas, LobbyUIView.HOW_TO_PLAY_BUTTON, -270f, "HOW TO PLAY", view.OnClickHowToPlay);
+        view._keys = canvas.AddComponent<UiFocusScope>();
+        view._keys.DefaultButton = newGameButton.GetComponent<UiButton>();
+        view._keys.Cancel = view.OnQuitRequest;
         roundButtons(canvas, [
             ("SoundButton", IconKind.Speaker, "SOUND", view.OnClickSFXButton),
             ("MusicButton", IconKind.Note, "MUSIC", view.OnClickBGMButton),
             ("PlatformButton", IconKind.Trophy, "LOGIN", view.OnClickPlatform),
             ("StatsButton", IconKind.Chart, "STATS", view.OnClickStatisticsButton),
-            ("SettingsButton", IconKind.Gear, "SETTINGS", view.OnClickSettings),
+            (LobbyUIView.SETTINGS_BUTTON, IconKind.Gear, "SETTINGS", view.OnClickSettings),
         ]);
         view._soundOptButtonTrans = canvas.Find("SoundButton");
         view._bgmOptButtonTrans = canvas.Find("MusicButton");
         view._platformOptButtonTrans = canvas.Find("PlatformButton");
         // Actions, not switches, so never in the switches' off grey.
         canvas.Find("StatsButton/Icon")!.GetComponent<UiImage>()!.Color = LookColors.Current.Label;
-        canvas.Find("SettingsButton/Icon")!.GetComponent<UiImage>()!.Color = LookColors.Current.Label;
+        canvas.Find(LobbyUIView.SETTINGS_BUTTON + "/Icon")!.GetComponent<UiImage>()!.Color = LookColors.Current.Label;
         view._versionText = UiBuild.Text(canvas, "Version", 0f, -600f, "", 24f, LookColors.Current.Faint);
         var popups = UiBuild.Group(canvas, "Popups");
         var host = canvas.AddComponent<LobbyPopupManager>();
         host._popupContainerTrans = popups;
         view._popupManager = host;
         PopupBuild.Platform(popups);
-        PopupBuild.Settings(popups, view.OnLookChanged);
+        view._settingsPopup = PopupBuild.Settings(popups, view.OnLookChanged);
         view._statisticsPopup = StatisticsBuild.Popup(popups);
         PopupBuild.Confirm(popups, "NewGamePopup", PopupBase.ePopupType.LOBBY_NEW_GAME, "Start a new game?",
             "The game in progress will be lost.", "NEW GAME", view.startNewGame, focusConfirm: false);

@@ -13,7 +13,9 @@ internal static class PopupBuild
         UiBuild.Text(panel, "Line1", 0f, 80f, "Clear the board, keep your", 30f, Palette.Muted);
         UiBuild.Text(panel, "Line2", 0f, 38f, "pieces and your score?", 30f, Palette.Muted);
         button(panel, "ContinueButton", 0f, -70f, 400f, "CONTINUE", GameConfig.COLOR_KEVARO_BLUE, popup.OnContinue);
-        button(panel, "CloseButton", 0f, -185f, 400f, "NO, THANKS", Palette.Control, popup.OnClose);
+        var close = button(panel, "CloseButton", 0f, -185f, 400f, "NO, THANKS", Palette.Control, popup.OnClose);
+        // Esc declines as the button does, once the button takes presses.
+        popup.Node.GetComponent<UiFocusScope>()!.Cancel = close.Press;
         return popup;
     }
 
@@ -38,7 +40,7 @@ internal static class PopupBuild
         return popup;
     }
 
-    public static SettingsPopup Settings(Node container, Action changed)
+    public static SettingsPopup Settings(Node container, Action<string> changed)
     {
         var (popup, panel) = frame<SettingsPopup>(container, "SettingsPopup", 760f, PopupBase.ePopupType.LOBBY_SETTINGS);
         popup._changed = changed;

@@ -12,10 +12,10 @@ public class FeverGauge : Component
 
     private TweenHandle _limitAnimation;
 
-    /// <summary>How full the bar is, 0 to 1: during a fever, the share of a whole fever's time left.</summary>
     /// <summary>The bar is counting a fever down.</summary>
     public bool IsTiming { get; private set; }
 
+    /// <summary>How full the bar is, 0 to 1: during a fever, the share of a whole fever's time left.</summary>
     public float FillShare => _maxWidth > 0f && _limiterTrans != null ? _limiterTrans.LocalScale.X / _maxWidth : 0f;
 
     public void Init()
@@ -51,14 +51,15 @@ public class FeverGauge : Component
             limiter.LocalScale = new Vector3(_maxWidth / 6f, limiter.LocalScale.Y, 0f);
             duration /= 6;
         }
-        _text!.Text = "FEVER TIME!!";
-        IsTiming = true;
-        _limitAnimation.Kill();
-        _limitAnimation = limiter.TweenScaleX(0f, duration).SetEase(Ease.Linear).OnComplete(static () =>
-        {
-            InGameDataManager.Instance.ResetFeverPoint();
-            MapBlockManager.Instance.SetFeverMap();
-        });
+        runFeverTime(duration);
+    }
+
+    /// <summary>Goes on with a fever that had this share of a whole fever's time left when its game was left.</summary>
+    public void ResumeFeverTime(float share)
+    {
+        var limiter = _limiterTrans!;
+        limiter.LocalScale = new Vector3(_maxWidth * share, limiter.LocalScale.Y, 0f);
+        runFeverTime(share * GameConfig.FEVER_TIME_SEC);
     }
 
     public void updateLimit(int value)
@@ -76,6 +77,19 @@ public class FeverGauge : Component
         var limiter = _limiterTrans!;
         limiter.LocalScale = new Vector3(0f, limiter.LocalScale.Y, 0f);
         InGameDataManager.Instance.UpdateFeverPoint.Remove(updateLimit);
+    }
+
+    // The bar empties at the same rate whatever it starts from: a whole bar in a whole fever's time.
+    private void runFeverTime(float duration)
+    {
+        _text!.Text = "FEVER TIME!!";
+        IsTiming = true;
+        _limitAnimation.Kill();
+        _limitAnimation = _limiterTrans!.TweenScaleX(0f, duration).SetEase(Ease.Linear).OnComplete(static () =>
+        {
+            InGameDataManager.Instance.ResetFeverPoint();
+            MapBlockManager.Instance.SetFeverMap();
+        });
     }
 
     // A scene that ends without the game's tear-down must not leave the gauge listening.

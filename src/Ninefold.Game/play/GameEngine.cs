@@ -30,6 +30,12 @@ public class GameEngine : KSceneSingleton<GameEngine>
     /// <summary>The layout the game is shown in now.</summary>
     internal PlayLayout Layout => _layout?.Applied ?? PlayLayout.Portrait;
 
+    /// <summary>The game waits for the player's next move: a state it can be stored in and left from exactly as it is.</summary>
+    public bool WaitsForMove => !_isDisposed && _engineState == eGameState.PLAYER_IDLE;
+
+    /// <summary>The share of a whole fever's time the running fever has left; none outside a timed fever.</summary>
+    public float? FeverLeft => InGameDataManager.Instance.isFever && _feverGauge is { IsTiming: true } gauge ? gauge.FillShare : null;
+
     /// <summary>The game has been torn down; the scene is on its way out.</summary>
     public bool IsDisposed => _isDisposed;
 
@@ -77,6 +83,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
             StartRoutine(GameStart());
             return;
         }
+        var feverLeft = TutorialReplay.Instance.TakeFeverLeft();
         if (UserDataManager.Instance.LoadIngamePlayData())
         {
             PlatformManager.Instance.PushAchivement(PlatformManager.eAchivementType.FIRST_LOAD_DATA, 100);
@@ -84,7 +91,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
             _isPrevFever = InGameDataManager.Instance.isFever;
             MapBlockManager.Instance.SetFeverMap();
             _uiView.GameStart();
-            _feverGauge.GameStart();
+            startFeverGauge(feverLeft);
             // The game stores only hands with a piece left; when none could be read back, deal a new
             // hand rather than end the restored game on the spot.
             StartRoutine(ControlBlockManager.Instance.GetPlayBlockCount() > 0 ? playerIdle() : playReady());
@@ -193,13 +200,32 @@ public class GameEngine : KSceneSingleton<GameEngine>
         InGameDataManager.Instance.PlayTime += Time.DeltaTime;
     }
 
-    // A fever that ends, wherever the turn is then, leaves the next one to open as new.
+    // A fever that ends, wherever the turn is then, leaves the next one to open as new. One that runs
+    // out while the player thinks is stored as over at once, so that leaving now cannot bring it back.
     private void forgetEndedFever(int feverPoint)
     {
-        if (!InGameDataManager.Instance.isFever)
+        if (InGameDataManager.Instance.isFever)
         {
-            _isPrevFever = false;
+            return;
         }
+        var ended = _isPrevFever;
+        _isPrevFever = false;
+        if (ended && _engineState is eGameState.PLAYER_IDLE or eGameState.PLAYER_SELECT)
+        {
+            UserDataManager.Instance.SaveIngamePlayData();
+        }
+    }
+
+    // A game that comes back from a replay of the tutorial goes on with the fever time it had; any
+    // other resumed fever restarts short.
+    private void startFeverGauge(float? feverLeft)
+    {
+        if (feverLeft is { } share && InGameDataManager.Instance.isFever)
+        {
+            _feverGauge!.ResumeFeverTime(share);
+            return;
+        }
+        _feverGauge!.GameStart();
     }
 
     private IEnumerator GameStart()

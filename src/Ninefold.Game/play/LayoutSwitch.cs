@@ -14,6 +14,7 @@ public class LayoutSwitch : Component
     internal Node? _mapView;
     internal Node? _controlView;
     internal Node? _score;
+    internal Node? _best;
     internal Node? _back;
 
     /// <summary>The layout the game is shown in now.</summary>
@@ -45,6 +46,7 @@ public class LayoutSwitch : Component
         _controlView!.LocalPosition = layout.Pads;
         ControlBlockManager.Instance.Arrange(layout.PadStep);
         _score!.LocalPosition = flat(layout.Score, _score);
+        _best!.LocalPosition = flat(layout.Best, _best);
         _back!.LocalPosition = flat(layout.Back, _back);
         TutorialManager.Instance.Relayout();
     }

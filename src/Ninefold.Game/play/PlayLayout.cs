@@ -4,14 +4,15 @@ using Ninefold.Engine;
 namespace Ninefold.Game;
 
 /// <summary>
-/// Where a game's board, pads, score and BACK button go for the shape of the screen: stacked in a
-/// portrait column, or side by side on a wide screen, where the camera comes closer so that the
-/// board uses the height the column no longer needs. World points are for a camera at the origin.
+/// Where a game's board, pads, score, best score and BACK button go for the shape of the screen:
+/// stacked in a portrait column, or side by side on a wide screen, where the camera comes closer so
+/// that the board uses the height the column no longer needs. World points are for a camera at the origin.
 /// </summary>
 internal sealed record PlayLayout(bool IsWide, float CameraHalfHeight, Vector3 Board, Vector3 Pads, Vector3 PadStep, Vector3 Hint, Vector3 KeyCap, Vector2 ScoreWorld, Vector2 BackWorld)
 {
     private const float PAD_SPACING = 216f;
     private const float KEY_CAP_Z = -10f;
+    private const float BEST_BELOW_SCORE = 62f;
     private static readonly float DesignHalfHeight = KConfig.DESIRED_HEIGHT * 0.5f;
 
     public static readonly PlayLayout Portrait = new(
@@ -45,6 +46,9 @@ internal sealed record PlayLayout(bool IsWide, float CameraHalfHeight, Vector3 B
     public float UiPerWorld => DesignHalfHeight / CameraHalfHeight;
 
     public Vector2 Score => ScoreWorld * UiPerWorld;
+
+    /// <summary>The best score's line, in the gap under the score that both layouts leave.</summary>
+    public Vector2 Best => Score + new Vector2(0f, -BEST_BELOW_SCORE);
 
     public Vector2 Back => BackWorld * UiPerWorld;
 }

@@ -4,13 +4,18 @@ namespace Ninefold.Game;
 
 public class IngameUIView : Component
 {
+    internal UiButton? _exitButton;
     internal UiText? _exitButtonText;
     internal UiImage? _exitButtonIcon;
     internal UiText? _currentScore;
+    internal UiText? _bestScore;
     internal IngamePopupManager? _ingamePopup;
 
     private TweenHandle _scoreAction;
     private bool _isLeaving;
+    private bool? _isBackShownLive;
+    private int _bestBefore;
+    private bool _isNewBest;
 
     public IngamePopupManager IngamePopup => _ingamePopup!;
 
@@ -21,6 +26,9 @@ public class IngameUIView : Component
         _ingamePopup!.Init();
         setExitButton();
         _currentScore!.Text = "";
+        _bestBefore = UserDataManager.Instance.BestScore;
+        _isNewBest = false;
+        showBest(_bestScore!);
         InGameDataManager.Instance.UpdateScore.Add(updateScore);
     }
 
@@ -34,11 +42,15 @@ public class IngameUIView : Component
         {
             score.Text = KStringUtil.ConvertStringComma3(value);
             score.Node.TweenScale(1f, 0.14f).SetEase(Ease.OutQuad);
+            passBest(value);
         });
     }
 
     /// <summary>Whether the back button leaves now: not during the first tutorial, which is played to its end, nor twice.</summary>
-    public bool CanLeave => !_isLeaving && (!TutorialManager.Instance.isTutorial || TutorialReplay.Instance.IsActive);
+    public bool CanLeave => !_isLeaving && backWorks;
+
+    // The first tutorial is played to its end; a replay may be left.
+    private static bool backWorks => !TutorialManager.Instance.isTutorial || TutorialReplay.Instance.IsActive;
 
     /// <summary>Leaves for the lobby; a second press while the first is under way does nothing. A replay of the tutorial may be left.</summary>
     public void OnClickBackButton()
@@ -60,17 +72,26 @@ public class IngameUIView : Component
         LoadingManager.Instance.LoadingScene(SceneNames.LOBBY_SCENE);
     }
 
-    /// <summary>Leaves the game as the back button does, for a replay of the tutorial that comes back to it.</summary>
+    /// <summary>
+    /// Whether the game can be left for a replay of the tutorial now: not from a tutorial, and only
+    /// while it waits for a move, the one state it comes back to exactly as it was.
+    /// </summary>
+    public bool CanReplay => !_isLeaving && !TutorialManager.Instance.isTutorial && GameEngine.Instance.WaitsForMove;
+
+    /// <summary>Leaves the game for a replay of the tutorial that comes back to it: stored as it stands, its fever's time handed over.</summary>
     public void ReplayTutorial()
     {
-        if (_isLeaving || TutorialManager.Instance.isTutorial)
+        if (!CanReplay)
         {
             return;
         }
         _isLeaving = true;
+        var engine = GameEngine.Instance;
+        var feverLeft = engine.FeverLeft;
+        UserDataManager.Instance.SaveIngamePlayData();
         AnalyticsManager.Instance.EndGame();
-        GameEngine.Instance.Dispose();
-        TutorialReplay.Instance.Begin(SceneNames.GAME_SCENE);
+        engine.Dispose();
+        TutorialReplay.Instance.Begin(SceneNames.GAME_SCENE, feverLeft);
         LoadingManager.Instance.LoadingScene(SceneNames.GAME_SCENE);
     }
 
@@ -81,12 +102,46 @@ public class IngameUIView : Component
         InGameDataManager.Instance.UpdateScore.Remove(updateScore);
     }
 
+    protected override void Update() => showBack(backWorks);
+
     // A scene that ends without the game's tear-down must not leave the display listening.
     protected override void OnDestroy() => InGameDataManager.Instance.UpdateScore.Remove(updateScore);
 
     private void setExitButton()
     {
-        _exitButtonText!.Color = LookColors.Current.Label;
-        _exitButtonIcon!.Color = GameConfig.COLOR_KEVARO_MINT;
+        _isBackShownLive = null;
+        showBack(backWorks);
+    }
+
+    // The best stays the one this game set out to beat; the score shown passing it is the news.
+    private void passBest(int shownScore)
+    {
+        if (_isNewBest || shownScore <= _bestBefore)
+        {
+            return;
+        }
+        _isNewBest = true;
+        var best = _bestScore!;
+        showBest(best);
+        best.Node.TweenScale(1.25f, 0.16f).SetEase(Ease.OutQuad).OnComplete(() => best.Node.TweenScale(1f, 0.2f).SetEase(Ease.InQuad));
+    }
+
+    private void showBest(UiText best)
+    {
+        best.Text = _isNewBest ? ResultPopup.NEW_BEST_TEXT : "BEST " + KStringUtil.ConvertStringComma3(_bestBefore);
+        best.Color = _isNewBest ? LookColors.Current.Title : LookColors.Current.Muted;
+    }
+
+    // A back button that does nothing now takes no clicks and reads so: caption and icon fade.
+    private void showBack(bool live)
+    {
+        if (_isBackShownLive == live)
+        {
+            return;
+        }
+        _isBackShownLive = live;
+        _exitButton!.Interactable = live;
+        _exitButtonText!.Color = live ? LookColors.Current.Label : LookColors.Current.Faint;
+        _exitButtonIcon!.Color = live ? GameConfig.COLOR_KEVARO_MINT : LookColors.Current.Faint;
     }
 }

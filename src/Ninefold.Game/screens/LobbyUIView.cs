@@ -14,12 +14,25 @@ public class LobbyUIView : Component
     internal UiText? _versionText;
     internal LobbyPopupManager? _popupManager;
     internal StatisticsPopup? _statisticsPopup;
+    internal SettingsPopup? _settingsPopup;
+    internal UiFocusScope? _keys;
     internal bool _enableButton;
+
+    internal const string NEW_GAME_BUTTON = "NewGameButton";
+    internal const string CONTINUE_BUTTON = "ContinueButton";
+    internal const string HOW_TO_PLAY_BUTTON = "HowToPlayButton";
+    internal const string SETTINGS_BUTTON = "SettingsButton";
 
     private Action<bool>? _loginListener;
 
-    // Set when the lobby is built again for a new look, so that the settings stay open over it.
-    private static bool _reopenSettings;
+    // Set when the lobby is built again for a new look: the choice made, on which the settings stay open over it.
+    private static string? _reopenSettingsOn;
+
+    // The button that left the lobby for a screen that comes back to a lobby built anew; its focus returns there.
+    private static string? _focusOnReturn;
+
+    // Before the first frame's keys, which focus the default of a screen that has just opened.
+    protected override void Awake() => setFocus();
 
     protected override void Start()
     {
@@ -33,11 +46,20 @@ public class LobbyUIView : Component
         _titleText!.Color = LookColors.Current.Title;
         _enableButton = true;
         _versionText!.Text = "ver." + GameConfig.GAME_VERSION_STR;
-        if (_reopenSettings)
+        if (_reopenSettingsOn is { } chosen)
         {
-            _reopenSettings = false;
-            _popupManager.OpenPopupAtRest(PopupBase.ePopupType.LOBBY_SETTINGS);
+            _reopenSettingsOn = null;
+            _settingsPopup!.ReopenOn(chosen);
         }
+    }
+
+    // On the button that opened what the player comes back from; else CONTINUE while a game is stored, else NEW GAME.
+    private void setFocus()
+    {
+        var opener = _reopenSettingsOn != null ? SETTINGS_BUTTON : _focusOnReturn;
+        _focusOnReturn = null;
+        var name = opener ?? (UserDataManager.Instance.isLoadData() ? CONTINUE_BUTTON : NEW_GAME_BUTTON);
+        _keys!.DefaultButton = Node.Find(name)?.GetComponent<UiButton>();
     }
 
     protected override void OnDestroy()
@@ -105,7 +127,8 @@ public class LobbyUIView : Component
             return;
         }
         _enableButton = false;
-        TutorialReplay.Instance.Begin(SceneNames.LOBBY_SCENE);
+        _focusOnReturn = HOW_TO_PLAY_BUTTON;
+        TutorialReplay.Instance.Begin(SceneNames.LOBBY_SCENE, null);
         LoadingManager.Instance.LoadingScene(SceneNames.GAME_SCENE);
     }
 
@@ -157,10 +180,10 @@ public class LobbyUIView : Component
         _popupManager!.OpenPopup(PopupBase.ePopupType.LOBBY_SETTINGS, new List<object>());
     }
 
-    /// <summary>Builds the lobby again in the look just chosen, its settings still open.</summary>
-    public void OnLookChanged()
+    /// <summary>Builds the lobby again in the look just chosen, its settings still open on the choice made.</summary>
+    public void OnLookChanged(string chosen)
     {
-        _reopenSettings = true;
+        _reopenSettingsOn = chosen;
         Scenes.Load(SceneNames.LOBBY_SCENE);
     }
 

@@ -20,12 +20,7 @@ public class PausePopup : PopupBase
 
     public bool IsPaused => _isPaused;
 
-    public override void Set(List<object> inData)
-    {
-        updateSoundButton();
-        showLive(_howToPlayButton!, canReplay);
-        showLive(_lobbyButton!, _uiView!.CanLeave);
-    }
+    public override void Set(List<object> inData) => updateSoundButton();
 
     public override void OpenPopup()
     {
@@ -39,6 +34,9 @@ public class PausePopup : PopupBase
             _timeScale = Time.TimeScale;
             Time.TimeScale = 0f;
         }
+        // Read once the held piece is back: its return is what lets the game wait for a move again.
+        showLive(_howToPlayButton!, _uiView!.CanReplay);
+        showLive(_lobbyButton!, _uiView.CanLeave);
     }
 
     public override void ClosePopup()
@@ -70,14 +68,11 @@ public class PausePopup : PopupBase
 
     protected override void onSettled()
     {
-        _howToPlayButton!.Interactable = canReplay;
-        _lobbyButton!.Interactable = _uiView!.CanLeave;
+        _howToPlayButton!.Interactable = _uiView!.CanReplay;
+        _lobbyButton!.Interactable = _uiView.CanLeave;
     }
 
     protected override void OnDestroy() => resume();
-
-    // Not from inside a tutorial, the first one or a replay.
-    private static bool canReplay => !TutorialManager.Instance.isTutorial;
 
     private void resume()
     {

@@ -26,18 +26,6 @@ public abstract class PopupHost : Component
         popup.OpenPopup();
     }
 
-    /// <summary>Opens the popup as if it had been open all along, without its entrance.</summary>
-    public void OpenPopupAtRest(PopupBase.ePopupType inPopupType)
-    {
-        var popup = find(inPopupType);
-        if (popup == null)
-        {
-            return;
-        }
-        popup.Set(new List<object>());
-        popup.OpenAtRest();
-    }
-
     private PopupBase? find(PopupBase.ePopupType inPopupType)
     {
         if (_popupContainerTrans == null)

@@ -14,20 +14,36 @@ public class SettingsPopup : PopupBase
     internal UiButton? _colourSafeButton;
     internal UiImage[] _sampleBlocks = [];
 
-    /// <summary>Runs after a new choice has been stored.</summary>
-    internal Action? _changed;
+    /// <summary>Runs after a new choice has been stored, with the name of the button that made it.</summary>
+    internal Action<string>? _changed;
 
     public override void Set(List<object> inData) => showChoice();
 
-    public void OnDark() => choose(LookSettings.eTheme.DARK, LookSettings.Instance.Palette);
+    public override void ClosePopup()
+    {
+        base.ClosePopup();
+        keys().DefaultButton = null;
+    }
 
-    public void OnLight() => choose(LookSettings.eTheme.LIGHT, LookSettings.Instance.Palette);
+    /// <summary>Opens as if it had stayed open over a lobby built again, the focus on the choice just made.</summary>
+    public void ReopenOn(string chosen)
+    {
+        keys().DefaultButton = Node.Find("Edge/Panel/" + chosen)?.GetComponent<UiButton>();
+        Set(new List<object>());
+        OpenAtRest();
+    }
 
-    public void OnStandard() => choose(LookSettings.Instance.Theme, LookSettings.eBlockPalette.STANDARD);
+    public void OnDark() => choose(LookSettings.eTheme.DARK, LookSettings.Instance.Palette, _darkButton);
 
-    public void OnColourSafe() => choose(LookSettings.Instance.Theme, LookSettings.eBlockPalette.COLOUR_SAFE);
+    public void OnLight() => choose(LookSettings.eTheme.LIGHT, LookSettings.Instance.Palette, _lightButton);
 
-    private void choose(LookSettings.eTheme theme, LookSettings.eBlockPalette palette)
+    public void OnStandard() => choose(LookSettings.Instance.Theme, LookSettings.eBlockPalette.STANDARD, _standardButton);
+
+    public void OnColourSafe() => choose(LookSettings.Instance.Theme, LookSettings.eBlockPalette.COLOUR_SAFE, _colourSafeButton);
+
+    private UiFocusScope keys() => Node.GetComponent<UiFocusScope>()!;
+
+    private void choose(LookSettings.eTheme theme, LookSettings.eBlockPalette palette, UiButton? button)
     {
         var look = LookSettings.Instance;
         if (look.Theme == theme && look.Palette == palette)
@@ -37,7 +53,7 @@ public class SettingsPopup : PopupBase
         SoundManager.Instance.PlaySound(SoundManager.eSoundType.BUTTON);
         look.Choose(theme, palette);
         showChoice();
-        _changed?.Invoke();
+        _changed?.Invoke(button!.Node.Name);
     }
 
     private void showChoice()

@@ -53,8 +53,8 @@ public static class GameLooks
         BlackBars,
     ];
 
-    /// <summary>The lobby; with the keys in use, the focus on NEW GAME.</summary>
-    public static PictureCheck[] Lobby(bool soundOn = true, bool storedGame = false, bool newGameFocused = false, bool musicOn = true) =>
+    /// <summary>The lobby; with the keys in use, the focus on NEW GAME or, with a game stored, on CONTINUE.</summary>
+    public static PictureCheck[] Lobby(bool soundOn = true, bool storedGame = false, bool newGameFocused = false, bool musicOn = true, bool continueFocused = false) =>
     [
         Colour("the lobby motif's centre block", LobbyMotifCentre, Red),
         AreaAtLeast("the pale title", GameConfig.COLOR_KEVARO_BASIC, LobbyTitle, new Vector2(660f, 130f), 4000f),
@@ -62,9 +62,11 @@ public static class GameLooks
             ? FocusOn("NEW GAME", NewGameButton, NewGameButtonSize, ButtonWhite, Color.Black)
             : [Colour("the new-game button's face", NewGameButtonFace, ButtonWhite)],
         AreaAtLeast("the new-game button's blue caption", Blue, NewGameButton, new Vector2(400f, 70f), 1500f),
-        storedGame
-            ? Colour("the continue button's face", ContinueButton + new Vector2(-190f, 0f), ButtonWhite)
-            : Colour("no continue button without a stored game", ContinueButton + new Vector2(-190f, 0f), Color.Black),
+        .. !storedGame
+            ? [Colour("no continue button without a stored game", ContinueButton + new Vector2(-190f, 0f), Color.Black)]
+            : continueFocused
+                ? FocusOn("CONTINUE", ContinueButton, NewGameButtonSize, ButtonWhite, Color.Black)
+                : [Colour("the continue button's face", ContinueButton + new Vector2(-190f, 0f), ButtonWhite)],
         storedGame
             ? AreaAtLeast("the continue button's red caption", Red, ContinueButton, new Vector2(400f, 70f), 1500f)
             : AreaAtMost("no continue caption", Red, ContinueButton, new Vector2(400f, 70f), 0f),

@@ -8,7 +8,7 @@ namespace Ninefold.Desktop.Tests;
 /// focus ring in the lobby, the tutorial played with the keys, the pause card, the way back to the
 /// lobby and its question before quitting, whose answer ends the program with the game stored. Then
 /// a stored game of known pieces, continued and played: picked, moved and placed with the keys, a
-/// piece walked where it does not fit and put back.
+/// piece walked where it does not fit and put back. Enter in the lobby presses CONTINUE at once.
 /// </summary>
 public sealed class KeyboardWindowTests : FolderWindowTests
 {
@@ -42,7 +42,7 @@ public sealed class KeyboardWindowTests : FolderWindowTests
         window.WaitFor("keys-06-pause", GameLooks.PauseCard);
         Thread.Sleep(_settle);
         keys(window, "Tab", "Tab", "Tab", "Return");
-        window.WaitFor("keys-07-lobby-stored", GameLooks.Lobby(storedGame: true, newGameFocused: true));
+        window.WaitFor("keys-07-lobby-stored", GameLooks.Lobby(storedGame: true, continueFocused: true));
 
         keys(window, "Escape");
         window.WaitFor("keys-08-quit-question", GameLooks.QuitQuestion);
@@ -70,7 +70,7 @@ public sealed class KeyboardWindowTests : FolderWindowTests
             [(0, 0), (1, 0), (2, 0), (3, 0), (4, 0)]));
         using var window = GameWindow.Launch("--data-dir", DataDir);
         window.WaitFor("keys-20-lobby", GameLooks.Lobby(soundOn: true, storedGame: true));
-        keys(window, "Down", "Down", "Return");
+        keys(window, "Return");
         window.WaitFor("keys-21-continued", GameLooks.PiecesDealt);
 
         keys(window, "1");

@@ -24,11 +24,8 @@ public sealed class LandscapeWindowTests : FolderWindowTests
         StoredProgress.Write(DataDir, UserDataManager.LOAD_DATA_KEY, new StoredGame { Pads = [_bar, _single, _single], Cells = _taken }.Text);
         using var window = GameWindow.Launch("--data-dir", DataDir, "--size", $"{WideWidth}x{WideHeight}");
         window.WaitFor("landscape-01-lobby", _drawn);
-        foreach (var key in new[] { "Down", "Down", "Return" })
-        {
-            window.Key(key);
-            Thread.Sleep(150);
-        }
+        // With a game stored, Enter presses CONTINUE at once.
+        window.Key("Return");
         var view = new WideView(window.Width, window.Height);
         window.WaitFor("landscape-02-continued", [
             .. _taken.Select(c => view.Blue($"the stored block ({c.X}, {c.Y})", view.Cell(c.X, c.Y), GameLayout.BlockFace, 0.9f)),

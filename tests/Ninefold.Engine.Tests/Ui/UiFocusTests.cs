@@ -36,16 +36,44 @@ public sealed class UiFocusTests : IDisposable
 
     private string? Focused => UiFocusScope.Top?.Focused?.Node.Name;
 
-    [Fact]
-    public void TheFirstKeyOnlyShowsTheFocusOnTheFirstButtonAndTheNextActOnIt()
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void EnterOrSpacePressesTheFocusAtOnceWhileTheFirstStepOnlyShowsIt(Key press)
     {
-        _host.TapKey(Key.Enter);
-        Assert.Equal(("A", true, 0), (Focused, _buttons["A"].IsFocused, _clicks.Count));
+        _host.TapKey(press);
+        Assert.Equal(("A", true), (Focused, _buttons["A"].IsFocused));
+        Assert.Equal(["A"], _clicks);
+
+        _popup.Node.SetActive(true);
+        _host.TapKey(press);
+        Assert.Equal(["A", "NO"], _clicks);
+        _popup.Node.SetActive(false);
+        _host.MouseMove(new Vector2(3f, 3f));
+        _host.Step();
 
         _host.TapKey(Key.Tab);
+        Assert.Equal(("A", true), (Focused, _buttons["A"].IsFocused));
+        _host.TapKey(Key.Tab);
+        _host.TapKey(press);
+        Assert.Equal(["A", "NO", "B"], _clicks);
+    }
+
+    /// <summary>A click moves the focus too, as on any desktop: back on its screen, Enter presses the button clicked last.</summary>
+    [Fact]
+    public void AClickedButtonTakesTheFocusOfItsScopeWithoutShowingIt()
+    {
+        _host.Click(_buttons["C"].Node);
+        Assert.False(_buttons["C"].IsFocused);
+        _popup.Node.SetActive(true);
+        _host.Click(_buttons["OK"].Node);
+        _popup.Node.SetActive(false);
+        _host.Step();
+
         _host.TapKey(Key.Enter);
-        Assert.Equal("B", Focused);
-        Assert.Equal(["B"], _clicks);
+
+        Assert.Equal(("C", true), (Focused, _buttons["C"].IsFocused));
+        Assert.Equal(["C", "OK", "C"], _clicks);
     }
 
     [Theory]
@@ -167,7 +195,7 @@ public sealed class UiFocusTests : IDisposable
     }
 
     [Fact]
-    public void MovingThePointerHidesTheFocusAndTheNextKeyOnlyShowsItAgain()
+    public void MovingThePointerHidesTheFocusAndTheNextStepOnlyShowsItAgain()
     {
         _host.TapKey(Key.Tab);
         _host.TapKey(Key.Tab);
@@ -176,7 +204,7 @@ public sealed class UiFocusTests : IDisposable
         _host.Step();
         Assert.False(_buttons["B"].IsFocused);
 
-        _host.TapKey(Key.Enter);
+        _host.TapKey(Key.Right);
         Assert.Equal(("B", true), (Focused, _buttons["B"].IsFocused));
         Assert.Empty(_clicks);
     }

@@ -51,7 +51,7 @@ public sealed class LobbyKeysTests
     }
 
     [Fact]
-    public void TheFirstKeyShowsTheFocusOnNewGameTheArrowsWalkTheColumnAndEnterContinues()
+    public void WithAGameStoredTheFirstArrowShowsTheFocusOnContinueTheArrowsWalkTheColumnAndSpaceContinues()
     {
         using var run = new GameRun().WithTutorialDone();
         var driver = run.Driver;
@@ -59,9 +59,10 @@ public sealed class LobbyKeysTests
         var keys = new KeyDriver(driver);
 
         keys.Tap(Key.Down);
-        Assert.Equal(("NewGameButton", true), (Focused, driver.Find(NEW_GAME).GetComponent<UiButton>()!.IsFocused));
+        Assert.Equal(("ContinueButton", true), (Focused, driver.Find(CONTINUE).GetComponent<UiButton>()!.IsFocused));
+        keys.Tap(Key.Up);
+        Assert.Equal("NewGameButton", Focused);
         keys.Tap(Key.Down);
-        Assert.Equal("ContinueButton", Focused);
         keys.Tap(Key.Down);
         Assert.Equal("HowToPlayButton", Focused);
         keys.Tap(Key.Tab, KeyModifiers.Shift);
@@ -70,6 +71,94 @@ public sealed class LobbyKeysTests
         keys.Tap(Key.Space);
         var resumed = driver.WaitForGameCapturingFirstTurn();
         GameSnapshot.AssertSame(left, resumed);
+    }
+
+    /// <summary>
+    /// Enter or Space presses the lobby's default at once, with no key before it: NEW GAME, and once a
+    /// game is stored, CONTINUE, where the focus stands after the pause card's LOBBY.
+    /// </summary>
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void EnterOrSpacePressesNewGameAtOnceAndAfterThePauseCardsLobbyContinue(Key press)
+    {
+        using var run = new GameRun().WithTutorialDone();
+        var driver = run.Driver;
+        var keys = new KeyDriver(driver);
+        driver.Launch();
+
+        keys.Tap(press);
+        driver.WaitForScene(SceneNames.GAME_SCENE);
+        driver.WaitForTurn();
+        keys.Play(driver.FindPlacement());
+        var left = GameSnapshot.Take();
+        keys.Tap(Key.P);
+        run.Host.RunSeconds(0.5f);
+        tabTo(keys, "LobbyButton");
+        keys.Tap(press);
+        driver.WaitForScene(SceneNames.LOBBY_SCENE);
+        run.Host.Step();
+
+        Assert.Equal(("ContinueButton", true), (Focused, driver.Find(CONTINUE).GetComponent<UiButton>()!.IsFocused));
+        keys.Tap(press);
+        GameSnapshot.AssertSame(left, driver.WaitForGameCapturingFirstTurn());
+    }
+
+    /// <summary>Back from what a button opened, the lobby's focus is on that button, also where the lobby was built anew: after a replay of the tutorial, and in a new look.</summary>
+    [Theory]
+    [InlineData("HowToPlayButton")]
+    [InlineData("SettingsButton")]
+    [InlineData("StatsButton")]
+    public void BackFromWhatAButtonOpenedTheLobbysFocusIsOnThatButton(string opener)
+    {
+        using var run = new GameRun().WithTutorialDone();
+        var driver = run.Driver;
+        var keys = new KeyDriver(driver);
+        driver.Launch();
+        tabTo(keys, opener);
+
+        keys.Tap(Key.Enter);
+        switch (opener)
+        {
+            case "HowToPlayButton":
+                driver.WaitForScene(SceneNames.GAME_SCENE);
+                driver.WaitForTurn();
+                for (var pad = 0; pad < 3; pad++)
+                {
+                    keys.Pick(pad);
+                    keys.MoveTo(4, 4);
+                    keys.Tap(Key.Enter);
+                    run.Host.RunSeconds(1f);
+                }
+                driver.WaitForScene(SceneNames.LOBBY_SCENE);
+                break;
+            case "SettingsButton":
+                run.Host.RunSeconds(0.5f);
+                tabTo(keys, "LightButton");
+                keys.Tap(Key.Enter);
+                run.Host.RunSeconds(0.5f);
+                // The settings are open again over the lobby built in the new look, on the choice just made.
+                Assert.Equal((LookSettings.eTheme.LIGHT, "LightButton"), (LookSettings.Instance.Theme, Focused));
+                keys.Tap(Key.Escape);
+                break;
+            default:
+                run.Host.RunSeconds(0.5f);
+                keys.Tap(Key.Escape);
+                break;
+        }
+        run.Host.Step();
+
+        Assert.Equal((opener, true), (Focused, driver.Find("Canvas/" + opener).GetComponent<UiButton>()!.IsFocused));
+    }
+
+    // Steps the focus with Tab until it shows on the named button of the screen or popup on top.
+    private static void tabTo(KeyDriver keys, string button)
+    {
+        for (var steps = 0; !(Focused == button && UiFocusScope.Top!.Focused!.IsFocused); steps++)
+        {
+            Assert.True(steps < 20, $"Tab never reached {button}; the focus is on {Focused}.");
+            keys.Tap(Key.Tab);
+        }
     }
 
     [Fact]

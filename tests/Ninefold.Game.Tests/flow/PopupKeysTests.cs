@@ -68,6 +68,39 @@ public sealed class PopupKeysTests
         }
     }
 
+    public static TheoryData<string> FramePatterns() => new(JitteryFrames.Patterns);
+
+    /// <summary>Esc on the continue offer is NO, THANKS once its buttons take presses; before that, a key pressed as the game ended does nothing.</summary>
+    [Theory]
+    [MemberData(nameof(FramePatterns))]
+    public void EscapeOnTheContinueOfferIsNoThanksOnceItsButtonsTakePresses(string frames)
+    {
+        using var run = new GameRun(frameTimes: JitteryFrames.Of(frames, 3)).WithTutorialDone();
+        var driver = run.Driver;
+        var keys = new KeyDriver(driver);
+        driver.Launch();
+        driver.EnterGame("Canvas/NewGameButton");
+        keys.PlayToEnd();
+        var offer = driver.Find("Canvas/Popups/ContinuePopup");
+        var result = driver.Find("Canvas/Popups/ResultPopup");
+        while (!offer.ActiveSelf)
+        {
+            run.Host.Step();
+        }
+
+        var opened = Time.RealTime;
+        while (!offer.GetComponent<PopupBase>()!.IsSettled)
+        {
+            keys.Tap(Key.Escape);
+            Assert.Equal((true, false), (offer.ActiveSelf, result.ActiveSelf));
+        }
+        Assert.True(Time.RealTime - opened >= PopupBase.OPEN_SETTLE_TIME);
+        keys.Tap(Key.Escape);
+
+        Assert.Equal((false, true), (offer.ActiveSelf, result.ActiveSelf));
+        Assert.Equal(eGameState.GAME_END, GameEngine.Instance.EngineState);
+    }
+
     private static Node open(GameRun run, KeyDriver keys, string name)
     {
         var driver = run.Driver;

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Ninefold.Engine;
 
 namespace Ninefold.Game.Tests;
@@ -10,6 +11,9 @@ public sealed class TutorialReplayTests
     private const string HOW_TO_PLAY = "Canvas/HowToPlayButton";
     private const string PAUSE_PANEL = "Canvas/Popups/PausePopup/Edge/Panel/";
     private const string BEST = "best4321|count7";
+
+    // Row 0 waits for its last cell with two fever points: the one-cell piece on pad 0 opens a fever of a whole minute.
+    private static readonly SavedGame _feverOpening = new() { FeverPoint = 2, Cells = SavedGame.Where((x, y) => y == 0 && x > 0) };
 
     private static string Stored(string key) => KSecurePrefs.GetString(key, "");
 
@@ -37,18 +41,20 @@ public sealed class TutorialReplayTests
     }
 
     [Fact]
-    public void ReplayedFromThePauseCardTheTutorialComesBackIntoTheStoredGame()
+    public void ReplayedFromThePauseCardTheTutorialComesBackIntoTheGameAsItWasLeft()
     {
         using var run = new GameRun().WithTutorialDone();
         var driver = run.Driver;
         leaveAGameInTheLobby(run);
-        var left = driver.EnterGameCapturingFirstTurn(CONTINUE);
+        driver.EnterGame(CONTINUE);
         var listening = InGameDataManager.Instance.UpdateFeverPoint.Count;
-        var stored = Stored(UserDataManager.LOAD_DATA_KEY);
+        run.Host.RunSeconds(1f);
         run.Host.TapKey(Key.P);
+        var left = GameSnapshot.Take();
 
         driver.Click(PAUSE_PANEL + "HowToPlayButton");
         driver.WaitForScene(SceneNames.LOADING_SCENE);
+        var stored = Stored(UserDataManager.LOAD_DATA_KEY);
         driver.WaitForScene(SceneNames.GAME_SCENE);
         driver.WaitForTurn();
         Assert.True(TutorialManager.Instance.isTutorial);
@@ -59,7 +65,82 @@ public sealed class TutorialReplayTests
         Assert.False(TutorialManager.Instance.isTutorial);
         Assert.Equal(listening, InGameDataManager.Instance.UpdateFeverPoint.Count);
         GameSnapshot.AssertSame(left, resumed);
-        Assert.Equal((stored, BEST), (Stored(UserDataManager.LOAD_DATA_KEY), Stored(UserDataManager.GAME_RESULT_DATA_KEY)));
+        // Stored again at its first turn, with the play time read back in single precision.
+        Assert.Equal((withoutPlayTime(stored), BEST), (withoutPlayTime(Stored(UserDataManager.LOAD_DATA_KEY)), Stored(UserDataManager.GAME_RESULT_DATA_KEY)));
+    }
+
+    public static TheoryData<string> FramePatterns() => new(JitteryFrames.Patterns);
+
+    /// <summary>
+    /// HOW TO PLAY from the pause card twenty seconds into a fever: the game comes back as it was left,
+    /// its play time included, and its fever goes on with the forty seconds it had, not the ten of a
+    /// game resumed from the store.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FramePatterns))]
+    public void ReplayedFromThePauseCardDuringAFeverTheGameComesBackWithTheFeverTimeItHad(string frames)
+    {
+        using var run = new GameRun(frameTimes: JitteryFrames.Of(frames, 11)).WithTutorialDone();
+        var driver = run.Driver;
+        KSecurePrefs.SetString(UserDataManager.LOAD_DATA_KEY, _feverOpening.Text);
+        driver.Launch();
+        driver.EnterGame(CONTINUE);
+        driver.Play((0, 0, 0));
+        run.Host.RunSeconds(20f);
+        run.Host.TapKey(Key.P);
+        var left = GameSnapshot.Take();
+        var feverLeft = gauge(driver).FillShare;
+        Assert.True(left.IsFever);
+
+        driver.Click(PAUSE_PANEL + "HowToPlayButton");
+        driver.WaitForScene(SceneNames.LOADING_SCENE);
+        driver.WaitForScene(SceneNames.GAME_SCENE);
+        driver.WaitForTurn();
+        driver.PlayTutorial();
+        driver.WaitForScene(SceneNames.LOADING_SCENE);
+        driver.WaitForScene(SceneNames.GAME_SCENE);
+        var back = (snapshot: (GameSnapshot?)null, feverLeft: 0f, time: 0.0);
+        GameEngine.Instance.UpdateEngineState.Add(state =>
+        {
+            if (state == eGameState.PLAYER_IDLE && back.snapshot == null)
+            {
+                back = (GameSnapshot.Take(), gauge(driver).FillShare, Time.GameTime);
+            }
+        });
+        driver.WaitForTurn();
+
+        GameSnapshot.AssertSame(left, back.snapshot!);
+        Assert.Equal(feverLeft, back.feverLeft, 1e-5f);
+        while (InGameDataManager.Instance.isFever)
+        {
+            run.Host.Step();
+        }
+        Assert.Equal(feverLeft * GameConfig.FEVER_TIME_SEC, Time.GameTime - back.time, 0.041);
+    }
+
+    /// <summary>Paused while a placement resolves, the game has no turn to come back to: HOW TO PLAY waits, faded, until the next one.</summary>
+    [Fact]
+    public void OnThePauseCardHowToPlayIsLiveOnlyWhileTheGameWaitsForAMove()
+    {
+        using var run = new GameRun().WithTutorialDone();
+        var driver = run.Driver;
+        KSecurePrefs.SetString(UserDataManager.LOAD_DATA_KEY, _feverOpening.Text);
+        driver.Launch();
+        driver.EnterGame(CONTINUE);
+        var howToPlay = driver.Find(PAUSE_PANEL + "HowToPlayButton");
+        driver.DragPiece(0, 0, 0);
+        run.Host.TapKey(Key.P);
+        run.Host.RunSeconds(0.5f);
+        Assert.Equal(eGameState.PLAYER_ONMAP, GameEngine.Instance.EngineState);
+        Assert.Equal((false, Palette.Faint), (howToPlay.GetComponent<UiButton>()!.Interactable, howToPlay.Find("Text")!.GetComponent<UiText>()!.Color));
+        howToPlay.GetComponent<UiButton>()!.Clicked!();
+        Assert.False(TutorialReplay.Instance.IsActive);
+
+        run.Host.TapKey(Key.P);
+        driver.WaitForTurn();
+        run.Host.TapKey(Key.P);
+        run.Host.RunSeconds(0.5f);
+        Assert.Equal((true, Color.White), (howToPlay.GetComponent<UiButton>()!.Interactable, howToPlay.Find("Text")!.GetComponent<UiText>()!.Color));
     }
 
     /// <summary>A replay may be left, by the back button or the pause card: the tutorial is then done as before, and the next new game has none.</summary>
@@ -92,6 +173,10 @@ public sealed class TutorialReplayTests
         driver.WaitForTurn();
         Assert.Equal(3, ControlBlockManager.Instance.GetPlayBlockCount());
     }
+
+    private static string withoutPlayTime(string stored) => Regex.Replace(stored, @"ptime_[^|]*", "ptime_");
+
+    private static FeverGauge gauge(GameDriver driver) => driver.Find("GameEngine/MapView/FeverGauge").GetComponent<FeverGauge>()!;
 
     private static GameSnapshot leaveAGameInTheLobby(GameRun run)
     {

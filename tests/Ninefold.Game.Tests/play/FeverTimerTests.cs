@@ -42,6 +42,49 @@ public sealed class FeverTimerTests
         Assert.Equal(0f, fill.LocalScale.X);
     }
 
+    /// <summary>
+    /// A fever that runs out while the player thinks, or holds a piece, is stored as over at once, the
+    /// held piece still on its pad: left by BACK and continued, the game has no fever to bring back.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFeverThatRunsOutBetweenTurnsIsStoredAsOverAndDoesNotComeBackAfterBackAndContinue(bool holding)
+    {
+        var saved = new SavedGame { Score = 30, IsFever = true, FeverPoint = 3, Pads = [Shapes.Of((0, 0), (1, 0)), Shapes.Of((0, 0)), null] };
+        using var run = new GameSceneRun(savedGame: saved.Text);
+        run.Host.Step();
+        if (holding)
+        {
+            run.Host.TapKey(Key.Digit1);
+            Assert.Equal(eGameState.PLAYER_SELECT, run.State);
+        }
+        while (GameSceneRun.Data.isFever)
+        {
+            run.Host.Step();
+        }
+
+        Assert.Contains("fever_N^0", run.StoredGame, StringComparison.Ordinal);
+        Assert.Equal(piece(saved.Text, "#block_", "#map_"), piece(run.StoredGame, "#block_", "#map_"));
+        if (holding)
+        {
+            run.Host.TapKey(Key.Escape);
+        }
+        run.Driver.Click("Canvas/BackButton");
+        run.Driver.WaitForScene(SceneNames.LOBBY_SCENE);
+        run.Driver.Click("Canvas/ContinueButton");
+        run.Driver.WaitForScene(SceneNames.GAME_SCENE);
+        run.Settle();
+        Assert.Equal((false, 30), (GameSceneRun.Data.isFever, GameSceneRun.Data.CurrentScore));
+        Assert.Equal(("COMBO 0 / 3", false), (run.Gauge._text!.Text, run.Gauge.IsTiming));
+    }
+
+    private static string piece(string stored, string from, string to)
+    {
+        var start = stored.IndexOf(from, StringComparison.Ordinal) + from.Length;
+        return stored[start..stored.IndexOf(to, start, StringComparison.Ordinal)];
+    }
+
     private static void runUntil(GameSceneRun run, double gameTime)
     {
         while (Time.GameTime < gameTime)

@@ -4,15 +4,15 @@ namespace Ninefold.Game.Tests;
 
 /// <summary>
 /// The real game scene on a fresh headless host and store: the tutorial done or not, a stored game
-/// to resume or none, a screen of its own shape, and a game-services client on a mobile platform when asked. Records every
-/// state the engine enters. Puts the process-wide managers back when disposed.
+/// to resume or none, a best score, a screen of its own shape, and a game-services client on a mobile
+/// platform when asked. Records every state the engine enters. Puts the process-wide managers back when disposed.
 /// </summary>
 internal sealed class GameSceneRun : IDisposable
 {
     private readonly ProcessStateScope _state = new();
 
     public GameSceneRun(bool tutorialDone = true, string? savedGame = null, PlatformKind platform = PlatformKind.Desktop,
-        IGameServicesClient? client = null, FrameTimes? frameTimes = null, ScreenSize? screen = null)
+        IGameServicesClient? client = null, FrameTimes? frameTimes = null, ScreenSize? screen = null, int bestScore = 0)
     {
         var user = UserDataManager.Instance;
         var size = screen ?? new ScreenSize(720, 1280);
@@ -28,6 +28,10 @@ internal sealed class GameSceneRun : IDisposable
         if (savedGame != null)
         {
             KSecurePrefs.SetString(UserDataManager.LOAD_DATA_KEY, savedGame);
+        }
+        if (bestScore > 0)
+        {
+            KSecurePrefs.SetString(UserDataManager.GAME_RESULT_DATA_KEY, $"best{bestScore}|count1");
         }
         user.Init();
         TutorialManager.Instance.Init();

@@ -13,13 +13,41 @@ public sealed class BackButtonTests
         run.StepUntil(eGameState.PLAYER_IDLE);
         var scene = Scenes.Active;
 
-        run.Driver.Click(BACK_BUTTON);
+        var back = run.Driver.Find(BACK_BUTTON);
+        run.Host.Click(back);
+        back.GetComponent<UiButton>()!.Clicked!();
         run.Host.RunSeconds(2f);
 
         Assert.Same(scene, Scenes.Active);
         Assert.Equal(TutorialManager.eTutorialStep.DESTROY_HORIZONAL, TutorialManager.Instance.TutorialStep);
         run.Driver.PlayTutorialStep();
         Assert.Equal(TutorialManager.eTutorialStep.DESTROY_VERTICAL, TutorialManager.Instance.TutorialStep);
+    }
+
+    /// <summary>BACK does nothing in the first tutorial and reads so: faded, taking no clicks or keys, until the tutorial ends.</summary>
+    [Fact]
+    public void DuringTheFirstTutorialTheBackButtonReadsFadedAndComesAliveWhenTheTutorialEnds()
+    {
+        using var run = new GameSceneRun(tutorialDone: false);
+        run.StepUntil(eGameState.PLAYER_IDLE);
+        run.Host.Step();
+        assertBack(run, live: false);
+
+        run.Driver.PlayTutorial();
+        run.Settle();
+        run.Host.Step();
+
+        Assert.False(TutorialManager.Instance.isTutorial);
+        assertBack(run, live: true);
+    }
+
+    private static void assertBack(GameSceneRun run, bool live)
+    {
+        var back = run.Driver.Find(BACK_BUTTON);
+        var look = LookColors.Current;
+        Assert.Equal(
+            (live, live ? look.Label : look.Faint, live ? GameConfig.COLOR_KEVARO_MINT : look.Faint),
+            (back.GetComponent<UiButton>()!.Interactable, back.Find("Text")!.GetComponent<UiText>()!.Color, back.Find("Icon")!.GetComponent<UiImage>()!.Color));
     }
 
     [Fact]

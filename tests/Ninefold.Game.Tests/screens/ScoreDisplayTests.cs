@@ -92,4 +92,33 @@ public sealed class ScoreDisplayTests
         Assert.All(texts.Where(f => f.t < 0.16 - FRAME), f => Assert.Equal("0", f.text));
         Assert.All(texts.Where(f => f.t > 0.16 + FRAME), f => Assert.Equal("1,000", f.text));
     }
+
+    /// <summary>
+    /// The best score stands under the score from the start; the frame the score shown passes it, the
+    /// line turns to "New best!" and stays so. A score that only equals the best is no new best.
+    /// </summary>
+    [Theory]
+    [InlineData(1234, "BEST 1,234", "New best!")]
+    [InlineData(1239, "BEST 1,239", "BEST 1,239")]
+    public void TheBestScoreShowsUnderTheScoreAndTurnsToNewBestTheFrameTheShownScorePassesIt(int best, string before, string after)
+    {
+        var saved = new SavedGame { Score = 1230, Cells = SavedGame.Where((x, y) => y == 0 && x > 0) };
+        using var run = new GameSceneRun(savedGame: saved.Text, bestScore: best);
+        var line = run.Driver.Find("Canvas/Best").GetComponent<UiText>()!;
+        run.Host.Step();
+        Assert.Equal(before, line.Text);
+        run.Host.RunSeconds(0.5f);
+
+        run.Driver.DragPiece(0, 0, 0);
+        var track = new List<(string score, string best)>();
+        for (var frame = 0; frame < 90; frame++)
+        {
+            run.Host.Step();
+            track.Add((run.ScoreText.Text, line.Text));
+        }
+
+        Assert.Equal("1,239", track[^1].score);
+        Assert.All(track, f => Assert.Equal(f.score == "1,239" ? after : before, f.best));
+        Assert.Equal(after == before ? LookColors.Current.Muted : LookColors.Current.Title, line.Color);
+    }
 }
