@@ -19,7 +19,12 @@ public static class Program
         var options = parsed.Options!;
         if (options.Help)
         {
-            Console.Out.WriteLine(OptionParser.Usage);
+            Console.Out.WriteLine(HelpText.For(DesktopSystem.Current, GameConfig.GAME_VERSION_STR));
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.Out.WriteLine($"Ninefold {GameConfig.GAME_VERSION_STR}");
             return 0;
         }
         if (options.Debug)

@@ -12,7 +12,7 @@ internal static partial class DataFolder
     {
         var home = Home(Environment.GetEnvironmentVariable("HOME"), OperatingSystem.IsWindows() ? null : AccountHome());
         return home == null && !OperatingSystem.IsWindows() ? null : For(
-            OperatingSystem.IsWindows() ? DesktopSystem.Windows : OperatingSystem.IsMacOS() ? DesktopSystem.MacOS : DesktopSystem.Unix,
+            DesktopSystem.Current,
             Environment.GetEnvironmentVariable,
             home ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
     }
