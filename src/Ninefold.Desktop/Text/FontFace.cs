@@ -1,22 +1,16 @@
-using Raylib_cs;
-
 namespace Ninefold.Desktop;
 
 /// <summary>
 /// One typeface: its measures, its characters and the one atlas its text is drawn from at every
 /// size. A character the atlas lacks is rasterised into it the first time a text shows it.
-/// Without a TrueType file the face is raylib's built-in font.
 /// </summary>
 internal sealed class FontFace : IDisposable
 {
-    private const int BuiltInFirst = 32;
-
-    private FontFace(GlyphAtlas atlas, FontMetrics metrics, IFontCharacters characters, bool isBuiltIn)
+    private FontFace(GlyphAtlas atlas, FontMetrics metrics, IFontCharacters characters)
     {
         Atlas = atlas;
         Metrics = metrics;
         Characters = characters;
-        IsBuiltIn = isBuiltIn;
     }
 
     public GlyphAtlas Atlas { get; }
@@ -24,8 +18,6 @@ internal sealed class FontFace : IDisposable
     public FontMetrics Metrics { get; }
 
     public IFontCharacters Characters { get; }
-
-    public bool IsBuiltIn { get; }
 
     /// <summary>The face of a TrueType file with its atlas built, or null when the file is absent or unreadable; needs no window.</summary>
     public static FontFace? Read(string? path)
@@ -51,16 +43,7 @@ internal sealed class FontFace : IDisposable
             return null;
         }
         var metrics = FontMetrics.Read(file);
-        return new FontFace(atlas, metrics, (IFontCharacters?)map ?? new AtlasCharacters(atlas, codepoints, metrics), isBuiltIn: false);
-    }
-
-    /// <summary>raylib's built-in font, once the window is open.</summary>
-    public static FontFace BuiltIn()
-    {
-        var font = Raylib.GetFontDefault();
-        var atlas = GlyphAtlas.Of(font, BuiltInFirst);
-        var metrics = new FontMetrics(1f, 1.2f);
-        return new FontFace(atlas, metrics, new AtlasCharacters(atlas, BuiltInDrawn(font), metrics), isBuiltIn: true);
+        return new FontFace(atlas, metrics, (IFontCharacters?)map ?? new AtlasCharacters(atlas, codepoints, metrics));
     }
 
     /// <summary>Rasterises the glyphs of this text that the atlas lacks.</summary>
@@ -77,18 +60,4 @@ internal sealed class FontFace : IDisposable
     }
 
     public void Dispose() => Atlas.Dispose();
-
-    /// <summary>The built-in font's characters that it draws: it has nothing from the delete character to the no-break space.</summary>
-    private static int[] BuiltInDrawn(Font font)
-    {
-        var drawn = new List<int>();
-        for (var c = BuiltInFirst; c < BuiltInFirst + font.GlyphCount; c++)
-        {
-            if (c is < 0x7F or > 0xA0)
-            {
-                drawn.Add(c);
-            }
-        }
-        return drawn.ToArray();
-    }
 }

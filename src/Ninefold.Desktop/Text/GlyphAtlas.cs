@@ -8,7 +8,7 @@ namespace Ninefold.Desktop;
 /// rasterised once with a line box of <see cref="RasterLineHeight"/> texels and turned into
 /// distance fields, packed in rows. It is built off the game thread; the texture is made from it
 /// at its first use. A character that joins later is rasterised then, into free room or a taller
-/// atlas. raylib's built-in font serves as an atlas too, its texels wholly in or out.
+/// atlas.
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
@@ -23,8 +23,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>Cells start on multiples of this, so that each one's rows can be sent to the texture on their own.</summary>
     private const int CellAlignment = 4;
 
-    private readonly byte[]? _file;
-    private readonly bool _ownsTexture;
+    private readonly byte[] _file;
     private readonly Dictionary<int, AtlasGlyph> _glyphs = new();
     private readonly DistanceField _field = new();
     private byte[] _texels;
@@ -37,16 +36,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private GlyphAtlas(byte[] file)
     {
         _file = file;
-        _ownsTexture = true;
         _texels = [];
         LineHeight = RasterLineHeight;
-    }
-
-    private GlyphAtlas(Font font)
-    {
-        _texture = font.Texture;
-        _texels = [];
-        LineHeight = font.BaseSize;
     }
 
     /// <summary>The line box, ascender to descender, in texels.</summary>
@@ -91,29 +82,11 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         return atlas;
     }
 
-    /// <summary>raylib's built-in font as an atlas; its glyphs are consecutive characters from the first.</summary>
-    public static GlyphAtlas Of(Font font, int first)
-    {
-        var atlas = new GlyphAtlas(font);
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            var glyph = font.Glyphs[i];
-            var source = font.Recs[i];
-            var advance = glyph.AdvanceX == 0 ? source.Width : glyph.AdvanceX;
-            atlas._glyphs[first + i] = new AtlasGlyph(source, new Vector2(glyph.OffsetX, glyph.OffsetY), advance + 1f);
-        }
-        return atlas;
-    }
-
     public bool TryGet(int codepoint, out AtlasGlyph glyph) => _glyphs.TryGetValue(codepoint, out glyph);
 
     /// <summary>Rasterises a character the atlas lacks into it now; false when the face has no glyph for it.</summary>
     public bool Add(int codepoint)
     {
-        if (_file == null)
-        {
-            return false;
-        }
         var glyphs = Rasterise(_file, [codepoint]);
         try
         {
@@ -144,7 +117,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     public void Dispose()
     {
-        if (_ownsTexture && _texture.Id != 0)
+        if (_texture.Id != 0)
         {
             Raylib.UnloadTexture(_texture);
         }
