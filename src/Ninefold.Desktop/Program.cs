@@ -8,10 +8,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var logFile = new LogFile(LogFolder.Default(), Log.Sink);
         var parsed = OptionParser.Parse(args);
         if (parsed.Error != null)
         {
-            Console.Error.WriteLine($"Ninefold: {parsed.Error}");
+            Say(logFile, LogLevel.Error, $"Ninefold: {parsed.Error}");
             Console.Error.Write(OptionParser.Usage);
             Console.Error.WriteLine();
             return 2;
@@ -34,16 +35,16 @@ public static class Program
         var dataFolder = FindDataFolder(options, out var failure);
         if (dataFolder == null)
         {
-            Console.Error.WriteLine($"Ninefold: {failure}");
+            Say(logFile, LogLevel.Error, $"Ninefold: {failure}");
             return options.DataDir != null ? 2 : 1;
         }
         using var folderLock = TakeDataFolder(dataFolder, out failure);
         if (folderLock == null)
         {
-            return Refuse(failure!, options);
+            return Refuse(failure!, options, logFile);
         }
         using var signals = new ExitSignals();
-        var log = new CountingLogSink(Log.Sink);
+        var log = new CountingLogSink(logFile);
         Log.Sink = log;
         using var host = DesktopHost.Open(options, () => new FileSettingsStore(dataFolder), () =>
         {
@@ -63,7 +64,7 @@ public static class Program
         host.Run(() => signals.Received);
         if (host.AutoPlayer != null)
         {
-            Console.Out.WriteLine(AutoPlaySummary.Line(host.AutoPlayer, log));
+            Say(logFile, LogLevel.Info, AutoPlaySummary.Line(host.AutoPlayer, log));
         }
         return options.ScreenshotPath == null || host.ScreenshotWritten ? 0 : 2;
     }
@@ -94,14 +95,27 @@ public static class Program
         }
     }
 
-    private static int Refuse(string failure, DesktopOptions options)
+    private static int Refuse(string failure, DesktopOptions options, LogFile logFile)
     {
         if (failure.Length > 0)
         {
-            Console.Error.WriteLine($"Ninefold: {failure}");
+            Say(logFile, LogLevel.Error, $"Ninefold: {failure}");
             return options.DataDir != null ? 2 : 1;
         }
-        Console.Out.WriteLine("Ninefold is already running on this data folder; switch to its window, or close it first.");
+        Say(logFile, LogLevel.Info, "Ninefold is already running on this data folder; switch to its window, or close it first.");
         return 0;
+    }
+
+    /// <summary>
+    /// Says one of the program's own lines on the console, errors on standard error; on Windows,
+    /// where a windowed program has no console, it is kept in the log file too.
+    /// </summary>
+    private static void Say(LogFile logFile, LogLevel level, string line)
+    {
+        (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
+        if (OperatingSystem.IsWindows())
+        {
+            logFile.Append(level, line);
+        }
     }
 }
