@@ -41,7 +41,7 @@ public static class Program
         using var folderLock = TakeDataFolder(dataFolder, out failure);
         if (folderLock == null)
         {
-            return Refuse(failure!, options, logFile);
+            return Refuse(failure!, options, logFile, dataFolder);
         }
         using var signals = new ExitSignals();
         var log = new CountingLogSink(logFile);
@@ -95,14 +95,17 @@ public static class Program
         }
     }
 
-    private static int Refuse(string failure, DesktopOptions options, LogFile logFile)
+    private static int Refuse(string failure, DesktopOptions options, LogFile logFile, string dataFolder)
     {
         if (failure.Length > 0)
         {
             Say(logFile, LogLevel.Error, $"Ninefold: {failure}");
             return options.DataDir != null ? 2 : 1;
         }
-        Say(logFile, LogLevel.Info, "Ninefold is already running on this data folder; switch to its window, or close it first.");
+        var broughtToFront = LockHolder.Of(dataFolder) is { } running && XWindowActivation.TryActivate(running);
+        Say(logFile, LogLevel.Info, broughtToFront
+            ? "Ninefold is already running on this data folder; its window is brought to the front."
+            : "Ninefold is already running on this data folder; switch to its window, or close it first.");
         return 0;
     }
 
