@@ -13,11 +13,11 @@ public class SplashScene : Component
         Time.TargetFrameRate = 60;
         Time.FixedDeltaTime = KConfig.FixedDeltaTime;
         SetCI();
-        SoundBank.Prepare();
         ConnectorManager.Instance.AdmobConnector.Init();
         PlatformManager.Instance.Init();
         UserDataManager.Instance.Init();
         TutorialManager.Instance.Init();
+        SoundBank.Prepare();
         StartRoutine(gotoGame());
     }
 
