@@ -12,6 +12,8 @@
 # usage: bench/probe-game.sh [FRAMES] [BUILD] [PAIRS]
 set -euo pipefail
 cd "$(dirname "$0")/.."
+# The figures are read back in one number format.
+export LC_ALL=C
 
 frames="${1:-5000}"
 build="${2:-jit}"

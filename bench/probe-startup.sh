@@ -7,9 +7,13 @@
 # as the median and the spread (lowest to highest) over the pairs: launch to the first frame (the
 # splash) and the peak memory by then, both beside the bare window's at its first frame; and launch
 # to the lobby's first frame, which comes after the splash's 2 s and the loading screen's 0.5 s, with
-# what it took beyond those waits. usage: bench/probe-startup.sh [PAIRS]   (at least 7, default 9)
+# what it took beyond those waits. Each launch is timed from the moment this script starts it (by
+# the wall clock, to the microsecond) to the moment the first frame is presented, which each program
+# reports with its own figures. usage: bench/probe-startup.sh [PAIRS]   (at least 7, default 9)
 set -euo pipefail
 cd "$(dirname "$0")/.."
+# The figures are read back in one number format.
+export LC_ALL=C
 
 pairs="${1:-9}"
 if [ "$pairs" -lt 7 ]; then
@@ -41,12 +45,16 @@ declare -A bare=(
 
 # Prints "FIRST_MS FIRST_PEAK_MIB" of the bare window, or "FIRST_MS FIRST_PEAK_MIB LOBBY_MS" of the program.
 launch_bare() {
-  "${bare[$1]}" 10 | sed -nE 's/^startup: first frame ([0-9]+) ms, peak memory ([0-9.]+) MiB;.*/\1 \2/p'
+  local launched=$EPOCHREALTIME
+  "${bare[$1]}" 10 | sed -nE 's/^startup: first frame [0-9]+ ms \(at ([0-9.]+) s\), peak memory ([0-9.]+) MiB;.*/\1 \2/p' \
+    | awk -v l="$launched" '{ printf "%.0f %s\n", ($1 - l) * 1000, $2 }'
 }
 launch_program() {
   rm -rf "$work/data"
+  local launched=$EPOCHREALTIME
   "${program[$1]}" --uncapped --frames 900 --size 540x960 --data-dir "$work/data" 2>/dev/null \
-    | sed -nE "s/^startup: first frame ([0-9]+) ms, peak memory ([0-9.]+) MiB; the lobby's first frame ([0-9]+) ms,.*/\1 \2 \3/p"
+    | sed -nE "s/^startup: first frame [0-9]+ ms \(at ([0-9.]+) s\), peak memory ([0-9.]+) MiB; the lobby's first frame [0-9]+ ms \(at ([0-9.]+) s\),.*/\1 \2 \3/p" \
+    | awk -v l="$launched" '{ printf "%.0f %s %.0f\n", ($1 - l) * 1000, $2, ($3 - l) * 1000 }'
 }
 
 for pair in $(seq 1 "$pairs"); do

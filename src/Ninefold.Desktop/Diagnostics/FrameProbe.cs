@@ -279,11 +279,11 @@ internal sealed class FrameProbe
             (presented == 0 ? Still : Changing).Add(ticks, processor, frames, presented);
     }
 
-    /// <summary>A moment of start-up: the time since the process started, and the peak memory by then.</summary>
-    private readonly record struct Startup(TimeSpan SinceStart, long PeakMemory)
+    /// <summary>A moment of start-up: the time since the process started, the wall clock, and the peak memory by then.</summary>
+    private readonly record struct Startup(TimeSpan SinceStart, double WallClock, long PeakMemory)
     {
-        public static Startup Now() => new(ProcessFigures.SinceStart(), ProcessFigures.PeakMemory());
+        public static Startup Now() => new(ProcessFigures.SinceStart(), ProcessFigures.WallClock(), ProcessFigures.PeakMemory());
 
-        public string Describe() => $"{SinceStart.TotalMilliseconds:0} ms, peak memory {Mebibytes(PeakMemory):0.0} MiB";
+        public string Describe() => $"{SinceStart.TotalMilliseconds:0} ms (at {WallClock:0.000000} s), peak memory {Mebibytes(PeakMemory):0.0} MiB";
     }
 }
