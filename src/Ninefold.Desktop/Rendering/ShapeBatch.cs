@@ -31,14 +31,10 @@ internal sealed class ShapeBatch : IDisposable
 
     /// <summary>Indexed by <see cref="ShapeProgram"/>; a program not compiled yet has the id 0.</summary>
     private readonly Shader[] _programs = new Shader[_sources.Length];
-    private ShapeProgram _current;
+    private ShapeProgram? _current;
 
-    /// <summary>Starts the frame's drawing under the flat shapes' program.</summary>
-    public void Begin()
-    {
-        _current = ShapeProgram.Flat;
-        Raylib.BeginShaderMode(ProgramOf(_current));
-    }
+    /// <summary>Starts the frame's drawing; each shape, and raylib's drawing after <see cref="ForRaylib"/>, switches to its program.</summary>
+    public void Begin() => _current = null;
 
     public void End() => Raylib.EndShaderMode();
 
