@@ -22,40 +22,38 @@ internal sealed class FontFace : IDisposable
     /// <summary>The face of a TrueType file with its atlas built, or null when the file is absent or unreadable; needs no window.</summary>
     public static FontFace? Read(string? path)
     {
-        byte[] file;
-        try
-        {
-            if (path == null)
-            {
-                return null;
-            }
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        using var file = FontFile.Read(path);
+        if (file == null)
         {
             return null;
         }
-        var map = CharacterMap.Read(file);
+        var map = CharacterMap.Read(file.Bytes);
         var codepoints = Array.FindAll(GlyphSet.Codepoints, c => c != ' ' && (map == null || map.Covers(c)));
-        var atlas = GlyphAtlas.Build(file, codepoints);
+        var atlas = GlyphAtlas.Build(path!, file.Bytes, codepoints);
         if (!atlas.TryGet('0', out _))
         {
+            atlas.Dispose();
             return null;
         }
-        var metrics = FontMetrics.Read(file);
+        var metrics = FontMetrics.Read(file.Bytes);
         return new FontFace(atlas, metrics, (IFontCharacters?)map ?? new AtlasCharacters(atlas, codepoints, metrics));
     }
 
-    /// <summary>Rasterises the glyphs of this text that the atlas lacks.</summary>
+    /// <summary>Rasterises the glyphs of this text that the atlas lacks, all at once; allocates nothing when it lacks none.</summary>
     public void Include(string text)
     {
+        List<int>? missing = null;
         for (var i = 0; i < text.Length; i++)
         {
             var glyph = TextGlyphs.Next(text, ref i, Characters);
-            if (glyph.Kind == GlyphKind.Ink && !Atlas.TryGet(glyph.Codepoint, out _))
+            if (glyph.Kind == GlyphKind.Ink && !Atlas.TryGet(glyph.Codepoint, out _) && missing?.Contains(glyph.Codepoint) != true)
             {
-                Atlas.Add(glyph.Codepoint);
+                (missing ??= []).Add(glyph.Codepoint);
             }
+        }
+        if (missing != null)
+        {
+            Atlas.Add(missing.ToArray());
         }
     }
 
