@@ -68,9 +68,10 @@ internal sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Opens the window, or returns null (having said why, the store untouched) when there is no
-    /// display to open it on or no font to draw text with, before the window shows. Meanwhile, on threads of their own, the fonts are rasterised, the icon
-    /// drawn, the pointer's button watched for, and the store is read, the game launched and its
-    /// first frame run, building its first scene, which the loop then presents.
+    /// display to open it on, or no font to draw text with, before the window shows. Meanwhile, on
+    /// threads of their own, the fonts are found and rasterised, the icon drawn, the pointer's
+    /// button watched for, and the store is read, the game launched and its first frame run,
+    /// building its first scene, which the loop then presents.
     /// </summary>
     public static DesktopHost? Open(DesktopOptions options, Func<FileSettingsStore> openStore, Action launch)
     {
