@@ -13,7 +13,7 @@ namespace Ninefold.Desktop;
 /// plain file is left alone. A log that cannot be written never stops the game: the console says
 /// so once and has the lines from then on.
 /// </summary>
-internal sealed partial class LogFile(string? folder, ILogSink console) : ILogSink
+internal sealed class LogFile(string? folder, ILogSink console) : ILogSink
 {
     public const string FileName = "ninefold.log";
     public const string PreviousFileName = FileName + ".1";
