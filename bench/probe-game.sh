@@ -3,13 +3,13 @@
 # program as built (BUILD jit, the default) or the release published NativeAOT with its fonts (aot).
 # Each pair runs the bare window and the program's probe with a fresh data folder, in turns (which
 # one goes first alternates), while xdotool drives the real mouse from the lobby through the
-# tutorial into normal play, rests idle, then keeps a piece dragged over the board. The program
-# prints its per-scene report when its frames run out (the last pair's is shown); frames while the
-# pointer is held, a piece dragged, are reported apart from the resting ones. At the end, as the
-# median and the spread over the pairs: the processor time per presented frame while a piece is
-# dragged, beside the bare window's per empty frame at 60 fps, and the peak memory over the played
-# game beside the bare window's over its run. Needs xdotool and ImageMagick.
-# usage: bench/probe-game.sh [FRAMES] [BUILD] [PAIRS]
+# tutorial into normal play, rests idle, then drags a piece round the board, a step every frame.
+# The program prints its per-scene report when its frames run out (the last pair's is shown);
+# frames while the pointer is held, a piece dragged, are reported apart from the resting ones. At
+# the end, as the median and the spread over the pairs: the processor time per presented frame and
+# per frame while a piece is dragged, beside the bare window's per empty frame at 60 fps, and the
+# peak memory over the played game beside the bare window's over its run. Needs xdotool and
+# ImageMagick. usage: bench/probe-game.sh [FRAMES] [BUILD] [PAIRS]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 # The figures are read back in one number format.
@@ -71,6 +71,23 @@ to_gap() {
   sleep 0.4; release
 }
 
+# One lap of a rectangle over the board, a few design units a step, a step every frame at 60 fps,
+# in one xdotool run so that the steps keep their pace.
+drag_lap() {
+  local steps=()
+  while read -r px py; do
+    steps+=(mousemove --window "$window" "$px" "$py" sleep 0.016)
+  done < <(awk 'BEGIN {
+    split("-150 100 150 100 150 300 -150 300", c, " ")
+    for (k = 0; k < 4; k++) {
+      x0 = c[2 * k + 1]; y0 = c[2 * k + 2]; x1 = c[2 * ((k + 1) % 4) + 1]; y1 = c[2 * ((k + 1) % 4) + 2]
+      n = int(sqrt((x1 - x0) ^ 2 + (y1 - y0) ^ 2) / 12)
+      for (s = 0; s < n; s++) printf "%d %d\n", 0.75 * (360 + x0 + (x1 - x0) * s / n), 0.75 * (640 - y0 - (y1 - y0) * s / n)
+    }
+  }')
+  xdotool "${steps[@]}"
+}
+
 # Plays the program's probe once, its report into the file named.
 play() {
   rm -rf "$data"
@@ -93,11 +110,9 @@ play() {
   to_gap 2
   sleep 3                            # normal play, idle
   move -216 -450; sleep 0.1; press
-  for _ in $(seq 1 40); do           # a piece held and moved over the board, while the program still runs
+  for _ in $(seq 1 6); do            # a piece held and moved round the board, a step every frame, while the program still runs
     kill -0 "$program_pid" 2>/dev/null || break
-    for point in "-150 100" "150 100" "150 300" "-150 300"; do
-      move $point; sleep 0.05
-    done
+    drag_lap
   done
   if kill -0 "$program_pid" 2>/dev/null; then
     move -216 -450; sleep 0.3; release
@@ -119,21 +134,22 @@ for pair in $(seq 1 "$pairs"); do
   fi
   bare_frame="$(sed -nE 's/.* ([0-9.]+) ms of processor per frame$/\1/p' "$work/bare-$pair")"
   bare_peak="$(sed -nE 's/.*peak memory over the run ([0-9.]+) MiB$/\1/p' "$work/bare-$pair")"
-  drag_frame="$(sed -nE "/GameScene while the pointer is held/,/^  [^ ]/ s/.*changing .*, ([0-9.]+) ms of processor per presented frame\)$/\1/p" "$work/program-$pair" | head -n 1)"
+  drag="$(sed -nE "/GameScene while the pointer is held/,/^  [^ ]/ s/.*changing .*, ([0-9.]+) ms of processor per presented frame, ([0-9.]+) ms per frame\)$/\1 \2/p" "$work/program-$pair" | head -n 1)"
   peak="$(sed -nE 's/.*peak memory over the run ([0-9.]+) MiB$/\1/p' "$work/program-$pair")"
-  if [ -z "$bare_frame" ] || [ -z "$drag_frame" ] || [ -z "$peak" ]; then
+  if [ -z "$bare_frame" ] || [ -z "$drag" ] || [ -z "$peak" ]; then
     echo "probe-game.sh: pair $pair did not report its figures; give it more frames" >&2
     cat "$work/bare-$pair" "$work/program-$pair" >&2
     exit 1
   fi
-  echo "$bare_frame $drag_frame $bare_peak $peak" >>"$work/pairs"
+  echo "$bare_frame $drag $bare_peak $peak" >>"$work/pairs"
 done
 
 cat "$work/bare-$pairs" "$work/program-$pairs"
 summary() { sort -n | awk '{ a[NR] = $1 } END { m = (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2; printf "%.*f [%.*f to %.*f]", d, m, d, a[1], d, a[NR] }' d="$1"; }
 column() { awk "{ print $1 }" "$work/pairs"; }
 echo "beside the bare window built the same way ($build), $pairs pairs: median [lowest to highest]"
-echo "  processor per presented frame while a piece is dragged: $(column '$2' | summary 3) ms; the bare window's per empty frame at 60 fps" \
-  "$(column '$1' | summary 3) ms; each pair's ratio $(column '$2 / $1' | summary 2)"
-echo "  peak memory over the played game: $(column '$4' | summary 1) MiB; the bare window's over its run $(column '$3' | summary 1) MiB;" \
-  "each pair's difference $(column '$4 - $3' | summary 1) MiB"
+echo "  processor while a piece is dragged: $(column '$2' | summary 3) ms per presented frame, $(column '$3' | summary 3) ms per frame;" \
+  "the bare window's per empty frame at 60 fps $(column '$1' | summary 3) ms; each pair's ratio $(column '$2 / $1' | summary 2) per presented frame," \
+  "$(column '$3 / $1' | summary 2) per frame"
+echo "  peak memory over the played game: $(column '$5' | summary 1) MiB; the bare window's over its run $(column '$4' | summary 1) MiB;" \
+  "each pair's difference $(column '$5 - $4' | summary 1) MiB"

@@ -228,7 +228,7 @@ internal sealed class FrameProbe
                 return "none";
             }
             var seconds = Ticks / (double)Stopwatch.Frequency;
-            var perPresented = Presented == 0 ? "" : $", {Processor.TotalMilliseconds / Presented:0.000} ms of processor per presented frame";
+            var perPresented = Presented == 0 ? "" : $", {Processor.TotalMilliseconds / Presented:0.000} ms of processor per presented frame, {Processor.TotalMilliseconds / Frames:0.000} ms per frame";
             return $"{Processor.TotalSeconds / seconds:0.000} cores over {seconds:0.0} s ({Presented} of {Frames} frames presented{perPresented})";
         }
     }
