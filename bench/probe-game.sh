@@ -85,7 +85,8 @@ drag_lap() {
       for (s = 0; s < n; s++) printf "%d %d\n", 0.75 * (360 + x0 + (x1 - x0) * s / n), 0.75 * (640 - y0 - (y1 - y0) * s / n)
     }
   }')
-  xdotool "${steps[@]}"
+  # The program may run out of frames, and its window go, before the lap is done.
+  xdotool "${steps[@]}" 2>/dev/null || true
 }
 
 # Plays the program's probe once, its report into the file named.
