@@ -79,6 +79,7 @@ internal sealed class DesktopHost : IDisposable
             Log.Error($"cannot open a window: {noDisplay}");
             return null;
         }
+        XErrorHandler.Install();
         var game = Task.Run(() => GameStart.Launch(openStore, launch));
         var button = Task.Run(PointerInput.OpenButton);
         RaylibLog.Configure();
