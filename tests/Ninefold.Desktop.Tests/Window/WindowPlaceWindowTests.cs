@@ -101,6 +101,36 @@ public sealed class WindowPlaceWindowTests : IDisposable
     }
 
     /// <summary>
+    /// Resized over and over, a size at a time as a window manager does while the player drags an
+    /// edge or while it places the window at its remembered size: the program presents each size
+    /// without an X error, shows the lobby at the last, and ends on its close with its exit save.
+    /// </summary>
+    [WindowFact(drives: true)]
+    public void AWindowResizedOverAndOverShowsEachSizeAndEndsWithItsExitSave()
+    {
+        using var window = GameWindow.Launch("--data-dir", DataDir);
+        window.WaitFor("before-resizing", GameLooks.Lobby(soundOn: true));
+
+        for (var resize = 0; resize < 100; resize++)
+        {
+            Xdotool.Run("windowsize", window.Id, "400", "700");
+            Xdotool.Run("windowsize", window.Id, "700", "1250");
+        }
+        if (window.HasExited)
+        {
+            var ended = window.Finish();
+            Assert.Fail($"the program ended while the window was resized: exit code {ended.ExitCode}: {ended.Error}");
+        }
+        window.Resize(700, 1250);
+        window.WaitFor("after-resizing", GameLooks.Lobby(soundOn: true));
+        var run = window.Close();
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
+        Assert.DoesNotContain("X error", run.Error, StringComparison.OrdinalIgnoreCase);
+        Assert.Equal((700, 1250), WindowFile.TryParse(File.ReadAllBytes(Path.Combine(DataDir, WindowFile.FileName)), out var kept, out _) ? (kept.Width, kept.Height) : default);
+    }
+
+    /// <summary>
     /// A window taken out of sight (unmapped, or minimised by the window manager) presents nothing
     /// until it is back, as the program's own report with --debug says, and then shows the lobby again.
     /// </summary>
