@@ -96,7 +96,7 @@ internal sealed class DesktopHost : IDisposable
             button.GetAwaiter().GetResult().Dispose();
             return null;
         }
-        Raylib.SetWindowMinSize(DesignSize.Portrait.Width / 4, DesignSize.Portrait.Height / 4);
+        Raylib.SetWindowMinSize(WindowPlacement.SmallestWidth, WindowPlacement.SmallestHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         icon.GetAwaiter().GetResult().Set();
         var started = game.GetAwaiter().GetResult();

@@ -30,6 +30,21 @@ public sealed class WindowPlaceWindowTests : IDisposable
         Assert.Equal(0, window.Close().ExitCode);
     }
 
+    [WindowFact(drives: true)]
+    public void ARememberedWindowOfOnePixelOpensAsTheFirstWindow()
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllBytes(Path.Combine(DataDir, WindowFile.FileName), WindowFile.Format(new DesktopRect(40, 30, 1, 1)));
+        var screen = X11Geometry.Screen();
+        using var window = GameWindow.LaunchUnsized("--data-dir", DataDir);
+        window.WaitFor("from-one-pixel", GameLooks.Lobby(soundOn: true));
+
+        var height = (int)(screen.Height * WindowPlacement.MonitorShare);
+        var width = height * 9 / 16;
+        Assert.Equal(((screen.Width - width) / 2, (screen.Height - height) / 2, width, height), X11Geometry.Of(window.Id));
+        Assert.Equal(0, window.Close().ExitCode);
+    }
+
     /// <summary>The keys pressed as on a keyboard, into the focused window, Alt+Enter with both keys let go within a frame.</summary>
     [WindowTheory(drives: true)]
     [InlineData("F11")]
