@@ -6,15 +6,20 @@ namespace Ninefold.Desktop;
 
 /// <summary>
 /// Takes the X errors of every connection in the process in place of Xlib's default handler, which
-/// ends the program at once with code 1, before its exit save. An error about the game's window once
-/// it is gone is expected and passes quietly (see <see cref="X11WindowWatch"/>); any other is logged,
-/// each kind once, and the program goes on: the request that failed did nothing, and the frames that
-/// follow are drawn and presented as usual.
+/// ends the program at once with code 1, before its exit save. Two errors are expected and pass
+/// quietly: one about the game's window once it is gone (see <see cref="X11WindowWatch"/>), and one
+/// that says a window looked at on the way to the game's own went away meanwhile, as other programs'
+/// windows may at any time. Any other is logged, each kind once, and the program goes on: the request
+/// that failed did nothing, and the frames that follow are drawn and presented as usual.
 /// </summary>
 internal static unsafe partial class XErrorHandler
 {
     private const string X11 = "libX11.so.6";
     private const int TextLength = 160;
+    private const byte BadWindow = 3;
+    private const byte GetWindowAttributes = 3;
+    private const byte QueryTree = 15;
+    private const byte GetProperty = 20;
 
     private static readonly HashSet<(byte Error, byte Request, byte Minor)> _logged = [];
     private static int _installed;
@@ -33,7 +38,7 @@ internal static unsafe partial class XErrorHandler
     [UnmanagedCallersOnly]
     private static int OnError(nint display, XErrorEvent* error)
     {
-        if (X11WindowWatch.TakesError(error->ResourceId, error->ErrorCode))
+        if (X11WindowWatch.TakesError(error->ResourceId, error->ErrorCode) || WentWhileLookedAt(error))
         {
             return 0;
         }
@@ -48,6 +53,9 @@ internal static unsafe partial class XErrorHandler
         }
         return 0;
     }
+
+    private static bool WentWhileLookedAt(XErrorEvent* error) =>
+        error->ErrorCode == BadWindow && error->RequestCode is GetWindowAttributes or QueryTree or GetProperty;
 
     // Xlib's own words for the error, read from its local table: no request goes to the server.
     private static string Describe(nint display, byte code)
