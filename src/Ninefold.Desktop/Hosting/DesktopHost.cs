@@ -31,6 +31,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly RaylibAudioDevice _audio;
     private readonly Renderer _renderer;
     private readonly SubBufferPresenter? _presenter;
+    private readonly BackBuffer _backBuffer = new();
     private readonly WindowEvents _window = new();
     private readonly PointerInput _pointer;
     private readonly FramePacer _pacer = new();
@@ -82,6 +83,7 @@ internal sealed class DesktopHost : IDisposable
             Log.Error($"cannot open a window: {noDisplay}");
             return null;
         }
+        XErrorHandler.Install();
         var game = Task.Run(() => GameStart.Launch(openStore, launch));
         var button = Task.Run(PointerInput.OpenButton);
         RaylibLog.Configure();
@@ -97,7 +99,7 @@ internal sealed class DesktopHost : IDisposable
             button.GetAwaiter().GetResult().Dispose();
             return null;
         }
-        Raylib.SetWindowMinSize(DesignSize.Portrait.Width / 4, DesignSize.Portrait.Height / 4);
+        Raylib.SetWindowMinSize(WindowPlacement.SmallestWidth, WindowPlacement.SmallestHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         icon.GetAwaiter().GetResult().Set();
         var started = game.GetAwaiter().GetResult();
@@ -207,10 +209,12 @@ internal sealed class DesktopHost : IDisposable
     /// <param name="whole">Whether to present all of the window even where nothing changed.</param>
     private long Present(in WindowView view, bool capture, bool lost, bool whole)
     {
+        var resizes = _watch?.Resizes ?? 0;
         if (_presenter != null && lost)
         {
             // Only a swap makes the back buffer follow the window's size; what it shows is drawn over at once.
             SwapBuffers();
+            _backBuffer.Swapped();
             _renderer.Forget();
         }
         Raylib.BeginDrawing();
@@ -229,17 +233,43 @@ internal sealed class DesktopHost : IDisposable
         else
         {
             Rlgl.DrawRenderBatchActive();
-            var damage = _renderer.Damage;
-            if (whole || damage.Whole)
+            if (lost)
             {
-                _presenter.PresentWhole(view.RenderWidth, view.RenderHeight);
+                NoteBackBufferSize(resizes);
             }
-            else
-            {
-                _presenter.Present(damage.Areas, new Vector2(view.RenderWidth / (float)view.Width, view.RenderHeight / (float)view.Height), view.RenderWidth, view.RenderHeight);
-            }
+            PresentKept(view, whole);
         }
         return allocated;
+    }
+
+    /// <summary>
+    /// After the first draw since a swap, which read the window's size for the back buffer: the
+    /// buffer has the size the watch last told of if the window was not resized from before the
+    /// swap until the round trip that follows the draw.
+    /// </summary>
+    private void NoteBackBufferSize(long resizesBeforeSwap)
+    {
+        _watch!.Sync();
+        _backBuffer.DrawnAfterSwap(_watch.Size, _watch.Resizes == resizesBeforeSwap);
+    }
+
+    private void PresentKept(in WindowView view, bool whole)
+    {
+        var damage = _renderer.Damage;
+        switch (_backBuffer.WayFor(view.RenderWidth, view.RenderHeight, whole || damage.Whole))
+        {
+            case PresentWay.CopyWhole:
+                _presenter!.PresentWhole(view.RenderWidth, view.RenderHeight);
+                break;
+            case PresentWay.CopyAreas:
+                _presenter!.Present(damage.Areas, new Vector2(view.RenderWidth / (float)view.Width, view.RenderHeight / (float)view.Height), view.RenderWidth, view.RenderHeight);
+                break;
+            default:
+                SwapBuffers();
+                _backBuffer.Swapped();
+                _runner.ForgetPicture();
+                break;
+        }
     }
 
     /// <summary>

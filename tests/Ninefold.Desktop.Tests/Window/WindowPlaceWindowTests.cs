@@ -30,6 +30,21 @@ public sealed class WindowPlaceWindowTests : IDisposable
         Assert.Equal(0, window.Close().ExitCode);
     }
 
+    [WindowFact(drives: true)]
+    public void ARememberedWindowOfOnePixelOpensAsTheFirstWindow()
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllBytes(Path.Combine(DataDir, WindowFile.FileName), WindowFile.Format(new DesktopRect(40, 30, 1, 1)));
+        var screen = X11Geometry.Screen();
+        using var window = GameWindow.LaunchUnsized("--data-dir", DataDir);
+        window.WaitFor("from-one-pixel", GameLooks.Lobby(soundOn: true));
+
+        var height = (int)(screen.Height * WindowPlacement.MonitorShare);
+        var width = height * 9 / 16;
+        Assert.Equal(((screen.Width - width) / 2, (screen.Height - height) / 2, width, height), X11Geometry.Of(window.Id));
+        Assert.Equal(0, window.Close().ExitCode);
+    }
+
     /// <summary>The keys pressed as on a keyboard, into the focused window, Alt+Enter with both keys let go within a frame.</summary>
     [WindowTheory(drives: true)]
     [InlineData("F11")]
@@ -98,6 +113,36 @@ public sealed class WindowPlaceWindowTests : IDisposable
         using var again = GameWindow.Launch("--data-dir", DataDir);
         again.WaitFor("after-destroyed-sound-off", GameLooks.Lobby(soundOn: false));
         Assert.Equal(0, again.Close().ExitCode);
+    }
+
+    /// <summary>
+    /// Resized over and over, a size at a time as a window manager does while the player drags an
+    /// edge or while it places the window at its remembered size: the program presents each size
+    /// without an X error, shows the lobby at the last, and ends on its close with its exit save.
+    /// </summary>
+    [WindowFact(drives: true)]
+    public void AWindowResizedOverAndOverShowsEachSizeAndEndsWithItsExitSave()
+    {
+        using var window = GameWindow.Launch("--data-dir", DataDir);
+        window.WaitFor("before-resizing", GameLooks.Lobby(soundOn: true));
+
+        for (var resize = 0; resize < 100; resize++)
+        {
+            Xdotool.Run("windowsize", window.Id, "400", "700");
+            Xdotool.Run("windowsize", window.Id, "700", "1250");
+        }
+        if (window.HasExited)
+        {
+            var ended = window.Finish();
+            Assert.Fail($"the program ended while the window was resized: exit code {ended.ExitCode}: {ended.Error}");
+        }
+        window.Resize(700, 1250);
+        window.WaitFor("after-resizing", GameLooks.Lobby(soundOn: true));
+        var run = window.Close();
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
+        Assert.DoesNotContain("X error", run.Error, StringComparison.OrdinalIgnoreCase);
+        Assert.Equal((700, 1250), WindowFile.TryParse(File.ReadAllBytes(Path.Combine(DataDir, WindowFile.FileName)), out var kept, out _) ? (kept.Width, kept.Height) : default);
     }
 
     /// <summary>
