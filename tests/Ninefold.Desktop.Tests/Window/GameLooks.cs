@@ -234,8 +234,8 @@ public static class GameLooks
         PictureCheck[] checks =
         [
             Colour($"{what}'s lit face", left + new Vector2(12f, 0f), face.Hovered()),
-            Colour($"the focus ring left of {what}", left - new Vector2(UiButton.FocusRingGap + UiButton.FocusRingWidth / 2f, 0f), UiButton.FocusRingColor),
-            Colour($"the focus ring right of {what}", left + new Vector2(size.X + UiButton.FocusRingGap + UiButton.FocusRingWidth / 2f, 0f), UiButton.FocusRingColor),
+            Colour($"the focus ring left of {what}", left - new Vector2(UiButton.FocusRingGap + UiButton.FocusRingWidth / 2f, 0f), Color.White),
+            Colour($"the focus ring right of {what}", left + new Vector2(size.X + UiButton.FocusRingGap + UiButton.FocusRingWidth / 2f, 0f), Color.White),
         ];
         return background is { } gap ? [.. checks, Colour($"the gap between the ring and {what}", left - new Vector2(UiButton.FocusRingGap / 2f, 0f), gap)] : checks;
     }
