@@ -87,6 +87,6 @@ public class IngameUIView : Component
     private void setExitButton()
     {
         _exitButtonText!.Color = LookColors.Current.Label;
-        _exitButtonIcon!.Color = GameConfig.COLOR_KEVARO_MINT;
+        _exitButtonIcon!.Color = LookColors.Current.Accent;
     }
 }

@@ -13,9 +13,9 @@ namespace Ninefold.Desktop.Tests;
 public sealed class AdvertWindowTests : FolderWindowTests
 {
     private static readonly Color _backdrop = new(0.055f, 0.06f, 0.07f, 1f);
-    private static readonly Color _face = new(0.11f, 0.115f, 0.13f, 1f);
+    private static readonly Color _face = LookColors.Default.Card.Face;
     private static readonly Color _control = new(0.9647059f, 0.96862745f, 0.93333334f, 0.12f);
-    private static readonly Color _faint = new(0.9647059f, 0.96862745f, 0.93333334f, 0.32f);
+    private static readonly Color _faint = LookColors.Default.Card.Faint;
     private static readonly Color _panel = new(0.105f, 0.11f, 0.125f, 0.97f);
 
     private static readonly Vector2 _closeButton = Scene(235f, 580f);
@@ -47,10 +47,10 @@ public sealed class AdvertWindowTests : FolderWindowTests
         window.WaitFor("advert-interstitial-inactive-click", [.. Card, .. Counting]);
 
         window.MoveTo(_closeFace);
-        window.WaitFor("advert-interstitial-closable", [.. Card, Colour("the active close button, lit under the pointer", _closeFace, GameConfig.COLOR_MONOKAI_WHITE.Hovered())]);
+        window.WaitFor("advert-interstitial-closable", [.. Card, Colour("the active close button, lit under the pointer", _closeFace, Color.White.Hovered())]);
         window.Press();
         window.WaitFor("advert-interstitial-close-pressed", [
-            Colour("the pressed close button", _closeFace, GameConfig.COLOR_MONOKAI_WHITE.Shade(UiButton.PressedShade)),
+            Colour("the pressed close button", _closeFace, Color.White.Shade(UiButton.PressedShade)),
             Colour("the pressed button, shrunk inside its resting rim", _closeRim, _backdrop),
         ]);
         window.Release();

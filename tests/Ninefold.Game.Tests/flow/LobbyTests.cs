@@ -126,7 +126,7 @@ public sealed class LobbyTests
 
         Assert.Equal(requestsBefore + 1, client.SignInRequests.Count);
         Assert.False(driver.Find(PLATFORM_POPUP).ActiveSelf);
-        Assert.Equal(GameConfig.COLOR_MONOKAI_GRAY, icon(driver.Find(PLATFORM_BUTTON)).Color);
+        Assert.Equal(LookColors.Default.SwitchOff, icon(driver.Find(PLATFORM_BUTTON)).Color);
     }
 
     [Theory]
@@ -148,7 +148,7 @@ public sealed class LobbyTests
 
         client.Answer(true);
         Assert.Equal(serviceName, text(button.Find("Caption")!));
-        Assert.Equal(GameConfig.COLOR_KEVARO_MINT, icon(button).Color);
+        Assert.Equal(LookColors.Default.Accent, icon(button).Color);
 
         driver.Click(PLATFORM_BUTTON);
         Assert.True(driver.Find(PLATFORM_POPUP).ActiveSelf);

@@ -162,7 +162,7 @@ public sealed class PauseTests
 
         run.Driver.Click(PANEL + "SoundButton");
         Assert.Equal(("SOUND OFF", false, "bgm_#sfx"), (caption.Text, UserDataManager.Instance.isSFX, KSecurePrefs.GetString(UserDataManager.EFFECT_DATA_KEY, "")));
-        Assert.Equal(GameConfig.COLOR_MONOKAI_GRAY, run.Driver.Find(PANEL + "SoundButton/Icon").GetComponent<UiImage>()!.Color);
+        Assert.Equal(LookColors.Default.Card.Faint, run.Driver.Find(PANEL + "SoundButton/Icon").GetComponent<UiImage>()!.Color);
         run.Driver.Click(PANEL + "SoundButton");
         Assert.Equal(("SOUND ON", true), (caption.Text, UserDataManager.Instance.isSFX));
     }
@@ -194,7 +194,7 @@ public sealed class PauseTests
         {
             var button = run.Driver.Find(PANEL + name);
             Assert.False(button.GetComponent<UiButton>()!.Interactable);
-            Assert.Equal(Palette.Faint, button.Find("Text")!.GetComponent<UiText>()!.Color);
+            Assert.Equal(LookColors.Current.Card.Faint, button.Find("Text")!.GetComponent<UiText>()!.Color);
             button.GetComponent<UiButton>()!.Clicked!();
             run.Host.Step();
             Assert.Equal(SceneNames.GAME_SCENE, run.Driver.SceneName);

@@ -40,7 +40,7 @@ public sealed class RecordsScreensTests : IDisposable
         Driver.Launch();
 
         Assert.Equal("RECORDS", text(Driver.Find(PLATFORM_BUTTON + "/Caption")));
-        Assert.Equal(GameConfig.COLOR_KEVARO_MINT, Driver.Find(PLATFORM_BUTTON + "/Icon").GetComponent<UiImage>()!.Color);
+        Assert.Equal(LookColors.Default.Accent, Driver.Find(PLATFORM_BUTTON + "/Icon").GetComponent<UiImage>()!.Color);
         Driver.Click(PLATFORM_BUTTON);
         Assert.Equal("RECORDS", text(Driver.Find(PLATFORM_POPUP + "/Edge/Panel/Title")));
         Assert.NotNull(_storage.Text);
@@ -114,7 +114,7 @@ public sealed class RecordsScreensTests : IDisposable
             {
                 Assert.Equal(((rank + 1).ToString(CultureInfo.InvariantCulture), scores[rank].Score.ToString("#,##0", CultureInfo.InvariantCulture), RecordsText.Date(scores[rank].Date)),
                     (text(row.Find("Rank")!), text(row.Find("Score")!), text(row.Find("Date")!)));
-                Assert.Equal(rank == latest ? GameConfig.COLOR_KEVARO_MINT : Color.White, row.Find("Score")!.GetComponent<UiText>()!.Color);
+                Assert.Equal(rank == latest ? LookColors.Default.Card.Mint : LookColors.Default.Card.Ink, row.Find("Score")!.GetComponent<UiText>()!.Color);
             }
         }
     }
