@@ -4,7 +4,7 @@ namespace Ninefold.Game.Tests;
 
 /// <summary>
 /// The real game scene on a fresh headless host and store: the tutorial done or not, a stored game
-/// to resume or none, a screen of its own shape, and a game-services client on a mobile platform when asked. Records every
+/// to resume or none, a screen of its own shape, a look of its own, and a game-services client on a mobile platform when asked. Records every
 /// state the engine enters. Puts the process-wide managers back when disposed.
 /// </summary>
 internal sealed class GameSceneRun : IDisposable
@@ -12,7 +12,8 @@ internal sealed class GameSceneRun : IDisposable
     private readonly ProcessStateScope _state = new();
 
     public GameSceneRun(bool tutorialDone = true, string? savedGame = null, PlatformKind platform = PlatformKind.Desktop,
-        IGameServicesClient? client = null, FrameTimes? frameTimes = null, ScreenSize? screen = null)
+        IGameServicesClient? client = null, FrameTimes? frameTimes = null, ScreenSize? screen = null,
+        (LookSettings.eTheme Theme, LookSettings.eBlockPalette Palette)? look = null)
     {
         var user = UserDataManager.Instance;
         var size = screen ?? new ScreenSize(720, 1280);
@@ -32,6 +33,10 @@ internal sealed class GameSceneRun : IDisposable
         user.Init();
         TutorialManager.Instance.Init();
         LookSettings.Instance.Load();
+        if (look is var (theme, palette))
+        {
+            LookSettings.Instance.Choose(theme, palette);
+        }
         Scenes.Load(SceneNames.GAME_SCENE);
         // Seeded after the scene is built, so that nothing made once per process shifts the streams.
         GlobalRandom.Seed(Seed);
