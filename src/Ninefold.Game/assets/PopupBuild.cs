@@ -6,6 +6,10 @@ namespace Ninefold.Game;
 /// <summary>The popups: a veil over the screen, a panel, a title and their buttons, which the keys reach too.</summary>
 internal static class PopupBuild
 {
+    public const float SOUND_ICON_X = -124f;
+    public const float SOUND_ICON_SIZE = 44f;
+    public const float SOUND_GAP = 20f;
+
     public static ContinuePopup Continue(Node container)
     {
         var (popup, panel) = frame<ContinuePopup>(container, "ContinuePopup", 520f, PopupBase.ePopupType.INGAME_CONTINUE);
@@ -80,9 +84,11 @@ internal static class PopupBuild
         UiBuild.Text(panel, "Title", 0f, 250f, "PAUSED", 50f, Card.Ink, bold: true);
         mainButton(panel, "ResumeButton", 0f, 135f, 400f, "RESUME", popup.OnResume);
         var sound = button(panel, "SoundButton", 0f, 23f, 400f, "SOUND ON", popup.OnSound);
+        // The caption starts a set gap after the icon, however wide the font draws it.
         popup._soundText = sound.Node.GetChild(0).GetComponent<UiText>();
-        popup._soundText!.Node.LocalPosition = new Vector3(22f, 0f, 0f);
-        popup._soundIcon = UiBuild.Icon(sound.Node, "Icon", -112f, 2f, 44f, IconKind.Speaker, Card.Mint);
+        popup._soundText!.Node.LocalPosition = new Vector3(SOUND_ICON_X + SOUND_ICON_SIZE * 0.5f + SOUND_GAP, 0f, 0f);
+        popup._soundText.Alignment = TextAlign.MiddleLeft;
+        popup._soundIcon = UiBuild.Icon(sound.Node, "Icon", SOUND_ICON_X, 2f, SOUND_ICON_SIZE, IconKind.Speaker, Card.Mint);
         popup._howToPlayButton = button(panel, "HowToPlayButton", 0f, -89f, 400f, "HOW TO PLAY", popup.OnHowToPlay);
         popup._lobbyButton = button(panel, "LobbyButton", 0f, -201f, 400f, "LOBBY", popup.OnLobby);
         popup.Node.GetComponent<UiFocusScope>()!.Cancel = popup.OnResume;

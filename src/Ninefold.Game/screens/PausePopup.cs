@@ -94,6 +94,7 @@ public class PausePopup : PopupBase
         var on = UserDataManager.Instance.isSFX;
         var card = LookColors.Current.Card;
         _soundIcon!.Color = on ? card.Mint : card.Faint;
+        _soundIcon.Icon = on ? IconKind.Speaker : IconKind.SpeakerOff;
         _soundText!.Text = on ? "SOUND ON" : "SOUND OFF";
     }
 
