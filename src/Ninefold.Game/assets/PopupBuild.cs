@@ -10,6 +10,12 @@ internal static class PopupBuild
     public const float SOUND_ICON_SIZE = 44f;
     public const float SOUND_GAP = 20f;
 
+    /// <summary>
+    /// Where the lobby's taller cards begin, under its title: a card no wider than the title would
+    /// otherwise leave slivers of it on either side.
+    /// </summary>
+    public const float LOBBY_CARD_TOP = 230f;
+
     public static ContinuePopup Continue(Node container)
     {
         var (popup, panel) = frame<ContinuePopup>(container, "ContinuePopup", 520f, PopupBase.ePopupType.INGAME_CONTINUE);
@@ -44,7 +50,7 @@ internal static class PopupBuild
 
     public static SettingsPopup Settings(Node container, Action changed)
     {
-        var (popup, panel) = frame<SettingsPopup>(container, "SettingsPopup", 760f, PopupBase.ePopupType.LOBBY_SETTINGS);
+        var (popup, panel) = frame<SettingsPopup>(container, "SettingsPopup", 760f, PopupBase.ePopupType.LOBBY_SETTINGS, underTitle: true);
         popup._changed = changed;
         UiBuild.Text(panel, "Title", 0f, 316f, "SETTINGS", 46f, Card.Ink, bold: true);
         UiBuild.Text(panel, "ThemeCaption", 0f, 236f, "THEME", 24f, Card.Muted, bold: true);
@@ -68,7 +74,7 @@ internal static class PopupBuild
 
     public static PlatformPopup Platform(Node container)
     {
-        var (popup, panel) = frame<PlatformPopup>(container, "PlatformPopup", 560f, PopupBase.ePopupType.LOBBY_PLATFORM);
+        var (popup, panel) = frame<PlatformPopup>(container, "PlatformPopup", 560f, PopupBase.ePopupType.LOBBY_PLATFORM, underTitle: true);
         popup._popupTitleText = UiBuild.Text(panel, "Title", 0f, 190f, "", 46f, Card.Ink, bold: true);
         mainButton(panel, "RankingButton", 0f, 70f, 400f, "LEADERBOARD", popup.OnShowRanking);
         accentButton(panel, "AchievementButton", 0f, -50f, 400f, "ACHIEVEMENTS", Card.Mint, popup.OnShowAchivement);
@@ -111,13 +117,14 @@ internal static class PopupBuild
         return popup;
     }
 
-    private static (T popup, Node panel) frame<T>(Node container, string name, float height, PopupBase.ePopupType type)
+    private static (T popup, Node panel) frame<T>(Node container, string name, float height, PopupBase.ePopupType type, bool underTitle = false)
         where T : PopupBase, new()
     {
         var node = UiBuild.Group(container, name);
         node.AddComponent<UiFocusScope>();
         UiBuild.Veil(node, "Background");
-        var edge = UiBuild.Image(node, "Edge", 0f, 0f, 584f, height + 4f, Card.Edge, roundness: 0.12f);
+        var y = underTitle ? LOBBY_CARD_TOP - (height + 4f) / 2f : 0f;
+        var edge = UiBuild.Image(node, "Edge", 0f, y, 584f, height + 4f, Card.Edge, roundness: 0.12f);
         var panel = UiBuild.Image(edge.Node, "Panel", 0f, 0f, 580f, height, Card.Face, roundness: 0.12f);
         panel.RaycastTarget = true;
         node.SetActive(false);

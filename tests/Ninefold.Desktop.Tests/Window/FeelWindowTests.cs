@@ -116,17 +116,17 @@ public sealed class FeelWindowTests : FolderWindowTests
         window.Click(SettingsButton);
         window.ParkPointer();
         window.WaitFor("feel-settings", [
-            Colour("DARK in force", Scene(-131f - 100f, 172f), GameLooks.Blue),
-            AreaAtLeast("the sample blocks", GameLooks.Blue, Scene(0f, -150f), new Vector2(350f, 60f), 2f * 50f * 50f),
+            Colour("DARK in force", Scene(-131f - 100f, 20f), GameLooks.Blue),
+            AreaAtLeast("the sample blocks", GameLooks.Blue, Scene(0f, -302f), new Vector2(350f, 60f), 2f * 50f * 50f),
         ]);
-        window.Click(Scene(131f + 100f, 172f));
+        window.Click(Scene(131f + 100f, 20f));
         window.ParkPointer();
         window.WaitFor("feel-settings-light", [
-            Colour("LIGHT in force", Scene(131f + 100f, 172f), light.Card.Blue),
+            Colour("LIGHT in force", Scene(131f + 100f, 20f), light.Card.Blue),
             Colour("the light lobby under the light veil", Scene(-345f, 630f), GameLooks.Over(light.Card.Veil, light.Background)),
             Colour("the settings card's light face", Scene(-260f, -230f), light.Card.Face),
         ]);
-        window.Click(Scene(0f, -290f));
+        window.Click(Scene(0f, -442f));
         window.ParkPointer();
         window.WaitFor("feel-light-lobby", [
             Colour("the light background", Scene(-345f, 630f), light.Background),
