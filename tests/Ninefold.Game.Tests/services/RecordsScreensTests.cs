@@ -193,6 +193,19 @@ public sealed class RecordsScreensTests : IDisposable
         }
     }
 
+    /// <summary>Noon in UTC, the same day in every time zone the tests run in.</summary>
+    [Theory]
+    [InlineData("", "3 Jan 2027")]
+    [InlineData("en-GB", "03/01/2027")]
+    [InlineData("en-US", "1/3/2027")]
+    [InlineData("de-DE", "03.01.2027")]
+    public void ADateReadsInThePlayersLocaleAndWithoutOneNamesItsMonth(string culture, string shown)
+    {
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+
+        Assert.Equal(shown, RecordsText.Date(new DateTimeOffset(2027, 1, 3, 12, 0, 0, TimeSpan.Zero)));
+    }
+
     public static TheoryData<int, double, bool, string> ProgressTexts() => new()
     {
         { (int)PlatformManager.eAchivementType.FIRST_PLAY, 0, false, "0%" },
