@@ -193,6 +193,31 @@ public sealed class RecordsScreensTests : IDisposable
         }
     }
 
+    /// <summary>A game of 110 pieces shows on the achievements screen how near it came to 300 and 600 in one game, and a shorter one after it takes nothing back.</summary>
+    [Fact]
+    public void APlacementCountAchievementShowsTheBestGamesProgressTowardsIt()
+    {
+        openPopup();
+        var data = InGameDataManager.Instance;
+        foreach (var pieces in new[] { 110, 40 })
+        {
+            data.PlayBlockCount = 0;
+            data.PlayTime = 0.0;
+            for (var i = 0; i < pieces; i++)
+            {
+                data.PlayTime += 10.0;
+                data.UpdatePlayBlockCount();
+            }
+        }
+        Driver.Click(ACHIEVEMENT_BUTTON);
+        var panel = Overlay.Find("Achievements/Edge/Panel")!;
+
+        Assert.Equal(("Expert", "36%"), (text(panel.Find("Row7/Name")!), text(panel.Find("Row7/Progress")!)));
+        Assert.True(panel.Find("Row7/Bar/Fill")!.ActiveSelf);
+        click(panel.Find("Pages/NextButton")!);
+        Assert.Equal(("Master", "18%"), (text(panel.Find("Row1/Name")!), text(panel.Find("Row1/Progress")!)));
+    }
+
     /// <summary>Noon in UTC, the same day in every time zone the tests run in.</summary>
     [Theory]
     [InlineData("", "3 Jan 2027")]
