@@ -1,14 +1,22 @@
 namespace Ninefold.Game;
 
-/// <summary>The house adverts in turn: tips about the game, the player's own figures once there are any, the way to the records.</summary>
+/// <summary>
+/// The house adverts in turn: tips about the game, the player's own figures once there are any, the
+/// way to the records. A run's first card follows the games played so far, so that each run opens on
+/// another one.
+/// </summary>
 internal sealed class HouseAdCatalogue
 {
     private const int COUNT = 7;
 
-    private int _next;
+    private int _next = -1;
 
     public HouseAdCard Next()
     {
+        if (_next < 0)
+        {
+            _next = (int)((uint)UserDataManager.Instance.PlayCount % COUNT);
+        }
         while (true)
         {
             var card = cardAt(_next);
