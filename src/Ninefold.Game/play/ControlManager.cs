@@ -13,6 +13,9 @@ public class ControlManager : KSingleton<ControlManager>
 
     public const string FEVER_BONUS_TEXT = "FEVER";
 
+    /// <summary>Every floating score is points won, the fever's bonus as much as a clear's.</summary>
+    public const string POINTS_SIGN = "+";
+
     public void Init()
     {
         _finalBlockPos = KConfig.VECTOR3_ZERO;
@@ -90,12 +93,18 @@ public class ControlManager : KSingleton<ControlManager>
         MapBlockManager.Instance.ResetSelect();
     }
 
-    public void ShowGetScore(int singleScore) =>
-        showText(KStringUtil.ConvertStringComma3(singleScore), 60, LookColors.Current.Points, null);
+    /// <summary>The points of a clear, floating up where the piece was let go; none in the tutorial, which gives none.</summary>
+    public void ShowGetScore(int singleScore)
+    {
+        if (!TutorialManager.Instance.isTutorial)
+        {
+            showText(POINTS_SIGN + KStringUtil.ConvertStringComma3(singleScore), 60, LookColors.Current.Points, null);
+        }
+    }
 
     /// <summary>The fever's bonus as a line of its own among the placement's floating points.</summary>
     public void ShowFeverBonus(int bonus) =>
-        showText("+" + KStringUtil.ConvertStringComma3(bonus) + " " + FEVER_BONUS_TEXT, 52, LookColors.Current.FeverPiece, null);
+        showText(POINTS_SIGN + KStringUtil.ConvertStringComma3(bonus) + " " + FEVER_BONUS_TEXT, 52, LookColors.Current.Fever, null);
 
     // A placement's texts stack up instead of landing on each other: the first starts where the
     // piece was let go, the others a line further on each.
@@ -109,6 +118,9 @@ public class ControlManager : KSingleton<ControlManager>
         label.Text = text;
         label.FontSize = fontSize;
         label.Color = color;
+        // A rim of the background's kind keeps the text legible over blocks of its own colour.
+        label.Outline = BoardBuild.TEXT_OUTLINE;
+        label.OutlineColor = LookColors.Current.TextOutline;
         _scoreStack.Add(scoreText, start.Y);
         Tweens.Sequence()
             .Append(scoreText.TweenPositionY(start.Y + ScoreStack.RISE, 0.2f).SetEase(Ease.OutQuad))

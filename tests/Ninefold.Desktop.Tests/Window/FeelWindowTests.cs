@@ -99,7 +99,7 @@ public sealed class FeelWindowTests : FolderWindowTests
         window.WaitFor("feel-result-new-best", [
             AreaAtLeast("the New best! badge", GameConfig.COLOR_KEVARO_BASIC, Scene(0f, 2f), new Vector2(264f, 56f), 8000f),
             AreaAtLeast("the best score", GameConfig.COLOR_KEVARO_BASIC, Scene(50f, -70f), new Vector2(90f, 40f), 300f),
-            AreaAtLeast("the final score", GameConfig.COLOR_KEVARO_PURPLE, Scene(0f, 84f), new Vector2(260f, 100f), 2000f),
+            AreaAtLeast("the final score", LookColors.Default.Card.Purple, Scene(0f, 84f), new Vector2(260f, 100f), 2000f),
             Colour("PLAY AGAIN", Scene(-248f, -200f), GameLooks.Blue),
         ]);
         window.Click(Scene(-248f, -200f));
@@ -116,16 +116,17 @@ public sealed class FeelWindowTests : FolderWindowTests
         window.Click(SettingsButton);
         window.ParkPointer();
         window.WaitFor("feel-settings", [
-            Colour("DARK in force", Scene(-131f - 100f, 172f), GameLooks.Blue),
-            AreaAtLeast("the sample blocks", GameLooks.Blue, Scene(0f, -150f), new Vector2(350f, 60f), 2f * 50f * 50f),
+            Colour("DARK in force", Scene(-131f - 100f, 20f), GameLooks.Blue),
+            AreaAtLeast("the sample blocks", GameLooks.Blue, Scene(0f, -302f), new Vector2(350f, 60f), 2f * 50f * 50f),
         ]);
-        window.Click(Scene(131f + 100f, 172f));
+        window.Click(Scene(131f + 100f, 20f));
         window.ParkPointer();
         window.WaitFor("feel-settings-light", [
-            Colour("LIGHT in force", Scene(131f + 100f, 172f), GameLooks.Blue),
-            Colour("the light lobby under the veil", Scene(-345f, 630f), GameLooks.Over(new Color(0f, 0f, 0f, 0.62f), light.Background)),
+            Colour("LIGHT in force", Scene(131f + 100f, 20f), light.Card.Blue),
+            Colour("the light lobby under the light veil", Scene(-345f, 630f), GameLooks.Over(light.Card.Veil, light.Background)),
+            Colour("the settings card's light face", Scene(-260f, -230f), light.Card.Face),
         ]);
-        window.Click(Scene(0f, -290f));
+        window.Click(Scene(0f, -442f));
         window.ParkPointer();
         window.WaitFor("feel-light-lobby", [
             Colour("the light background", Scene(-345f, 630f), light.Background),
