@@ -16,21 +16,34 @@ public class LayoutSwitch : Component
     internal Node? _score;
     internal Node? _back;
 
+    private ScreenSize _screen;
+    private PlayLayout _wanted = PlayLayout.Portrait;
+
     /// <summary>The layout the game is shown in now.</summary>
     internal PlayLayout Applied { get; private set; } = PlayLayout.Portrait;
 
-    protected override void Start() => apply(wanted());
+    protected override void Start()
+    {
+        _screen = currentScreen();
+        _wanted = PlayLayout.For(_screen);
+        apply(_wanted);
+    }
 
     protected override void Update()
     {
-        var layout = wanted();
-        if (!ReferenceEquals(layout, Applied) && isAtRest())
+        var screen = currentScreen();
+        if (screen != _screen)
         {
-            apply(layout);
+            _screen = screen;
+            _wanted = PlayLayout.For(screen);
+        }
+        if (_wanted != Applied && isAtRest())
+        {
+            apply(_wanted);
         }
     }
 
-    private static PlayLayout wanted() => PlayLayout.For(new ScreenSize(Screen.Width, Screen.Height));
+    private static ScreenSize currentScreen() => new(Screen.Width, Screen.Height);
 
     private bool isAtRest() =>
         _engine!.EngineState is not (eGameState.PLAYER_SELECT or eGameState.PLAYER_ONMAP or eGameState.MIXING)

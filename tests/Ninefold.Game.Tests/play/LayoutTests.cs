@@ -5,8 +5,6 @@ namespace Ninefold.Game.Tests;
 
 public sealed class LayoutTests
 {
-    private static readonly float _boardSide = GameConfig.BLOCK_WIDTH_SIZE * GameConfig.MAP_WIDTH_COUNT;
-
     // A few pieces on the board and three different shapes in hand, so that a lost or swapped one shows.
     private static readonly SavedGame _midGame = new()
     {
@@ -18,7 +16,12 @@ public sealed class LayoutTests
     public static TheoryData<int, int, bool> Screens() => new()
     {
         { 720, 1280, false },
-        { 1280, 1280, false },
+        // Up to about 11:12 the column shows the board larger; from there the side-by-side layout does,
+        // fitted to the width up to 4:3 (a 4:3 and a 5:4 screen, a square one).
+        { 1100, 1280, false },
+        { 1200, 1280, true },
+        { 1280, 1280, true },
+        { 1600, 1280, true },
         { 1707, 1280, true },
         { 2276, 1280, true },
         { 2987, 1280, true },
@@ -33,8 +36,8 @@ public sealed class LayoutTests
         run.Host.Step();
 
         Assert.Equal(wide, GameEngine.Instance.Layout.IsWide);
-        var parts = shownParts(run);
-        var screen = new Rect(0f, 0f, width, height);
+        var parts = ShownParts.Of(run);
+        var screen = new ScreenBox(0f, 0f, width, height);
         foreach (var (name, rect) in parts)
         {
             Assert.True(screen.Holds(rect), $"{name} at {rect} leaves the {width}×{height} screen");
@@ -53,6 +56,8 @@ public sealed class LayoutTests
         if (wide)
         {
             Assert.True(board.Height > height * 0.45f, $"the board, {board.Height} high, does not use the {height}-pixel height");
+            var inColumn = (ShownParts.BoardSide + 26f) * Math.Min(width / UiCanvas.ReferenceWidth, height / UiCanvas.ReferenceHeight);
+            Assert.True(board.Height > inColumn, $"the board, {board.Height} high, is no larger than the portrait column's {inColumn}");
         }
     }
 
@@ -166,9 +171,9 @@ public sealed class LayoutTests
         var hint = run.Driver.Find("GameEngine/tutorialHint").GetComponent<TextLabel>()!;
         var ppu = Camera.Main!.PixelsPerUnit.Y;
         // Wide enough for the widest of the tutorial's lines.
-        var line = Rect.Around(run.Host.ScreenPointOf(hint.Node), new Vector2(hint.Text.Length * hint.FontSize * 0.6f, hint.FontSize) * ppu);
-        Assert.True(new Rect(0f, 0f, 1707f, 1280f).Holds(line), $"the line at {line}");
-        Assert.All(shownParts(run), part => Assert.False(part.rect.Overlaps(line), $"the line at {line} over {part.name} at {part.rect}"));
+        var line = ScreenBox.Around(run.Host.ScreenPointOf(hint.Node), new Vector2(hint.Text.Length * hint.FontSize * 0.6f, hint.FontSize) * ppu);
+        Assert.True(new ScreenBox(0f, 0f, 1707f, 1280f).Holds(line), $"the line at {line}");
+        Assert.All(ShownParts.Of(run), part => Assert.False(part.rect.Overlaps(line), $"the line at {line} over {part.name} at {part.rect}"));
         if (turnedWideDuringIt)
         {
             var finger = run.Driver.Find("GameEngine/tutorialFinger").Position;
@@ -193,30 +198,7 @@ public sealed class LayoutTests
         var veil = run.Popup("PausePopup/Background");
         Assert.True(veil.ActiveInHierarchy);
         var size = veil.GetComponent<UiImage>()!.Size * UiCanvas.ScaleFor(new ScreenSize(width, height));
-        Assert.True(Rect.Around(run.Host.ScreenPointOf(veil), size).Holds(new Rect(0f, 0f, width, height)), $"a veil of {size} on a {width}×{height} screen");
-    }
-
-    private static List<(string name, Rect rect)> shownParts(GameSceneRun run)
-    {
-        var host = run.Host;
-        var ppu = Camera.Main!.PixelsPerUnit.Y;
-        var k = UiCanvas.ScaleFor(new ScreenSize(Screen.Width, Screen.Height));
-        var mapView = run.Driver.Find("GameEngine/MapView");
-        var gauge = run.Gauge.Node;
-        var parts = new List<(string, Rect)>
-        {
-            ("the board", Rect.Around(host.ScreenPointOf(mapView), new Vector2(_boardSide + 26f) * ppu)),
-            // The gauge's track and, under it, its line of text.
-            ("the gauge", Rect.Around(host.ScreenPointOf(gauge.Position + new Vector3(0f, -20f, 0f)), new Vector2(_boardSide, 56f) * ppu)),
-            ("the BACK button", Rect.Around(host.ScreenPointOf(run.Driver.Find("Canvas/BackButton")), new Vector2(156f, 68f) * k)),
-            // Room for a six-figure score.
-            ("the score", Rect.Around(host.ScreenPointOf(run.ScoreText.Node), new Vector2(360f, 90f) * k)),
-        };
-        for (var i = 0; i < 3; i++)
-        {
-            parts.Add(("pad " + i, Rect.Around(host.ScreenPointOf(run.Driver.Pad(i)), new Vector2(IngameTemplates.PAD_SIZE) * ppu)));
-        }
-        return parts;
+        Assert.True(ScreenBox.Around(run.Host.ScreenPointOf(veil), size).Holds(new ScreenBox(0f, 0f, width, height)), $"a veil of {size} on a {width}×{height} screen");
     }
 
     private static IEnumerable<(int x, int y)> boardCells() => SavedGame.AllCells.Where(c => GameSceneRun.Board.GetMapBlock(c.x, c.y)!.OnBlock());
@@ -232,17 +214,4 @@ public sealed class LayoutTests
         + " camera " + Camera.Main!.OrthographicSize;
 
     private static Vector2 flat(Vector3 point) => new(point.X, point.Y);
-
-    private readonly record struct Rect(float Left, float Top, float Width, float Height)
-    {
-        public float Right => Left + Width;
-
-        public float Bottom => Top + Height;
-
-        public static Rect Around(Vector2 centre, Vector2 size) => new(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
-
-        public bool Holds(Rect other) => other.Left >= Left && other.Top >= Top && other.Right <= Right && other.Bottom <= Bottom;
-
-        public bool Overlaps(Rect other) => Left < other.Right && other.Left < Right && Top < other.Bottom && other.Top < Bottom;
-    }
 }
