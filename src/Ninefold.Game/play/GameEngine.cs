@@ -186,6 +186,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
         {
             return;
         }
+        _layout?.Follow();
         if (TakesMoves)
         {
             TouchManager.Instance.UpdateMe();

@@ -4,20 +4,19 @@ using Ninefold.Engine;
 namespace Ninefold.Game;
 
 /// <summary>
-/// Keeps the game laid out for the screen's shape. A window turned wide or tall mid-game is laid
-/// out again in place, keeping the game, as soon as no piece is held or landing; a piece in the hand
-/// or on its way to the board finishes where it started.
+/// Keeps the game laid out for the screen's shape. A window reshaped mid-game is laid out again at
+/// once, keeping the game: a piece in the hand stays in it, riding the pointer as it did (or on its
+/// cell, held with the keys), and the drag goes on in the new layout; the points of a piece just
+/// placed rise from where it went down.
 /// </summary>
 public class LayoutSwitch : Component
 {
-    internal GameEngine? _engine;
     internal Node? _mapView;
     internal Node? _controlView;
     internal Node? _score;
     internal Node? _back;
 
     private ScreenSize _screen;
-    private PlayLayout _wanted = PlayLayout.Portrait;
 
     /// <summary>The layout the game is shown in now.</summary>
     internal PlayLayout Applied { get; private set; } = PlayLayout.Portrait;
@@ -25,41 +24,53 @@ public class LayoutSwitch : Component
     protected override void Start()
     {
         _screen = currentScreen();
-        _wanted = PlayLayout.For(_screen);
-        apply(_wanted);
+        apply(PlayLayout.For(_screen));
     }
 
-    protected override void Update()
+    /// <summary>
+    /// Lays the game out anew when the screen has changed its shape. The engine calls it before it
+    /// reads the pointer, so that a frame takes its moves in the layout it shows.
+    /// </summary>
+    public void Follow()
     {
         var screen = currentScreen();
-        if (screen != _screen)
+        if (screen == _screen)
         {
-            _screen = screen;
-            _wanted = PlayLayout.For(screen);
+            return;
         }
-        if (_wanted != Applied && isAtRest())
+        _screen = screen;
+        var layout = PlayLayout.For(screen);
+        if (layout != Applied)
         {
-            apply(_wanted);
+            apply(layout);
         }
     }
 
     private static ScreenSize currentScreen() => new(Screen.Width, Screen.Height);
 
-    private bool isAtRest() =>
-        _engine!.EngineState is not (eGameState.PLAYER_SELECT or eGameState.PLAYER_ONMAP or eGameState.MIXING)
-        && !TouchManager.Instance.IsDragging;
-
     private void apply(PlayLayout layout)
     {
+        var board = _mapView!.Position;
+        var grip = ControlManager.Instance.HeldGrip;
         Applied = layout;
         var camera = Camera.Main;
         camera?.OrthographicSize = layout.CameraHalfHeight;
-        _mapView!.LocalPosition = layout.Board;
+        _mapView.LocalPosition = layout.Board;
         _controlView!.LocalPosition = layout.Pads;
         ControlBlockManager.Instance.Arrange(layout.PadStep);
         _score!.LocalPosition = flat(layout.Score, _score);
         _back!.LocalPosition = flat(layout.Back, _back);
         TutorialManager.Instance.Relayout();
+        ControlManager.Instance.MoveWithBoard(_mapView.Position - board);
+        if (KeyboardControl.Instance.IsHolding)
+        {
+            KeyboardControl.Instance.Relayout();
+        }
+        else if (TouchManager.Instance.IsDragging)
+        {
+            var pointer = TouchManager.Instance.PointerWorld;
+            ControlManager.Instance.ResumeDrag(pointer, pointer + grip);
+        }
     }
 
     private static Vector3 flat(Vector2 point, Node node) => new(point.X, point.Y, node.LocalPosition.Z);

@@ -81,8 +81,10 @@ public sealed class LayoutTests
         Assert.Equal(eGameState.PLAYER_IDLE, run.State);
     }
 
-    [Fact]
-    public void OnAWideScreenThePointsRiseWhereAPieceAtTheBoardsLeftEdgeWasLetGo()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OnAWideScreenThePointsRiseWhereAPieceAtTheBoardsLeftEdgeWasLetGo(bool turnedTallBeforeTheClear)
     {
         // The single cell fills the gap of the leftmost column and clears it.
         var leftColumn = new SavedGame { Cells = SavedGame.Where((x, y) => x == 0 && y != 5) };
@@ -90,13 +92,19 @@ public sealed class LayoutTests
         run.Host.Step();
 
         run.Driver.DragPiece(1, 0, 5);
+        if (turnedTallBeforeTheClear)
+        {
+            run.Host.Runtime.SetScreenSize(720, 1280);
+        }
         run.Host.RunSeconds(GameConfig.BLOCK_ONMAP_TIME + 0.2f);
 
         var texts = Enumerable.Range(0, Scenes.Active.RootCount).Select(Scenes.Active.GetRoot)
             .Where(node => node.Name == "ScoreText" && node.ActiveInHierarchy).ToList();
         Assert.NotEmpty(texts);
-        var cellX = run.Driver.Cell(0, 5).Node.Position.X;
-        Assert.All(texts, text => Assert.InRange(text.Position.X, cellX - GameConfig.BLOCK_WIDTH_SIZE, cellX + GameConfig.BLOCK_WIDTH_SIZE));
+        var cell = run.Driver.Cell(0, 5).Node.Position;
+        Assert.All(texts, text => Assert.InRange(text.Position.X, cell.X - GameConfig.BLOCK_WIDTH_SIZE, cell.X + GameConfig.BLOCK_WIDTH_SIZE));
+        // It starts on the cell and rises.
+        Assert.All(texts, text => Assert.InRange(text.Position.Y, cell.Y - GameConfig.BLOCK_HEIGHT_HEIGHT / 2f, cell.Y + ScoreStack.RISE + GameConfig.BLOCK_HEIGHT_HEIGHT / 2f));
     }
 
     [Fact]
@@ -126,32 +134,67 @@ public sealed class LayoutTests
         Assert.Equal(portrait, placements(run));
     }
 
-    [Fact]
-    public void AWindowTurnedWideUnderAHeldPieceWaitsForItToLand()
+    [Theory]
+    [InlineData(2276, 1280, 720, 1280)]
+    [InlineData(720, 1280, 2276, 1280)]
+    [InlineData(2276, 1280, 1280, 1280)]
+    public void AWindowReshapedUnderAHeldPieceIsLaidOutAtOnceAndThePieceStaysInHand(int width, int height, int newWidth, int newHeight)
     {
-        using var run = new GameSceneRun(savedGame: _midGame.Text);
+        using var run = new GameSceneRun(savedGame: _midGame.Text, screen: new ScreenSize(width, height));
         run.Host.Step();
-        var (from, to) = run.Driver.DragWorldPoints(1, 5, 5);
-        run.Driver.Press(run.Host.ScreenPointOf(new Vector3(from, 0f)), Pointer.Mouse);
-        run.Host.Step();
-        run.Driver.MovePointer(run.Host.ScreenPointOf(new Vector3(to, 0f)), Pointer.Mouse);
-        run.Host.Step(3);
+        var pointer = run.Driver.PickAndHoldOver(1, 5, 5);
+        var piece = GameSceneRun.Pads.PieceOn(1)!.Node;
+        var grip = flat(piece.Position) - worldOf(pointer);
+        var applied = GameEngine.Instance.Layout;
 
-        run.Host.Runtime.SetScreenSize(2276, 1280);
-        // The pointer stays on the same spot of the board as the window widens under it.
-        var release = run.Host.ScreenPointOf(new Vector3(to, 0f));
-        run.Driver.MovePointer(release, Pointer.Mouse);
-        run.Host.Step(3);
-        Assert.False(GameEngine.Instance.Layout.IsWide);
+        run.Host.Runtime.SetScreenSize(newWidth, newHeight);
+        run.Host.Step();
+
+        Assert.NotEqual(applied, GameEngine.Instance.Layout);
+        var screen = new ScreenBox(0f, 0f, newWidth, newHeight);
+        Assert.All(ShownParts.Of(run), part => Assert.True(screen.Holds(part.rect), $"{part.name} at {part.rect} leaves the {newWidth}×{newHeight} screen"));
+        Assert.True(TouchManager.Instance.IsDragging);
+        Assert.Equal(eGameState.PLAYER_SELECT, run.State);
+        Assert.True(Vector2.Distance(grip, flat(piece.Position) - worldOf(pointer)) < 1f, $"the piece at {piece.Position} no longer rides the pointer at {worldOf(pointer)}");
+
+        // The drag goes on in the new layout: on to the cell (2, 3) and let go there.
+        var wanted = flat(run.Driver.Cell(2, 3).Node.Position - GameSceneRun.Pads.PieceOn(1)!.AnchorPos);
+        var release = run.Host.ScreenPointOf(new Vector3(worldOf(pointer) + (wanted - flat(piece.Position)) / GameConfig.MOVE_OPTION_VALUE, 0f));
+        for (var i = 1; i <= 6; i++)
+        {
+            run.Driver.MovePointer(Vector2.Lerp(pointer, release, i / 6f), Pointer.Mouse);
+            run.Host.Step();
+        }
+        run.Host.Step(2);
         run.Driver.Release(release, Pointer.Mouse);
         run.Host.Step();
         run.Settle();
-        // The switch comes with the first frame at rest.
+
+        Assert.Equal(filled(_midGame.Cells.Append((2, 3))), filled(boardCells()));
+        Assert.Null(GameSceneRun.Pads.PieceOn(1));
+        Assert.All([0, 2], pad => Assert.Equal(flat(run.Driver.Pad(pad).Position), flat(GameSceneRun.Pads.PieceOn(pad)!.Node.Position)));
+    }
+
+    [Fact]
+    public void AWindowTurnedTallUnderAPieceHeldWithTheKeysKeepsItOnItsCell()
+    {
+        using var run = new GameSceneRun(savedGame: _midGame.Text, screen: new ScreenSize(2276, 1280));
+        run.Host.Step();
+        run.Host.TapKey(Key.Digit1);
+        run.Host.TapKey(Key.Right);
+        var cell = (KeyboardControl.Instance.CellX, KeyboardControl.Instance.CellY);
+
+        run.Host.Runtime.SetScreenSize(720, 1280);
         run.Host.Step();
 
-        Assert.True(run.Driver.Cell(5, 5).OnBlock());
-        Assert.True(GameEngine.Instance.Layout.IsWide);
-        Assert.All([0, 2], pad => Assert.Equal(flat(run.Driver.Pad(pad).Position), flat(GameSceneRun.Pads.PieceOn(pad)!.Node.Position)));
+        Assert.False(GameEngine.Instance.Layout.IsWide);
+        Assert.True(KeyboardControl.Instance.IsHolding);
+        var piece = GameSceneRun.Pads.PieceOn(0)!;
+        Assert.Equal(flat(run.Driver.Cell(cell.Item1, cell.Item2).Node.Position - piece.AnchorPos), flat(piece.Node.Position));
+        run.Host.TapKey(Key.Enter);
+        run.Settle();
+
+        Assert.Equal(filled(_midGame.Cells.Concat([cell, (cell.Item1 + 1, cell.Item2)])), filled(boardCells()));
     }
 
     [Theory]
@@ -214,4 +257,6 @@ public sealed class LayoutTests
         + " camera " + Camera.Main!.OrthographicSize;
 
     private static Vector2 flat(Vector3 point) => new(point.X, point.Y);
+
+    private static Vector2 worldOf(Vector2 screen) => flat(Camera.Main!.ScreenToWorldPoint(new Vector3(screen, 0f)));
 }
