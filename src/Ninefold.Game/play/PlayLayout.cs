@@ -72,4 +72,12 @@ internal sealed record PlayLayout(bool IsWide, float CameraHalfHeight, Vector3 B
 
     public Vector2 Back => BackWorld * UiPerWorld;
 
+    /// <summary>
+    /// The canvas height at which a banner rests, midway between the game and the screen's edge: in
+    /// the strip under the pads in the column; side by side, where the gauge's line and the tutorial's
+    /// take the strip under the board, in the one over it.
+    /// </summary>
+    public float BannerY => IsWide
+        ? ((Board.Y + BoardBuild.OuterSide * 0.5f) * UiPerWorld + DesignHalfHeight) * 0.5f
+        : ((Pads.Y - IngameTemplates.PAD_SIZE * 0.5f) * UiPerWorld - DesignHalfHeight) * 0.5f;
 }
