@@ -292,9 +292,14 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SwapScreenBuffer();
     }
 
-    /// <summary>Gives the engine and the pointer the design for the window's shape as it is now.</summary>
+    /// <summary>
+    /// Gives the engine and the pointer the design for the window's shape as it is now. The events
+    /// are polled first, so that a resize comes with the design the frame's pointer is read in and
+    /// drawn with, never with the last one letterboxed into the new window.
+    /// </summary>
     private void FitDesign()
     {
+        _pointer.Poll();
         var design = DesignSize.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (design != _pointer.Design)
         {

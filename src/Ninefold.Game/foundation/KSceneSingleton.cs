@@ -20,6 +20,9 @@ public abstract class KSceneSingleton<T> : Component
         }
     }
 
+    /// <summary>The instance while one is live; none is made for asking.</summary>
+    public static T? Live => IsLive ? _instance : null;
+
     private static bool IsLive => _instance != null && !_instance.Node.IsDestroyed;
 
     public virtual void KStartup()

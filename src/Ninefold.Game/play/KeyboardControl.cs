@@ -145,6 +145,22 @@ public class KeyboardControl : KSingleton<KeyboardControl>
         TouchManager.Instance.handleTouchEnd();
     }
 
+    /// <summary>Keeps the held piece on its cell when the game has been laid out anew: its drag starts again from its pad where the pad now stands.</summary>
+    public void Relayout()
+    {
+        var piece = heldPiece();
+        var padNode = ControlBlockManager.Instance.PadOn(_padIndex)?.Node;
+        if (piece == null || padNode == null || Camera.Main == null)
+        {
+            return;
+        }
+        var screen = Camera.Main.WorldToScreenPoint(padNode.Position);
+        _touchBeganPos = Camera.Main.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
+        _liftedPos = ControlBlock.LiftedPosition(piece.ReadyPos);
+        ControlManager.Instance.ResumeDrag(_touchBeganPos, _liftedPos);
+        follow(piece);
+    }
+
     public void PutBack()
     {
         var holding = IsHolding;
