@@ -23,6 +23,8 @@ internal abstract class RealFileOperations : IFileOperations
 
     public virtual void Delete(string path) => _real.Delete(path);
 
+    public virtual void RestrictToUser(string path) => _real.RestrictToUser(path);
+
     public virtual void SyncFolder(string path) => _real.SyncFolder(path);
 
     public virtual string[] List(string folder, string pattern) => _real.List(folder, pattern);
