@@ -200,8 +200,8 @@ internal sealed class DataFile
         try
         {
             _files.Move(FilePath, target, overwrite: false);
-            _files.RestrictToUser(target);
             SetAsideOnRead = true;
+            TryRestrictToUser(target);
             Log.Warning($"{_concern}: {FilePath} was damaged ({problem}); moved it aside as {Path.GetFileName(target)} and started with {_freshStart}");
             PruneCopies();
         }
@@ -315,6 +315,18 @@ internal sealed class DataFile
         for (var i = 0; i < copies.Length - KeptCopies; i++)
         {
             TryDelete(copies[i]);
+        }
+    }
+
+    // A copy set aside whose mode cannot be changed (another user's file) is still set aside.
+    private void TryRestrictToUser(string path)
+    {
+        try
+        {
+            _files.RestrictToUser(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
         }
     }
 

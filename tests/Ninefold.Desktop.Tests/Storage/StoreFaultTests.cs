@@ -240,6 +240,26 @@ public sealed class StoreFaultTests : IDisposable
         }
     }
 
+    /// <summary>Damage moved aside whose mode cannot be changed (another user's file) is still moved aside, and the game saves afresh.</summary>
+    [Fact]
+    public void DamageWhoseModeCannotBeChangedIsStillMovedAside()
+    {
+        File.WriteAllText(StorePath, "not JSON");
+
+        var store = new FileSettingsStore(_folder.Path, new ModeRefused());
+        store.SetString("fresh", "start");
+        store.Save();
+
+        Assert.Single(Directory.GetFiles(_folder.Path, FileSettingsStore.FileName + ".corrupt-*"));
+        Assert.Equal("start", new FileSettingsStore(_folder.Path).GetString("fresh"));
+        Assert.DoesNotContain(_folder.Warnings, line => line.Contains("could not be moved aside"));
+    }
+
+    private sealed class ModeRefused : RealFileOperations
+    {
+        public override void RestrictToUser(string path) => throw new UnauthorizedAccessException("Operation not permitted");
+    }
+
     public static TheoryData<string> NotAFile() => new() { "a folder", "a pipe", "a link to a device", "a dangling link", "a file over 1 MiB" };
 
     /// <summary>Whatever stands where the file should be is moved aside at once, never read without end or waited on.</summary>
