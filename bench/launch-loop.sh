@@ -13,7 +13,7 @@ trap 'rm -rf "$work"' EXIT
 
 for i in $(seq 1 "$launches"); do
   (
-    dotnet src/Ninefold.Desktop/bin/Release/net10.0/Ninefold.Desktop.dll --data-dir "$work/data-$i" --frames 20 >"$work/log-$i" 2>&1
+    dotnet src/Ninefold.Desktop/bin/Release/net10.0/ninefold.dll --data-dir "$work/data-$i" --frames 20 >"$work/log-$i" 2>&1
     echo "$?" >"$work/exit-$i"
   ) &
   if (( i % at_once == 0 )); then wait; fi
