@@ -34,13 +34,17 @@ uninstall() {
   rm -f "$manifest"
   rmdir "$prefix/share/ninefold" 2>/dev/null || true
   refresh_desktop
+  echo "Ninefold is removed from $prefix; your progress is kept in ${XDG_DATA_HOME:-$HOME/.local/share}/Ninefold"
 }
 
+# Brings the desktop's caches of menu entries and icons up to date. Only caches that are there are
+# renewed: without one, desktops read the folders themselves, and a cache made here would outlive
+# an uninstall.
 refresh_desktop() {
-  if command -v update-desktop-database >/dev/null 2>&1 && [ -d "$data_home/applications" ]; then
+  if command -v update-desktop-database >/dev/null 2>&1 && [ -f "$data_home/applications/mimeinfo.cache" ]; then
     update-desktop-database -q "$data_home/applications" || true
   fi
-  if command -v gtk-update-icon-cache >/dev/null 2>&1 && [ -d "$data_home/icons/hicolor" ]; then
+  if command -v gtk-update-icon-cache >/dev/null 2>&1 && [ -f "$data_home/icons/hicolor/icon-theme.cache" ]; then
     gtk-update-icon-cache -q -t -f "$data_home/icons/hicolor" || true
   fi
 }
@@ -116,10 +120,7 @@ install_here() {
 
 case "${1:-}" in
   "") install_here ;;
-  --uninstall)
-    uninstall
-    echo "Ninefold is removed from $prefix; your progress is kept in ${XDG_DATA_HOME:-$HOME/.local/share}/Ninefold"
-    ;;
+  --uninstall) uninstall ;;
   --help | -h) sed -n '2,5s/^# \{0,1\}//p' "$0" ;;
   *)
     echo "install.sh: unknown option $1 (use --uninstall, or nothing to install)" >&2
