@@ -12,7 +12,8 @@ root="$(cd "$(dirname "$0")/.." && pwd)"
 cd "$root"
 
 id=io.github.ninefold.Ninefold
-maintainer="The Ninefold developers <ninefold@users.noreply.github.com>"
+# No address of the project's own yet: .invalid says so instead of naming someone else's.
+maintainer="The Ninefold developers <developers@ninefold.invalid>"
 version="$(dotnet msbuild src/Ninefold.Desktop -getProperty:Version)"
 # Every date and file time in the packages is the last commit's, so that a rebuild gives the same files.
 export SOURCE_DATE_EPOCH="${SOURCE_DATE_EPOCH:-$(git log -1 --format=%ct 2>/dev/null || date +%s)}"
