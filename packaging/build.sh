@@ -15,7 +15,7 @@ id=io.github.ninefold.Ninefold
 # No address of the project's own yet: .invalid says so instead of naming someone else's.
 maintainer="The Ninefold developers <developers@ninefold.invalid>"
 version="$(dotnet msbuild src/Ninefold.Desktop -getProperty:Version)"
-# Every date and file time in the packages is the last commit's, so that a rebuild gives the same files.
+# Every date and file time in the packages is the last commit's, not the build's.
 export SOURCE_DATE_EPOCH="${SOURCE_DATE_EPOCH:-$(git log -1 --format=%ct 2>/dev/null || date +%s)}"
 date="$(date -u -d "@$SOURCE_DATE_EPOCH" +%F)"
 fonts=(/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf /usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf)
