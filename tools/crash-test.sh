@@ -24,7 +24,7 @@ echo "crash test: $kills kills, seed $seed, up to $((longest_ms / 1000)) s apart
 
 dotnet publish "$root/src/Ninefold.Desktop" -c Release -o "$work/app" --nologo -v quiet >"$work/logs/build.log"
 dotnet build "$root/tools/StoreCheck" -c Release -o "$work/check" --nologo -v quiet >>"$work/logs/build.log"
-app=$work/app/Ninefold.Desktop
+app=$work/app/ninefold
 check=$work/check/StoreCheck
 
 xvfb=

@@ -25,7 +25,7 @@ public static class DesktopProgram
         get
         {
             var here = OutputFolder;
-            return Path.Combine(RepositoryRoot, "src", "Ninefold.Desktop", "bin", here.Parent!.Name, here.Name, "Ninefold.Desktop.dll");
+            return Path.Combine(RepositoryRoot, "src", "Ninefold.Desktop", "bin", here.Parent!.Name, here.Name, "ninefold.dll");
         }
     }
 
