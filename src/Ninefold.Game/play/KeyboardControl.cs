@@ -109,6 +109,8 @@ public class KeyboardControl : KSingleton<KeyboardControl>
             return;
         }
         _padIndex = pad;
+        // The board still holds the last placement's snap; a piece put right at its anchor would show no preview.
+        MapBlockManager.Instance.ResetSelect();
         _touchBeganPos = Camera.Main.ScreenToWorldPoint(touch);
         var piece = ControlBlockManager.Instance.PieceOn(pad)!;
         _liftedPos = piece.Node.Position;
