@@ -19,6 +19,10 @@ public readonly record struct BoardGroups(int Rows, int Columns, int Squares)
         get
         {
             var cells = BoardCells.None;
+            if ((Rows | Columns | Squares) == 0)
+            {
+                return cells;
+            }
             for (var i = 0; i < BoardCells.SIZE; i++)
             {
                 if ((Rows & (1 << i)) != 0)
@@ -41,16 +45,17 @@ public readonly record struct BoardGroups(int Rows, int Columns, int Squares)
     /// <summary>The groups of these kinds that every cell of the set fills: rows and columns, and squares when asked.</summary>
     public static BoardGroups FilledBy(BoardCells filled, bool withSquares)
     {
+        var free = BoardCells.All.Except(filled);
         var rows = 0;
         var columns = 0;
         var squares = 0;
         for (var i = 0; i < BoardCells.SIZE; i++)
         {
-            rows |= filled.Covers(BoardCells.Row(i)) ? 1 << i : 0;
-            columns |= filled.Covers(BoardCells.Column(i)) ? 1 << i : 0;
+            rows |= free.Overlaps(BoardCells.Row(i)) ? 0 : 1 << i;
+            columns |= free.Overlaps(BoardCells.Column(i)) ? 0 : 1 << i;
             if (withSquares)
             {
-                squares |= filled.Covers(BoardCells.Square(i % SQUARES_PER_SIDE, i / SQUARES_PER_SIDE)) ? 1 << i : 0;
+                squares |= free.Overlaps(BoardCells.Square(i % SQUARES_PER_SIDE, i / SQUARES_PER_SIDE)) ? 0 : 1 << i;
             }
         }
         return new BoardGroups(rows, columns, squares);

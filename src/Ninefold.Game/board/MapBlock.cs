@@ -116,14 +116,9 @@ public class MapBlock : Component
         block.Init(blockId);
         block.SetBlock(createState, objs);
         Block = block;
-        // Whatever the cell showed before is gone; only a placed block takes the cell.
         if (createState == Block.eBlockState.MAP_BLOCK_ON)
         {
             _grid?.Put(PosX, PosY, blockId);
-        }
-        else
-        {
-            _grid?.Remove(PosX, PosY);
         }
     }
 
@@ -179,7 +174,6 @@ public class MapBlock : Component
         {
             removeBlock();
         }
-        _grid?.Remove(PosX, PosY);
     }
 
     private void recycleLeavingBlock()
@@ -198,6 +192,10 @@ public class MapBlock : Component
         if (Block == null)
         {
             return;
+        }
+        if (Block.BlockState == Block.eBlockState.MAP_BLOCK_ON)
+        {
+            _grid?.Remove(PosX, PosY);
         }
         Block.Dispose();
         Pool.Recycle(Block.Node);

@@ -99,7 +99,8 @@ public partial class MapBlockManager : KSingleton<MapBlockManager>
             return false;
         }
         _selectAnchorBlock = anchor;
-        if (!CheckEmptyBlock(anchor, pBlock, true))
+        var shape = PieceShape.Of(pBlock.Data);
+        if (!fitsAt(anchor, shape, pBlock, true))
         {
             ResetSelect();
             return false;
@@ -111,7 +112,7 @@ public partial class MapBlockManager : KSingleton<MapBlockManager>
                 _selectMapList[i].CreateMap(pBlock.PadIndex, Block.eBlockState.MAP_BLOCK_SELECT);
             }
         }
-        highlightPreview(PieceShape.Of(pBlock.Data), anchor.PosX, anchor.PosY);
+        highlightPreview(shape, anchor.PosX, anchor.PosY);
         return true;
     }
 
@@ -144,24 +145,8 @@ public partial class MapBlockManager : KSingleton<MapBlockManager>
         _selectMapList.Clear();
     }
 
-    public bool CheckEmptyBlock(MapBlock anchorMapBlock, ControlBlock pBlock, bool select)
-    {
-        var (x, y) = (anchorMapBlock.PosX, anchorMapBlock.PosY);
-        // A torn-down board has no cells to take a piece.
-        if (_mapList.Count == 0 || !_grid.Fits(PieceShape.Of(pBlock.Data), x, y))
-        {
-            ResetSelect();
-            return false;
-        }
-        if (select)
-        {
-            foreach (var cell in pBlock.Data.position)
-            {
-                _selectMapList.Add(_mapList[x + cell.posx][y + cell.posy]);
-            }
-        }
-        return true;
-    }
+    public bool CheckEmptyBlock(MapBlock anchorMapBlock, ControlBlock pBlock, bool select) =>
+        fitsAt(anchorMapBlock, PieceShape.Of(pBlock.Data), pBlock, select);
 
     public MapBlock? getEmptyMapBlock(int mainIdxX, int mainIdxY, int targetIdxX, int targetIdxY)
     {
@@ -212,6 +197,27 @@ public partial class MapBlockManager : KSingleton<MapBlockManager>
 
     internal MapBlock? GetMapBlock(int x, int y) =>
         x >= 0 && x < _mapList.Count && y >= 0 && y < _mapList[x].Count ? _mapList[x][y] : null;
+
+    // The fit test: where the piece does not fit the preview goes; where it does, its cells may be
+    // taken as the preview's, in the order of the piece's cells.
+    private bool fitsAt(MapBlock anchor, in PieceShape shape, ControlBlock pBlock, bool select)
+    {
+        var (x, y) = (anchor.PosX, anchor.PosY);
+        // A torn-down board has no cells to take a piece.
+        if (_mapList.Count == 0 || !_grid.Fits(shape, x, y))
+        {
+            ResetSelect();
+            return false;
+        }
+        if (select)
+        {
+            foreach (var cell in pBlock.Data.position)
+            {
+                _selectMapList.Add(_mapList[x + cell.posx][y + cell.posy]);
+            }
+        }
+        return true;
+    }
 
     // Cells are children of the container, so their world positions come from its position and
     // scale, worked out once per scan rather than once per cell.

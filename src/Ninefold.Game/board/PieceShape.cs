@@ -28,8 +28,10 @@ public readonly struct PieceShape
         var cells = BoardCells.None;
         var width = 0;
         var height = 0;
-        foreach (var cell in data.position)
+        var position = data.position;
+        for (var i = 0; i < position.Count; i++)
         {
+            var cell = position[i];
             if (!BoardCells.IsOnBoard(cell.posx, cell.posy))
             {
                 return new PieceShape(BoardCells.None, BoardCells.SIZE + 1, BoardCells.SIZE + 1);

@@ -25,33 +25,23 @@ internal static class PlacementSearch
     }
 
     /// <summary>The first anchor in board order where the piece fits; false when it fits nowhere.</summary>
-    public static bool FirstFit(BoardGrid grid, in PieceShape piece, out int x, out int y)
-    {
-        for (x = 0; x < SIZE; x++)
-        {
-            for (y = 0; y < SIZE; y++)
-            {
-                if (grid.Fits(piece, x, y))
-                {
-                    return true;
-                }
-            }
-        }
-        (x, y) = (0, 0);
-        return false;
-    }
+    public static bool FirstFit(BoardGrid grid, in PieceShape piece, out int x, out int y) =>
+        firstFit(grid, piece, fromTop: false, out x, out y);
 
     /// <summary>The anchor of the first place in reading order, the piece's top row highest first, then leftmost; false when it fits nowhere.</summary>
-    public static bool FirstFitFromTop(BoardGrid grid, in PieceShape piece, out int x, out int y)
+    public static bool FirstFitFromTop(BoardGrid grid, in PieceShape piece, out int x, out int y) =>
+        firstFit(grid, piece, fromTop: true, out x, out y);
+
+    // Reading order goes along the rows from the top one down; a box reaching past the top or the
+    // right edge fits nowhere, so its place is found by its bottom-left cell all the same.
+    private static bool firstFit(BoardGrid grid, in PieceShape piece, bool fromTop, out int x, out int y)
     {
-        for (y = SIZE - piece.Height; y >= 0; y--)
+        for (var i = 0; i < SIZE * SIZE; i++)
         {
-            for (x = 0; x + piece.Width <= SIZE; x++)
+            (x, y) = fromTop ? (i % SIZE, SIZE - 1 - i / SIZE) : (i / SIZE, i % SIZE);
+            if (grid.Fits(piece, x, y))
             {
-                if (grid.Fits(piece, x, y))
-                {
-                    return true;
-                }
+                return true;
             }
         }
         (x, y) = (0, 0);
