@@ -56,24 +56,29 @@ public partial class MapBlockManager
         return !cells.IsEmpty && _grid.Taken.Covers(cells);
     }
 
-    // The cells are marked while the grid still holds them, the grid lets go of them, and then each
-    // marked block bursts into particles of its colour and leaves with its animation.
+    // Each marked cell's block bursts into particles of its colour and leaves with its animation,
+    // and the grid lets go of the cells that played it; how many those were.
     private int clearCells(BoardCells cells)
     {
         markCells(cells);
-        var removed = _grid.Clear(cells);
+        var cleared = BoardCells.None;
         foreach (var column in _mapList)
         {
             foreach (var cell in column)
             {
                 var color = cell.BlockColor;
-                if (cell.DeleteBlock() && color.HasValue)
+                if (!cell.DeleteBlock())
+                {
+                    continue;
+                }
+                cleared |= BoardCells.Cell(cell.PosX, cell.PosY);
+                if (color.HasValue)
                 {
                     _clearBurst?.Burst(cell.Node.Position, color.Value);
                 }
             }
         }
-        return removed;
+        return _grid.Clear(cleared);
     }
 
     private int markCells(in BoardGroups groups)
