@@ -37,14 +37,14 @@ internal sealed unsafe partial class XInputButton : IButtonSource
         ReadMapping();
     }
 
-    /// <summary>Connects to the X display of $DISPLAY, or returns null where there is none or it lacks XInput 2.1.</summary>
-    public static XInputButton? TryOpen()
+    /// <summary>Connects to the named X display, else that of $DISPLAY, or returns null where there is none or it lacks XInput 2.1.</summary>
+    public static XInputButton? TryOpen(string? displayName = null)
     {
         if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess || !NativeLibrary.TryLoad(X11, out _) || !NativeLibrary.TryLoad(Xi, out _))
         {
             return null;
         }
-        var display = XOpenDisplay(null);
+        var display = XOpenDisplay(displayName);
         if (display == 0)
         {
             return null;
@@ -191,8 +191,8 @@ internal sealed unsafe partial class XInputButton : IButtonSource
     [LibraryImport(X11)]
     private static partial int XQLength(nint display);
 
-    [LibraryImport(X11)]
-    private static partial nint XOpenDisplay(byte* name);
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string? name);
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);

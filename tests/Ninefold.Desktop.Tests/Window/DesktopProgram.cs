@@ -11,8 +11,7 @@ public static class DesktopProgram
     private static readonly TimeSpan _timeout = TimeSpan.FromSeconds(90);
 
     /// <summary>Why the program's window cannot be opened here, or null when it can.</summary>
-    public static string? WhyNoWindow() =>
-        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "needs an X display: DISPLAY is not set" : null;
+    public static string? WhyNoWindow() => TestDisplay.WhyUnavailable();
 
     private static DirectoryInfo OutputFolder => new(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
 
@@ -29,7 +28,8 @@ public static class DesktopProgram
         }
     }
 
-    public static Process Start(params string[] args) => Start(Environment.GetEnvironmentVariable("DISPLAY"), args);
+    /// <summary>Starts the program on the window tests' own display (<see cref="TestDisplay"/>).</summary>
+    public static Process Start(params string[] args) => Start(TestDisplay.Name, args);
 
     /// <summary>Starts the program on the given X display, with the given variables added to its environment.</summary>
     public static Process Start(string? display, string[] args, params (string Name, string Value)[] environment)

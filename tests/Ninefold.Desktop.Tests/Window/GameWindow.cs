@@ -54,13 +54,13 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Starts the program as on a machine set to the locale: .NET takes its culture from LANG and LC_ALL.</summary>
     public static GameWindow LaunchInLocale(string locale, params string[] args) =>
-        Attach(DesktopProgram.Start(Environment.GetEnvironmentVariable("DISPLAY"), Sized(args), ("LANG", locale), ("LC_ALL", locale)));
+        Attach(DesktopProgram.Start(TestDisplay.Name, Sized(args), ("LANG", locale), ("LC_ALL", locale)));
 
     private static string[] Sized(string[] args) => args.Contains("--size") ? args : [.. args, "--size", CheckedSize];
 
     /// <summary>Starts the program with the given variables added to its environment.</summary>
     public static GameWindow LaunchWithEnvironment((string Name, string Value)[] environment, params string[] args) =>
-        Attach(DesktopProgram.Start(Environment.GetEnvironmentVariable("DISPLAY"), args, environment));
+        Attach(DesktopProgram.Start(TestDisplay.Name, args, environment));
 
     private static GameWindow Attach(Process process)
     {
@@ -153,7 +153,9 @@ public sealed class GameWindow : IDisposable
 
     public Picture Capture(string path)
     {
-        using var import = Process.Start(new ProcessStartInfo("import", ["-window", Id, "PNG24:" + path]) { UseShellExecute = false, RedirectStandardError = true })!;
+        var start = new ProcessStartInfo("import", ["-window", Id, "PNG24:" + path]) { UseShellExecute = false, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = TestDisplay.Name;
+        using var import = Process.Start(start)!;
         var error = import.StandardError.ReadToEndAsync();
         // Without its window (the program ended), import would wait for a window to be picked by hand.
         if (!import.WaitForExit(_captureTimeout))

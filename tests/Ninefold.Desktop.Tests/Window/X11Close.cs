@@ -10,7 +10,7 @@ public static partial class X11Close
     public static void Send(string windowId)
     {
         var window = nint.Parse(windowId, System.Globalization.CultureInfo.InvariantCulture);
-        var display = XOpenDisplay(null);
+        var display = XOpenDisplay(TestDisplay.Name);
         if (display == 0)
         {
             throw new InvalidOperationException("cannot open the X display");

@@ -38,7 +38,7 @@ public sealed class XInputButtonTests
         return (held, Collect(button, changes: 1));
     }
 
-    private static XInputButton Open() => XInputButton.TryOpen() ?? throw new InvalidOperationException("the X display has no XInput 2.1");
+    private static XInputButton Open() => XInputButton.TryOpen(TestDisplay.Name) ?? throw new InvalidOperationException("the X display has no XInput 2.1");
 
     /// <summary>
     /// Reads until the given number of changes came (the server may pass xdotool's clicks on a

@@ -2,13 +2,16 @@ using System.Diagnostics;
 
 namespace Ninefold.Desktop.Tests;
 
-/// <summary>Drives windows on the X display with xdotool.</summary>
+/// <summary>Drives windows on the window tests' display (<see cref="TestDisplay"/>) with xdotool.</summary>
 public static class Xdotool
 {
+    // Only a guard against a hang: the window is looked for again and again until it shows.
+    private static readonly TimeSpan _windowLimit = TimeSpan.FromSeconds(180);
+
     /// <summary>Waits for the window of a process to be mapped and returns its id.</summary>
     public static string WaitForWindow(int processId)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(60);
+        var deadline = DateTime.UtcNow + _windowLimit;
         while (DateTime.UtcNow < deadline)
         {
             var found = Run("search", "--onlyvisible", "--pid", processId.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim();
@@ -24,6 +27,7 @@ public static class Xdotool
     public static string Run(params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.Environment["DISPLAY"] = TestDisplay.Name;
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
