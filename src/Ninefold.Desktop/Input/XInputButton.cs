@@ -76,6 +76,13 @@ internal sealed unsafe partial class XInputButton : IButtonSource
 
     public bool TryNext(out bool down) => _levels.TryNext(out down);
 
+    /// <summary>Takes in all the server has sent so far, after a round trip: every event of what any client had asked of the server before is then read.</summary>
+    public void CollectAll()
+    {
+        XSync(_display, 0);
+        Collect();
+    }
+
     /// <summary>Sleeps until the server sends something on this connection or the time is up, so that an idle frame wakes no more than once.</summary>
     public bool Wait(long ticks)
     {
@@ -190,6 +197,9 @@ internal sealed unsafe partial class XInputButton : IButtonSource
 
     [LibraryImport(X11)]
     private static partial int XQLength(nint display);
+
+    [LibraryImport(X11)]
+    private static partial int XSync(nint display, int discard);
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XOpenDisplay(string? name);

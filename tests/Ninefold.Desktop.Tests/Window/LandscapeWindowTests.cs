@@ -27,7 +27,6 @@ public sealed class LandscapeWindowTests : FolderWindowTests
         foreach (var key in new[] { "Down", "Down", "Return" })
         {
             window.Key(key);
-            Thread.Sleep(150);
         }
         var view = new WideView(window.Width, window.Height);
         window.WaitFor("landscape-02-continued", [
@@ -48,15 +47,13 @@ public sealed class LandscapeWindowTests : FolderWindowTests
         {
             var at = Vector2.Lerp(press, finger, i / 12f);
             window.MoveToWindowPixel((int)at.X, (int)at.Y);
-            Thread.Sleep(35);
         }
-        Thread.Sleep(350);
         window.Release();
         window.WaitFor("landscape-03-placed", [
             view.Blue("the placed block at (6, 6)", target, GameLayout.BlockFace, 0.9f),
             view.NoBlue("nothing left on pad 2", view.Area(view.Pad(2), IngameTemplates.PAD_SIZE)),
         ]);
-        Thread.Sleep(800);
+        window.AwaitTurn();
 
         window.Resize(540, 960);
         window.WaitFor("landscape-04-tall", PictureCheck.AreaAtLeast("the placed block", GameConfig.COLOR_KEVARO_BLUE, GameLayout.Cell(6, 6), new Vector2(GameLayout.BlockFace), GameLayout.BlockFace * GameLayout.BlockFace * 0.9f), GameLooks.Placed("the stored row", 1, 0), GameLooks.PieceOnPad(0), GameLooks.PieceOnPad(1), GameLooks.EmptyPad(2));

@@ -4,14 +4,12 @@ namespace Ninefold.Desktop.Tests;
 
 /// <summary>
 /// A piece moved from its pad as a hand moves it: pressed on the pad, slid over the board in small
-/// steps, held still a moment, released. Targets are where the piece itself should be, in world
-/// units; the finger goes where the game's lift and drag factor put the piece there.
+/// steps, each taken in by a frame of the program, released. Targets are where the piece itself
+/// should be, in world units; the finger goes where the game's lift and drag factor put the piece there.
 /// </summary>
 public sealed class PieceDrag
 {
     private const int Steps = 12;
-    private static readonly TimeSpan _step = TimeSpan.FromMilliseconds(35);
-    private static readonly TimeSpan _rest = TimeSpan.FromMilliseconds(350);
 
     private readonly GameWindow _window;
     private readonly Vector2 _press;
@@ -28,19 +26,18 @@ public sealed class PieceDrag
     {
         var press = GameLayout.PadWorld(pad);
         window.MoveTo(GameLayout.ToDesign(press));
-        Thread.Sleep(_step);
         window.Press();
         return new PieceDrag(window, press);
     }
 
-    /// <summary>Slides the piece until it sits at this world point, then keeps still.</summary>
+    /// <summary>Slides the piece until it sits at this world point.</summary>
     public PieceDrag HoldAt(Vector2 pieceWorld)
     {
         var lifted = _press + new Vector2(0f, GameLayout.PickLift);
         return PointTo(_press + (pieceWorld - lifted) / GameLayout.DragFactor);
     }
 
-    /// <summary>Slides the pointer itself in a straight line to this world point, then keeps still.</summary>
+    /// <summary>Slides the pointer itself in a straight line to this world point.</summary>
     public PieceDrag PointTo(Vector2 target)
     {
         var from = _finger;
@@ -48,15 +45,9 @@ public sealed class PieceDrag
         {
             _finger = Vector2.Lerp(from, target, i / (float)Steps);
             _window.MoveTo(GameLayout.ToDesign(_finger));
-            Thread.Sleep(_step);
         }
-        Thread.Sleep(_rest);
         return this;
     }
 
-    public void Drop()
-    {
-        Thread.Sleep(_rest);
-        _window.Release();
-    }
+    public void Drop() => _window.Release();
 }
