@@ -10,6 +10,7 @@ public static partial class X11Close
     public static void Send(string windowId)
     {
         var window = nint.Parse(windowId, System.Globalization.CultureInfo.InvariantCulture);
+        X11Errors.Install();
         var display = XOpenDisplay(TestDisplay.Name);
         if (display == 0)
         {

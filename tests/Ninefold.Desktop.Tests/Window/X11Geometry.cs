@@ -12,6 +12,7 @@ public static partial class X11Geometry
     public static (int X, int Y, int Width, int Height) Of(string windowId)
     {
         var window = nint.Parse(windowId, CultureInfo.InvariantCulture);
+        X11Errors.Install();
         var display = XOpenDisplay(TestDisplay.Name);
         if (display == 0)
         {
@@ -35,6 +36,7 @@ public static partial class X11Geometry
     /// <summary>The size of the screen's root window.</summary>
     public static (int Width, int Height) Screen()
     {
+        X11Errors.Install();
         var display = XOpenDisplay(TestDisplay.Name);
         if (display == 0)
         {

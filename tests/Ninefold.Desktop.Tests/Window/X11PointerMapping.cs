@@ -54,6 +54,7 @@ public sealed unsafe partial class X11PointerMapping : IDisposable
 
     private static T WithDisplay<T>(Func<nint, T> use)
     {
+        X11Errors.Install();
         var display = XOpenDisplay(TestDisplay.Name);
         if (display == 0)
         {
