@@ -48,6 +48,8 @@ public sealed class LandscapeWindowTests : FolderWindowTests
             var at = Vector2.Lerp(press, finger, i / 12f);
             window.MoveToWindowPixel((int)at.X, (int)at.Y);
         }
+        // Held still while the game moves its preview to the cell the piece came into.
+        window.AwaitFrames(2);
         window.Release();
         window.WaitFor("landscape-03-placed", [
             view.Blue("the placed block at (6, 6)", target, GameLayout.BlockFace, 0.9f),
