@@ -211,7 +211,7 @@ public sealed class GameWindow : IDisposable
             }
             if (DateTime.UtcNow > deadline || HasExited)
             {
-                Assert.Fail($"{artefact} ({path}) did not show what it should within {_patience.TotalSeconds} s:\n{failures}");
+                Assert.Fail($"{artefact} ({path}) did not show what it should within {_patience.TotalSeconds} s:\n{failures}{HowItEnded()}");
             }
             AwaitFrames(FramesBetweenLooks);
         }
@@ -230,12 +230,16 @@ public sealed class GameWindow : IDisposable
         _lookTakenAt = long.MinValue;
     }
 
-    /// <summary>Sends xdotool's command and waits for the program to have taken it in: a frame that started after it.</summary>
+    /// <summary>
+    /// Sends xdotool's command and waits for the program to have taken it in: a frame that started
+    /// once what the command caused was on its way to the program.
+    /// </summary>
     private void Send(params string[] args) => Send(1, args);
 
     private void Send(int frames, params string[] args)
     {
         Xdotool.Run(args);
+        X11RoundTrip.Make();
         AwaitFramesFrom(Stopwatch.GetTimestamp(), frames);
     }
 
@@ -245,6 +249,9 @@ public sealed class GameWindow : IDisposable
         var first = _output.AwaitFrame(frame => frame.Start >= moment, "a frame after the moment waited from");
         return first == null || count == 1 ? first : _output.AwaitFrame(frame => frame.Number >= first.Number + count - 1, $"{count} frames");
     }
+
+    /// <summary>Nothing while the program runs; else how it ended, for a failure to say.</summary>
+    public string HowItEnded() => HasExited ? $"\nthe program had ended with exit code {_process.ExitCode}: {_output.ErrorSoFar}" : "";
 
     /// <summary>Asks the window to close as a window manager would and waits for the program to end.</summary>
     public ProgramRun Close()

@@ -66,6 +66,18 @@ public sealed class ProgramOutput
         }
     }
 
+    /// <summary>What the program has written to its error output so far.</summary>
+    public string ErrorSoFar
+    {
+        get
+        {
+            lock (_error)
+            {
+                return _error.ToString();
+            }
+        }
+    }
+
     /// <summary>Waits for the program to end (killing it after a generous time) and for all it printed.</summary>
     public ProgramRun Finish()
     {

@@ -130,12 +130,24 @@ public sealed class WindowPlaceWindowTests : IDisposable
     private static void AwaitGeometry(GameWindow window, (int X, int Y, int Width, int Height) expected)
     {
         var deadline = DateTime.UtcNow + _patience;
-        var seen = X11Geometry.Of(window.Id);
+        var seen = Geometry(window);
         while (seen != expected && DateTime.UtcNow < deadline)
         {
             Thread.Sleep(100);
-            seen = X11Geometry.Of(window.Id);
+            seen = Geometry(window);
         }
         Assert.Equal(expected, seen);
+    }
+
+    private static (int X, int Y, int Width, int Height) Geometry(GameWindow window)
+    {
+        try
+        {
+            return X11Geometry.Of(window.Id);
+        }
+        catch (InvalidOperationException gone)
+        {
+            throw new InvalidOperationException(gone.Message + window.HowItEnded(), gone);
+        }
     }
 }
