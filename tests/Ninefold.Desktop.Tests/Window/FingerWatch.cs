@@ -12,7 +12,7 @@ namespace Ninefold.Desktop.Tests;
 public static class FingerWatch
 {
     private const double Watch = 3.5;
-    private const int Pictures = 10;
+    private const int Pictures = 30;
 
     /// <summary>The hand sweeps between the pads' bottom edge and the middle of the board.</summary>
     private static readonly Vector2 _sweepCentre = GameLayout.Scene(0f, -230f);
