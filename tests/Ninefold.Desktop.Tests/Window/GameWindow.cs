@@ -73,7 +73,8 @@ public sealed class GameWindow : IDisposable
         var output = ProgramOutput.Read(process);
         try
         {
-            var window = new GameWindow(process, output, Xdotool.WaitForWindow(process.Id));
+            var id = Xdotool.WaitForWindow(process) ?? throw new InvalidOperationException(Unwindowed(output.Finish()));
+            var window = new GameWindow(process, output, id);
             window.ParkPointer();
             return window;
         }
@@ -84,6 +85,8 @@ public sealed class GameWindow : IDisposable
             throw;
         }
     }
+
+    private static string Unwindowed(ProgramRun run) => $"the program ended with exit code {run.ExitCode} before its window showed: {run.Error}";
 
     public void Resize(int width, int height)
     {
