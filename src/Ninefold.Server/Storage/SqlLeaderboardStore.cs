@@ -1,0 +1,295 @@
+using System.Data.Common;
+using Ninefold.Server.Hosting;
+
+namespace Ninefold.Server.Storage;
+
+/// <summary>
+/// The store over SQL, one set of statements for both databases; each database gives its
+/// connections, its schema steps and the few places where its SQL differs.
+/// </summary>
+/// <remarks>
+/// A rank is one plus the number of entries scoring more. Counting those entries would read up to
+/// every row of a board, so each board keeps counters instead: how many entries have each score, and
+/// how many fall in each bucket of 2^<see cref="BucketShift"/> scores. A rank sums the buckets above
+/// its own and the scores above it within its bucket, a few hundred rows whatever the board's size.
+/// Each counter is split over <see cref="Shards"/> rows, so that games finishing at once with like
+/// scores do not wait on one another's row.
+/// </remarks>
+public abstract class SqlLeaderboardStore : ILeaderboardStore
+{
+    internal const int BucketShift = 8;
+    internal const int Shards = 8;
+
+    protected abstract IReadOnlyList<Migration> Migrations { get; }
+
+    /// <summary>What a read of the row it is about to change ends with, to hold that row until the commit.</summary>
+    protected abstract string ForUpdate { get; }
+
+    protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken cancel);
+
+    /// <summary>Makes the migration the only one running against the database until its transaction ends.</summary>
+    protected abstract Task LockForMigrationAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancel);
+
+    public abstract ValueTask DisposeAsync();
+
+    public async Task MigrateAsync(CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
+        await PrepareAsync(connection, cancel);
+        await using var transaction = await connection.BeginTransactionAsync(cancel);
+        await LockForMigrationAsync(connection, transaction, cancel);
+        await Sql.ExecuteAsync(connection, transaction, "CREATE TABLE IF NOT EXISTS schema_version (version integer NOT NULL)", cancel);
+        var found = await Sql.ScalarAsync(connection, transaction, "SELECT MAX(version) FROM schema_version", cancel);
+        var current = found is null or DBNull ? 0 : Convert.ToInt32(found, System.Globalization.CultureInfo.InvariantCulture);
+        var latest = Migrations.Count;
+        if (current > latest)
+        {
+            throw new ServerStartException(
+                $"The database's schema is version {current}, newer than this server's {latest}: run the newer server against it.");
+        }
+        foreach (var step in Migrations)
+        {
+            if (step.Version <= current)
+            {
+                continue;
+            }
+            foreach (var statement in step.Statements)
+            {
+                await Sql.ExecuteAsync(connection, transaction, statement, cancel);
+            }
+        }
+        if (current < latest)
+        {
+            await Sql.ExecuteAsync(connection, transaction, "DELETE FROM schema_version", cancel);
+            await Sql.ExecuteAsync(connection, transaction, "INSERT INTO schema_version (version) VALUES (@v)", cancel, ("v", latest));
+        }
+        await transaction.CommitAsync(cancel);
+    }
+
+    /// <summary>Settings a database keeps for good, made before the schema's transaction.</summary>
+    protected virtual Task PrepareAsync(DbConnection connection, CancellationToken cancel) => Task.CompletedTask;
+
+    public async Task<bool> IsReachableAsync(CancellationToken cancel)
+    {
+        try
+        {
+            await using var connection = await OpenAsync(cancel);
+            await Sql.ScalarAsync(connection, null, "SELECT 1", cancel);
+            return true;
+        }
+        catch (DbException)
+        {
+            return false;
+        }
+    }
+
+    public async Task AddPlayerAsync(NewPlayer player, CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
+        await Sql.ExecuteAsync(connection, null,
+            "INSERT INTO players (id, token_hash, name, created_at) VALUES (@id, @hash, @name, @at)", cancel,
+            ("id", player.Id), ("hash", player.TokenHash), ("name", player.Name), ("at", player.CreatedAt.ToUniversalTime()));
+    }
+
+    public async Task<Player?> FindPlayerAsync(byte[] tokenHash, CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
+        await using var command = Sql.Command(connection, null, "SELECT id, name FROM players WHERE token_hash = @hash", ("hash", tokenHash));
+        await using var reader = await command.ExecuteReaderAsync(cancel);
+        return await reader.ReadAsync(cancel) ? new Player(reader.GetGuid(0), reader.GetString(1)) : null;
+    }
+
+    public async Task<bool> RenamePlayerAsync(Guid id, string name, CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
+        return await Sql.ExecuteAsync(connection, null, "UPDATE players SET name = @name WHERE id = @id", cancel, ("id", id), ("name", name)) == 1;
+    }
+
+    public async Task<StoredGame?> FindGameAsync(byte[] contentHash, CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
+        return await findGameAsync(connection, null, contentHash, cancel);
+    }
+
+    private static async Task<StoredGame?> findGameAsync(DbConnection connection, DbTransaction? transaction, byte[] contentHash, CancellationToken cancel)
+    {
+        await using var command = Sql.Command(connection, transaction,
+            "SELECT id, player_id, score FROM games WHERE content_hash = @hash", ("hash", contentHash));
+        await using var reader = await command.ExecuteReaderAsync(cancel);
+        return await reader.ReadAsync(cancel) ? new StoredGame(reader.GetInt64(0), reader.GetGuid(1), reader.GetInt64(2)) : null;
+    }
+
+    public async Task<AddedGame> AddGameAsync(NewGame game, IReadOnlyList<string> boards, CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
+        await using var transaction = await connection.BeginTransactionAsync(cancel);
+        var id = await Sql.ScalarAsync(connection, transaction,
+            "INSERT INTO games (content_hash, player_id, score, seed, daily, moves, submitted_at, replay) " +
+            "VALUES (@hash, @player, @score, @seed, @daily, @moves, @at, @replay) ON CONFLICT (content_hash) DO NOTHING RETURNING id", cancel,
+            ("hash", game.ContentHash), ("player", game.PlayerId), ("score", game.Score), ("seed", unchecked((long)game.Seed)),
+            ("daily", game.Daily), ("moves", game.Moves), ("at", game.SubmittedAt.ToUniversalTime()), ("replay", game.Replay));
+        if (id is null or DBNull)
+        {
+            await transaction.RollbackAsync(cancel);
+            var stored = await findGameAsync(connection, null, game.ContentHash, cancel)
+                ?? throw new InvalidOperationException("A game refused as already stored is not there.");
+            return new AddedGame(stored, false);
+        }
+        var gameId = Convert.ToInt64(id, System.Globalization.CultureInfo.InvariantCulture);
+        var counts = new RankCounterChanges();
+        foreach (var board in boards.Order(StringComparer.Ordinal))
+        {
+            await enterAsync(connection, transaction, board, game, gameId, counts, cancel);
+        }
+        await counts.ApplyAsync(connection, transaction, (int)(gameId % Shards), cancel);
+        await transaction.CommitAsync(cancel);
+        return new AddedGame(new StoredGame(gameId, game.PlayerId, game.Score), true);
+    }
+
+    private async Task enterAsync(
+        DbConnection connection, DbTransaction transaction, string board, NewGame game, long gameId, RankCounterChanges counts, CancellationToken cancel)
+    {
+        var entry = new (string, object?)[]
+        {
+            ("board", board), ("player", game.PlayerId), ("score", game.Score), ("tiebreak", -gameId), ("game", gameId),
+            ("at", game.SubmittedAt.ToUniversalTime()),
+        };
+        var inserted = await Sql.ScalarAsync(connection, transaction,
+            "INSERT INTO board_entries (board, player_id, score, tiebreak, game_id, achieved_at) " +
+            "VALUES (@board, @player, @score, @tiebreak, @game, @at) ON CONFLICT (board, player_id) DO NOTHING RETURNING score", cancel, entry);
+        if (inserted is not (null or DBNull))
+        {
+            counts.Add(board, game.Score);
+            return;
+        }
+        var held = await Sql.ScalarAsync(connection, transaction,
+            "SELECT score FROM board_entries WHERE board = @board AND player_id = @player" + ForUpdate, cancel,
+            ("board", board), ("player", game.PlayerId));
+        var best = Convert.ToInt64(held, System.Globalization.CultureInfo.InvariantCulture);
+        if (game.Score <= best)
+        {
+            return;
+        }
+        await Sql.ExecuteAsync(connection, transaction,
+            "UPDATE board_entries SET score = @score, tiebreak = @tiebreak, game_id = @game, achieved_at = @at " +
+            "WHERE board = @board AND player_id = @player", cancel, entry);
+        counts.Remove(board, best);
+        counts.Add(board, game.Score);
+    }
+
+    public async Task<BoardPage> TopAsync(string board, int limit, CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
+        var total = await totalAsync(connection, board, cancel);
+        var rows = await entriesAsync(connection,
+            "WHERE e.board = @board ORDER BY e.score DESC, e.tiebreak DESC LIMIT @limit", cancel, ("board", board), ("limit", limit));
+        var entries = new List<BoardEntry>(rows.Count);
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var rank = i > 0 && rows[i].Score == rows[i - 1].Score ? entries[i - 1].Rank : i + 1;
+            entries.Add(rows[i].Ranked(rank));
+        }
+        return new BoardPage(total, entries);
+    }
+
+    public async Task<Standing?> StandingAsync(string board, Guid player, int around, CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
+        var mine = await entriesAsync(connection, "WHERE e.board = @board AND e.player_id = @player", cancel, ("board", board), ("player", player));
+        if (mine.Count == 0)
+        {
+            return null;
+        }
+        var me = mine[0];
+        var position = new (string, object?)[] { ("board", board), ("score", me.Score), ("tiebreak", me.Tiebreak), ("limit", around) };
+        var above = await entriesAsync(connection,
+            "WHERE e.board = @board AND (e.score, e.tiebreak) > (@score, @tiebreak) ORDER BY e.score, e.tiebreak LIMIT @limit", cancel, position);
+        var below = await entriesAsync(connection,
+            "WHERE e.board = @board AND (e.score, e.tiebreak) < (@score, @tiebreak) ORDER BY e.score DESC, e.tiebreak DESC LIMIT @limit", cancel, position);
+        above.Reverse();
+        var rows = new List<EntryRow>(above.Count + 1 + below.Count);
+        rows.AddRange(above);
+        rows.Add(me);
+        rows.AddRange(below);
+
+        var scoringMore = await scoringMoreAsync(connection, board, me.Score, cancel);
+        var byScore = await countsBetweenAsync(connection, board, rows[^1].Score, rows[0].Score, cancel);
+        var entries = new List<BoardEntry>(rows.Count);
+        foreach (var row in rows)
+        {
+            entries.Add(row.Ranked(1 + scoringMore + countsBetween(byScore, row.Score, me.Score)));
+        }
+        var total = await totalAsync(connection, board, cancel);
+        return new Standing(total, entries[above.Count], entries);
+    }
+
+    // How many more (or fewer) entries score above a than above b, from the per-score counts between them.
+    private static long countsBetween(IReadOnlyList<(long Score, long Count)> byScore, long a, long b)
+    {
+        long sum = 0;
+        foreach (var (score, count) in byScore)
+        {
+            if (score > a && score <= b)
+            {
+                sum += count;
+            }
+            else if (score > b && score <= a)
+            {
+                sum -= count;
+            }
+        }
+        return sum;
+    }
+
+    private static async Task<long> scoringMoreAsync(DbConnection connection, string board, long score, CancellationToken cancel)
+    {
+        var bucket = score >> BucketShift;
+        var found = await Sql.ScalarAsync(connection, null,
+            "SELECT CAST(COALESCE((SELECT SUM(n) FROM bucket_counts WHERE board = @board AND bucket > @bucket), 0) " +
+            "+ COALESCE((SELECT SUM(n) FROM score_counts WHERE board = @board AND score > @score AND score < @end), 0) AS bigint)", cancel,
+            ("board", board), ("bucket", bucket), ("score", score), ("end", (bucket + 1) << BucketShift));
+        return Convert.ToInt64(found, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static async Task<List<(long Score, long Count)>> countsBetweenAsync(
+        DbConnection connection, string board, long low, long high, CancellationToken cancel)
+    {
+        await using var command = Sql.Command(connection, null,
+            "SELECT score, CAST(SUM(n) AS bigint) FROM score_counts WHERE board = @board AND score BETWEEN @low AND @high GROUP BY score",
+            ("board", board), ("low", low), ("high", high));
+        await using var reader = await command.ExecuteReaderAsync(cancel);
+        var counts = new List<(long, long)>();
+        while (await reader.ReadAsync(cancel))
+        {
+            counts.Add((reader.GetInt64(0), reader.GetInt64(1)));
+        }
+        return counts;
+    }
+
+    private static async Task<long> totalAsync(DbConnection connection, string board, CancellationToken cancel)
+    {
+        var found = await Sql.ScalarAsync(connection, null,
+            "SELECT CAST(COALESCE(SUM(n), 0) AS bigint) FROM bucket_counts WHERE board = @board", cancel, ("board", board));
+        return Convert.ToInt64(found, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static async Task<List<EntryRow>> entriesAsync(
+        DbConnection connection, string condition, CancellationToken cancel, params (string Name, object? Value)[] parameters)
+    {
+        await using var command = Sql.Command(connection, null,
+            "SELECT e.player_id, p.name, e.score, e.tiebreak, e.achieved_at FROM board_entries e JOIN players p ON p.id = e.player_id " + condition,
+            parameters);
+        await using var reader = await command.ExecuteReaderAsync(cancel);
+        var rows = new List<EntryRow>();
+        while (await reader.ReadAsync(cancel))
+        {
+            rows.Add(new EntryRow(reader.GetGuid(0), reader.GetString(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetFieldValue<DateTimeOffset>(4)));
+        }
+        return rows;
+    }
+
+    private sealed record EntryRow(Guid PlayerId, string Name, long Score, long Tiebreak, DateTimeOffset At)
+    {
+        public BoardEntry Ranked(long rank) => new(rank, PlayerId, Name, Score, At);
+    }
+}
