@@ -37,7 +37,8 @@ public static class ServerApp
 
     private static WebApplication build(string[] args, Action<IServiceCollection>? replace)
     {
-        var builder = WebApplication.CreateSlimBuilder(args);
+        // Its settings file lies beside the program, wherever it is started from.
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseKestrelHttpsConfiguration();
         var settings = builder.Configuration.GetSection("Ninefold").Get<ServerSettings>() ?? new ServerSettings();
         settings.Check();
