@@ -1,5 +1,5 @@
-using Npgsql;
 using Ninefold.Server.Storage;
+using Npgsql;
 
 namespace Ninefold.Server.Tests.Storage;
 
