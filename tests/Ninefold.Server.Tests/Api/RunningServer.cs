@@ -43,6 +43,7 @@ internal sealed class RunningServer : IAsyncDisposable
         [
             "--urls", "http://127.0.0.1:0", "--ConnectionStrings:Postgres=", "--Ninefold:DatabasePath=" + folder.File("leaderboard.db"),
             .. settings ?? [],
+            .. logs is null ? Array.Empty<string>() : ["--Logging:LogLevel:Default=Trace", "--Logging:LogLevel:Microsoft.AspNetCore=Trace"],
         ];
         var app = await ServerApp.StartAsync(args, services =>
         {
@@ -50,7 +51,7 @@ internal sealed class RunningServer : IAsyncDisposable
             services.AddSingleton<TimeProvider>(clock);
             if (logs is not null)
             {
-                services.AddLogging(logging => logging.AddProvider(logs).SetMinimumLevel(LogLevel.Trace));
+                services.AddLogging(logging => logging.AddProvider(logs));
             }
         });
         return new RunningServer(folder, app, clock);
