@@ -4,7 +4,7 @@ using Npgsql;
 namespace Ninefold.Server.Storage;
 
 /// <summary>The store in PostgreSQL: what the server uses once a connection string is configured.</summary>
-public sealed class PostgresLeaderboardStore(string connectionString) : SqlLeaderboardStore
+public sealed class PostgresLeaderboardStore(string connectionString) : SqlLeaderboardStore(oneWriter: false)
 {
     // Any fixed number: every copy of the server asks for this one lock before it migrates.
     private const long MigrationLock = 0x4E696E65666F6C64;

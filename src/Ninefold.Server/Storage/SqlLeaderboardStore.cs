@@ -20,6 +20,14 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
     internal const int BucketShift = 8;
     internal const int Shards = 8;
 
+    private readonly SemaphoreSlim? _writer;
+
+    /// <param name="oneWriter">Whether writes take turns here rather than in the database, for a database that locks whole.</param>
+    protected SqlLeaderboardStore(bool oneWriter)
+    {
+        _writer = oneWriter ? new SemaphoreSlim(1) : null;
+    }
+
     protected abstract IReadOnlyList<Migration> Migrations { get; }
 
     /// <summary>What a read of the row it is about to change ends with, to hold that row until the commit.</summary>
@@ -66,6 +74,22 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
         await transaction.CommitAsync(cancel);
     }
 
+    // A writer that finds the file locked waits for it by sleeping and trying again, which stretches a
+    // busy moment into seconds; waiting here instead hands the file on the moment it is free.
+    private async Task<WriteTurn> writeTurnAsync(CancellationToken cancel)
+    {
+        if (_writer is not null)
+        {
+            await _writer.WaitAsync(cancel);
+        }
+        return new WriteTurn(_writer);
+    }
+
+    private readonly struct WriteTurn(SemaphoreSlim? writer) : IDisposable
+    {
+        public void Dispose() => writer?.Release();
+    }
+
     /// <summary>Settings a database keeps for good, made before the schema's transaction.</summary>
     protected virtual Task PrepareAsync(DbConnection connection, CancellationToken cancel) => Task.CompletedTask;
 
@@ -85,6 +109,7 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
 
     public async Task AddPlayerAsync(NewPlayer player, CancellationToken cancel)
     {
+        using var turn = await writeTurnAsync(cancel);
         await using var connection = await OpenAsync(cancel);
         await Sql.ExecuteAsync(connection, null,
             "INSERT INTO players (id, token_hash, name, created_at) VALUES (@id, @hash, @name, @at)", cancel,
@@ -101,6 +126,7 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
 
     public async Task<bool> RenamePlayerAsync(Guid id, string name, CancellationToken cancel)
     {
+        using var turn = await writeTurnAsync(cancel);
         await using var connection = await OpenAsync(cancel);
         return await Sql.ExecuteAsync(connection, null, "UPDATE players SET name = @name WHERE id = @id", cancel, ("id", id), ("name", name)) == 1;
     }
@@ -121,6 +147,7 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
 
     public async Task<AddedGame> AddGameAsync(NewGame game, IReadOnlyList<string> boards, CancellationToken cancel)
     {
+        using var turn = await writeTurnAsync(cancel);
         await using var connection = await OpenAsync(cancel);
         await using var transaction = await connection.BeginTransactionAsync(cancel);
         var id = await Sql.ScalarAsync(connection, transaction,

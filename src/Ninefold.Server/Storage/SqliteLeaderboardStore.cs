@@ -9,6 +9,7 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
     private readonly string _connectionString;
 
     public SqliteLeaderboardStore(string path)
+        : base(oneWriter: true)
     {
         _connectionString = new SqliteConnectionStringBuilder
         {

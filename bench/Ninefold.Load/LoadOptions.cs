@@ -1,0 +1,27 @@
+using System.Globalization;
+
+namespace Ninefold.Load;
+
+/// <summary>A load run's bounds and where it stores: every run stops by itself at its count or its time, whichever comes first.</summary>
+internal sealed record LoadOptions(int Clients, TimeSpan Duration, int Games, int Players, string? Postgres, int Scores, int Queries, int Around)
+{
+    public static LoadOptions Parse(string[] args)
+    {
+        var values = new Dictionary<string, string>();
+        for (var i = 0; i + 1 < args.Length; i += 2)
+        {
+            values[args[i].TrimStart('-')] = args[i + 1];
+        }
+        int number(string name, int otherwise) =>
+            values.TryGetValue(name, out var text) ? int.Parse(text, CultureInfo.InvariantCulture) : otherwise;
+        return new LoadOptions(
+            Clients: number("clients", 64),
+            Duration: TimeSpan.FromSeconds(Math.Min(number("seconds", 30), 900)),
+            Games: number("games", 200_000),
+            Players: number("players", 1024),
+            Postgres: values.GetValueOrDefault("postgres"),
+            Scores: number("scores", 1_000_000),
+            Queries: number("queries", 20_000),
+            Around: number("around", 5));
+    }
+}
