@@ -47,12 +47,24 @@ internal static class RankLoad
 
         using var server = await ServerProcess.StartAsync(database.Settings);
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = options.Clients }) { BaseAddress = server.Address };
+        var failures = 0;
+        foreach (var clients in new[] { 1, 8, options.Clients }.Distinct())
+        {
+            failures += await askAsync(http, server, options, clients);
+        }
+        return failures == 0 ? 0 : 1;
+    }
+
+    private static async Task<int> askAsync(HttpClient http, ServerProcess server, LoadOptions options, int clients)
+    {
         var latencies = new Latencies();
         var failures = 0;
         var issued = 0;
         using var stop = new CancellationTokenSource(options.Duration);
         var clock = Stopwatch.StartNew();
-        await Task.WhenAll(Enumerable.Range(0, options.Clients).Select(client => Task.Run(async () =>
+        var serverStart = server.ProcessorTime();
+        var postgresStart = MachineTime.Postgres();
+        await Task.WhenAll(Enumerable.Range(0, clients).Select(client => Task.Run(async () =>
         {
             var random = new Random(100 + client);
             var times = new List<double>();
@@ -71,10 +83,12 @@ internal static class RankLoad
             }
             latencies.Add(times);
         })));
+        var elapsed = clock.Elapsed;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{latencies.Count} rank requests over HTTP from {options.Clients} clients in {clock.Elapsed.TotalSeconds:0.0} s " +
-            $"({latencies.Count / clock.Elapsed.TotalSeconds:0}/s), {failures} failed: {latencies.Summary()}"));
-        return failures == 0 ? 0 : 1;
+            $"{latencies.Count} rank requests over HTTP from {clients} clients in {elapsed.TotalSeconds:0.0} s " +
+            $"({latencies.Count / elapsed.TotalSeconds:0}/s), {failures} failed: {latencies.Summary()}; cores busy: " +
+            $"server {(server.ProcessorTime() - serverStart) / elapsed:0.00}, PostgreSQL {(MachineTime.Postgres() - postgresStart) / elapsed:0.00}"));
+        return failures;
     }
 
     // Player i's token is SHA-256 of "load-i": the database holds the hash of that, as it does for a registered player.
@@ -94,8 +108,9 @@ internal static class RankLoad
             $"SELECT setval(pg_get_serial_sequence('games', 'id'), {scores})",
             "INSERT INTO board_entries (board, player_id, score, tiebreak, game_id, achieved_at) " +
             "SELECT 'all', md5('p' || i)::uuid, score, -i, i, now() FROM load_scores",
-            "INSERT INTO score_counts (board, score, shard, n) SELECT 'all', score, 0, count(*) FROM load_scores GROUP BY score",
-            "INSERT INTO bucket_counts (board, bucket, shard, n) SELECT 'all', score >> 8, 0, count(*) FROM load_scores GROUP BY score >> 8",
+            // Spread over the counters' shards, as games arriving at once leave them.
+            "INSERT INTO score_counts (board, score, shard, n) SELECT 'all', score, i % 8, count(*) FROM load_scores GROUP BY score, i % 8",
+            "INSERT INTO bucket_counts (board, bucket, shard, n) SELECT 'all', score >> 8, i % 8, count(*) FROM load_scores GROUP BY score >> 8, i % 8",
             "DROP TABLE load_scores",
             "VACUUM ANALYZE",
         ];

@@ -222,32 +222,56 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
     public async Task<Standing?> StandingAsync(string board, Guid player, int around, CancellationToken cancel)
     {
         await using var connection = await OpenAsync(cancel);
-        var mine = await entriesAsync(connection, "WHERE e.board = @board AND e.player_id = @player", cancel, ("board", board), ("player", player));
-        if (mine.Count == 0)
+        // One snapshot for every read, so that the counts and the neighbours agree even while games come in.
+        await using var snapshot = await BeginReadAsync(connection, cancel);
+        var place = await placeAsync(connection, snapshot, board, player, cancel);
+        if (place is not var (score, tiebreak, scoringMore, total))
         {
             return null;
         }
-        var me = mine[0];
-        var position = new (string, object?)[] { ("board", board), ("score", me.Score), ("tiebreak", me.Tiebreak), ("limit", around) };
-        var above = await entriesAsync(connection,
-            "WHERE e.board = @board AND (e.score, e.tiebreak) > (@score, @tiebreak) ORDER BY e.score, e.tiebreak LIMIT @limit", cancel, position);
-        var below = await entriesAsync(connection,
-            "WHERE e.board = @board AND (e.score, e.tiebreak) < (@score, @tiebreak) ORDER BY e.score DESC, e.tiebreak DESC LIMIT @limit", cancel, position);
-        above.Reverse();
-        var rows = new List<EntryRow>(above.Count + 1 + below.Count);
-        rows.AddRange(above);
-        rows.Add(me);
-        rows.AddRange(below);
-
-        var scoringMore = await scoringMoreAsync(connection, board, me.Score, cancel);
-        var byScore = await countsBetweenAsync(connection, board, rows[^1].Score, rows[0].Score, cancel);
-        var entries = new List<BoardEntry>(rows.Count);
-        foreach (var row in rows)
+        const string above = "WHERE e.board = @board AND (e.score, e.tiebreak) > (@score, @tiebreak) ORDER BY e.score, e.tiebreak LIMIT @around";
+        const string below = "WHERE e.board = @board AND (e.score, e.tiebreak) < (@score, @tiebreak) ORDER BY e.score DESC, e.tiebreak DESC LIMIT @around";
+        await using var command = Sql.Command(connection, snapshot,
+            EntryColumns + above + "; " +
+            EntryColumns + "WHERE e.board = @board AND (e.score, e.tiebreak) <= (@score, @tiebreak) " +
+            "ORDER BY e.score DESC, e.tiebreak DESC LIMIT @around + 1; " +
+            "SELECT score, CAST(SUM(n) AS bigint) FROM score_counts WHERE board = @board AND score BETWEEN " +
+            "(SELECT COALESCE(MIN(e.score), @score) FROM (SELECT e.score FROM board_entries e " + below + ") AS e) AND " +
+            "(SELECT COALESCE(MAX(e.score), @score) FROM (SELECT e.score FROM board_entries e " + above + ") AS e) GROUP BY score",
+            ("board", board), ("score", score), ("tiebreak", tiebreak), ("around", around));
+        await using var reader = await command.ExecuteReaderAsync(cancel);
+        var rows = await readEntriesAsync(reader, cancel);
+        rows.Reverse();
+        var mine = rows.Count;
+        await reader.NextResultAsync(cancel);
+        rows.AddRange(await readEntriesAsync(reader, cancel));
+        await reader.NextResultAsync(cancel);
+        var byScore = new List<(long Score, long Count)>();
+        while (await reader.ReadAsync(cancel))
         {
-            entries.Add(row.Ranked(1 + scoringMore + countsBetween(byScore, row.Score, me.Score)));
+            byScore.Add((reader.GetInt64(0), reader.GetInt64(1)));
         }
-        var total = await totalAsync(connection, board, cancel);
-        return new Standing(total, entries[above.Count], entries);
+        var entries = rows.ConvertAll(row => row.Ranked(1 + scoringMore + countsBetween(byScore, row.Score, score)));
+        return new Standing(total, entries[mine], entries);
+    }
+
+    /// <summary>A transaction that reads one snapshot of the database and writes nothing.</summary>
+    protected abstract ValueTask<DbTransaction> BeginReadAsync(DbConnection connection, CancellationToken cancel);
+
+    // The player's entry and how many entries score more than it, and on the whole board.
+    private static async Task<(long Score, long Tiebreak, long ScoringMore, long Total)?> placeAsync(
+        DbConnection connection, DbTransaction snapshot, string board, Guid player, CancellationToken cancel)
+    {
+        await using var command = Sql.Command(connection, snapshot,
+            "SELECT me.score, me.tiebreak, " +
+            $"CAST(COALESCE((SELECT SUM(n) FROM bucket_counts WHERE board = @board AND bucket > (me.score >> {BucketShift})), 0) " +
+            "+ COALESCE((SELECT SUM(n) FROM score_counts WHERE board = @board AND score > me.score " +
+            $"AND score < (((me.score >> {BucketShift}) + 1) << {BucketShift})), 0) AS bigint), " +
+            "CAST(COALESCE((SELECT SUM(n) FROM bucket_counts WHERE board = @board), 0) AS bigint) " +
+            "FROM board_entries me WHERE me.board = @board AND me.player_id = @player",
+            ("board", board), ("player", player));
+        await using var reader = await command.ExecuteReaderAsync(cancel);
+        return await reader.ReadAsync(cancel) ? (reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2), reader.GetInt64(3)) : null;
     }
 
     // How many more (or fewer) entries score above a than above b, from the per-score counts between them.
@@ -268,31 +292,6 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
         return sum;
     }
 
-    private static async Task<long> scoringMoreAsync(DbConnection connection, string board, long score, CancellationToken cancel)
-    {
-        var bucket = score >> BucketShift;
-        var found = await Sql.ScalarAsync(connection, null,
-            "SELECT CAST(COALESCE((SELECT SUM(n) FROM bucket_counts WHERE board = @board AND bucket > @bucket), 0) " +
-            "+ COALESCE((SELECT SUM(n) FROM score_counts WHERE board = @board AND score > @score AND score < @end), 0) AS bigint)", cancel,
-            ("board", board), ("bucket", bucket), ("score", score), ("end", (bucket + 1) << BucketShift));
-        return Convert.ToInt64(found, System.Globalization.CultureInfo.InvariantCulture);
-    }
-
-    private static async Task<List<(long Score, long Count)>> countsBetweenAsync(
-        DbConnection connection, string board, long low, long high, CancellationToken cancel)
-    {
-        await using var command = Sql.Command(connection, null,
-            "SELECT score, CAST(SUM(n) AS bigint) FROM score_counts WHERE board = @board AND score BETWEEN @low AND @high GROUP BY score",
-            ("board", board), ("low", low), ("high", high));
-        await using var reader = await command.ExecuteReaderAsync(cancel);
-        var counts = new List<(long, long)>();
-        while (await reader.ReadAsync(cancel))
-        {
-            counts.Add((reader.GetInt64(0), reader.GetInt64(1)));
-        }
-        return counts;
-    }
-
     private static async Task<long> totalAsync(DbConnection connection, string board, CancellationToken cancel)
     {
         var found = await Sql.ScalarAsync(connection, null,
@@ -303,10 +302,16 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
     private static async Task<List<EntryRow>> entriesAsync(
         DbConnection connection, string condition, CancellationToken cancel, params (string Name, object? Value)[] parameters)
     {
-        await using var command = Sql.Command(connection, null,
-            "SELECT e.player_id, p.name, e.score, e.tiebreak, e.achieved_at FROM board_entries e JOIN players p ON p.id = e.player_id " + condition,
-            parameters);
+        await using var command = Sql.Command(connection, null, EntryColumns + condition, parameters);
         await using var reader = await command.ExecuteReaderAsync(cancel);
+        return await readEntriesAsync(reader, cancel);
+    }
+
+    private const string EntryColumns =
+        "SELECT e.player_id, p.name, e.score, e.tiebreak, e.achieved_at FROM board_entries e JOIN players p ON p.id = e.player_id ";
+
+    private static async Task<List<EntryRow>> readEntriesAsync(DbDataReader reader, CancellationToken cancel)
+    {
         var rows = new List<EntryRow>();
         while (await reader.ReadAsync(cancel))
         {

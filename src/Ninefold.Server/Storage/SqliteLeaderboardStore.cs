@@ -32,10 +32,11 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
             "CREATE TABLE board_entries (board TEXT NOT NULL, player_id BLOB NOT NULL REFERENCES players (id), score INTEGER NOT NULL, " +
             "tiebreak INTEGER NOT NULL, game_id INTEGER NOT NULL REFERENCES games (id), achieved_at TEXT NOT NULL, PRIMARY KEY (board, player_id))",
             "CREATE INDEX board_entries_order ON board_entries (board, score, tiebreak)",
+            // Kept in their keys' order, so that a rank reads its counters side by side.
             "CREATE TABLE score_counts (board TEXT NOT NULL, score INTEGER NOT NULL, shard INTEGER NOT NULL, n INTEGER NOT NULL, " +
-            "PRIMARY KEY (board, score, shard))",
+            "PRIMARY KEY (board, score, shard)) WITHOUT ROWID",
             "CREATE TABLE bucket_counts (board TEXT NOT NULL, bucket INTEGER NOT NULL, shard INTEGER NOT NULL, n INTEGER NOT NULL, " +
-            "PRIMARY KEY (board, bucket, shard))",
+            "PRIMARY KEY (board, bucket, shard)) WITHOUT ROWID",
         ]),
     ];
 
@@ -48,6 +49,9 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
         await connection.OpenAsync(cancel);
         return connection;
     }
+
+    protected override ValueTask<DbTransaction> BeginReadAsync(DbConnection connection, CancellationToken cancel) =>
+        ValueTask.FromResult<DbTransaction>(((SqliteConnection)connection).BeginTransaction(deferred: true));
 
     // Readers then go on while a game is written.
     protected override Task PrepareAsync(DbConnection connection, CancellationToken cancel) =>
