@@ -2,8 +2,12 @@ using System.Globalization;
 
 namespace Ninefold.Load;
 
-/// <summary>A load run's bounds and where it stores: every run stops by itself at its count or its time, whichever comes first.</summary>
-internal sealed record LoadOptions(int Clients, TimeSpan Duration, int Games, int Players, string? Postgres, int Scores, int Queries, int Around)
+/// <summary>
+/// A load run's bounds and where it stores: every run stops by itself at its count or its time, whichever
+/// comes first. A rate of 0 sends as fast as the server answers; another paces the games to that many a second.
+/// </summary>
+internal sealed record LoadOptions(
+    int Clients, TimeSpan Duration, int Games, int Rate, int Players, string? Postgres, int Scores, int Queries, int Around)
 {
     public static LoadOptions Parse(string[] args)
     {
@@ -18,6 +22,7 @@ internal sealed record LoadOptions(int Clients, TimeSpan Duration, int Games, in
             Clients: number("clients", 64),
             Duration: TimeSpan.FromSeconds(Math.Min(number("seconds", 30), 900)),
             Games: number("games", 200_000),
+            Rate: number("rate", 0),
             Players: number("players", 1024),
             Postgres: values.GetValueOrDefault("postgres"),
             Scores: number("scores", 1_000_000),

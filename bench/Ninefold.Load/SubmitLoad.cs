@@ -19,7 +19,7 @@ internal static class SubmitLoad
         using var server = await ServerProcess.StartAsync(database.Settings);
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = options.Clients }) { BaseAddress = server.Address };
         var tokens = await registerAsync(http, options.Players, options.Clients);
-        Console.WriteLine($"{options.Players} players registered; {options.Clients} clients send games for at most {options.Duration.TotalSeconds} s or {options.Games} games, into {(options.Postgres is null ? "SQLite" : "PostgreSQL")}");
+        Console.WriteLine($"{options.Players} players registered; {options.Clients} clients send games for at most {options.Duration.TotalSeconds} s or {options.Games} games{(options.Rate > 0 ? $" at {options.Rate}/s" : "")}, into {(options.Postgres is null ? "SQLite" : "PostgreSQL")}");
 
         var latencies = new Latencies();
         var statuses = new Dictionary<HttpStatusCode, int>();
@@ -36,8 +36,12 @@ internal static class SubmitLoad
             var random = new Random(client);
             var times = new List<double>();
             var seen = new Dictionary<HttpStatusCode, int>();
-            while (!stop.IsCancellationRequested && Interlocked.Increment(ref issued) <= options.Games)
+            while (!stop.IsCancellationRequested && Interlocked.Increment(ref issued) is var n && n <= options.Games)
             {
+                if (options.Rate > 0 && TimeSpan.FromSeconds((double)n / options.Rate) - clock.Elapsed is { Ticks: > 0 } early)
+                {
+                    await Task.Delay(early);
+                }
                 var body = game(random, out var token, tokens);
                 using var request = new HttpRequestMessage(HttpMethod.Post, "/v1/games") { Content = new StringContent(body, Encoding.UTF8, "application/json") };
                 request.Headers.Authorization = new("Bearer", token);
