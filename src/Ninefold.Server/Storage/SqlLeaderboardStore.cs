@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Globalization;
 using Ninefold.Server.Hosting;
 
 namespace Ninefold.Server.Storage;
@@ -48,7 +49,7 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
         await LockForMigrationAsync(connection, transaction, cancel);
         await Sql.ExecuteAsync(connection, transaction, "CREATE TABLE IF NOT EXISTS schema_version (version integer NOT NULL)", cancel);
         var found = await Sql.ScalarAsync(connection, transaction, "SELECT MAX(version) FROM schema_version", cancel);
-        var current = found is null or DBNull ? 0 : Convert.ToInt32(found, System.Globalization.CultureInfo.InvariantCulture);
+        var current = found is null or DBNull ? 0 : Convert.ToInt32(found, CultureInfo.InvariantCulture);
         var latest = Migrations.Count;
         if (current > latest)
         {
@@ -162,7 +163,7 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
                 ?? throw new InvalidOperationException("A game refused as already stored is not there.");
             return new AddedGame(stored, false);
         }
-        var gameId = Convert.ToInt64(id, System.Globalization.CultureInfo.InvariantCulture);
+        var gameId = Convert.ToInt64(id, CultureInfo.InvariantCulture);
         var counts = new RankCounterChanges();
         foreach (var board in boards.Order(StringComparer.Ordinal))
         {
@@ -192,7 +193,7 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
         var held = await Sql.ScalarAsync(connection, transaction,
             "SELECT score FROM board_entries WHERE board = @board AND player_id = @player" + ForUpdate, cancel,
             ("board", board), ("player", game.PlayerId));
-        var best = Convert.ToInt64(held, System.Globalization.CultureInfo.InvariantCulture);
+        var best = Convert.ToInt64(held, CultureInfo.InvariantCulture);
         if (game.Score <= best)
         {
             return;
@@ -296,7 +297,7 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
     {
         var found = await Sql.ScalarAsync(connection, null,
             "SELECT CAST(COALESCE(SUM(n), 0) AS bigint) FROM bucket_counts WHERE board = @board", cancel, ("board", board));
-        return Convert.ToInt64(found, System.Globalization.CultureInfo.InvariantCulture);
+        return Convert.ToInt64(found, CultureInfo.InvariantCulture);
     }
 
     private static async Task<List<EntryRow>> entriesAsync(
