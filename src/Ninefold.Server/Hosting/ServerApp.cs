@@ -30,7 +30,15 @@ public static class ServerApp
             await app.DisposeAsync();
             throw;
         }
-        await app.StartAsync();
+        try
+        {
+            await app.StartAsync();
+        }
+        catch (IOException e)
+        {
+            await app.DisposeAsync();
+            throw new ServerStartException("The server cannot listen where it was asked: " + e.Message, e);
+        }
         app.Logger.LogInformation("Storing in the {Store}", where);
         return app;
     }

@@ -15,7 +15,8 @@ public sealed class PostgresLeaderboardStore(string connectionString) : SqlLeade
     public static string Describe(string connectionString)
     {
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
-        return $"PostgreSQL database {builder.Database} on {builder.Host}:{builder.Port}";
+        var database = builder.Database is { Length: > 0 } name ? $"database {name}" : "default database";
+        return $"PostgreSQL {database} on {builder.Host}:{builder.Port}";
     }
 
     // The counters' keys carry their counts, so that a rank sums them from the index alone.
