@@ -50,12 +50,12 @@ internal static class RankLoad
         var failures = 0;
         foreach (var clients in new[] { 1, 8, options.Clients }.Distinct())
         {
-            failures += await askAsync(http, server, options, clients);
+            failures += await askAsync(http, server, database.ConnectionString!, options, clients);
         }
         return failures == 0 ? 0 : 1;
     }
 
-    private static async Task<int> askAsync(HttpClient http, ServerProcess server, LoadOptions options, int clients)
+    private static async Task<int> askAsync(HttpClient http, ServerProcess server, string database, LoadOptions options, int clients)
     {
         var latencies = new Latencies();
         var failures = 0;
@@ -63,7 +63,8 @@ internal static class RankLoad
         using var stop = new CancellationTokenSource(options.Duration);
         var clock = Stopwatch.StartNew();
         var serverStart = server.ProcessorTime();
-        var postgresStart = MachineTime.Postgres();
+        var postgres = (await MachineTime.ForAsync(database))!;
+        var postgresStart = postgres.Spent();
         await Task.WhenAll(Enumerable.Range(0, clients).Select(client => Task.Run(async () =>
         {
             var random = new Random(100 + client);
@@ -87,7 +88,7 @@ internal static class RankLoad
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{latencies.Count} rank requests over HTTP from {clients} clients in {elapsed.TotalSeconds:0.0} s " +
             $"({latencies.Count / elapsed.TotalSeconds:0}/s), {failures} failed: {latencies.Summary()}; cores busy: " +
-            $"server {(server.ProcessorTime() - serverStart) / elapsed:0.00}, PostgreSQL {(MachineTime.Postgres() - postgresStart) / elapsed:0.00}"));
+            $"server {(server.ProcessorTime() - serverStart) / elapsed:0.00}, PostgreSQL {(postgres.Spent() - postgresStart) / elapsed:0.00}"));
         return failures;
     }
 

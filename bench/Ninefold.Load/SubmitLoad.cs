@@ -26,7 +26,8 @@ internal static class SubmitLoad
         var issued = 0;
         var clock = Stopwatch.StartNew();
         var serverStart = server.ProcessorTime();
-        var postgresStart = MachineTime.Postgres();
+        var postgres = await MachineTime.ForAsync(database.ConnectionString);
+        var postgresStart = postgres?.Spent();
         var processStart = Process.GetCurrentProcess().TotalProcessorTime;
         using var stop = new CancellationTokenSource(options.Duration);
         var memory = watchMemoryAsync(server, clock, stop.Token);
@@ -68,9 +69,9 @@ internal static class SubmitLoad
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{stored} games stored in {elapsed.TotalSeconds:0.0} s: {stored / elapsed.TotalSeconds:0} games/s; {latencies.Summary()}"));
         Console.WriteLine("answers: " + string.Join(", ", statuses.OrderBy(s => s.Key).Select(s => $"{(int)s.Key} x {s.Value}")));
-        var cores = (TimeSpan time) => (time / elapsed).ToString("0.00", CultureInfo.InvariantCulture);
+        var cores = (TimeSpan? time) => time is { } spent ? (spent / elapsed).ToString("0.00", CultureInfo.InvariantCulture) : "-";
         Console.WriteLine($"processor time, in cores busy on average: server {cores(server.ProcessorTime() - serverStart)}, " +
-            $"PostgreSQL {cores(MachineTime.Postgres() - postgresStart)}, load clients {cores(Process.GetCurrentProcess().TotalProcessorTime - processStart)}");
+            $"PostgreSQL {cores(postgres?.Spent() - postgresStart)}, load clients {cores(Process.GetCurrentProcess().TotalProcessorTime - processStart)}");
         return stored > 0 && statuses.Keys.All(s => s == HttpStatusCode.Created) ? 0 : 1;
     }
 
