@@ -68,6 +68,19 @@ public abstract class StoreContract : IAsyncLifetime
     }
 
     [SkippableFact]
+    public async Task Copies_migrating_one_database_at_once_all_start()
+    {
+        var database = await NewDatabaseAsync();
+        var stores = Enumerable.Range(0, 4).Select(_ => Open(database)).ToList();
+        _opened.AddRange(stores);
+
+        await Task.WhenAll(stores.Select(store => Task.Run(() => store.MigrateAsync(CancellationToken.None))));
+
+        var player = await playerAsync(stores[0]);
+        Assert.True(await stores[3].RenamePlayerAsync(player, "Ann", CancellationToken.None));
+    }
+
+    [SkippableFact]
     public async Task A_schema_newer_than_the_server_is_refused()
     {
         var database = await NewDatabaseAsync();
