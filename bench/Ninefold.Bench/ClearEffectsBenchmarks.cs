@@ -1,7 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Board;
+using Ninefold.Game.Play;
 
 namespace Ninefold.Bench;
 

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Ninefold.Desktop;
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Services;
 
 namespace Ninefold.Bench;
 

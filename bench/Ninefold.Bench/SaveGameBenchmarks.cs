@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Ninefold.Desktop;
-using Ninefold.Game;
+using Ninefold.Game.Board;
+using Ninefold.Game.Persistence;
 
 namespace Ninefold.Bench;
 

@@ -2,7 +2,12 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Ninefold.Desktop;
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Assets;
+using Ninefold.Game.Board;
+using Ninefold.Game.Persistence;
+using Ninefold.Game.Play;
+using Ninefold.Game.Screens;
+using Ninefold.Game.Services;
 
 namespace Ninefold.StoreCheck;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Play;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Assets;
 
 /// <summary>What the board's container holds besides its cells: the plates that set the nine squares apart, the fever's frame of light, and the effects drawn over the board.</summary>
 internal static class BoardBuild
@@ -62,7 +64,7 @@ internal static class BoardBuild
     {
         var node = new Node("ClearBurst", mapView) { LocalPosition = new Vector3(0f, 0f, DEPTH) };
         var particles = node.AddComponent<ParticleSystem>();
-        particles.Capacity = Ninefold.Game.ClearBurst.CAPACITY;
+        particles.Capacity = Ninefold.Game.Play.ClearBurst.CAPACITY;
         particles.Gravity = new Vector2(0f, -1100f);
         particles.Drag = 2.2f;
         particles.SortingOrder = PARTICLE_ORDER;

@@ -1,6 +1,7 @@
 using Ninefold.Engine;
+using Ninefold.Game.Board;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Assets;
 
 /// <summary>
 /// The colours of the cards laid over the screens in one theme: the popups, the records and

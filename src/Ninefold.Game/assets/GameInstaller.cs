@@ -1,6 +1,8 @@
 using Ninefold.Engine;
+using Ninefold.Game.Screens;
+using Ninefold.Game.Services;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Assets;
 
 /// <summary>Registers the game with a runtime: its four scenes, its object templates and its settings records.</summary>
 public static class GameInstaller
@@ -12,9 +14,9 @@ public static class GameInstaller
         Scenes.Register(SceneNames.LOBBY_SCENE, _ => LobbySceneBuilder.Build());
         Scenes.Register(SceneNames.GAME_SCENE, _ => GameSceneBuilder.Build());
         IngameTemplates.Register();
-        Assets.Register(AdmobManager.SETTINGS_KEY, AdvertSettingsAsset.Create());
-        Assets.Register(KSecurePrefsSettings.RESOURCE_KEY, new KSecurePrefsSettings());
-        Assets.Register(KNetworkSettings.RESOURCE_KEY, new KNetworkSettings());
+        Ninefold.Engine.Assets.Register(AdmobManager.SETTINGS_KEY, AdvertSettingsAsset.Create());
+        Ninefold.Engine.Assets.Register(KSecurePrefsSettings.RESOURCE_KEY, new KSecurePrefsSettings());
+        Ninefold.Engine.Assets.Register(KNetworkSettings.RESOURCE_KEY, new KNetworkSettings());
     }
 
     /// <summary>Installs the game, reads the player's look and opens the first scene.</summary>

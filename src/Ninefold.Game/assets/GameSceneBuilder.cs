@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Play;
+using Ninefold.Game.Screens;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Assets;
 
 internal static class GameSceneBuilder
 {

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Services.House;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Assets;
 
 /// <summary>The house adverts' canvas, above every scene's: the banner strip and the full-window card, both hidden until an advert shows.</summary>
 internal static class HouseAdBuild

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Play;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Assets;
 
 // The board's and the pads' object templates, drawn from the palette instead of loaded art.
 public static class IngameTemplates

@@ -1,6 +1,8 @@
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Screens;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Assets;
 
 /// <summary>
 /// The colours of the board, the pieces, the screens and the cards over them for one theme and one

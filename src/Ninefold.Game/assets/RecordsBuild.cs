@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Screens;
+using Ninefold.Game.Services;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Assets;
 
 /// <summary>The local game services' canvas: the leaderboard and achievement screens, drawn like the popups, and the unlock banner.</summary>
 internal static class RecordsBuild

@@ -1,6 +1,7 @@
 using Ninefold.Engine;
+using Ninefold.Game.Screens;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Assets;
 
 internal static class SplashSceneBuilder
 {

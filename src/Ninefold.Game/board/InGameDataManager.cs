@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Text;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Play;
+using Ninefold.Game.Services;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Board;
 
 public class InGameDataManager : KSingleton<InGameDataManager>
 {

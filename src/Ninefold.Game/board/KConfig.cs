@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Board;
 
 public static class KConfig
 {

@@ -1,6 +1,9 @@
 using Ninefold.Engine;
+using Ninefold.Game.Assets;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Play;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Board;
 
 /// <summary>
 /// One board cell as it is drawn: its background, its highlight and the block it shows, with the

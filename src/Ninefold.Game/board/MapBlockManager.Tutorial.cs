@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ninefold.Game.Play;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Board;
 
 public partial class MapBlockManager
 {

@@ -1,8 +1,12 @@
 using System.Numerics;
 using System.Text;
 using Ninefold.Engine;
+using Ninefold.Game.Assets;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Play;
+using Ninefold.Game.Screens;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Board;
 
 public partial class MapBlockManager : KSingleton<MapBlockManager>
 {

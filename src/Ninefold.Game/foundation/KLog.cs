@@ -1,4 +1,6 @@
-namespace Ninefold.Game;
+using Ninefold.Game.Board;
+
+namespace Ninefold.Game.Foundation;
 
 public class KLog
 {

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Persistence;
 
 /// <summary>
 /// The statistics' text: one JSON object with the format version, the finished games and their

@@ -1,4 +1,7 @@
-namespace Ninefold.Game;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Play;
+
+namespace Ninefold.Game.Persistence;
 
 /// <summary>
 /// Keeps the statistics of the player's games through a storage (none: in memory only): the engine

@@ -1,7 +1,11 @@
 using System.Globalization;
 using System.Text;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Play;
+using Ninefold.Game.Services;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Persistence;
 
 public class UserDataManager : KSingleton<UserDataManager>
 {

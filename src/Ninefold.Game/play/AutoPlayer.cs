@@ -1,8 +1,12 @@
 #pragma warning disable RS0030 // the autoplayer draws its choices from a stream of its own, so that they never shift the game's seeded draws
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Screens;
+using Ninefold.Game.Services;
+using Ninefold.Game.Services.House;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
 /// <summary>
 /// Plays the real game by itself through the engine's input, where a host puts its pointer and keys:

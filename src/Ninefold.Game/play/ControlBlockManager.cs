@@ -1,8 +1,11 @@
 using System.Numerics;
 using System.Text;
 using Ninefold.Engine;
+using Ninefold.Game.Assets;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
 public class ControlBlockManager : KSingleton<ControlBlockManager>
 {

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Assets;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
 public class ControlManager : KSingleton<ControlManager>
 {

@@ -1,7 +1,12 @@
 using System.Collections;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Persistence;
+using Ninefold.Game.Screens;
+using Ninefold.Game.Services;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
 public class GameEngine : KSceneSingleton<GameEngine>
 {

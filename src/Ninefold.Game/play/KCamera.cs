@@ -1,6 +1,8 @@
 using Ninefold.Engine;
+using Ninefold.Game.Assets;
+using Ninefold.Game.Board;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
 public class KCamera : Component
 {

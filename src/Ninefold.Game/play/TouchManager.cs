@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Screens;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
 public class TouchManager : KSingleton<TouchManager>
 {

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Assets;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Persistence;
+using Ninefold.Game.Services;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
 public class TutorialManager : KSingleton<TutorialManager>
 {

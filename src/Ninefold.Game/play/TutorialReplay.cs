@@ -1,4 +1,7 @@
-namespace Ninefold.Game;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Screens;
+
+namespace Ninefold.Game.Play;
 
 /// <summary>
 /// A replay of the tutorial asked for from the lobby or the pause card. The game scene then plays the

@@ -1,6 +1,12 @@
 using Ninefold.Engine;
+using Ninefold.Game.Assets;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Persistence;
+using Ninefold.Game.Play;
+using Ninefold.Game.Services;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Screens;
 
 public class IngameUIView : Component
 {

@@ -1,6 +1,7 @@
 using Ninefold.Engine;
+using Ninefold.Game.Foundation;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Screens;
 
 public class LoadingManager : KSingleton<LoadingManager>
 {

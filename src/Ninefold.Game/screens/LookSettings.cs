@@ -1,4 +1,8 @@
-namespace Ninefold.Game;
+using Ninefold.Game.Assets;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Persistence;
+
+namespace Ninefold.Game.Screens;
 
 /// <summary>
 /// The player's choice of theme and of block colours, kept in an entry of its own in the secure

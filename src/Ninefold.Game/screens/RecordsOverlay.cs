@@ -1,6 +1,8 @@
 using Ninefold.Engine;
+using Ninefold.Game.Assets;
+using Ninefold.Game.Services;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Screens;
 
 /// <summary>
 /// The local game services' own canvas, above every scene's and kept across scene changes: the

@@ -1,6 +1,7 @@
 using Ninefold.Engine;
+using Ninefold.Game.Assets;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Screens;
 
 /// <summary>
 /// The lobby's settings: the theme and the block colours, each a pair of buttons of which the one

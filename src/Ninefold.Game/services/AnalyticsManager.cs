@@ -1,6 +1,8 @@
 using System.Globalization;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services;
 
 public class AnalyticsManager : KSingleton<AnalyticsManager>
 {

@@ -1,6 +1,8 @@
 using Ninefold.Engine;
+using Ninefold.Game.Assets;
+using Ninefold.Game.Screens;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services;
 
 /// <summary>
 /// The desktop's game services: a local profile that signs in on the next frame without asking, keeps

@@ -1,6 +1,6 @@
 using System.Text;
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Services;
 
 namespace Ninefold.Desktop.Tests;
 

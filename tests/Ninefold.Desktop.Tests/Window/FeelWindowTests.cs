@@ -1,6 +1,9 @@
 using System.Numerics;
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Assets;
+using Ninefold.Game.Board;
+using Ninefold.Game.Persistence;
+using Ninefold.Game.Screens;
 
 namespace Ninefold.Desktop.Tests;
 

@@ -1,5 +1,5 @@
 using Ninefold.Engine;
-using static Ninefold.Game.SoundManager;
+using static Ninefold.Game.Screens.SoundManager;
 
 namespace Ninefold.Game.Tests;
 

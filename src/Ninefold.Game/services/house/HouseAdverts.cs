@@ -1,6 +1,8 @@
 using Ninefold.Engine;
+using Ninefold.Game.Assets;
+using Ninefold.Game.Services.Advertising;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services.House;
 
 /// <summary>The desktop's advertising service: house adverts of the game's own, drawn in the window over the game.</summary>
 public sealed class HouseAdverts : IAdvertisingService
