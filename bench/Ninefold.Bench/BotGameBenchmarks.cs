@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Ninefold.Engine;
+using Ninefold.Game.Foundation;
 using Ninefold.Game.Play;
-using Ninefold.Game.Screens;
 
 namespace Ninefold.Bench;
 

@@ -2,6 +2,7 @@
 using Ninefold.Engine;
 using Ninefold.Game.Assets;
 using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
 using Ninefold.Game.Play;
 
 namespace Ninefold.Desktop;

@@ -2,8 +2,8 @@ using System.Numerics;
 using Ninefold.Engine;
 using Ninefold.Game.Assets;
 using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
 using Ninefold.Game.Play;
-using Ninefold.Game.Screens;
 
 namespace Ninefold.Testing;
 

@@ -4,9 +4,9 @@ using Ninefold.Desktop;
 using Ninefold.Engine;
 using Ninefold.Game.Assets;
 using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
 using Ninefold.Game.Persistence;
 using Ninefold.Game.Play;
-using Ninefold.Game.Screens;
 using Ninefold.Game.Services;
 
 namespace Ninefold.StoreCheck;

@@ -1,4 +1,5 @@
 using Ninefold.Engine;
+using Ninefold.Game.Foundation;
 using Ninefold.Game.Screens;
 using Ninefold.Game.Services;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ninefold.Engine;
-using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
 using Ninefold.Game.Play;
 
 namespace Ninefold.Game.Assets;

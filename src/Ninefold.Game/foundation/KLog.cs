@@ -1,5 +1,3 @@
-using Ninefold.Game.Board;
-
 namespace Ninefold.Game.Foundation;
 
 public class KLog

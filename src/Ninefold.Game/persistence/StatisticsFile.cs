@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Ninefold.Game.Foundation;
 
 namespace Ninefold.Game.Persistence;
 

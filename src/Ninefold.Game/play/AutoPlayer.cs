@@ -2,7 +2,7 @@
 using System.Numerics;
 using Ninefold.Engine;
 using Ninefold.Game.Board;
-using Ninefold.Game.Screens;
+using Ninefold.Game.Foundation;
 using Ninefold.Game.Services;
 using Ninefold.Game.Services.House;
 

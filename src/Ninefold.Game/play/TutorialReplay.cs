@@ -1,5 +1,4 @@
 using Ninefold.Game.Foundation;
-using Ninefold.Game.Screens;
 
 namespace Ninefold.Game.Play;
 

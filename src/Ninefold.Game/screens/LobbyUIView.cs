@@ -1,6 +1,7 @@
 using Ninefold.Engine;
 using Ninefold.Game.Assets;
 using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
 using Ninefold.Game.Persistence;
 using Ninefold.Game.Play;
 using Ninefold.Game.Services;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using Ninefold.Game.Persistence;
+using Ninefold.Game.Foundation;
 
 namespace Ninefold.Game.Services;
 

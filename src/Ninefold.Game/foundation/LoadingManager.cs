@@ -1,7 +1,6 @@
 using Ninefold.Engine;
-using Ninefold.Game.Foundation;
 
-namespace Ninefold.Game.Screens;
+namespace Ninefold.Game.Foundation;
 
 public class LoadingManager : KSingleton<LoadingManager>
 {
