@@ -1,7 +1,7 @@
 using System.Globalization;
+using Ninefold.Game.Board;
 using Ninefold.Game.Persistence;
 using Ninefold.Game.Play;
-using Ninefold.Game.Screens;
 using Ninefold.Game.Services;
 using Ninefold.Game.Services.Advertising;
 

@@ -1,4 +1,5 @@
 using Ninefold.Engine;
+using Ninefold.Game.Board;
 
 namespace Ninefold.Game.Assets;
 

@@ -1,6 +1,7 @@
 using Ninefold.Engine;
+using Ninefold.Game.Board;
 using Ninefold.Game.Foundation;
-using Ninefold.Game.Screens;
+using Ninefold.Game.Persistence;
 using Ninefold.Game.Services;
 
 namespace Ninefold.Game.Assets;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
 using Ninefold.Game.Services.House;
 
 namespace Ninefold.Game.Assets;

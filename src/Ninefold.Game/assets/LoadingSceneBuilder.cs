@@ -1,4 +1,5 @@
 using Ninefold.Engine;
+using Ninefold.Game.Board;
 using Ninefold.Game.Screens;
 
 namespace Ninefold.Game.Assets;

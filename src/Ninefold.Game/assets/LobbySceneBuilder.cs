@@ -1,4 +1,5 @@
 using Ninefold.Engine;
+using Ninefold.Game.Board;
 using Ninefold.Game.Foundation;
 using Ninefold.Game.Screens;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
 using Ninefold.Game.Screens;
 using Ninefold.Game.Services;
 

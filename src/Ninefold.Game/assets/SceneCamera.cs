@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
 using Ninefold.Game.Foundation;
 using Ninefold.Game.Play;
 

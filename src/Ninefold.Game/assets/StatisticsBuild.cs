@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
 using Ninefold.Game.Persistence;
 using Ninefold.Game.Screens;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
 
 namespace Ninefold.Game.Assets;
 

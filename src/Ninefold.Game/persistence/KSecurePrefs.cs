@@ -4,7 +4,6 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Ninefold.Engine;
-using Ninefold.Game.Assets;
 
 namespace Ninefold.Game.Persistence;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Ninefold.Engine;
-using Ninefold.Game.Assets;
+using Ninefold.Game.Board;
 using Ninefold.Game.Foundation;
 
 namespace Ninefold.Game.Screens;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Ninefold.Engine;
 using Ninefold.Game.Assets;
+using Ninefold.Game.Board;
 using Ninefold.Game.Foundation;
 using Ninefold.Game.Persistence;
 using Ninefold.Game.Play;

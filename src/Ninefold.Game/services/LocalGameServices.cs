@@ -1,5 +1,6 @@
 using Ninefold.Engine;
 using Ninefold.Game.Assets;
+using Ninefold.Game.Board;
 using Ninefold.Game.Screens;
 
 namespace Ninefold.Game.Services;

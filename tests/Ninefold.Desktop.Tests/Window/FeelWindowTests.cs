@@ -1,9 +1,7 @@
 using System.Numerics;
 using Ninefold.Engine;
-using Ninefold.Game.Assets;
 using Ninefold.Game.Board;
 using Ninefold.Game.Persistence;
-using Ninefold.Game.Screens;
 
 namespace Ninefold.Desktop.Tests;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ninefold.Engine;
 using Ninefold.Game.Assets;
+using Ninefold.Game.Board;
 using Ninefold.Game.Services.Advertising;
 
 namespace Ninefold.Game.Services.House;

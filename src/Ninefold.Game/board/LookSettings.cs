@@ -1,8 +1,7 @@
-using Ninefold.Game.Assets;
 using Ninefold.Game.Foundation;
 using Ninefold.Game.Persistence;
 
-namespace Ninefold.Game.Screens;
+namespace Ninefold.Game.Board;
 
 /// <summary>
 /// The player's choice of theme and of block colours, kept in an entry of its own in the secure

@@ -1,7 +1,6 @@
 using Ninefold.Engine;
-using Ninefold.Game.Board;
 
-namespace Ninefold.Game.Assets;
+namespace Ninefold.Game.Board;
 
 /// <summary>
 /// The colours of the cards laid over the screens in one theme: the popups, the records and

@@ -1,8 +1,6 @@
 using Ninefold.Engine;
-using Ninefold.Game.Board;
-using Ninefold.Game.Screens;
 
-namespace Ninefold.Game.Assets;
+namespace Ninefold.Game.Board;
 
 /// <summary>
 /// The colours of the board, the pieces, the screens and the cards over them for one theme and one
