@@ -2,7 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Ninefold.Engine;
 using Ninefold.Game.Board;
-using Ninefold.Game.Play;
 
 namespace Ninefold.Bench;
 

@@ -64,7 +64,7 @@ internal static class BoardBuild
     {
         var node = new Node("ClearBurst", mapView) { LocalPosition = new Vector3(0f, 0f, DEPTH) };
         var particles = node.AddComponent<ParticleSystem>();
-        particles.Capacity = Ninefold.Game.Play.ClearBurst.CAPACITY;
+        particles.Capacity = Ninefold.Game.Board.ClearBurst.CAPACITY;
         particles.Gravity = new Vector2(0f, -1100f);
         particles.Drag = 2.2f;
         particles.SortingOrder = PARTICLE_ORDER;

@@ -1,7 +1,6 @@
 using Ninefold.Engine;
 using Ninefold.Game.Assets;
 using Ninefold.Game.Foundation;
-using Ninefold.Game.Play;
 
 namespace Ninefold.Game.Board;
 

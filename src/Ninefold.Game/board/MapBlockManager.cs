@@ -3,7 +3,6 @@ using System.Text;
 using Ninefold.Engine;
 using Ninefold.Game.Assets;
 using Ninefold.Game.Foundation;
-using Ninefold.Game.Play;
 using Ninefold.Game.Screens;
 
 namespace Ninefold.Game.Board;

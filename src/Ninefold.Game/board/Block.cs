@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ninefold.Engine;
-using Ninefold.Game.Board;
 
-namespace Ninefold.Game.Play;
+namespace Ninefold.Game.Board;
 
 public class Block : Component
 {

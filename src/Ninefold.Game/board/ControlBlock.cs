@@ -1,10 +1,9 @@
 using System.Numerics;
 using Ninefold.Engine;
 using Ninefold.Game.Assets;
-using Ninefold.Game.Board;
 using Ninefold.Game.Foundation;
 
-namespace Ninefold.Game.Play;
+namespace Ninefold.Game.Board;
 
 public class ControlBlock : Component
 {
