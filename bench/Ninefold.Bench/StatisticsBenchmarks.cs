@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Ninefold.Desktop;
 using Ninefold.Game.Board;
-using Ninefold.Game.Persistence;
 using Ninefold.Game.Play;
 using Ninefold.Testing;
 

@@ -1,4 +1,4 @@
-using Ninefold.Game.Persistence;
+using Ninefold.Game.Play;
 using Ninefold.Game.Services;
 using Ninefold.Game.Services.House;
 

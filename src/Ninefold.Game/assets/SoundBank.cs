@@ -1,5 +1,5 @@
 using Ninefold.Engine;
-using Ninefold.Game.Screens;
+using Ninefold.Game.Play;
 
 namespace Ninefold.Game.Assets;
 

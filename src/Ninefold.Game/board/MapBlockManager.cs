@@ -3,7 +3,7 @@ using System.Text;
 using Ninefold.Engine;
 using Ninefold.Game.Assets;
 using Ninefold.Game.Foundation;
-using Ninefold.Game.Screens;
+using Ninefold.Game.Play;
 
 namespace Ninefold.Game.Board;
 

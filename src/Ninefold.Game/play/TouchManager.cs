@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ninefold.Engine;
 using Ninefold.Game.Foundation;
-using Ninefold.Game.Screens;
 
 namespace Ninefold.Game.Play;
 

@@ -1,5 +1,6 @@
 using Ninefold.Engine;
 using Ninefold.Game.Board;
+using Ninefold.Game.Play;
 
 namespace Ninefold.Game.Screens;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Ninefold.Engine;
 using Ninefold.Game.Foundation;
 using Ninefold.Game.Persistence;
+using Ninefold.Game.Play;
 
 namespace Ninefold.Game.Screens;
 

@@ -2,7 +2,7 @@ using Ninefold.Engine;
 using Ninefold.Game.Foundation;
 using Ninefold.Game.Persistence;
 
-namespace Ninefold.Game.Screens;
+namespace Ninefold.Game.Play;
 
 public class SoundManager : KSceneSingleton<SoundManager>
 {

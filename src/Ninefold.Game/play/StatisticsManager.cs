@@ -1,7 +1,7 @@
 using Ninefold.Game.Foundation;
-using Ninefold.Game.Play;
+using Ninefold.Game.Persistence;
 
-namespace Ninefold.Game.Persistence;
+namespace Ninefold.Game.Play;
 
 /// <summary>
 /// Keeps the statistics of the player's games through a storage (none: in memory only): the engine
