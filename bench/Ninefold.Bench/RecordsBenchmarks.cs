@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Ninefold.Desktop;
 using Ninefold.Engine;
 using Ninefold.Game.Services;
+using Ninefold.Game.Services.House;
 
 namespace Ninefold.Bench;
 

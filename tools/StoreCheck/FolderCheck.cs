@@ -8,6 +8,7 @@ using Ninefold.Game.Foundation;
 using Ninefold.Game.Persistence;
 using Ninefold.Game.Play;
 using Ninefold.Game.Services;
+using Ninefold.Game.Services.House;
 
 namespace Ninefold.StoreCheck;
 

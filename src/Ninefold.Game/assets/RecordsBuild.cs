@@ -3,6 +3,7 @@ using Ninefold.Engine;
 using Ninefold.Game.Board;
 using Ninefold.Game.Screens;
 using Ninefold.Game.Services;
+using Ninefold.Game.Services.House;
 
 namespace Ninefold.Game.Assets;
 

@@ -1,6 +1,7 @@
 using Ninefold.Engine;
 using Ninefold.Game.Board;
 using Ninefold.Game.Services;
+using Ninefold.Game.Services.House;
 
 namespace Ninefold.Game.Screens;
 

@@ -3,7 +3,7 @@ using Ninefold.Game.Assets;
 using Ninefold.Game.Board;
 using Ninefold.Game.Screens;
 
-namespace Ninefold.Game.Services;
+namespace Ninefold.Game.Services.House;
 
 /// <summary>
 /// The desktop's game services: a local profile that signs in on the next frame without asking, keeps
