@@ -3,7 +3,6 @@ using System.Text;
 using Ninefold.Engine;
 using Ninefold.Game.Assets;
 using Ninefold.Game.Foundation;
-using Ninefold.Game.Play;
 
 namespace Ninefold.Game.Board;
 
@@ -129,7 +128,6 @@ public partial class MapBlockManager : KSingleton<MapBlockManager>
 
     public void SelectBlockOnMap()
     {
-        SoundManager.Instance.PlaySound(SoundManager.eSoundType.BLOCK_DROP);
         foreach (var cell in _selectMapList)
         {
             cell.OnMap();

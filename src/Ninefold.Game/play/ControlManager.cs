@@ -103,6 +103,7 @@ public class ControlManager : KSingleton<ControlManager>
             ControlBlockManager.Instance.RemoveControlBlock(_selBlock.PadIndex);
             _selBlock = null;
         }
+        SoundManager.Instance.PlaySound(SoundManager.eSoundType.BLOCK_DROP);
         MapBlockManager.Instance.SelectBlockOnMap();
         GameEngine.Instance.PlayerOnMapBlock();
         return true;
