@@ -11,7 +11,7 @@ public partial class MapBlockManager : KSingleton<MapBlockManager>
     public readonly int MAP_SQUARE_SIZE = 3;
     private Node? _viewTrans;
     private ClearBurst? _clearBurst;
-    private readonly List<List<MapBlock>> _mapList = new();
+    internal readonly List<List<MapBlock>> _mapList = new();
     private readonly List<MapBlock> _selectMapList = new();
     private MapBlock? _selectAnchorBlock;
     private readonly BoardGrid _grid = new();
