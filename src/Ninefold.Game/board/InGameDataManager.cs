@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Ninefold.Game.Foundation;
-using Ninefold.Game.Play;
 using Ninefold.Game.Services;
 
 namespace Ninefold.Game.Board;
@@ -32,6 +31,9 @@ public class InGameDataManager : KSingleton<InGameDataManager>
 
     public int PlayBlockCount { get; set; }
 
+    /// <summary>The tutorial runs: no points and no fever points are given. The tutorial's own switch, read and set as TutorialManager.isTutorial; a new game leaves it as it is.</summary>
+    public bool isTutorial { get; set; } = true;
+
     public void Init()
     {
         KLog.Log(this, "Init()");
@@ -48,7 +50,7 @@ public class InGameDataManager : KSingleton<InGameDataManager>
 
     public void AddScore(int addValue)
     {
-        if (TutorialManager.Instance.isTutorial)
+        if (isTutorial)
         {
             KLog.Log(this, "AddScore() Not Add Score in Tutorial.");
             return;
@@ -59,7 +61,7 @@ public class InGameDataManager : KSingleton<InGameDataManager>
 
     public void UpdateFeverValue(int addValue)
     {
-        if (TutorialManager.Instance.isTutorial)
+        if (isTutorial)
         {
             KLog.Log(this, "UpdateFeverValue() Not Add FeverPoint in Tutorial.");
             return;

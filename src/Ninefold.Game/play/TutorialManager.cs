@@ -29,7 +29,12 @@ public class TutorialManager : KSingleton<TutorialManager>
     private ControlBlock? _tutorialPiece;
     private Vector3 _tutorialTarget;
 
-    public bool isTutorial = true;
+    // Held with the game's figures, which count nothing while the tutorial runs.
+    public bool isTutorial
+    {
+        get => InGameDataManager.Instance.isTutorial;
+        set => InGameDataManager.Instance.isTutorial = value;
+    }
 
     public void Init()
     {
