@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Ninefold.Desktop;
 using Ninefold.Game.Board;
 using Ninefold.Game.Persistence;
+using Ninefold.Game.Play;
 
 namespace Ninefold.Bench;
 
