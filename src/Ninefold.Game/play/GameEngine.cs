@@ -3,14 +3,13 @@ using Ninefold.Engine;
 using Ninefold.Game.Board;
 using Ninefold.Game.Foundation;
 using Ninefold.Game.Persistence;
-using Ninefold.Game.Screens;
 using Ninefold.Game.Services;
 
 namespace Ninefold.Game.Play;
 
 public class GameEngine : KSceneSingleton<GameEngine>
 {
-    internal IngameUIView? _uiView;
+    internal IIngameView? _uiView;
     internal FeverGauge? _feverGauge;
     internal PraiseWord? _praise;
     internal FeverBanner? _feverBanner;
@@ -367,7 +366,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
             yield break;
         }
         InGameDataManager.Instance.ContinueGame();
-        _uiView!.IngamePopup.OpenPopup(PopupBase.ePopupType.INGAME_CONTINUE, new List<object>(), entranceDelay);
+        _uiView!.OpenContinue(entranceDelay);
     }
 
     private void resultGame(float entranceDelay)
@@ -380,6 +379,6 @@ public class GameEngine : KSceneSingleton<GameEngine>
         StatisticsManager.Instance.RecordGame(score, InGameDataManager.Instance.PlayTime);
         // Erased with the recording of its result, so that a finished game is never offered again.
         user.ResetLoadData();
-        _uiView!.IngamePopup.OpenPopup(PopupBase.ePopupType.INGAME_RESULT, new List<object> { score, previousBest }, entranceDelay);
+        _uiView!.OpenResult(score, previousBest, entranceDelay);
     }
 }
