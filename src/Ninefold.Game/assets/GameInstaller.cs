@@ -15,7 +15,7 @@ public static class GameInstaller
         Scenes.Register(SceneNames.LOADING_SCENE, _ => LoadingSceneBuilder.Build());
         Scenes.Register(SceneNames.LOBBY_SCENE, _ => LobbySceneBuilder.Build());
         Scenes.Register(SceneNames.GAME_SCENE, _ => GameSceneBuilder.Build());
-        IngameTemplates.Register();
+        IngameTemplateBuild.Register();
         Ninefold.Engine.Assets.Register(AdmobManager.SETTINGS_KEY, AdvertSettingsAsset.Create());
         Ninefold.Engine.Assets.Register(KSecurePrefsSettings.RESOURCE_KEY, new KSecurePrefsSettings());
         Ninefold.Engine.Assets.Register(KNetworkSettings.RESOURCE_KEY, new KNetworkSettings());

@@ -9,9 +9,6 @@ namespace Ninefold.Game.Assets;
 
 internal static class GameSceneBuilder
 {
-    public const float BOARD_Y = 150f;
-    public const float PADS_Y = -450f;
-
     public static void Build()
     {
         SceneCamera.Create();

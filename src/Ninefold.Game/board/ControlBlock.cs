@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ninefold.Engine;
-using Ninefold.Game.Assets;
 using Ninefold.Game.Foundation;
 
 namespace Ninefold.Game.Board;

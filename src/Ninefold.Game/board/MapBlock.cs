@@ -1,5 +1,4 @@
 using Ninefold.Engine;
-using Ninefold.Game.Assets;
 using Ninefold.Game.Foundation;
 
 namespace Ninefold.Game.Board;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text;
 using Ninefold.Engine;
-using Ninefold.Game.Assets;
 using Ninefold.Game.Board;
 using Ninefold.Game.Foundation;
 

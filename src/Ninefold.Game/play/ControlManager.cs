@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ninefold.Engine;
-using Ninefold.Game.Assets;
 using Ninefold.Game.Board;
 using Ninefold.Game.Foundation;
 
@@ -146,7 +145,6 @@ public class ControlManager : KSingleton<ControlManager>
         label.FontSize = fontSize;
         label.Color = color;
         // A rim of the background's kind keeps the text legible over blocks of its own colour.
-        label.Outline = BoardBuild.TEXT_OUTLINE;
         label.OutlineColor = LookColors.Current.TextOutline;
         _scoreStack.Add(scoreText, start.Y);
         Tweens.Sequence()
