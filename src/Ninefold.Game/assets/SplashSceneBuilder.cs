@@ -8,6 +8,7 @@ internal static class SplashSceneBuilder
 {
     public static void Build()
     {
+        SoundBank.Prepare();
         SceneCamera.Create();
         new Node("FPSDisplay").AddComponent<FPSDisplay>();
         var canvas = UiBuild.Canvas("Canvas");

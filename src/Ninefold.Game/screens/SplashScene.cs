@@ -1,6 +1,5 @@
 using System.Collections;
 using Ninefold.Engine;
-using Ninefold.Game.Assets;
 using Ninefold.Game.Board;
 using Ninefold.Game.Foundation;
 using Ninefold.Game.Persistence;
@@ -19,7 +18,6 @@ public class SplashScene : Component
         Time.TargetFrameRate = 60;
         Time.FixedDeltaTime = KConfig.FixedDeltaTime;
         SetCI();
-        SoundBank.Prepare();
         ConnectorManager.Instance.AdmobConnector.Init();
         PlatformManager.Instance.Init();
         UserDataManager.Instance.Init();
