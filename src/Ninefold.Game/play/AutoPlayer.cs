@@ -4,7 +4,7 @@ using Ninefold.Engine;
 using Ninefold.Game.Board;
 using Ninefold.Game.Foundation;
 using Ninefold.Game.Services;
-using Ninefold.Game.Services.House;
+using Ninefold.Game.Services.Advertising;
 
 namespace Ninefold.Game.Play;
 
@@ -112,7 +112,7 @@ internal sealed class AutoPlayer(int seed)
 
     private bool planGame()
     {
-        if (AdmobManager.Service is HouseAdverts adverts && adverts.ShowingCardClose is { } close)
+        if (AdmobManager.Service is IWindowAdverts adverts && adverts.ShowingCardClose is { } close)
         {
             return click(close);
         }
