@@ -3,7 +3,6 @@ using Ninefold.Engine;
 using Ninefold.Game.Board;
 using Ninefold.Game.Screens;
 using Ninefold.Game.Services;
-using Ninefold.Game.Services.House;
 
 namespace Ninefold.Game.Assets;
 
@@ -25,12 +24,12 @@ internal static class RecordsBuild
 
     private static CardColors Card => LookColors.Current.Card;
 
-    public static RecordsOverlay Overlay(LocalGameServices client)
+    public static RecordsOverlay Overlay(Action answerSignIns)
     {
         var canvas = UiBuild.Canvas(CANVAS_NAME, SORT_ORDER);
         canvas.MarkPersistent();
         var overlay = canvas.AddComponent<RecordsOverlay>();
-        overlay._client = client;
+        overlay._answerSignIns = answerSignIns;
         overlay._look = LookColors.Current;
         overlay._leaderboard = leaderboard(canvas);
         overlay._achievements = achievements(canvas);

@@ -145,7 +145,7 @@ public sealed class LocalGameServices : IGameServicesClient
         }
         if (_overlay == null || _overlay.IsDestroyed)
         {
-            _overlay = RecordsBuild.Overlay(this);
+            _overlay = RecordsBuild.Overlay(AnswerSignIns);
         }
         return _overlay;
     }
