@@ -5,6 +5,11 @@ using Ninefold.Game.Services;
 
 namespace Ninefold.Game.Board;
 
+/// <summary>
+/// The figures of the game in progress: score and fever points (none in the tutorial), fever, the
+/// continue, play time and pieces placed. It raises UpdateScore and UpdateFeverPoint, reports the
+/// achievements of pieces placed, and writes and reads the figures' piece of the saved game.
+/// </summary>
 public class InGameDataManager : KSingleton<InGameDataManager>
 {
     public readonly string SCORE_DATA_KEY = "score_";

@@ -5,6 +5,11 @@ using Ninefold.Game.Foundation;
 
 namespace Ninefold.Game.Board;
 
+/// <summary>
+/// The board on screen: its 81 cells over the <see cref="BoardGrid"/> that holds what the rules read.
+/// It snaps and previews a dragged piece, places it, clears the full groups, and writes and reads the
+/// board's piece of the saved game.
+/// </summary>
 public partial class MapBlockManager : KSingleton<MapBlockManager>
 {
     public readonly int MAP_SQUARE_SIZE = 3;

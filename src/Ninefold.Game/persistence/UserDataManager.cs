@@ -5,6 +5,10 @@ using Ninefold.Game.Services;
 
 namespace Ninefold.Game.Persistence;
 
+/// <summary>
+/// The player's data across games, each stored as soon as it changes: best score, games played,
+/// cells cleared, the sound switches, and the saved game's text, which play puts together.
+/// </summary>
 public class UserDataManager : KSingleton<UserDataManager>
 {
     /// <summary>Which owner a piece of the saved game belongs to.</summary>

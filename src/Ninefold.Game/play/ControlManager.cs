@@ -5,6 +5,10 @@ using Ninefold.Game.Foundation;
 
 namespace Ninefold.Game.Play;
 
+/// <summary>
+/// The drag: moves the held piece after the pointer and has the board snap and preview it; on release
+/// puts it on the board and tells the engine, or sends it back to its pad; floats a placement's points.
+/// </summary>
 public class ControlManager : KSingleton<ControlManager>
 {
     private ControlBlock? _selBlock;

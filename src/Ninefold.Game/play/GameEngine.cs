@@ -7,6 +7,10 @@ using Ninefold.Game.Services;
 
 namespace Ninefold.Game.Play;
 
+/// <summary>
+/// The game scene's hub and state machine: it sets up and tears down every manager of a game, and
+/// plays the turn as a chain of timed routines, reading the player's input only while a move can be made.
+/// </summary>
 public class GameEngine : KSceneSingleton<GameEngine>
 {
     internal IIngameView? _uiView;
@@ -233,6 +237,11 @@ public class GameEngine : KSceneSingleton<GameEngine>
         _feverGauge!.GameStart();
     }
 
+    // A turn: place → clear → score → fever → idle check → store. The drop calls PlayerOnMapBlock;
+    // waitForOnMap waits BLOCK_ONMAP_TIME and runs destroyBlock, which clears the full groups, scores
+    // them and counts them towards fever (a fever that opens recolours the board and clears again,
+    // and is paid and timed at the idle turn); playerIdle then checks that a piece fits and stores the
+    // game, or ends it. An empty hand is dealt anew (playReady) before that check.
     private IEnumerator GameStart()
     {
         KLog.Log(this, "GameStart()");
