@@ -1,6 +1,6 @@
 using Ninefold.Engine;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Foundation;
 
 public abstract class KSceneSingleton<T> : Component
     where T : KSceneSingleton<T>, new()

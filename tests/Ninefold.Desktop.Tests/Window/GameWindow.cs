@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Ninefold.Game;
+using Ninefold.Game.Screens;
 
 namespace Ninefold.Desktop.Tests;
 

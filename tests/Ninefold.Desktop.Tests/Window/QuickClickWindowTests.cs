@@ -1,4 +1,5 @@
-using Ninefold.Game;
+using Ninefold.Game.Persistence;
+using Ninefold.Game.Screens;
 
 namespace Ninefold.Desktop.Tests;
 

@@ -1,6 +1,8 @@
 using Ninefold.Engine;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Persistence;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
 public class SoundManager : KSceneSingleton<SoundManager>
 {

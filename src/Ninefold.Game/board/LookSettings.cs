@@ -1,4 +1,7 @@
-namespace Ninefold.Game;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Persistence;
+
+namespace Ninefold.Game.Board;
 
 /// <summary>
 /// The player's choice of theme and of block colours, kept in an entry of its own in the secure

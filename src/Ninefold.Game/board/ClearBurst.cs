@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ninefold.Engine;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Board;
 
 /// <summary>Each cleared cell bursts into small squares of its block's colour that fly off and fall away.</summary>
 public class ClearBurst : Component

@@ -1,4 +1,4 @@
-namespace Ninefold.Game;
+namespace Ninefold.Game.Persistence;
 
 /// <summary>
 /// The secrets of the secure preference store. Every build that is to read data written by

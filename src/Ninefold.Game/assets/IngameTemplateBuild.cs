@@ -1,23 +1,16 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Play;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Assets;
 
 // The board's and the pads' object templates, drawn from the palette instead of loaded art.
-public static class IngameTemplates
+internal static class IngameTemplateBuild
 {
-    public const string MAP_BLOCK = "Prefabs/Ingame/MapBlock";
-    public const string BLOCK = "Prefabs/Ingame/Block";
-    public const string CONTROL_PAD = "Prefabs/Ingame/ControlPad";
-    public const string CONTROL_BLOCK = "Prefabs/Ingame/ControlBlock";
-    public const string SCORE_TEXT = "Prefabs/Ingame/ScoreText";
-    public const string TUTORIAL_FINGER = "Prefabs/Ingame/tutorialFinger";
-    public const string TUTORIAL_HINT = "Prefabs/Ingame/tutorialHint";
-
     // Slightly under the 70-unit pitch, so the grid shows between cells and between blocks.
     private const float CELL_SIZE = 66f;
     private const float BLOCK_SIZE = 63f;
-    internal const float PAD_SIZE = 200f;
     private const float ROUNDNESS = 0.3f;
     private const float HINT_FONT_SIZE = 24f;
 
@@ -26,13 +19,13 @@ public static class IngameTemplates
 
     public static void Register()
     {
-        Templates.Register(MAP_BLOCK, buildMapBlock);
-        Templates.Register(BLOCK, buildBlock);
-        Templates.Register(CONTROL_PAD, buildControlPad);
-        Templates.Register(CONTROL_BLOCK, buildControlBlock);
-        Templates.Register(SCORE_TEXT, buildScoreText);
-        Templates.Register(TUTORIAL_FINGER, buildTutorialFinger);
-        Templates.Register(TUTORIAL_HINT, buildTutorialHint);
+        Templates.Register(IngameTemplates.MAP_BLOCK, buildMapBlock);
+        Templates.Register(IngameTemplates.BLOCK, buildBlock);
+        Templates.Register(IngameTemplates.CONTROL_PAD, buildControlPad);
+        Templates.Register(IngameTemplates.CONTROL_BLOCK, buildControlBlock);
+        Templates.Register(IngameTemplates.SCORE_TEXT, buildScoreText);
+        Templates.Register(IngameTemplates.TUTORIAL_FINGER, buildTutorialFinger);
+        Templates.Register(IngameTemplates.TUTORIAL_HINT, buildTutorialHint);
     }
 
     private static Node buildMapBlock()
@@ -60,8 +53,8 @@ public static class IngameTemplates
     {
         var node = new Node("ControlPad");
         var pad = node.AddComponent<ControlPad>();
-        pad._backgroundSprite = roundedSprite(node, PAD_SIZE, LookColors.Current.Cell, 0);
-        node.AddComponent<BoxCollider>().Size = new Vector2(PAD_SIZE, PAD_SIZE);
+        pad._backgroundSprite = roundedSprite(node, IngameTemplates.PAD_SIZE, LookColors.Current.Cell, 0);
+        node.AddComponent<BoxCollider>().Size = new Vector2(IngameTemplates.PAD_SIZE, IngameTemplates.PAD_SIZE);
         return node;
     }
 
@@ -78,6 +71,7 @@ public static class IngameTemplates
         var node = new Node("ScoreText");
         var label = node.AddComponent<TextLabel>();
         label.Bold = true;
+        label.Outline = BoardBuild.TEXT_OUTLINE;
         label.SortingOrder = 20;
         return node;
     }

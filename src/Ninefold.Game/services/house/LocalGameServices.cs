@@ -1,6 +1,9 @@
 using Ninefold.Engine;
+using Ninefold.Game.Assets;
+using Ninefold.Game.Board;
+using Ninefold.Game.Screens;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services.House;
 
 /// <summary>
 /// The desktop's game services: a local profile that signs in on the next frame without asking, keeps
@@ -142,7 +145,7 @@ public sealed class LocalGameServices : IGameServicesClient
         }
         if (_overlay == null || _overlay.IsDestroyed)
         {
-            _overlay = RecordsBuild.Overlay(this);
+            _overlay = RecordsBuild.Overlay(AnswerSignIns);
         }
         return _overlay;
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ninefold.Engine;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Board;
 
 public class Block : Component
 {

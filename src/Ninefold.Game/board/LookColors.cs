@@ -1,6 +1,6 @@
 using Ninefold.Engine;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Board;
 
 /// <summary>
 /// The colours of the board, the pieces, the screens and the cards over them for one theme and one

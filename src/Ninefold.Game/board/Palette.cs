@@ -1,6 +1,6 @@
 using Ninefold.Engine;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Board;
 
 /// <summary>The neutral tones of the dark theme around the game's own colours.</summary>
 internal static class Palette

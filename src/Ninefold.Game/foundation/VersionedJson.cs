@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Foundation;
 
 /// <summary>
 /// The text of a stored file that is one indented JSON object, its format version first: written from

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Assets;
+using Ninefold.Game.Board;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services.House;
 
 /// <summary>The house adverts' canvas, above every scene's: the banner strip and the full-window card, both hidden until an advert shows.</summary>
 internal static class HouseAdBuild

@@ -1,6 +1,7 @@
 using Ninefold.Engine;
+using Ninefold.Game.Play;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Screens;
 
 /// <summary>
 /// The game's keys while no popup has them: P or Esc opens the pause card (Esc first puts back a

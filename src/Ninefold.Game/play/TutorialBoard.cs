@@ -1,18 +1,23 @@
 using System.Numerics;
+using Ninefold.Game.Board;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
-public partial class MapBlockManager
+/// <summary>
+/// The tutorial's preset boards, built on the board's cells: called on the board, written beside
+/// the tutorial whose steps they follow, so that the board knows nothing of the tutorial.
+/// </summary>
+public static class TutorialBoard
 {
     private const int TUTORIAL_TARGET = 4;
 
-    public Vector3 TutorialSetting(TutorialManager.eTutorialStep inTutorialStep)
+    public static Vector3 TutorialSetting(this MapBlockManager board, TutorialManager.eTutorialStep inTutorialStep)
     {
         var target = Vector3.Zero;
         var isPreset = inTutorialStep is TutorialManager.eTutorialStep.DESTROY_HORIZONAL
             or TutorialManager.eTutorialStep.DESTROY_VERTICAL
             or TutorialManager.eTutorialStep.DESTROY_SQUARE;
-        foreach (var column in _mapList)
+        foreach (var column in board._mapList)
         {
             foreach (var cell in column)
             {

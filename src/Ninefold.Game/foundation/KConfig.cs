@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Foundation;
 
 public static class KConfig
 {

@@ -1,4 +1,7 @@
-namespace Ninefold.Game;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Persistence;
+
+namespace Ninefold.Game.Play;
 
 /// <summary>
 /// Keeps the statistics of the player's games through a storage (none: in memory only): the engine
