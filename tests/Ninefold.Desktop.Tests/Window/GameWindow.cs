@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Ninefold.Game.Board;
 using Ninefold.Game.Screens;
 
 namespace Ninefold.Desktop.Tests;

@@ -1,5 +1,4 @@
 using Ninefold.Game.Persistence;
-using Ninefold.Game.Screens;
 
 namespace Ninefold.Desktop.Tests;
 
