@@ -17,11 +17,16 @@ public static class GameInstaller
         Assets.Register(KNetworkSettings.RESOURCE_KEY, new KNetworkSettings());
     }
 
-    /// <summary>Installs the game, reads the player's look and opens the first scene.</summary>
+    /// <summary>Installs the game, reads the player's look, settings and keys, and opens the first scene.</summary>
     public static void Launch()
     {
         Install();
         LookSettings.Instance.Load();
+        PlaySettings.Instance.Load();
+        KeyBindings.Instance.Load();
+        var keys = new Node("FullscreenKeys");
+        keys.MarkPersistent();
+        keys.AddComponent<FullscreenKeys>();
         Scenes.Load(SceneNames.SPLASH_SCENE);
     }
 }

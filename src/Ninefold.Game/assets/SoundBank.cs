@@ -61,6 +61,7 @@ internal static class SoundBank
             node.MarkPersistent();
             _musicPlayer = node.AddComponent<AudioSource>();
             _musicPlayer.Loop = true;
+            node.AddComponent<AwaySilence>();
         }
         return _musicPlayer;
     }

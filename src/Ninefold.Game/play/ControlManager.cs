@@ -26,6 +26,9 @@ public class ControlManager : KSingleton<ControlManager>
     /// <summary>Where the last piece that went onto the board was let go.</summary>
     public Vector3 FinalBlockPos => _finalBlockPos;
 
+    /// <summary>The pad node of the held piece, where a click puts it back; none when no piece is held.</summary>
+    public Node? HeldPadNode => _selBlock == null ? null : ControlBlockManager.Instance.PadOn(_selBlock.PadIndex)?.Node;
+
     /// <summary>Where the held piece rides from the pointer; nothing when no piece is held.</summary>
     public Vector3 HeldGrip => _selBlock == null ? KConfig.VECTOR3_ZERO : _selBlock.Node.Position - _touchPos;
 
