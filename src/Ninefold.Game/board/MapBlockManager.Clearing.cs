@@ -152,7 +152,7 @@ public partial class MapBlockManager
         }
     }
 
-    // A cleared block bursts into particles of the colour it showed.
+    // A cleared block bursts into particles of the colour it showed; with calmer motion it only fades.
     private bool deleteWithBurst(MapBlock cell)
     {
         var color = cell.BlockColor;
@@ -160,7 +160,7 @@ public partial class MapBlockManager
         {
             return false;
         }
-        if (color.HasValue)
+        if (color.HasValue && !PlaySettings.Instance.ReduceMotion)
         {
             _clearBurst?.Burst(cell.Node.Position, color.Value);
         }

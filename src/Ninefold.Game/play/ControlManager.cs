@@ -148,10 +148,12 @@ public class ControlManager : KSingleton<ControlManager>
         label.Outline = BoardBuild.TEXT_OUTLINE;
         label.OutlineColor = LookColors.Current.TextOutline;
         _scoreStack.Add(scoreText, start.Y);
+        // With calmer motion it stays where it shows and fades out in the same time.
+        var calm = PlaySettings.Instance.ReduceMotion;
         Tweens.Sequence()
-            .Append(scoreText.TweenPositionY(start.Y + ScoreStack.RISE, 0.2f).SetEase(Ease.OutQuad))
-            .AppendInterval(0.4f)
-            .Append(scoreText.TweenScale(0f, 0.1f).SetEase(Ease.OutQuad))
+            .Append(scoreText.TweenPositionY(start.Y + (calm ? 0f : ScoreStack.RISE), 0.2f).SetEase(Ease.OutQuad))
+            .AppendInterval(calm ? 0.2f : 0.4f)
+            .Append(calm ? label.TweenColor(color.WithAlpha(0f), 0.3f).SetEase(Ease.InQuad) : scoreText.TweenScale(0f, 0.1f).SetEase(Ease.OutQuad))
             .OnComplete(() =>
             {
                 _scoreStack.Remove(scoreText);

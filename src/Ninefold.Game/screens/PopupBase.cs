@@ -110,9 +110,10 @@ public abstract class PopupBase : Component
             _veilEntrance = _veil.TweenColor(_veilColor, ENTRANCE_TIME).SetDelay(delay);
         }
         _faceGO.LocalScale = System.Numerics.Vector3.Zero;
+        // With calmer motion the panel shows at its size as its veil darkens.
         _faceEntrance = Tweens.Sequence()
             .AppendInterval(delay)
-            .Append(_faceGO.TweenScale(ENTRANCE_SCALE, 0f))
+            .Append(_faceGO.TweenScale(PlaySettings.Instance.ReduceMotion ? 1f : ENTRANCE_SCALE, 0f))
             .Append(_faceGO.TweenScale(1f, ENTRANCE_TIME).SetEase(Ease.OutCirc));
     }
 
