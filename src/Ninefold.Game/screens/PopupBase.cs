@@ -14,6 +14,7 @@ public abstract class PopupBase : Component
         LOBBY_NEW_GAME = 5,
         LOBBY_QUIT = 6,
         LOBBY_SETTINGS = 7,
+        LOBBY_CONTROLS = 8,
     }
 
     // A popup's buttons take no click until its opening has settled, so that the second click of a

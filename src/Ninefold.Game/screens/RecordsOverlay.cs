@@ -16,6 +16,9 @@ public class RecordsOverlay : Component
     /// <summary>The look it was built in.</summary>
     internal LookColors? _look;
 
+    /// <summary>The text size it was laid out for.</summary>
+    internal PlaySettings.eTextSize _textSize;
+
     public AchievementBanner Banner => _banner!;
 
     public void ShowLeaderboard(RecordsProfile profile) => open(_leaderboard!, _achievements!, profile);
