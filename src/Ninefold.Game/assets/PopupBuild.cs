@@ -41,14 +41,14 @@ internal static class PopupBuild
     public static ResultPopup Result(Node container)
     {
         // Two buttons that no longer fit side by side stand one over the other, a button's height and gap lower.
-        var sideBySide = buttonWidth(244f, "PLAY AGAIN", "LOBBY") <= 244f;
+        var sideBySide = buttonWidth(244f, "PLAY AGAIN", "LOBBY") <= 244f + 0.5f;
         var stacking = sideBySide ? 0f : 112f;
         var (popup, panel) = frame<ResultPopup>(container, "ResultPopup", 620f + stacking / TextSize.Scale, PopupBase.ePopupType.INGAME_RESULT);
         title(panel, 236f, "GAME OVER", 50f);
         UiBuild.Text(panel, "Caption", 0f, at(160f), "SCORE", TextSize.Of(28f), Card.Muted, bold: true);
         popup._resultScoreText = UiBuild.Text(panel, "Score", 0f, at(84f), "0", 96f, Card.Purple, bold: true);
         var newBestSize = TextSize.Of(30f);
-        var newBestWidth = Math.Max(264f, TextSize.Width(ResultPopup.NEW_BEST_TEXT, newBestSize, bold: true) + 110f);
+        var newBestWidth = TextSize.IsLarger ? Math.Max(264f, TextSize.Width(ResultPopup.NEW_BEST_TEXT, newBestSize, bold: true) + 110f) : 264f;
         var crownSize = TextSize.Grown(34f);
         var newBest = UiBuild.Image(panel, "NewBest", 0f, at(2f), newBestWidth, TextSize.Grown(56f), Card.Gold, roundness: 1f);
         var crownX = -newBestWidth / 2f + 38f;
@@ -155,9 +155,13 @@ internal static class PopupBuild
         return UiBuild.Text(panel, name, 0f, at(y), TextSize.Wrap(text, scaled, false, CONTENT_WIDTH), scaled, Card.Muted);
     }
 
-    // As wide as the widest caption needs at the text size, and no narrower than its own width.
+    // At a larger text size, as wide as the widest caption needs, and no narrower than its own width.
     private static float buttonWidth(float width, params string[] captions)
     {
+        if (!TextSize.IsLarger)
+        {
+            return width;
+        }
         var size = TextSize.Of(width < 300f ? 32f : 36f);
         foreach (var caption in captions)
         {

@@ -26,11 +26,14 @@ internal static class RecordsBuild
 
     // At a larger text size: ten scores to a page, their columns set wider apart, and four achievements.
     private const int LARGE_SCORES_PER_PAGE = 10;
-    private const float LARGE_SCORE_ROW_TOP = 346f;
+    private const float LARGE_SCORE_ROW_TOP = 336f;
     private const float LARGE_SCORE_ROW_PITCH = 70f;
     private const float LARGE_RANK_X = -250f;
-    private const float LARGE_SCORE_X = 20f;
-    private const float LARGE_ROWS_TOP = 412f;
+    private const float LARGE_SCORE_X = 0f;
+    private const float LARGE_ROWS_TOP = 400f;
+
+    // A larger title takes more room over the line under it.
+    private static float subtitleY => TextSize.IsLarger ? TITLE_Y - (TITLE_Y - SUBTITLE_Y) * TextSize.Scale : SUBTITLE_Y;
     private const float LARGE_ROWS_BOTTOM = PAGES_Y + 32f;
     private const float ROW_PADDING = 12f;
     private const float LINE_GAP = 6f;
@@ -65,7 +68,7 @@ internal static class RecordsBuild
         var count = RecordsProfile.LEADERBOARD_SIZE;
         screen._rowsPerPage = large ? LARGE_SCORES_PER_PAGE : count;
         UiBuild.Text(panel, "Title", 0f, TITLE_Y, "LEADERBOARD", TextSize.Of(46f), Card.Ink, bold: true);
-        UiBuild.Text(panel, "Subtitle", 0f, SUBTITLE_Y, "Your twenty best games", TextSize.Of(26f), Card.Muted);
+        UiBuild.Text(panel, "Subtitle", 0f, subtitleY, "Your twenty best games", TextSize.Of(26f), Card.Muted);
         var header = UiBuild.Group(panel, "Header", 0f, top + (large ? 50f : 48f));
         UiBuild.Text(header, "Rank", rankX, 0f, "RANK", TextSize.Of(20f), Card.Faint, bold: true);
         UiBuild.Text(header, "Score", scoreX, 0f, "SCORE", TextSize.Of(20f), Card.Faint, bold: true, align: TextAlign.MiddleRight);
@@ -105,7 +108,7 @@ internal static class RecordsBuild
         screen._backgroundGO = node.GetChild(0);
         var large = TextSize.IsLarger;
         UiBuild.Text(panel, "Title", 0f, TITLE_Y, "ACHIEVEMENTS", TextSize.Of(46f), Card.Ink, bold: true);
-        screen._summaryText = UiBuild.Text(panel, "Summary", 0f, SUBTITLE_Y, "", TextSize.Of(26f), Card.Muted);
+        screen._summaryText = UiBuild.Text(panel, "Summary", 0f, subtitleY, "", TextSize.Of(26f), Card.Muted);
         // A larger row holds the name, two lines of description and the bar, one over the other.
         var (nameSize, lineSize, barSize) = (TextSize.Of(30f), TextSize.Of(23f), TextSize.Of(22f));
         var largeHeight = 2f * ROW_PADDING + TextSize.Height("A", nameSize) + TextSize.Height("A\nA", lineSize) + TextSize.Height("A", barSize) + 2f * LINE_GAP;

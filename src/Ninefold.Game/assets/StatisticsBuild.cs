@@ -93,8 +93,8 @@ internal static class StatisticsBuild
         UiBuild.Text(panel, "ScoresCaption", 0f, top + SCORES_CAPTION_Y - SCORE_ROW_TOP + (TextSize.LineCount(caption) - 1) * captionSize * 0.6f, caption, captionSize, Card.Muted, bold: true);
         var count = GameStatistics.LAST_SCORES;
         var size = TextSize.Of(24f);
-        // The figures take their room at the right, the bars what is left of the width.
-        var barWidth = StatisticsPopup.BAR_WIDTH - (TextSize.Width("99,999", size, bold: true) - TextSize.Width("99,999", 24f, bold: true));
+        // At a larger text size the figures take their room at the right, the bars what is left of the width.
+        var barWidth = TextSize.IsLarger ? 280f - TextSize.Width("999,999", size, bold: true) - 16f - BAR_LEFT : StatisticsPopup.BAR_WIDTH;
         popup._barWidth = barWidth;
         popup._scoreRows = new Node[count];
         popup._scoreBars = new UiImage[count];
