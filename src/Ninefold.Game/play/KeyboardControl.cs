@@ -124,6 +124,8 @@ public class KeyboardControl : KSingleton<KeyboardControl>
             return;
         }
         _padIndex = pad;
+        // The board still holds the last placement's snap; a piece put right at its anchor would show no preview.
+        MapBlockManager.Instance.ResetSelect();
         _touchBeganPos = Camera.Main.ScreenToWorldPoint(touch);
         var piece = ControlBlockManager.Instance.PieceOn(pad)!;
         _liftedPos = piece.Node.Position;
@@ -229,18 +231,11 @@ public class KeyboardControl : KSingleton<KeyboardControl>
     // The first place in reading order, top row first, where the whole piece fits; else the centre.
     private static (int x, int y) firstPlace(ControlBlock piece)
     {
-        var board = MapBlockManager.Instance;
-        var data = piece.Data;
-        for (var top = GameConfig.MAP_HEIGHT_COUNT - 1; top >= data.maxIndexY; top--)
+        if (PlacementSearch.FirstFitFromTop(MapBlockManager.Instance.Grid, PieceShape.Of(piece.Data), out var x, out var y))
         {
-            for (var x = 0; x + data.maxIndexX < GameConfig.MAP_WIDTH_COUNT; x++)
-            {
-                if (board.CheckEmptyBlock(board.GetMapBlock(x, top - data.maxIndexY)!, piece, false))
-                {
-                    return (x, top - data.maxIndexY);
-                }
-            }
+            return (x, y);
         }
+        var data = piece.Data;
         return ((GameConfig.MAP_WIDTH_COUNT - 1 - data.maxIndexX) / 2, (GameConfig.MAP_HEIGHT_COUNT - 1 - data.maxIndexY) / 2);
     }
 }

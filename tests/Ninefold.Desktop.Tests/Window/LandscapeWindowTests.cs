@@ -43,7 +43,7 @@ public sealed class LandscapeWindowTests : FolderWindowTests
             view.Blue("the placed block at (6, 6)", target, GameLayout.BlockFace, 0.9f),
             view.NoBlue("nothing left on pad 2", view.Area(view.Pad(2), IngameTemplates.PAD_SIZE)),
         ]);
-        Thread.Sleep(800);
+        window.AwaitTurn();
 
         // The bar held with its middle block over the cell (1, 4), where the pointer stays inside the tall
         // window; the bar's middle is where it is held from.
@@ -68,9 +68,8 @@ public sealed class LandscapeWindowTests : FolderWindowTests
         for (var i = 1; i <= 12; i++)
         {
             window.MoveTo(GameLayout.ToDesign(Vector2.Lerp(from, to, i / 12f)));
-            Thread.Sleep(35);
         }
-        Thread.Sleep(350);
+        window.AwaitFrames(2);
         window.Release();
         window.WaitFor($"{name}-05-tall-placed", GameLooks.Placed("the bar let go in the column", 3, 3), GameLooks.NoPreview, GameLooks.EmptyPad(0), GameLooks.PieceOnPad(1));
 
@@ -89,9 +88,9 @@ public sealed class LandscapeWindowTests : FolderWindowTests
         {
             var at = Vector2.Lerp(press, finger, i / 12f);
             window.MoveToWindowPixel((int)at.X, (int)at.Y);
-            Thread.Sleep(35);
         }
-        Thread.Sleep(350);
+        // Held still while the game moves its preview to the cell the piece came into.
+        window.AwaitFrames(2);
         return finger;
     }
 

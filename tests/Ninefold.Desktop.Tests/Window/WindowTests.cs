@@ -2,7 +2,7 @@ using Ninefold.Game;
 
 namespace Ninefold.Desktop.Tests;
 
-/// <summary>The real program under the X display of $DISPLAY: it draws the game letterboxed, takes the mouse, writes its store and exits 0.</summary>
+/// <summary>The real program on the window tests' display: it draws the game letterboxed, takes the mouse, writes its store and exits 0.</summary>
 public sealed class WindowTests : FolderWindowTests
 {
     /// <summary>A third of a second in, the splash is on; the last size leaves bars beside the design.</summary>
@@ -49,7 +49,7 @@ public sealed class WindowTests : FolderWindowTests
         window.MoveToWindowPixel(5, 400);
         window.Release();
         window.WaitFor("lobby-button-released-off", GameLooks.NewGameResting);
-        Thread.Sleep(1000);
+        window.AwaitGameSeconds(1);
         window.WaitFor("lobby-after-release-off", GameLooks.Lobby(soundOn: true));
 
         window.Click(GameLayout.NewGameButtonFace);

@@ -11,7 +11,7 @@ public sealed partial class X11Window : IDisposable
 
     public X11Window(int width, int height)
     {
-        _display = XOpenDisplay(null);
+        _display = XOpenDisplay(TestDisplay.Name);
         if (_display == 0)
         {
             throw new InvalidOperationException("cannot open the X display");
