@@ -2,10 +2,14 @@ using Ninefold.Engine;
 
 namespace Ninefold.Game;
 
-/// <summary>How a key reads on a key cap and on the controls screen: short, in capitals, at most five characters.</summary>
+/// <summary>How a key reads on a key cap and on the controls screen: short, in capitals, at most five characters; each name made once.</summary>
 public static class KeyNames
 {
-    public static string Of(Key key) => key switch
+    private static readonly string[] _names = Array.ConvertAll(Enum.GetValues<Key>(), nameOf);
+
+    public static string Of(Key key) => (int)key >= 0 && (int)key < _names.Length ? _names[(int)key] : key.ToString();
+
+    private static string nameOf(Key key) => key switch
     {
         >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
         Key.Escape => "ESC",

@@ -32,6 +32,14 @@ public sealed class KeyBindingsTests : IDisposable
         Assert.Equal("", Stored);
     }
 
+    /// <summary>The pads' caps and the controls screen's buttons are sized for five characters.</summary>
+    [Fact]
+    public void EveryKeyReadsInFiveCharactersAtMost()
+    {
+        Assert.All(Enum.GetValues<Key>(), key => Assert.InRange(KeyNames.Of(key).Length, 1, 5));
+        Assert.Equal(["1", "ESC", "PG DN", "F11", "Q", "`"], new[] { Key.Digit1, Key.Escape, Key.PageDown, Key.F11, Key.Q, Key.Grave }.Select(KeyNames.Of));
+    }
+
     [Fact]
     public void AKeyBoundIsStoredAtOnceAndComesBackAtTheNextLoad()
     {
