@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Ninefold.Game;
+using Ninefold.Game.Assets;
 
 namespace Ninefold.Bench;
 

@@ -1,6 +1,9 @@
 #pragma warning disable RS0030 // the program's entry: usage and refusals go to the console, before and outside any log
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Assets;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Play;
 
 namespace Ninefold.Desktop;
 
@@ -42,6 +45,10 @@ public static class Program
         if (folderLock == null)
         {
             return Refuse(failure!, options, logFile, dataFolder);
+        }
+        if (!OperatingSystem.IsWindows() && DataFolder.CloseToOthers(dataFolder, given: options.DataDir != null) is { } open)
+        {
+            Log.Warning(open);
         }
         using var signals = new ExitSignals();
         var log = new CountingLogSink(logFile);

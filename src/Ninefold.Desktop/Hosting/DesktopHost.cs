@@ -1,13 +1,13 @@
 using System.Diagnostics;
 using System.Numerics;
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Play;
 using Raylib_cs;
 
 namespace Ninefold.Desktop;
 
 /// <summary>
-/// The window and its loop: real frame time into the engine, the mouse and keys in, the draw list
+/// The window and its loop: real frame time into the engine, the mouse, keys and game controller in, the draw list
 /// out when it changed; each engine frame hands the store to its background writer. The engine's
 /// screen is the design for the window's shape (<see cref="DesignSize"/>), letterboxed into
 /// whatever size the window has.
@@ -31,14 +31,18 @@ internal sealed class DesktopHost : IDisposable
     private readonly RaylibAudioDevice _audio;
     private readonly Renderer _renderer;
     private readonly SubBufferPresenter? _presenter;
+    private readonly BackBuffer _backBuffer = new();
     private readonly WindowEvents _window = new();
     private readonly PointerInput _pointer;
     private readonly FramePacer _pacer = new();
     private readonly KeyboardInput _keyboard = new();
+    private readonly GamepadInput _gamepad = new();
+    private readonly RaylibGamepad _pads = new();
     private readonly XWindowWatch? _watch;
     private readonly FrameRunner _runner;
     private readonly WindowPlace _place;
     private readonly SightReport? _sight;
+    private readonly FrameReport? _frameReport;
 
     private DesktopHost(DesktopOptions options, TypeFaces faces, GameStart game, WindowPlace place, IButtonSource button)
     {
@@ -48,6 +52,9 @@ internal sealed class DesktopHost : IDisposable
         Runtime = game.Runtime;
         _place = place;
         _sight = options.Debug ? new SightReport() : null;
+#pragma warning disable RS0030 // the frame lines are what --report-frames prints, like the program's usage text
+        _frameReport = options.ReportFrames ? new FrameReport(Console.Out) : null;
+#pragma warning restore RS0030
         _pointer = new PointerInput(_window, button);
         _watch = XWindowWatch.TryOpen();
         // A picture kept in the window needs word of what lost it.
@@ -83,6 +90,7 @@ internal sealed class DesktopHost : IDisposable
             Log.Error($"cannot open a window: {noDisplay}");
             return null;
         }
+        XErrorHandler.Install();
         var game = Task.Run(() => GameStart.Launch(openStore, launch));
         var button = Task.Run(PointerInput.OpenButton);
         RaylibLog.Configure();
@@ -98,7 +106,7 @@ internal sealed class DesktopHost : IDisposable
             button.GetAwaiter().GetResult().Dispose();
             return null;
         }
-        Raylib.SetWindowMinSize(DesignSize.Portrait.Width / 4, DesignSize.Portrait.Height / 4);
+        Raylib.SetWindowMinSize(WindowPlacement.SmallestWidth, WindowPlacement.SmallestHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         icon.GetAwaiter().GetResult().Set();
         var started = game.GetAwaiter().GetResult();
@@ -138,6 +146,11 @@ internal sealed class DesktopHost : IDisposable
             var engineBytes = GC.GetAllocatedBytesForCurrentThread();
             var present = _runner.Run(start, view);
             engineBytes = GC.GetAllocatedBytesForCurrentThread() - engineBytes;
+            // The game's own fullscreen key, as the player bound it, asks after its frame.
+            for (var toggles = Runtime.TakeFullscreenRequests(); toggles > 0; toggles--)
+            {
+                _place.ToggleFullscreen();
+            }
             frames++;
             var capture = frames == _options.Frames;
             present |= capture || (probe?.ForcesPresent ?? false);
@@ -147,6 +160,7 @@ internal sealed class DesktopHost : IDisposable
             }
             var rendererBytes = present ? Present(view, capture, _runner.PictureLost, whole: capture || (probe?.ForcesPresent ?? false)) : 0;
             _sight?.Frame(view.InSight, present);
+            _frameReport?.Frame(frames, start, Time.RealTime, present, view.InSight);
             if (frames == 1)
             {
                 probe?.FirstFramePresented();
@@ -197,6 +211,7 @@ internal sealed class DesktopHost : IDisposable
         if (AutoPlayer == null)
         {
             _pointer.Update(Runtime.Input);
+            _gamepad.Update(Runtime.Input, _pads);
             return _keyboard.Update(Runtime.Input, _window.Keys);
         }
         _pointer.Poll();
@@ -217,10 +232,12 @@ internal sealed class DesktopHost : IDisposable
     /// <param name="whole">Whether to present all of the window even where nothing changed.</param>
     private long Present(in WindowView view, bool capture, bool lost, bool whole)
     {
+        var resizes = _watch?.Resizes ?? 0;
         if (_presenter != null && lost)
         {
             // Only a swap makes the back buffer follow the window's size; what it shows is drawn over at once.
             SwapBuffers();
+            _backBuffer.Swapped();
             _renderer.Forget();
         }
         Raylib.BeginDrawing();
@@ -239,17 +256,43 @@ internal sealed class DesktopHost : IDisposable
         else
         {
             Rlgl.DrawRenderBatchActive();
-            var damage = _renderer.Damage;
-            if (whole || damage.Whole)
+            if (lost)
             {
-                _presenter.PresentWhole(view.RenderWidth, view.RenderHeight);
+                NoteBackBufferSize(resizes);
             }
-            else
-            {
-                _presenter.Present(damage.Areas, new Vector2(view.RenderWidth / (float)view.Width, view.RenderHeight / (float)view.Height), view.RenderWidth, view.RenderHeight);
-            }
+            PresentKept(view, whole);
         }
         return allocated;
+    }
+
+    /// <summary>
+    /// After the first draw since a swap, which read the window's size for the back buffer: the
+    /// buffer has the size the watch last told of if the window was not resized from before the
+    /// swap until the round trip that follows the draw.
+    /// </summary>
+    private void NoteBackBufferSize(long resizesBeforeSwap)
+    {
+        _watch!.Sync();
+        _backBuffer.DrawnAfterSwap(_watch.Size, _watch.Resizes == resizesBeforeSwap);
+    }
+
+    private void PresentKept(in WindowView view, bool whole)
+    {
+        var damage = _renderer.Damage;
+        switch (_backBuffer.WayFor(view.RenderWidth, view.RenderHeight, whole || damage.Whole))
+        {
+            case PresentWay.CopyWhole:
+                _presenter!.PresentWhole(view.RenderWidth, view.RenderHeight);
+                break;
+            case PresentWay.CopyAreas:
+                _presenter!.Present(damage.Areas, new Vector2(view.RenderWidth / (float)view.Width, view.RenderHeight / (float)view.Height), view.RenderWidth, view.RenderHeight);
+                break;
+            default:
+                SwapBuffers();
+                _backBuffer.Swapped();
+                _runner.ForgetPicture();
+                break;
+        }
     }
 
     /// <summary>
@@ -263,7 +306,7 @@ internal sealed class DesktopHost : IDisposable
         var height = Raylib.GetScreenHeight();
         var inSight = !WindowSight.IsOutOfSight(Raylib.IsWindowMinimized(), Raylib.IsWindowHidden(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight())
             && width > 0 && height > 0 && (_watch?.InSight ?? true);
-        return new WindowView(width, height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), inSight, exposed);
+        return new WindowView(width, height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), inSight, exposed, Raylib.IsWindowFocused());
     }
 
     private static void SwapBuffers()
@@ -272,9 +315,14 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SwapScreenBuffer();
     }
 
-    /// <summary>Gives the engine and the pointer the design for the window's shape as it is now.</summary>
+    /// <summary>
+    /// Gives the engine and the pointer the design for the window's shape as it is now. The events
+    /// are polled first, so that a resize comes with the design the frame's pointer is read in and
+    /// drawn with, never with the last one letterboxed into the new window.
+    /// </summary>
     private void FitDesign()
     {
+        _pointer.Poll();
         var design = DesignSize.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (design != _pointer.Design)
         {

@@ -20,6 +20,9 @@ internal sealed class FrameRunner(Runtime runtime, long ticksPerSecond)
     /// <summary>Whether the window may have lost its picture since the frame last presented, so that the next is presented whole.</summary>
     public bool PictureLost { get; private set; }
 
+    /// <summary>The frame just presented left the window's picture unsure for the next (it was swapped, not copied): the next in sight is presented whole.</summary>
+    public void ForgetPicture() => _lost = true;
+
     /// <summary>Runs the frame that starts now, in stopwatch ticks; true when it is to be presented.</summary>
     public bool Run(long start, in WindowView view)
     {
@@ -27,6 +30,7 @@ internal sealed class FrameRunner(Runtime runtime, long ticksPerSecond)
         _previousStart = start;
         _previousInSight = view.InSight;
         runtime.IsHidden = !view.InSight;
+        runtime.IsFocused = view.Focused;
         runtime.Frame(seconds);
         // A window out of sight may have lost its picture by the time it is seen again.
         _lost |= !view.InSight || view.Exposed || !view.SameSizeAs(_presented);

@@ -32,6 +32,8 @@ internal sealed class ShapeBatch : IDisposable
     /// <summary>Indexed by <see cref="ShapeProgram"/>; a program not compiled yet has the id 0.</summary>
     private readonly Shader[] _programs = new Shader[_sources.Length];
     private ShapeProgram? _current;
+    private int _rimLocation;
+    private int _rimColorLocation;
 
     /// <summary>Starts the frame's drawing; each shape, and raylib's drawing after <see cref="ForRaylib"/>, switches to its program.</summary>
     public void Begin() => _current = null;
@@ -40,6 +42,19 @@ internal sealed class ShapeBatch : IDisposable
 
     /// <summary>Switches to the program that raylib's own drawing goes through.</summary>
     public void ForRaylib() => Use(ShapeProgram.Raylib);
+
+    /// <summary>
+    /// Rings the glyphs raylib draws from here on with a rim of the given width in texels of their
+    /// field, in the colour given; a clear colour draws them plain. What was queued before is drawn first.
+    /// </summary>
+    public void RimGlyphs(float texels, Color color)
+    {
+        Use(ShapeProgram.Raylib);
+        Rlgl.DrawRenderBatchActive();
+        var shader = _programs[(int)ShapeProgram.Raylib];
+        Raylib.SetShaderValue(shader, _rimLocation, texels, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, _rimColorLocation, new Vector4(color.R, color.G, color.B, color.A) / 255f, ShaderUniformDataType.Vec4);
+    }
 
     /// <summary>A box with corners rounded by the radius: flat, or with one of the reliefs of <see cref="ShapeShaderSource"/>.</summary>
     public void Box(Vector2 centre, Vector2 half, float radius, Color color, float kind = ShapeShaderSource.BoxKind)
@@ -105,6 +120,11 @@ internal sealed class ShapeBatch : IDisposable
                 throw new InvalidOperationException($"The {name} shader could not be compiled.");
             }
             shader = loaded;
+            if (program == ShapeProgram.Raylib)
+            {
+                _rimLocation = Raylib.GetShaderLocation(shader, "rim");
+                _rimColorLocation = Raylib.GetShaderLocation(shader, "rimColor");
+            }
         }
         return shader;
     }

@@ -3,7 +3,8 @@ namespace Ninefold.Desktop;
 /// <summary>
 /// Where the window opens: the size the command line asks for wins, then the size and place it had
 /// last time, else a portrait window fitted to the first monitor. Whatever it is, it is moved onto
-/// a monitor, so a window remembered on a monitor since unplugged is not lost off screen.
+/// a monitor, so a window remembered on a monitor since unplugged is not lost off screen; one
+/// remembered smaller than a window can be used at opens as a first window on its monitor.
 /// </summary>
 internal static class WindowPlacement
 {
@@ -12,6 +13,10 @@ internal static class WindowPlacement
 
     public const int AspectWidth = 9;
     public const int AspectHeight = 16;
+
+    /// <summary>The smallest window the game can be played in, and the least the window can be resized to.</summary>
+    public const int SmallestWidth = 320;
+    public const int SmallestHeight = 480;
 
     public static DesktopRect AtLaunch(DesktopRect? remembered, (int Width, int Height)? asked, IReadOnlyList<DesktopRect> monitors)
     {
@@ -22,7 +27,13 @@ internal static class WindowPlacement
                 : new DesktopRect(0, 0, size.Width, size.Height).CentredOn(monitors[0]);
             return MoveOnto(wanted, MonitorUnder(wanted, monitors));
         }
-        return remembered is { } place ? OntoMonitor(place, monitors) : FirstWindow(monitors[0]);
+        if (remembered is not { } place)
+        {
+            return FirstWindow(monitors[0]);
+        }
+        return place.Width < SmallestWidth || place.Height < SmallestHeight
+            ? FirstWindow(MonitorUnder(place, monitors))
+            : OntoMonitor(place, monitors);
     }
 
     /// <summary>Portrait 9:16, as tall as the monitor's share allows (narrower if the monitor is), centred on it.</summary>

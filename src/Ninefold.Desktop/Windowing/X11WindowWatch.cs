@@ -6,10 +6,9 @@ namespace Ninefold.Desktop;
 /// Notices the window being destroyed under the program (as `xdotool windowclose` does), so that
 /// the loop ends as on a close request. The destruction is read as a DestroyNotify through a
 /// connection of our own. Meanwhile raylib may still draw to the window, and the X server answers
-/// with an error that Xlib's default handler turns into an exit with code 1 and the last progress
-/// lost. A handler of our own takes the errors about the lost window instead, and once it is lost
-/// every error: what raylib still does then is tear down what went with it (its GLX drawable).
-/// Any other error is passed on to the handler before.
+/// with errors about the lost window; the program's error handler (<see cref="XErrorHandler"/>)
+/// hands those here, and once the window is lost every error: what raylib still does then is tear
+/// down what went with it (its GLX drawable).
 /// </summary>
 internal sealed unsafe partial class X11WindowWatch : IDisposable
 {
@@ -24,7 +23,6 @@ internal sealed unsafe partial class X11WindowWatch : IDisposable
 
     private static nint _watched;
     private static volatile bool _windowGone;
-    private static delegate* unmanaged<nint, XErrorEvent*, int> _previousHandler;
 
     private readonly nint _display;
 
@@ -34,7 +32,6 @@ internal sealed unsafe partial class X11WindowWatch : IDisposable
         _watched = window;
         XSelectInput(display, window, StructureNotifyMask);
         XFlush(display);
-        _previousHandler = XSetErrorHandler(&OnError);
     }
 
     /// <summary>True once the window is gone: destroyed, or answered for with an error that says it no longer exists.</summary>
@@ -76,22 +73,17 @@ internal sealed unsafe partial class X11WindowWatch : IDisposable
         }
     }
 
-    /// <summary>Closes the connection and hands errors back to the handler before; call after the window is closed.</summary>
-    public void Dispose()
-    {
-        XSetErrorHandler(_previousHandler);
-        XCloseDisplay(_display);
-    }
+    public void Dispose() => XCloseDisplay(_display);
 
-    [UnmanagedCallersOnly]
-    private static int OnError(nint display, XErrorEvent* error)
+    /// <summary>Whether an X error is about the lost window, which it then marks lost: any error once it is, else one that says the watched window no longer exists.</summary>
+    public static bool TakesError(nint resourceId, byte errorCode)
     {
-        if (_windowGone || (error->ResourceId == _watched && error->ErrorCode is BadWindow or BadDrawable))
+        if (_windowGone || (_watched != 0 && resourceId == _watched && errorCode is BadWindow or BadDrawable))
         {
             _windowGone = true;
-            return 0;
+            return true;
         }
-        return _previousHandler != null ? _previousHandler(display, error) : 0;
+        return false;
     }
 
     /// <summary>The window whose _NET_WM_PID is this process, at the top or inside a window manager's frame.</summary>
@@ -153,16 +145,6 @@ internal sealed unsafe partial class X11WindowWatch : IDisposable
         public nint Window;
     }
 
-    [StructLayout(LayoutKind.Explicit)]
-    private struct XErrorEvent
-    {
-        [FieldOffset(16)]
-        public nint ResourceId;
-
-        [FieldOffset(32)]
-        public byte ErrorCode;
-    }
-
     [LibraryImport(X11)]
     private static partial nint XOpenDisplay(byte* name);
 
@@ -195,7 +177,4 @@ internal sealed unsafe partial class X11WindowWatch : IDisposable
 
     [LibraryImport(X11)]
     private static partial int XNextEvent(nint display, XEvent* xevent);
-
-    [LibraryImport(X11)]
-    private static partial delegate* unmanaged<nint, XErrorEvent*, int> XSetErrorHandler(delegate* unmanaged<nint, XErrorEvent*, int> handler);
 }

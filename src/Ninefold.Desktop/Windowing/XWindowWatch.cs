@@ -4,9 +4,10 @@ namespace Ninefold.Desktop;
 
 /// <summary>
 /// What the X server tells of the game's own window, through a connection of our own: whether it
-/// is mapped and not wholly covered, and whether part of it was exposed, which loses its picture
-/// until the next frame is presented. raylib's window system does not pass these on. The window is
-/// the one that carries this process's id (_NET_WM_PID).
+/// is mapped and not wholly covered, whether part of it was exposed, which loses its picture
+/// until the next frame is presented, and its size as the server has it. raylib's window system
+/// does not pass these on, and the size it gives follows the server's only once its own events are
+/// read. The window is the one that carries this process's id (_NET_WM_PID).
 /// </summary>
 internal sealed unsafe partial class XWindowWatch : IDisposable
 {
@@ -15,6 +16,7 @@ internal sealed unsafe partial class XWindowWatch : IDisposable
     private const int VisibilityNotify = 15;
     private const int UnmapNotify = 18;
     private const int MapNotify = 19;
+    private const int ConfigureNotify = 22;
     private const int FullyObscured = 2;
     private const int IsViewable = 2;
     private const int InputOutput = 1;
@@ -30,14 +32,21 @@ internal sealed unsafe partial class XWindowWatch : IDisposable
     private bool _covered;
     private bool _exposed;
 
-    private XWindowWatch(nint display, bool mapped)
+    private XWindowWatch(nint display, bool mapped, (int Width, int Height) size)
     {
         _display = display;
         _mapped = mapped;
+        Size = size;
     }
 
     /// <summary>Mapped and not wholly covered by other windows.</summary>
     public bool InSight => _mapped && !_covered;
+
+    /// <summary>The window's size as the server last told of it.</summary>
+    public (int Width, int Height) Size { get; private set; }
+
+    /// <summary>How many times the server has told of a new size since the watch began.</summary>
+    public long Resizes { get; private set; }
 
     /// <summary>Watches the window this process opened on $DISPLAY; null off X, or when the window cannot be found.</summary>
     public static XWindowWatch? TryOpen()
@@ -67,11 +76,29 @@ internal sealed unsafe partial class XWindowWatch : IDisposable
             XCloseDisplay(display);
             return null;
         }
-        return new XWindowWatch(display, attributes.MapState == IsViewable);
+        return new XWindowWatch(display, attributes.MapState == IsViewable, (attributes.Width, attributes.Height));
     }
 
     /// <summary>Takes in what happened to the window since the last call; true when part of it was exposed meanwhile.</summary>
     public bool Collect()
+    {
+        Take();
+        var exposed = _exposed;
+        _exposed = false;
+        return exposed;
+    }
+
+    /// <summary>
+    /// Takes in everything the server did to the window before now, a round trip: whatever it
+    /// told of before its answer has arrived by then. Exposures are kept for the next <see cref="Collect"/>.
+    /// </summary>
+    public void Sync()
+    {
+        XSync(_display, 0);
+        Take();
+    }
+
+    private void Take()
     {
         XEvent xevent;
         while (XPending(_display) > 0)
@@ -92,11 +119,13 @@ internal sealed unsafe partial class XWindowWatch : IDisposable
                 case UnmapNotify:
                     _mapped = false;
                     break;
+                // A window manager's own notices (sent events) say where it means the window to be, not what the server did.
+                case ConfigureNotify when xevent.SendEvent == 0 && (xevent.Width, xevent.Height) != Size:
+                    Size = (xevent.Width, xevent.Height);
+                    Resizes++;
+                    break;
             }
         }
-        var exposed = _exposed;
-        _exposed = false;
-        return exposed;
     }
 
     /// <summary>Sleeps until X has news of the window or the time is up, so that a window out of sight wakes the loop seldom, yet at once when it is seen again.</summary>
@@ -152,20 +181,35 @@ internal sealed unsafe partial class XWindowWatch : IDisposable
         return owned && XGetWindowAttributes(display, window, &attributes) != 0 && attributes.Class == InputOutput;
     }
 
-    /// <summary>Xlib's event union (LP64), with the one field read here beyond the type.</summary>
+    /// <summary>Xlib's event union (LP64), with the fields read here of a visibility and a configure notice.</summary>
     [StructLayout(LayoutKind.Explicit, Size = 192)]
     private struct XEvent
     {
         [FieldOffset(0)]
         public int Type;
 
+        [FieldOffset(16)]
+        public int SendEvent;
+
         [FieldOffset(40)]
         public int VisibilityState;
+
+        [FieldOffset(56)]
+        public int Width;
+
+        [FieldOffset(60)]
+        public int Height;
     }
 
     [StructLayout(LayoutKind.Explicit, Size = 136)]
     private struct XWindowAttributes
     {
+        [FieldOffset(8)]
+        public int Width;
+
+        [FieldOffset(12)]
+        public int Height;
+
         [FieldOffset(40)]
         public int Class;
 
@@ -214,6 +258,9 @@ internal sealed unsafe partial class XWindowWatch : IDisposable
 
     [LibraryImport(X11)]
     private static partial int XNextEvent(nint display, XEvent* xevent);
+
+    [LibraryImport(X11)]
+    private static partial int XSync(nint display, int discard);
 
     [LibraryImport(X11)]
     private static partial int XFree(void* data);

@@ -1,6 +1,9 @@
 using Ninefold.Engine;
+using Ninefold.Game.Persistence;
+using Ninefold.Game.Play;
+using Ninefold.Game.Screens;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Assets;
 
 /// <summary>
 /// The synthesized effects and music, made once per process and shared by every scene's sound
@@ -71,6 +74,7 @@ internal static class SoundBank
             node.MarkPersistent();
             _musicPlayer = node.AddComponent<AudioSource>();
             _musicPlayer.Loop = true;
+            node.AddComponent<AwaySilence>();
         }
         return _musicPlayer;
     }

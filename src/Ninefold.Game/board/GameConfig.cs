@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using Ninefold.Engine;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Board;
 
 public static class GameConfig
 {

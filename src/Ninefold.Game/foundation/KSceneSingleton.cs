@@ -1,6 +1,6 @@
 using Ninefold.Engine;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Foundation;
 
 public abstract class KSceneSingleton<T> : Component
     where T : KSceneSingleton<T>, new()
@@ -19,6 +19,9 @@ public abstract class KSceneSingleton<T> : Component
             return _instance!;
         }
     }
+
+    /// <summary>The instance while one is live; none is made for asking.</summary>
+    public static T? Live => IsLive ? _instance : null;
 
     private static bool IsLive => _instance != null && !_instance.Node.IsDestroyed;
 

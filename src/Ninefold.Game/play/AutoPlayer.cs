@@ -1,8 +1,12 @@
 #pragma warning disable RS0030 // the autoplayer draws its choices from a stream of its own, so that they never shift the game's seeded draws
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Services;
+using Ninefold.Game.Services.Advertising;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
 /// <summary>
 /// Plays the real game by itself through the engine's input, where a host puts its pointer and keys:
@@ -108,7 +112,7 @@ internal sealed class AutoPlayer(int seed)
 
     private bool planGame()
     {
-        if (AdmobManager.Service is HouseAdverts adverts && adverts.ShowingCardClose is { } close)
+        if (AdmobManager.Service is IWindowAdverts adverts && adverts.ShowingCardClose is { } close)
         {
             return click(close);
         }
@@ -153,14 +157,32 @@ internal sealed class AutoPlayer(int seed)
             key(Key.P);
             return true;
         }
-        PlacementSearch.Fitting(_fitting);
+        ControlBlockManager.Instance.FittingPlacements(_fitting);
         if (_fitting.Count == 0)
         {
             return false;
         }
-        var move = chance(50) ? PlacementSearch.MostLines(_fitting)!.Value : _fitting[_random.Next(_fitting.Count)];
+        var move = chance(50) ? mostLines() : _fitting[_random.Next(_fitting.Count)];
         Placements++;
         return drag(move.pad, move.x, move.y, AFTER_DRAG);
+    }
+
+    // Of the fitting placements, the first that completes the most rows and columns.
+    private (int pad, int x, int y) mostLines()
+    {
+        var grid = MapBlockManager.Instance.Grid;
+        var best = _fitting[0];
+        var bestLines = -1;
+        foreach (var move in _fitting)
+        {
+            var piece = PieceShape.Of(ControlBlockManager.Instance.PieceOn(move.pad)!.Data);
+            var lines = grid.CompletedBy(piece, move.x, move.y, withSquares: false).Count;
+            if (lines > bestLines)
+            {
+                (best, bestLines) = (move, lines);
+            }
+        }
+        return best;
     }
 
     // Presses on the pad and lets go where the piece, lifted and travelling faster than the pointer, lands with its box's bottom-left cell on (x, y).

@@ -1,9 +1,15 @@
 using System.Numerics;
 using System.Text;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
+/// <summary>
+/// The three pads: deals a piece onto each, hands out the one pressed, greys the pieces that fit
+/// nowhere and says whether any still fits, and writes and reads the pads' piece of the saved game.
+/// </summary>
 public class ControlBlockManager : KSingleton<ControlBlockManager>
 {
     private const int PAD_COUNT = 3;
@@ -125,6 +131,20 @@ public class ControlBlockManager : KSingleton<ControlBlockManager>
             anyFits |= fits;
         }
         return anyFits;
+    }
+
+    /// <summary>Every piece that may be picked up and each anchor where it fits on the board, in pad order, each pad's in board order.</summary>
+    internal void FittingPlacements(List<(int pad, int x, int y)> into)
+    {
+        into.Clear();
+        for (var pad = 0; pad < _controlPadList.Count; pad++)
+        {
+            var piece = _controlPadList[pad].cBlock;
+            if (piece != null && piece.isEnable)
+            {
+                PlacementSearch.AddFits(MapBlockManager.Instance.Grid, PieceShape.Of(piece.Data), pad, into);
+            }
+        }
     }
 
     public string GetLoadBlockData() => AppendLoadBlockData(new StringBuilder()).ToString();

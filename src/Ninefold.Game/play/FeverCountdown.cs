@@ -1,6 +1,7 @@
 using Ninefold.Engine;
+using Ninefold.Game.Board;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
 /// <summary>
 /// The seconds a fever has left, at the right end of the gauge, read off the draining bar; when the
@@ -38,7 +39,7 @@ public class FeverCountdown : Component
             _overLeft = Math.Max(0f, _overLeft - Time.DeltaTime);
         }
         _wasOn = on;
-        _label!.Color = on ? LookColors.Current.FeverPiece : LookColors.Current.Muted.WithAlpha(LookColors.Current.Muted.A * _overLeft / OVER_TIME);
+        _label!.Color = on ? LookColors.Current.Fever : LookColors.Current.Muted.WithAlpha(LookColors.Current.Muted.A * _overLeft / OVER_TIME);
     }
 
     private void showSeconds()

@@ -1,6 +1,8 @@
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Persistence;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
 /// <summary>
 /// One word over the board for a clear of two groups or more, bigger for bigger clears: it pops in,
@@ -43,8 +45,7 @@ public class PraiseWord : Component
 
     public static float SizeFor(int groups) => groups >= 4 ? 92f : groups == 3 ? 78f : 64f;
 
-    public static Color ColorFor(int groups) =>
-        groups >= 4 ? Color.FromBytes(255, 200, 72) : groups == 3 ? GameConfig.COLOR_KEVARO_BASIC : Color.White;
+    public static Color ColorFor(int groups, LookColors look) => groups >= 4 ? look.Praise : groups == 3 ? look.Title : look.Ink;
 
     /// <summary>The word showing now, or none.</summary>
     public string? Shown => Node.ActiveSelf ? _text!.Text : null;
@@ -73,12 +74,14 @@ public class PraiseWord : Component
         setWord(word, groups);
         stop();
         Node.SetActive(true);
-        Node.LocalScale = new System.Numerics.Vector3(0.4f);
+        // With calmer motion the word shows at its size and fades in place, in the same time.
+        var calm = PlaySettings.Instance.ReduceMotion;
+        Node.LocalScale = new System.Numerics.Vector3(calm ? 1f : 0.4f);
         _motion = Tweens.Sequence()
-            .Append(Node.TweenScale(1.1f, POP_TIME).SetEase(Ease.OutCirc))
+            .Append(Node.TweenScale(calm ? 1f : 1.1f, POP_TIME).SetEase(Ease.OutCirc))
             .Append(Node.TweenScale(1f, SETTLE_TIME).SetEase(Ease.InOutQuad))
             .AppendInterval(REST_TIME)
-            .Append(Node.TweenScale(0.92f, FADE_TIME).SetEase(Ease.InQuad))
+            .Append(Node.TweenScale(calm ? 1f : 0.92f, FADE_TIME).SetEase(Ease.InQuad))
             .OnComplete(_onEnd);
         var fadeAt = POP_TIME + SETTLE_TIME + REST_TIME;
         _endsAt = Time.GameTime + fadeAt + FADE_TIME;
@@ -92,10 +95,12 @@ public class PraiseWord : Component
         var size = SizeFor(groups);
         _text!.Text = word;
         _text.FontSize = size;
-        _text.Color = ColorFor(groups);
+        var look = LookColors.Current;
+        _text.Color = ColorFor(groups, look);
+        _text.OutlineColor = look.TextOutline;
         _shadow!.Text = word;
         _shadow.FontSize = size;
-        _shadow.Color = new Color(0f, 0f, 0f, 0.6f);
+        _shadow.Color = look.TextOutline.WithAlpha(0.6f);
     }
 
     private void stop()

@@ -1,6 +1,9 @@
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Persistence;
+using Ninefold.Game.Play;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Screens;
 
 /// <summary>
 /// The pause card. While it is up game time stands still: the fever timer, the play time and every
@@ -87,7 +90,9 @@ public class PausePopup : PopupBase
     private void updateSoundButton()
     {
         var on = UserDataManager.Instance.isSFX;
-        _soundIcon!.Color = on ? GameConfig.COLOR_KEVARO_MINT : GameConfig.COLOR_MONOKAI_GRAY;
+        var card = LookColors.Current.Card;
+        _soundIcon!.Color = on ? card.Mint : card.Faint;
+        _soundIcon.Icon = on ? IconKind.Speaker : IconKind.SpeakerOff;
         _soundText!.Text = on ? "SOUND ON" : "SOUND OFF";
     }
 
@@ -95,6 +100,6 @@ public class PausePopup : PopupBase
     private static void showLive(UiButton button, bool live)
     {
         var caption = button.Node.GetComponentInChildren<UiText>();
-        caption?.Color = live ? Color.White : Palette.Faint;
+        caption?.Color = live ? LookColors.Current.Card.Ink : LookColors.Current.Card.Faint;
     }
 }

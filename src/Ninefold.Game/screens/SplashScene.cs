@@ -1,12 +1,20 @@
 using System.Collections;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Persistence;
+using Ninefold.Game.Play;
+using Ninefold.Game.Services;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Screens;
 
 public class SplashScene : Component
 {
     internal UiText? _upperCI;
     internal UiText? _bottomCI;
+
+    /// <summary>Makes the sound ready ahead, once the player's sound switches have been read.</summary>
+    internal Action? _prepareSound;
 
     protected override void Start()
     {
@@ -17,14 +25,14 @@ public class SplashScene : Component
         PlatformManager.Instance.Init();
         UserDataManager.Instance.Init();
         TutorialManager.Instance.Init();
-        SoundBank.Prepare();
+        _prepareSound?.Invoke();
         StartRoutine(gotoGame());
     }
 
     public void SetCI()
     {
-        _upperCI?.Color = GameConfig.COLOR_KEVARO_BLUE;
-        _bottomCI?.Color = GameConfig.COLOR_KEVARO_RED;
+        _upperCI?.Color = LookColors.Current.Blue;
+        _bottomCI?.Color = LookColors.Current.Red;
     }
 
     private IEnumerator gotoGame()

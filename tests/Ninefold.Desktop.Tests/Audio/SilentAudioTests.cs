@@ -1,6 +1,8 @@
 using Ninefold.Engine;
-using Ninefold.Game;
-using static Ninefold.Game.SoundManager;
+using Ninefold.Game.Assets;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Play;
+using static Ninefold.Game.Play.SoundManager;
 
 namespace Ninefold.Desktop.Tests;
 

@@ -84,6 +84,26 @@ public sealed class FrameRunnerTests : IDisposable
         Assert.False(_runner.PictureLost, "a frame that moved something: the picture is kept");
     }
 
+    /// <summary>A frame swapped whole where it would have been copied leaves the picture unsure: the next is presented as after a loss, though nothing changed, even after frames out of sight.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void AFrameThatDidNotKeepThePictureHasTheNextPresentedWhole(int framesOutOfSight)
+    {
+        Run(_steady);
+        Assert.False(Run(_steady), "a still frame");
+
+        _runner.ForgetPicture();
+        for (var frame = 0; frame < framesOutOfSight; frame++)
+        {
+            Assert.False(Run(_steady with { InSight = false }), $"hidden frame {frame}");
+        }
+
+        Assert.True(Run(_steady), "the next frame in sight");
+        Assert.True(_runner.PictureLost, "the next frame in sight: the picture may be lost");
+        Assert.False(Run(_steady), "the frame after");
+    }
+
     /// <summary>Frames that change the picture are not presented while the window is out of sight; the first back in sight is, though it is still.</summary>
     [Fact]
     public void AWindowOutOfSightPresentsNothingUntilItIsSeenAgain()

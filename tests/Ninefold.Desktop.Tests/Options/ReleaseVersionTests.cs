@@ -1,6 +1,7 @@
 using System.Xml.Linq;
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Assets;
+using Ninefold.Game.Foundation;
 
 namespace Ninefold.Desktop.Tests;
 

@@ -14,7 +14,7 @@ public sealed class FontWindowTests : FolderWindowTests
         File.WriteAllText(fontconfig, "<?xml version=\"1.0\"?>\n<fontconfig></fontconfig>\n");
         var screenshot = Folder.File("none.png");
 
-        using var process = DesktopProgram.Start(Environment.GetEnvironmentVariable("DISPLAY"), ["--frames", "30", "--screenshot", screenshot, "--data-dir", DataDir], ("FONTCONFIG_FILE", fontconfig));
+        using var process = DesktopProgram.Start(TestDisplay.Name, ["--frames", "30", "--screenshot", screenshot, "--data-dir", DataDir], ("FONTCONFIG_FILE", fontconfig));
         var run = DesktopProgram.Finish(process);
 
         Assert.Equal(1, run.ExitCode);

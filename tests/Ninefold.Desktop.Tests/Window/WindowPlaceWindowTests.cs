@@ -1,4 +1,4 @@
-using Ninefold.Game;
+using Ninefold.Game.Persistence;
 
 namespace Ninefold.Desktop.Tests;
 
@@ -9,7 +9,11 @@ namespace Ninefold.Desktop.Tests;
 /// </summary>
 public sealed class WindowPlaceWindowTests : IDisposable
 {
-    private static readonly TimeSpan _patience = TimeSpan.FromSeconds(15);
+    // Only a guard against a hang: the geometry is read again and again until the window manager has made it so.
+    private static readonly TimeSpan _patience = TimeSpan.FromSeconds(60);
+
+    /// <summary>The spell a window is kept out of sight for, which the program's report measures.</summary>
+    private static readonly TimeSpan _outOfSight = TimeSpan.FromSeconds(3);
 
     private readonly TempFolder _folder = new();
 
@@ -23,6 +27,21 @@ public sealed class WindowPlaceWindowTests : IDisposable
         var screen = X11Geometry.Screen();
         using var window = GameWindow.LaunchUnsized("--data-dir", DataDir);
         window.WaitFor("first-window", GameLooks.Lobby(soundOn: true));
+
+        var height = (int)(screen.Height * WindowPlacement.MonitorShare);
+        var width = height * 9 / 16;
+        Assert.Equal(((screen.Width - width) / 2, (screen.Height - height) / 2, width, height), X11Geometry.Of(window.Id));
+        Assert.Equal(0, window.Close().ExitCode);
+    }
+
+    [WindowFact(drives: true)]
+    public void ARememberedWindowOfOnePixelOpensAsTheFirstWindow()
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllBytes(Path.Combine(DataDir, WindowFile.FileName), WindowFile.Format(new DesktopRect(40, 30, 1, 1)));
+        var screen = X11Geometry.Screen();
+        using var window = GameWindow.LaunchUnsized("--data-dir", DataDir);
+        window.WaitFor("from-one-pixel", GameLooks.Lobby(soundOn: true));
 
         var height = (int)(screen.Height * WindowPlacement.MonitorShare);
         var width = height * 9 / 16;
@@ -64,8 +83,8 @@ public sealed class WindowPlaceWindowTests : IDisposable
             window.WaitFor("resized-and-moved", GameLooks.Lobby(soundOn: true));
             left = X11Geometry.Of(window.Id);
             Assert.Equal((480, 700), (left.Width, left.Height));
-            // The place is looked at twice a second: let a look see it.
-            Thread.Sleep(700);
+            // The place is looked at twice a second: let a look see it (the game's clock runs no faster than the wall's).
+            window.AwaitGameSeconds(0.6);
             Assert.Equal(0, window.Close().ExitCode);
         }
         Assert.True(File.Exists(Path.Combine(DataDir, WindowFile.FileName)));
@@ -101,6 +120,36 @@ public sealed class WindowPlaceWindowTests : IDisposable
     }
 
     /// <summary>
+    /// Resized over and over, a size at a time as a window manager does while the player drags an
+    /// edge or while it places the window at its remembered size: the program presents each size
+    /// without an X error, shows the lobby at the last, and ends on its close with its exit save.
+    /// </summary>
+    [WindowFact(drives: true)]
+    public void AWindowResizedOverAndOverShowsEachSizeAndEndsWithItsExitSave()
+    {
+        using var window = GameWindow.Launch("--data-dir", DataDir);
+        window.WaitFor("before-resizing", GameLooks.Lobby(soundOn: true));
+
+        for (var resize = 0; resize < 100; resize++)
+        {
+            Xdotool.Run("windowsize", window.Id, "400", "700");
+            Xdotool.Run("windowsize", window.Id, "700", "1250");
+        }
+        if (window.HasExited)
+        {
+            var ended = window.Finish();
+            Assert.Fail($"the program ended while the window was resized: exit code {ended.ExitCode}: {ended.Error}");
+        }
+        window.Resize(700, 1250);
+        window.WaitFor("after-resizing", GameLooks.Lobby(soundOn: true));
+        var run = window.Close();
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
+        Assert.DoesNotContain("X error", run.Error, StringComparison.OrdinalIgnoreCase);
+        Assert.Equal((700, 1250), WindowFile.TryParse(File.ReadAllBytes(Path.Combine(DataDir, WindowFile.FileName)), out var kept, out _) ? (kept.Width, kept.Height) : default);
+    }
+
+    /// <summary>
     /// A window taken out of sight (unmapped, or minimised by the window manager) presents nothing
     /// until it is back, as the program's own report with --debug says, and then shows the lobby again.
     /// </summary>
@@ -112,7 +161,8 @@ public sealed class WindowPlaceWindowTests : IDisposable
         using var window = GameWindow.Launch("--data-dir", DataDir, "--debug");
         window.WaitFor($"before-{hide}", GameLooks.Lobby(soundOn: true));
         Xdotool.Run(hide, "--sync", window.Id);
-        Thread.Sleep(TimeSpan.FromSeconds(3));
+        window.AwaitOutOfSight();
+        Thread.Sleep(_outOfSight);
         Xdotool.Run(show, "--sync", window.Id);
         window.WaitFor($"after-{hide}", GameLooks.Lobby(soundOn: true));
         var run = window.Close();
@@ -125,12 +175,24 @@ public sealed class WindowPlaceWindowTests : IDisposable
     private static void AwaitGeometry(GameWindow window, (int X, int Y, int Width, int Height) expected)
     {
         var deadline = DateTime.UtcNow + _patience;
-        var seen = X11Geometry.Of(window.Id);
+        var seen = Geometry(window);
         while (seen != expected && DateTime.UtcNow < deadline)
         {
             Thread.Sleep(100);
-            seen = X11Geometry.Of(window.Id);
+            seen = Geometry(window);
         }
         Assert.Equal(expected, seen);
+    }
+
+    private static (int X, int Y, int Width, int Height) Geometry(GameWindow window)
+    {
+        try
+        {
+            return X11Geometry.Of(window.Id);
+        }
+        catch (InvalidOperationException gone)
+        {
+            throw new InvalidOperationException(gone.Message + window.HowItEnded(), gone);
+        }
     }
 }

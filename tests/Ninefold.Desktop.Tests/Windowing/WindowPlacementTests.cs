@@ -48,6 +48,32 @@ public sealed class WindowPlacementTests
         Assert.True(Rect(expected) == window, $"{kind}: {window}");
     }
 
+    /// <summary>Smaller than a window can be played in (as a window manager that ignores the least size lets it be): opened as the first window on the monitor it was on.</summary>
+    public static TheoryData<string, int[], int[]> UnusableWindows() => new()
+    {
+        { "one pixel", [100, 50, 1, 1], [500, 58, 366, 652] },
+        { "too narrow", [100, 50, WindowPlacement.SmallestWidth - 1, 700], [500, 58, 366, 652] },
+        { "too low", [100, 50, 800, WindowPlacement.SmallestHeight - 1], [500, 58, 366, 652] },
+        { "one pixel on the tall monitor", [2000, 700, 1, 1], [1366 + 81, 144, 918, 1632] },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableWindows))]
+    public void ARememberedWindowTooSmallToPlayInOpensAtTheFirstWindowsSize(string kind, int[] remembered, int[] expected)
+    {
+        var window = WindowPlacement.AtLaunch(Rect(remembered), null, [Rect(_laptop), Rect(_tall)]);
+
+        Assert.True(Rect(expected) == window, $"{kind}: {window}");
+    }
+
+    [Fact]
+    public void TheSmallestPlayableWindowIsRestoredAsItWas()
+    {
+        var smallest = new DesktopRect(100, 50, WindowPlacement.SmallestWidth, WindowPlacement.SmallestHeight);
+
+        Assert.Equal(smallest, WindowPlacement.AtLaunch(smallest, null, [Rect(_laptop)]));
+    }
+
     public static TheoryData<string, int[]?, int[]> AskedSizes() => new()
     {
         { "nothing remembered: centred", null, [413, 84, 540, 600] },

@@ -4,15 +4,16 @@ namespace Ninefold.Game.Tests;
 
 /// <summary>
 /// The real game scene on a fresh headless host and store: the tutorial done or not, a stored game
-/// to resume or none, a best score, a screen of its own shape, and a game-services client on a mobile
-/// platform when asked. Records every state the engine enters. Puts the process-wide managers back when disposed.
+/// to resume or none, a best score, a screen of its own shape, a look of its own, and a game-services client on a
+/// mobile platform when asked. Records every state the engine enters. Puts the process-wide managers back when disposed.
 /// </summary>
 internal sealed class GameSceneRun : IDisposable
 {
     private readonly ProcessStateScope _state = new();
 
     public GameSceneRun(bool tutorialDone = true, string? savedGame = null, PlatformKind platform = PlatformKind.Desktop,
-        IGameServicesClient? client = null, FrameTimes? frameTimes = null, ScreenSize? screen = null, int bestScore = 0)
+        IGameServicesClient? client = null, FrameTimes? frameTimes = null, ScreenSize? screen = null, int bestScore = 0,
+        (LookSettings.eTheme Theme, LookSettings.eBlockPalette Palette)? look = null)
     {
         var user = UserDataManager.Instance;
         var size = screen ?? new ScreenSize(720, 1280);
@@ -36,6 +37,12 @@ internal sealed class GameSceneRun : IDisposable
         user.Init();
         TutorialManager.Instance.Init();
         LookSettings.Instance.Load();
+        PlaySettings.Instance.Load();
+        KeyBindings.Instance.Load();
+        if (look is var (theme, palette))
+        {
+            LookSettings.Instance.Choose(theme, palette);
+        }
         Scenes.Load(SceneNames.GAME_SCENE);
         // Seeded after the scene is built, so that nothing made once per process shifts the streams.
         GlobalRandom.Seed(Seed);

@@ -20,6 +20,12 @@ public sealed class KeyboardPlayTests
         Cells = SavedGame.Where((x, y) => (x + y) % 2 == 0),
     };
 
+    // The top row is taken but for its left corner, and single cells wait on the pads.
+    private static readonly SavedGame _topRowButTheCorner = new()
+    {
+        Cells = SavedGame.Where((x, y) => y == 8 && x > 0),
+    };
+
     private static KeyboardControl Control => KeyboardControl.Instance;
 
     /// <summary>How the piece's blocks draw: their colours and sorting orders.</summary>
@@ -178,6 +184,32 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
+    public void TheKeysThePlayerBoundPlayThePadsTheirCapsShowThemAndTheOldOnesDoNothing()
+    {
+        using var run = new GameSceneRun(savedGame: _topRowTaken.Text);
+        var keys = KeyBindings.Instance;
+        keys.Bind(KeyBindings.eKeyAction.PICK_PAD_1, 0, Key.Q);
+        keys.Bind(KeyBindings.eKeyAction.MOVE_RIGHT, 0, Key.D);
+        keys.Bind(KeyBindings.eKeyAction.PLACE, 0, Key.F);
+        keys.Bind(KeyBindings.eKeyAction.PLACE, 1, Key.G);
+        run.Host.Step();
+
+        run.Host.TapKey(Key.Digit1);
+        Assert.Equal(-1, Control.HeldPad);
+        run.Host.TapKey(Key.Q);
+        run.Host.TapKey(Key.Right);
+        run.Host.TapKey(Key.D);
+        run.Host.TapKey(Key.Enter);
+        run.Host.TapKey(Key.Space);
+        Assert.Equal((0, (5, 8)), (Control.HeldPad, (Control.CellX, Control.CellY)));
+        Assert.Equal("Q", Cursor(run)._capTexts[0].Text);
+        run.Host.TapKey(Key.F);
+        run.Settle();
+
+        Assert.True(GameSceneRun.Board.GetMapBlock(5, 8)!.OnBlock() && GameSceneRun.Board.GetMapBlock(6, 8)!.OnBlock());
+    }
+
+    [Fact]
     public void AGreyedPieceCannotBePickedAndItsCapShowsItGreyed()
     {
         using var run = new GameSceneRun(savedGame: _holes.Text);
@@ -247,5 +279,25 @@ public sealed class KeyboardPlayTests
         Assert.False(TutorialManager.Instance.isTutorial);
         run.Settle();
         Assert.Equal(3, GameSceneRun.Pads.GetPlayBlockCount());
+    }
+
+    [Fact]
+    public void APiecePickedRightWhereTheLastPlacementClearedIsPreviewedThereAndPlaced()
+    {
+        using var run = new GameSceneRun(savedGame: _topRowButTheCorner.Text);
+        run.Host.Step();
+        run.Host.TapKey(Key.Digit1);
+        run.Host.TapKey(Key.Enter);
+        run.Settle();
+        Assert.Empty(SavedGame.Where((x, y) => GameSceneRun.Board.GetMapBlock(x, y)!.OnBlock()));
+
+        run.Host.TapKey(Key.Digit2);
+        Assert.Equal((0, 8), (Control.CellX, Control.CellY));
+        Assert.Equal([(0, 8)], Previewed());
+        run.Host.TapKey(Key.Enter);
+        run.Settle();
+
+        Assert.True(GameSceneRun.Board.GetMapBlock(0, 8)!.OnBlock());
+        Assert.Null(GameSceneRun.Pads.PieceOn(1));
     }
 }
