@@ -21,6 +21,7 @@ internal sealed class ProcessStateScope : IDisposable
 
     public void Dispose()
     {
+        GameSeeds.Instance.Unfollow();
         PlatformManager.Instance.Client = _gameServices;
         AnalyticsManager.Instance.Service = _analytics;
         AdmobManager.Service = _adverts;

@@ -67,6 +67,8 @@ public class GameEngine : KSceneSingleton<GameEngine>
         _isPrevFever = false;
         _isDisposed = false;
         InGameDataManager.Instance.Init();
+        // A stored game of its own seed takes it back when it is read; a new one, or one stored without, deals from a new seed.
+        InGameDataManager.Instance.Seed = GameSeeds.Instance.Next();
         StatisticsManager.Instance.StartGame();
         MapBlockManager.Instance.Init(_mapViewTrans!);
         ControlBlockManager.Instance.Init(_controlViewTrans!);
@@ -248,6 +250,8 @@ public class GameEngine : KSceneSingleton<GameEngine>
             TutorialManager.Instance.StartTutorial();
             yield break;
         }
+        var data = InGameDataManager.Instance;
+        BlockDataManager.Instance.BeginHand(data.Seed, data.DealCount++);
         for (var i = 0; i < 3; i++)
         {
             ControlBlockManager.Instance.CreateNewBlock(i, null);

@@ -25,8 +25,7 @@ internal sealed class GameRun : IDisposable
         AnalyticsManager.Instance.Service = analytics;
         AdmobManager.Service = adverts;
         Host = new HeadlessHost(store: store, platform: platform, frameTimes: frameTimes);
-        GlobalRandom.Seed(seed);
-        KRandom.SetRandomSeed(seed);
+        GameSeeds.Instance.Follow(seed);
         Driver = new GameDriver(Host);
     }
 
