@@ -12,6 +12,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
     internal EndBeat? _endBeat;
     internal LayoutSwitch? _layout;
     private const float END_WAIT = 0.1f;
+    private const long START_WAIT_MS = 100;
 
     private eGameState _engineState = eGameState.NONE;
     public readonly NotificationList<eGameState> UpdateEngineState = new();
@@ -19,6 +20,9 @@ public class GameEngine : KSceneSingleton<GameEngine>
     internal Node? _mapViewTrans;
     private bool _isPrevFever;
     private bool _isDisposed;
+    private long _stepAt;
+    private int _initFrame = -1;
+    private long? _waitingUntil;
     private int _placementGroups;
     private readonly Action<int> _onFeverPoint;
 
@@ -33,8 +37,8 @@ public class GameEngine : KSceneSingleton<GameEngine>
     /// <summary>The game waits for the player's next move: a state it can be stored in and left from exactly as it is.</summary>
     public bool WaitsForMove => !_isDisposed && _engineState == eGameState.PLAYER_IDLE;
 
-    /// <summary>The share of a whole fever's time the running fever has left; none outside a timed fever.</summary>
-    public float? FeverLeft => InGameDataManager.Instance.isFever && _feverGauge is { IsTiming: true } gauge ? gauge.FillShare : null;
+    /// <summary>The milliseconds the running fever has left now; none outside a timed fever.</summary>
+    public long? FeverLeft => InGameDataManager.Instance.isFever && _feverGauge is { IsTiming: true } gauge ? gauge.LeftAt(PlayClock.Now) : null;
 
     /// <summary>The game has been torn down; the scene is on its way out.</summary>
     public bool IsDisposed => _isDisposed;
@@ -66,6 +70,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
         KLog.Log(this, "Init()");
         _isPrevFever = false;
         _isDisposed = false;
+        _initFrame = Time.FrameCount;
         InGameDataManager.Instance.Init();
         // A stored game of its own seed takes it back when it is read; a new one, or one stored without, deals from a new seed.
         InGameDataManager.Instance.Seed = GameSeeds.Instance.Next();
@@ -81,7 +86,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
         if (TutorialReplay.Instance.IsActive)
         {
             _uiView.GameStart();
-            _feverGauge.GameStart();
+            _feverGauge.GameStart(PlayClock.Now);
             StartRoutine(GameStart());
             return;
         }
@@ -91,6 +96,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
             PlatformManager.Instance.PushAchivement(PlatformManager.eAchivementType.FIRST_LOAD_DATA, 100);
             AnalyticsManager.Instance.StartGame(false);
             _isPrevFever = InGameDataManager.Instance.isFever;
+            _stepAt = PlayClock.Now;
             MapBlockManager.Instance.SetFeverMap();
             _uiView.GameStart();
             startFeverGauge(feverLeft);
@@ -102,7 +108,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
         PlatformManager.Instance.PushAchivement(PlatformManager.eAchivementType.FIRST_PLAY, 100);
         AnalyticsManager.Instance.StartGame(true);
         _uiView.GameStart();
-        _feverGauge.GameStart();
+        _feverGauge.GameStart(PlayClock.Now);
         StartRoutine(GameStart());
     }
 
@@ -110,6 +116,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
 
     public void ContinueGame()
     {
+        beginStep();
         PlatformManager.Instance.PushAchivement(PlatformManager.eAchivementType.FIRST_CONTINUE, 100);
         EngineState = eGameState.PLAYER_IDLE;
         _endBeat?.Lift();
@@ -145,12 +152,14 @@ public class GameEngine : KSceneSingleton<GameEngine>
     public void CancelSelectBlock()
     {
         KLog.Log(this, "CancelSelectBlock()");
+        beginStep();
         StartRoutine(playerIdle());
     }
 
     public void PlayerOnMapBlock()
     {
         KLog.Log(this, "PlayerOnMapBlock()");
+        beginStep();
         _placementGroups = 0;
         EngineState = eGameState.PLAYER_ONMAP;
         InGameDataManager.Instance.UpdatePlayBlockCount();
@@ -195,11 +204,47 @@ public class GameEngine : KSceneSingleton<GameEngine>
         {
             return;
         }
+        // The frame that set the game up had passed before it: play time counts from the next one.
+        if (Time.FrameCount != _initFrame)
+        {
+            InGameDataManager.Instance.PlayTime += Time.DeltaTime;
+        }
+        // A fever's end waits for every step of the turn that comes before it.
+        _feverGauge!.EndIfDue(Math.Min(PlayClock.Now, _waitingUntil ?? long.MaxValue));
         if (TakesMoves)
         {
             TouchManager.Instance.UpdateMe();
         }
-        InGameDataManager.Instance.PlayTime += Time.DeltaTime;
+    }
+
+    // Something the player did starts a step of the turn at the millisecond of play it happened in.
+    private void beginStep()
+    {
+        _stepAt = PlayClock.Now;
+        _waitingUntil = null;
+        _feverGauge?.EndIfDue(_stepAt);
+    }
+
+    // The turn's next step happens at an exact millisecond: waited for frame by frame, or at once
+    // when the play time is already past it. A fever that ends before the step has ended when it runs.
+    private IEnumerator waitUntil(long at)
+    {
+        _waitingUntil = at;
+        while (PlayClock.Now < at)
+        {
+            yield return null;
+        }
+        _waitingUntil = null;
+        _stepAt = at;
+        _feverGauge!.EndIfDue(at);
+    }
+
+    // A step that waits a frame happens at the same millisecond as the one before it.
+    private IEnumerator nextFrame()
+    {
+        _waitingUntil = _stepAt;
+        yield return null;
+        _waitingUntil = null;
     }
 
     // A fever that ends, wherever the turn is then, leaves the next one to open as new. One that runs
@@ -220,21 +265,22 @@ public class GameEngine : KSceneSingleton<GameEngine>
 
     // A game that comes back from a replay of the tutorial goes on with the fever time it had; any
     // other resumed fever restarts short.
-    private void startFeverGauge(float? feverLeft)
+    private void startFeverGauge(long? feverLeft)
     {
-        if (feverLeft is { } share && InGameDataManager.Instance.isFever)
+        if (feverLeft is { } left && InGameDataManager.Instance.isFever)
         {
-            _feverGauge!.ResumeFeverTime(share);
+            _feverGauge!.ResumeFeverTime(left, _stepAt);
             return;
         }
-        _feverGauge!.GameStart();
+        _feverGauge!.GameStart(_stepAt);
     }
 
     private IEnumerator GameStart()
     {
         KLog.Log(this, "GameStart()");
         EngineState = eGameState.GAME_START;
-        yield return new WaitForSeconds(0.1f);
+        _stepAt = PlayClock.Now;
+        yield return waitUntil(_stepAt + START_WAIT_MS);
         SoundManager.Instance.PlaySound(SoundManager.eSoundType.GAME_START);
         yield return playReady();
     }
@@ -256,7 +302,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
         {
             ControlBlockManager.Instance.CreateNewBlock(i, null);
         }
-        yield return null;
+        yield return nextFrame();
         yield return playerIdle();
     }
 
@@ -264,6 +310,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
     {
         KLog.Log(this, "PlayerIdle()");
         var data = InGameDataManager.Instance;
+        _feverGauge!.EndIfDue(_stepAt);
         if (!data.isFever)
         {
             _isPrevFever = false;
@@ -279,7 +326,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
             StatisticsManager.Instance.RecordFeverOpened(GameConfig.FEVER_BONUS_SCORE);
             MapBlockManager.Instance.SetFeverMap();
             yield return destroyBlock(true);
-            _feverGauge!.StartFeverTime(false);
+            _feverGauge.StartFeverTime(false, _stepAt);
         }
         if (ControlBlockManager.Instance.CheckEnablePlayBlock())
         {
@@ -299,7 +346,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
     private IEnumerator waitForOnMap()
     {
         var prevFever = InGameDataManager.Instance.isFever;
-        yield return new WaitForSeconds(GameConfig.BLOCK_ONMAP_TIME);
+        yield return waitUntil(_stepAt + PlayClock.ONMAP_MS);
         yield return destroyBlock(false);
         if (InGameDataManager.Instance.isFever != prevFever)
         {
@@ -347,7 +394,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
         {
             data.UpdateFeverValue(deleteGroupCount);
         }
-        yield return new WaitForSeconds(GameConfig.BLOCK_DESTROY_TIME);
+        yield return waitUntil(_stepAt + PlayClock.DESTROY_MS);
     }
 
     private IEnumerator gameEnd()
@@ -356,7 +403,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
         EngineState = eGameState.GAME_END;
         SoundManager.Instance.PlaySound(SoundManager.eSoundType.GAME_END);
         _endBeat?.Play();
-        yield return new WaitForSeconds(END_WAIT);
+        yield return waitUntil(_stepAt + PlayClock.Ms(END_WAIT));
         // The popup opens now; its panel waits for the rest of the beat.
         var entranceDelay = _endBeat == null ? 0f : EndBeat.LENGTH - END_WAIT;
         if (InGameDataManager.Instance.isContinue)

@@ -110,7 +110,8 @@ public sealed class TutorialReplayTests
         driver.WaitForTurn();
 
         GameSnapshot.AssertSame(left, back.snapshot!);
-        Assert.Equal(feverLeft, back.feverLeft, 1e-5f);
+        // The fever's time is handed over in whole milliseconds.
+        Assert.Equal(feverLeft, back.feverLeft, 2f / PlayClock.FEVER_MS);
         while (InGameDataManager.Instance.isFever)
         {
             run.Host.Step();
