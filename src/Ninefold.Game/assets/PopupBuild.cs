@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Ninefold.Engine;
 
@@ -119,7 +120,7 @@ internal static class PopupBuild
         return popup;
     }
 
-    private static (T popup, Node panel) frame<T>(Node container, string name, float height, PopupBase.ePopupType type, bool underTitle = false)
+    private static (T popup, Node panel) frame<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] T>(Node container, string name, float height, PopupBase.ePopupType type, bool underTitle = false)
         where T : PopupBase, new()
     {
         var node = UiBuild.Group(container, name);
