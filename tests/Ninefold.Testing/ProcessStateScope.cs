@@ -5,7 +5,8 @@ namespace Ninefold.Testing;
 
 /// <summary>
 /// The game's process-wide state as it stands when made (the tutorial, the user data, the look, the service
-/// clients and the culture), put back when disposed, so that what one test or run changes does not reach the next.
+/// clients, the kept replays' storage and the culture), put back when disposed, with any replay's playback
+/// ended and the deal seeds unpredictable again, so that what one test or run changes does not reach the next.
 /// </summary>
 internal sealed class ProcessStateScope : IDisposable
 {
@@ -17,11 +18,14 @@ internal sealed class ProcessStateScope : IDisposable
     private readonly IStatisticsStorage? _statistics = StatisticsManager.Instance.Storage;
     private readonly IAnalyticsService? _analytics = AnalyticsManager.Instance.Service;
     private readonly IAdvertisingService? _adverts = AdmobManager.Service;
+    private readonly IReplayStorage? _replays = ReplayShelf.Instance.Storage;
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
 
     public void Dispose()
     {
         GameSeeds.Instance.Unfollow();
+        GamePlayback.Instance.End();
+        ReplayShelf.Instance.Storage = _replays;
         PlatformManager.Instance.Client = _gameServices;
         AnalyticsManager.Instance.Service = _analytics;
         AdmobManager.Service = _adverts;

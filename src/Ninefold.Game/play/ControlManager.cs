@@ -73,6 +73,10 @@ public class ControlManager : KSingleton<ControlManager>
         }
         if (_selBlock != null)
         {
+            if (!TutorialManager.Instance.isTutorial && MapBlockManager.Instance.SelectedCell is var (x, y))
+            {
+                ReplayRecorder.Instance.Move(_selBlock.PadIndex, x, y);
+            }
             _finalBlockPos = _selBlock.Node.Position;
             ControlBlockManager.Instance.RemoveControlBlock(_selBlock.PadIndex);
             _selBlock = null;

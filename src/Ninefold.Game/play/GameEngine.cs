@@ -40,6 +40,9 @@ public class GameEngine : KSceneSingleton<GameEngine>
     /// <summary>The milliseconds the running fever has left now; none outside a timed fever.</summary>
     public long? FeverLeft => InGameDataManager.Instance.isFever && _feverGauge is { IsTiming: true } gauge ? gauge.LeftAt(PlayClock.Now) : null;
 
+    // A replay played back is no game of the player's: it stores nothing and counts towards nothing.
+    private static bool isPlayersGame => !GamePlayback.Instance.IsActive;
+
     /// <summary>The game has been torn down; the scene is on its way out.</summary>
     public bool IsDisposed => _isDisposed;
 
@@ -71,10 +74,15 @@ public class GameEngine : KSceneSingleton<GameEngine>
         _isPrevFever = false;
         _isDisposed = false;
         _initFrame = Time.FrameCount;
-        InGameDataManager.Instance.Init();
+        var data = InGameDataManager.Instance;
+        var playback = GamePlayback.Instance.Replay;
+        data.Init();
         // A stored game of its own seed takes it back when it is read; a new one, or one stored without, deals from a new seed.
-        InGameDataManager.Instance.Seed = GameSeeds.Instance.Next();
-        StatisticsManager.Instance.StartGame();
+        data.Seed = playback?.Seed ?? GameSeeds.Instance.Next();
+        if (playback == null)
+        {
+            StatisticsManager.Instance.StartGame();
+        }
         MapBlockManager.Instance.Init(_mapViewTrans!);
         ControlBlockManager.Instance.Init(_controlViewTrans!);
         ControlManager.Instance.Init();
@@ -85,6 +93,17 @@ public class GameEngine : KSceneSingleton<GameEngine>
         // A replay of the tutorial is no game: it reads no stored game, reports nothing and stores nothing.
         if (TutorialReplay.Instance.IsActive)
         {
+            ReplayRecorder.Instance.Stop();
+            _uiView.GameStart();
+            _feverGauge.GameStart(PlayClock.Now);
+            StartRoutine(GameStart());
+            return;
+        }
+        // A replay played back starts as its game did, its tutorial's pieces already placed; so does its recording.
+        if (playback != null)
+        {
+            data.PlayBlockCount = playback.StartPieces;
+            ReplayRecorder.Instance.BeginNew(data.Seed);
             _uiView.GameStart();
             _feverGauge.GameStart(PlayClock.Now);
             StartRoutine(GameStart());
@@ -95,7 +114,14 @@ public class GameEngine : KSceneSingleton<GameEngine>
         {
             PlatformManager.Instance.PushAchivement(PlatformManager.eAchivementType.FIRST_LOAD_DATA, 100);
             AnalyticsManager.Instance.StartGame(false);
-            _isPrevFever = InGameDataManager.Instance.isFever;
+            // The play time read back keeps single precision; should that move it off the millisecond
+            // it was stored at, the game goes on from that millisecond, as its replay does.
+            if (ReplayRecorder.Instance.Resume(feverLeft != null ? eReplayEvent.RETURN : eReplayEvent.RESUME) is { } storedAt
+                && PlayClock.ToMs(data.PlayTime) != storedAt)
+            {
+                data.PlayTime = PlayClock.ToPlayTime(storedAt);
+            }
+            _isPrevFever = data.isFever;
             _stepAt = PlayClock.Now;
             MapBlockManager.Instance.SetFeverMap();
             _uiView.GameStart();
@@ -107,6 +133,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
         }
         PlatformManager.Instance.PushAchivement(PlatformManager.eAchivementType.FIRST_PLAY, 100);
         AnalyticsManager.Instance.StartGame(true);
+        ReplayRecorder.Instance.BeginNew(data.Seed);
         _uiView.GameStart();
         _feverGauge.GameStart(PlayClock.Now);
         StartRoutine(GameStart());
@@ -122,9 +149,34 @@ public class GameEngine : KSceneSingleton<GameEngine>
         _endBeat?.Lift();
         MapBlockManager.Instance.AllCleanMap();
         ControlBlockManager.Instance.ResetPad();
+        ReplayRecorder.Instance.Continue();
         // Stored at once, so that leaving now resumes the wiped board with the continue spent.
-        UserDataManager.Instance.SaveIngamePlayData();
+        if (isPlayersGame)
+        {
+            UserDataManager.Instance.SaveIngamePlayData();
+        }
     }
+
+    /// <summary>
+    /// A game played back comes back from the store now, as its replay says: after a relaunch a
+    /// running fever restarts short, after HOW TO PLAY it goes on with the time it had.
+    /// </summary>
+    internal void ResumeNow(eReplayEvent kind)
+    {
+        beginStep();
+        ReplayRecorder.Instance.Resumed(kind, _stepAt);
+        var data = InGameDataManager.Instance;
+        _isPrevFever = data.isFever;
+        if (data.isFever && kind == eReplayEvent.RESUME)
+        {
+            _feverGauge!.StartFeverTime(true, _stepAt);
+        }
+        MapBlockManager.Instance.SetFeverMap();
+        StartRoutine(playerIdle());
+    }
+
+    /// <summary>The turn's next step is waited for: the millisecond of play it happens at; none while the game waits for the player.</summary>
+    internal long? WaitingUntil => _waitingUntil;
 
     public void ResultGame() => resultGame(0f);
 
@@ -257,7 +309,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
         }
         var ended = _isPrevFever;
         _isPrevFever = false;
-        if (ended && _engineState is eGameState.PLAYER_IDLE or eGameState.PLAYER_SELECT)
+        if (ended && isPlayersGame && _engineState is eGameState.PLAYER_IDLE or eGameState.PLAYER_SELECT)
         {
             UserDataManager.Instance.SaveIngamePlayData();
         }
@@ -323,7 +375,11 @@ public class GameEngine : KSceneSingleton<GameEngine>
             data.AddScore(GameConfig.FEVER_BONUS_SCORE);
             ControlManager.Instance.ShowFeverBonus(GameConfig.FEVER_BONUS_SCORE);
             _feverBanner?.Show(ControlManager.Instance.WordY(FeverBanner.HALF_HEIGHT), _praise?.RemainingTime ?? 0f);
-            StatisticsManager.Instance.RecordFeverOpened(GameConfig.FEVER_BONUS_SCORE);
+            ReplayRecorder.Instance.FeverOpened();
+            if (isPlayersGame)
+            {
+                StatisticsManager.Instance.RecordFeverOpened(GameConfig.FEVER_BONUS_SCORE);
+            }
             MapBlockManager.Instance.SetFeverMap();
             yield return destroyBlock(true);
             _feverGauge.StartFeverTime(false, _stepAt);
@@ -332,7 +388,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
         {
             EngineState = eGameState.PLAYER_IDLE;
             // A tutorial piece dropped off its gap comes back through here; a tutorial board is never stored.
-            if (!TutorialManager.Instance.isTutorial)
+            if (!TutorialManager.Instance.isTutorial && isPlayersGame)
             {
                 UserDataManager.Instance.SaveIngamePlayData();
             }
@@ -381,8 +437,11 @@ public class GameEngine : KSceneSingleton<GameEngine>
         }
         var score = destroyBlockCount * GameConfig.BLOCK_PER_SCORE;
         data.AddScore(score);
-        UserDataManager.Instance.AddDestroyBlockCount(destroyBlockCount);
-        StatisticsManager.Instance.RecordClear(deleteGroupCount, destroyBlockCount, score, data.isFever);
+        if (isPlayersGame)
+        {
+            UserDataManager.Instance.AddDestroyBlockCount(destroyBlockCount);
+            StatisticsManager.Instance.RecordClear(deleteGroupCount, destroyBlockCount, score, data.isFever);
+        }
         ControlManager.Instance.ShowGetScore(score);
         _placementGroups += deleteGroupCount;
         if (_feverBanner == null || !_feverBanner.IsShowing)
@@ -420,11 +479,17 @@ public class GameEngine : KSceneSingleton<GameEngine>
         var user = UserDataManager.Instance;
         var score = InGameDataManager.Instance.CurrentScore;
         var previousBest = user.BestScore;
-        AnalyticsManager.Instance.EndGame();
-        user.SaveResultGameData(score);
-        StatisticsManager.Instance.RecordGame(score, InGameDataManager.Instance.PlayTime);
-        // Erased with the recording of its result, so that a finished game is never offered again.
-        user.ResetLoadData();
+        if (isPlayersGame)
+        {
+            var replay = ReplayRecorder.Instance.Finish();
+            var bestBefore = ReplayShelf.BestRows();
+            AnalyticsManager.Instance.EndGame();
+            user.SaveResultGameData(score);
+            StatisticsManager.Instance.RecordGame(score, InGameDataManager.Instance.PlayTime);
+            // Erased with the recording of its result, so that a finished game is never offered again.
+            user.ResetLoadData();
+            ReplayShelf.Instance.Keep(replay, bestBefore);
+        }
         _uiView!.IngamePopup.OpenPopup(PopupBase.ePopupType.INGAME_RESULT, new List<object> { score, previousBest }, entranceDelay);
     }
 }

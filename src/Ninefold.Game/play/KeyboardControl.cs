@@ -132,6 +132,30 @@ public class KeyboardControl : KSingleton<KeyboardControl>
         TouchManager.Instance.handleTouchEnd();
     }
 
+    /// <summary>
+    /// Lets the piece of a pad go with its box's bottom-left cell on (x, y), as its digit, the arrows
+    /// and Enter would; false, the piece back on its pad, when it cannot go there now.
+    /// </summary>
+    public bool PlaceAt(int pad, int x, int y)
+    {
+        PutBack();
+        var piece = pickUp(pad);
+        if (piece == null || x < 0 || y < 0 || x + piece.Data.maxIndexX >= GameConfig.MAP_WIDTH_COUNT || y + piece.Data.maxIndexY >= GameConfig.MAP_HEIGHT_COUNT)
+        {
+            PutBack();
+            return false;
+        }
+        (CellX, CellY) = (x, y);
+        follow(piece);
+        if (!MapBlockManager.Instance.isSelectedBlock())
+        {
+            PutBack();
+            return false;
+        }
+        Place();
+        return true;
+    }
+
     public void PutBack()
     {
         var holding = IsHolding;

@@ -76,7 +76,7 @@ public class IngameUIView : Component
     /// Whether the game can be left for a replay of the tutorial now: not from a tutorial, and only
     /// while it waits for a move, the one state it comes back to exactly as it was.
     /// </summary>
-    public bool CanReplay => !_isLeaving && !TutorialManager.Instance.isTutorial && GameEngine.Instance.WaitsForMove;
+    public bool CanReplay => !_isLeaving && !TutorialManager.Instance.isTutorial && !GamePlayback.Instance.IsActive && GameEngine.Instance.WaitsForMove;
 
     /// <summary>Leaves the game for a replay of the tutorial that comes back to it: stored as it stands, its fever's time handed over.</summary>
     public void ReplayTutorial()

@@ -58,6 +58,9 @@ public class PlatformManager : KSingleton<PlatformManager>
     // wherever one is installed, not only on a phone.
     public bool isLogin() => Client != null && Client.IsAuthenticated;
 
+    // A replay played back is no game of the player's: it earns nothing.
+    private bool reports() => isLogin() && !GamePlayback.Instance.IsActive;
+
     public string GetUserID()
     {
         if (Client == null)
@@ -69,7 +72,7 @@ public class PlatformManager : KSingleton<PlatformManager>
 
     public void PushLeaderBoard(eLeaderboardType inType, long inRegistValue)
     {
-        if (!isLogin())
+        if (!reports())
         {
             return;
         }
@@ -79,7 +82,7 @@ public class PlatformManager : KSingleton<PlatformManager>
 
     public void PushAchivement(eAchivementType inType, double addValue)
     {
-        if (!isLogin())
+        if (!reports())
         {
             return;
         }
