@@ -2,7 +2,7 @@ using Ninefold.Game;
 
 namespace Ninefold.Desktop;
 
-/// <summary>The desktop's own services behind the game's connectors: the local profile, house adverts, the statistics and, unless switched off, analytics kept in the data folder.</summary>
+/// <summary>The desktop's own services behind the game's connectors: the local profile, house adverts, the statistics, the kept replays and, unless switched off, analytics kept in the data folder.</summary>
 internal static class DesktopServices
 {
     public static void Install(DesktopOptions options, string dataFolder)
@@ -13,5 +13,6 @@ internal static class DesktopServices
             : new JsonLinesAnalytics(new AnalyticsFile(dataFolder).Append, static () => DateTimeOffset.UtcNow);
         AdmobManager.Service = new HouseAdverts();
         StatisticsManager.Instance.Storage = new FileStatisticsStorage(dataFolder);
+        ReplayShelf.Instance.Storage = new FileReplayStorage(dataFolder);
     }
 }

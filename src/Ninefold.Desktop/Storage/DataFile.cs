@@ -11,7 +11,7 @@ namespace Ninefold.Desktop;
 /// leaves the old or the new content. Only regular files up to <see cref="MaximumBytes"/> are read;
 /// anything else is damage, moved or copied aside (the last <see cref="KeptCopies"/> such copies are
 /// kept), never overwritten. A file that is a link to a regular file stays a link: its target is
-/// replaced. Writes that fail are said when they start failing and when they work again.
+/// replaced; a file kept without following links takes a link for damage and replaces the link itself. Writes that fail are said when they start failing and when they work again.
 /// </summary>
 internal sealed class DataFile
 {
@@ -24,6 +24,7 @@ internal sealed class DataFile
     private readonly string _concern;
     private readonly string _freshStart;
     private readonly IFileOperations _files;
+    private readonly bool _followsLinks;
     private string? _failure;
 
     /// <param name="folder">the data folder the file lives in</param>
@@ -31,8 +32,10 @@ internal sealed class DataFile
     /// <param name="concern">what the file holds, as the log names it ("settings")</param>
     /// <param name="freshStart">what the program starts with when the file was damaged ("empty settings")</param>
     /// <param name="files">the file system's operations; the real ones unless a test stands in</param>
-    public DataFile(string folder, string fileName, string concern, string freshStart, IFileOperations? files = null)
+    /// <param name="followsLinks">whether a link in the file's place is read and written through</param>
+    public DataFile(string folder, string fileName, string concern, string freshStart, IFileOperations? files = null, bool followsLinks = true)
     {
+        _followsLinks = followsLinks;
         Folder = folder;
         FileName = fileName;
         FilePath = Path.Combine(folder, fileName);
@@ -75,6 +78,11 @@ internal sealed class DataFile
         try
         {
             var kind = _files.KindOf(FilePath);
+            if (kind == FileKind.Link && !_followsLinks)
+            {
+                SetAside("it is a link");
+                return null;
+            }
             var target = kind == FileKind.Link ? _files.ResolveLink(FilePath) : FilePath;
             var targetKind = kind == FileKind.Link ? _files.KindOf(target) : kind;
             switch (targetKind)
@@ -113,7 +121,7 @@ internal sealed class DataFile
         }
         try
         {
-            var target = _files.KindOf(FilePath) == FileKind.Link ? _files.ResolveLink(FilePath) : FilePath;
+            var target = _followsLinks && _files.KindOf(FilePath) == FileKind.Link ? _files.ResolveLink(FilePath) : FilePath;
             Replace(target, content);
             return null;
         }
