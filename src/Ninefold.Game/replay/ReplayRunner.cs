@@ -6,10 +6,10 @@ namespace Ninefold.Game;
 /// Plays replays again with the game's own rules and scenes on a headless host: no window, no sound,
 /// nothing drawn, a virtual clock that goes straight to the next event, each wait of the turn in
 /// between resolved within the frame that passes it; or, given frame times, in frames of those
-/// lengths, the last before an event cut short to land on it. Each event is fed to the game as the player
-/// gave it, at its millisecond: a move through the keys' own pick and place. What the game comes to is
-/// compared with the replay's claim, and the score before every event with the score it recorded, so
-/// that a replay that differs is named by the first event that does. One runner plays any number of
+/// lengths, the last before an event cut short to land on it. Each event is given to the game at its
+/// millisecond as the player gave it (<see cref="ReplayFeed"/>). What the game comes to is compared
+/// with the replay's claim, and the score before every event with the score it recorded, so that a
+/// replay that differs is named by the first event that does. One runner plays any number of
 /// replays, one at a time; it needs no desktop.
 /// </summary>
 public sealed class ReplayRunner : IDisposable
@@ -19,8 +19,6 @@ public sealed class ReplayRunner : IDisposable
 
     // Enough for the frame waits of a turn (a new hand, the start) that fall within one millisecond.
     private const int MOST_SETTLING_FRAMES = 8;
-
-    private const string CONTINUE_POPUP = "Canvas/Popups/ContinuePopup";
 
     private readonly HeadlessHost _host;
     private FrameTimes? _frames;
@@ -37,13 +35,15 @@ public sealed class ReplayRunner : IDisposable
     public ReplayVerdict Play(Replay replay, FrameTimes? frames = null)
     {
         _frames = frames;
+        _host.LogSink.Clear();
         _host.Runtime.Activate();
         GamePlayback.Instance.Begin(replay);
         try
         {
             Scenes.Load(SceneNames.GAME_SCENE);
             _host.Step(1, 0f);
-            return playEvents(replay);
+            var verdict = playEvents(replay);
+            return failure() is { } error ? verdict with { Difference = "the game failed while playing it: " + error } : verdict;
         }
         finally
         {
@@ -54,6 +54,19 @@ public sealed class ReplayRunner : IDisposable
     }
 
     public void Dispose() => _host.Dispose();
+
+    // The game's own code failing is logged, not thrown, so that one replay cannot take the runner down.
+    private string? failure()
+    {
+        foreach (var line in _host.LogLines)
+        {
+            if (line.Level == LogLevel.Error)
+            {
+                return line.Message;
+            }
+        }
+        return null;
+    }
 
     private ReplayVerdict playEvents(Replay replay)
     {
@@ -70,7 +83,7 @@ public sealed class ReplayRunner : IDisposable
             {
                 return differs(i, $"before its {e} the game scores {score}, where the replay says {e.Score}");
             }
-            if (whyNot(e) is { } refusal)
+            if (ReplayFeed.Give(e) is { } refusal)
             {
                 return differs(i, $"its {e} cannot be played: {refusal}");
             }
@@ -105,33 +118,5 @@ public sealed class ReplayRunner : IDisposable
             _host.Step(1, 0f);
         }
         return PlayClock.Now == at;
-    }
-
-    // Feeds the event to the game; why it cannot be played now, or null once it has been.
-    private static string? whyNot(ReplayEvent e)
-    {
-        var engine = GameEngine.Instance;
-        if (e.Kind == eReplayEvent.CONTINUE)
-        {
-            var popup = Scenes.Active.Find(CONTINUE_POPUP)?.GetComponent<ContinuePopup>();
-            if (engine.EngineState != eGameState.GAME_END || popup == null || !popup.Node.ActiveSelf)
-            {
-                return "the game offers no continue then";
-            }
-            popup.OnContinue();
-            return null;
-        }
-        if (engine.EngineState != eGameState.PLAYER_IDLE || engine.WaitingUntil != null)
-        {
-            return engine.WaitingUntil is { } next
-                ? $"the game waits for its turn's next step at {next} ms"
-                : $"the game is not waiting for the player ({engine.EngineState})";
-        }
-        if (e.Kind != eReplayEvent.MOVE)
-        {
-            engine.ResumeNow(e.Kind);
-            return null;
-        }
-        return KeyboardControl.Instance.PlaceAt(e.Pad, e.X, e.Y) ? null : "that pad's piece does not go there";
     }
 }
