@@ -22,11 +22,14 @@ internal static class BoardBuild
 
     private static float Side => GameConfig.BLOCK_WIDTH_SIZE * GameConfig.MAP_WIDTH_COUNT;
 
+    /// <summary>The side of the board with the fever's glow round it: all that the board ever covers.</summary>
+    public static float OuterSide => Side + 26f;
+
     /// <summary>Behind the cells: the fever's glow, a backdrop in the background's colour that leaves only its rim showing, and a plate under every odd square.</summary>
     public static void Surround(Node mapView)
     {
         var look = LookColors.Current;
-        var glow = sprite(mapView, "FeverGlow", Side + 26f, Side + 26f, Color.Clear, GLOW_ORDER);
+        var glow = sprite(mapView, "FeverGlow", OuterSide, OuterSide, Color.Clear, GLOW_ORDER);
         glow.Roundness = 0.06f;
         glow.Node.AddComponent<FeverGlow>()._glow = glow;
         sprite(mapView, "Backdrop", Side + 8f, Side + 8f, look.Background, BACKDROP_ORDER).Roundness = 0.035f;

@@ -21,6 +21,9 @@ public abstract class KSceneSingleton<[DynamicallyAccessedMembers(DynamicallyAcc
         }
     }
 
+    /// <summary>The instance while one is live; none is made for asking.</summary>
+    public static T? Live => IsLive ? _instance : null;
+
     private static bool IsLive => _instance != null && !_instance.Node.IsDestroyed;
 
     public virtual void KStartup()

@@ -7,6 +7,7 @@ public class ControlManager : KSingleton<ControlManager>
 {
     private ControlBlock? _selBlock;
     private Vector3 _touchBeganPos;
+    private Vector3 _touchPos;
     private Vector3 _blockBeganPos;
     private Vector3 _finalBlockPos;
     private readonly ScoreStack _scoreStack = new();
@@ -24,6 +25,9 @@ public class ControlManager : KSingleton<ControlManager>
 
     /// <summary>Where the last piece that went onto the board was let go.</summary>
     public Vector3 FinalBlockPos => _finalBlockPos;
+
+    /// <summary>Where the held piece rides from the pointer; nothing when no piece is held.</summary>
+    public Vector3 HeldGrip => _selBlock == null ? KConfig.VECTOR3_ZERO : _selBlock.Node.Position - _touchPos;
 
     /// <summary>The height in the world for a word of this half height over the board, clear of the last placement's floating texts.</summary>
     public float WordY(float wordHalf)
@@ -50,8 +54,26 @@ public class ControlManager : KSingleton<ControlManager>
         }
         _selBlock.Select(touchPos);
         _touchBeganPos = touchPos;
+        _touchPos = touchPos;
         _blockBeganPos = _selBlock.Node.Position;
     }
+
+    /// <summary>Goes on with the held piece's drag from here, the pointer at one point and the piece at the other: the game has been laid out anew under it.</summary>
+    public void ResumeDrag(Vector3 touchPos, Vector3 blockPos)
+    {
+        if (_selBlock == null)
+        {
+            return;
+        }
+        _touchBeganPos = touchPos;
+        _touchPos = touchPos;
+        _blockBeganPos = blockPos;
+        _selBlock.Node.Position = blockPos;
+        MapBlockManager.Instance.TryMapOnBlock(_selBlock);
+    }
+
+    /// <summary>The last placement's point moves with the board, so that the points still to come rise from it.</summary>
+    public void MoveWithBoard(Vector3 offset) => _finalBlockPos += offset;
 
     public void TouchBlockMove(Vector3 touchPos)
     {
@@ -59,6 +81,7 @@ public class ControlManager : KSingleton<ControlManager>
         {
             return;
         }
+        _touchPos = touchPos;
         _selBlock.Node.Position = _blockBeganPos + (touchPos - _touchBeganPos) * GameConfig.MOVE_OPTION_VALUE;
         MapBlockManager.Instance.TryMapOnBlock(_selBlock);
     }

@@ -263,6 +263,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
         }
         // A fever's end waits for every step of the turn that comes before it.
         _feverGauge!.EndIfDue(Math.Min(PlayClock.Now, _waitingUntil ?? long.MaxValue));
+        _layout?.Follow();
         if (TakesMoves)
         {
             TouchManager.Instance.UpdateMe();

@@ -60,9 +60,13 @@ public static class ReplayFormat
         writeVarint(bytes, (ulong)claim.Fevers);
         writeByte(bytes, claim.Finished ? 1 : 0);
         var board = bytes.GetSpan(BOARD_BYTES);
-        for (var i = 0; i < BOARD_BYTES; i++)
+        board[..BOARD_BYTES].Clear();
+        for (var cell = 0; cell < CELLS; cell++)
         {
-            board[i] = (byte)(claim.Board >> (8 * i));
+            if (claim.Board.Contains(cell % BoardCells.SIZE, cell / BoardCells.SIZE))
+            {
+                board[cell / 8] |= (byte)(1 << (cell % 8));
+            }
         }
         bytes.Advance(BOARD_BYTES);
         var check = Crc32.Of(bytes.WrittenSpan);
@@ -225,14 +229,19 @@ public static class ReplayFormat
             {
                 return refuse($"its claim's finished mark is {finished}, neither 0 nor 1");
             }
-            var board = UInt128.Zero;
-            for (var i = 0; i < BOARD_BYTES; i++)
-            {
-                board |= (UInt128)_body[_at++] << (8 * i);
-            }
-            if ((board & ~BoardCells.All) != UInt128.Zero)
+            var bits = _body.Slice(_at, BOARD_BYTES);
+            _at += BOARD_BYTES;
+            if ((bits[^1] & ~((1 << (CELLS % 8)) - 1)) != 0)
             {
                 return refuse("its claimed board has cells past the 81 of the board");
+            }
+            var board = BoardCells.None;
+            for (var cell = 0; cell < CELLS; cell++)
+            {
+                if ((bits[cell / 8] & (1 << (cell % 8))) != 0)
+                {
+                    board |= BoardCells.Cell(cell % BoardCells.SIZE, cell / BoardCells.SIZE);
+                }
             }
             claimed = new ReplayClaim(at, (int)score, (int)pieces, (int)fevers, finished == 1, board);
             return true;

@@ -13,7 +13,6 @@ public class ReplayRecorder : KSingleton<ReplayRecorder>
 {
     private readonly List<ReplayEvent> _events = new();
     private readonly ArrayBufferWriter<byte> _bytes = new(1024);
-    private readonly StringBuilder _mapText = new(512);
     private char[] _base64 = new char[2048];
     private Replay? _stored;
     private ulong _seed;
@@ -112,8 +111,7 @@ public class ReplayRecorder : KSingleton<ReplayRecorder>
     public ReplayClaim ClaimNow(bool finished)
     {
         var data = InGameDataManager.Instance;
-        MapBlockManager.Instance.AppendContinueMapData(_mapText.Clear());
-        return new ReplayClaim(PlayClock.Now, data.CurrentScore, data.PlayBlockCount, Fevers, finished, BoardCells.Of(_mapText));
+        return new ReplayClaim(PlayClock.Now, data.CurrentScore, data.PlayBlockCount, Fevers, finished, MapBlockManager.Instance.Grid.Taken);
     }
 
     /// <summary>The replay so far as the stored game's piece (base64 of its bytes), written onto the end of a text; nothing when unrecorded.</summary>

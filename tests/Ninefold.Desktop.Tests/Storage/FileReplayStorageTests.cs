@@ -116,7 +116,7 @@ public sealed class FileReplayStorageTests : IDisposable
         _clock.Advance();
         var before = ReplayShelf.BestRows();
         PlatformManager.Instance.PushLeaderBoard(PlatformManager.eLeaderboardType.BEST_SCORE, score);
-        _shelf.Keep(new Replay(7, 0, [], new ReplayClaim(1_000, score, 0, 0, true, UInt128.Zero)), before);
+        _shelf.Keep(new Replay(7, 0, [], new ReplayClaim(1_000, score, 0, 0, true, BoardCells.None)), before);
     }
 
     private sealed class MinuteClock : TimeProvider

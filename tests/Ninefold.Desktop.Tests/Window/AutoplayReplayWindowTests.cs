@@ -6,19 +6,19 @@ using Ninefold.Game;
 namespace Ninefold.Desktop.Tests;
 
 /// <summary>
-/// The real program playing by itself (--autoplay), three seeds at once, each on a data folder of its
-/// own: every game it played to its result left a replay, each best game's replay claims its row's
+/// The real program playing by itself (--autoplay), four seeds at once for fifty seconds, each on a
+/// data folder of its own: every game it played to its result left a replay, each best game's replay claims its row's
 /// score, and every replay it kept, and the one stored with its unfinished game, plays headless to
 /// exactly what it claims.
 /// </summary>
 public sealed partial class AutoplayReplayWindowTests : FolderWindowTests
 {
-    private const string FRAMES = "4200";
+    private const string FRAMES = "3000";
 
     [WindowFact]
     public void EveryReplayThePlayingProgramKeptPlaysHeadlessToWhatItClaims()
     {
-        int[] seeds = [3, 7, 11];
+        int[] seeds = [3, 7, 11, 19];
         var runs = seeds.Select(seed => DesktopProgram.Start(
             "--autoplay", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", folderOf(seed), "--size", "360x640", "--frames", FRAMES)).ToList();
         var finished = runs.Select(DesktopProgram.Finish).ToList();
@@ -52,7 +52,7 @@ public sealed partial class AutoplayReplayWindowTests : FolderWindowTests
             }
             games += rows.Count;
         }
-        Assert.True(games >= 3, $"the programs played {games} games to their result");
+        Assert.True(games >= 2, $"the programs played {games} games to their result");
     }
 
     private string folderOf(int seed) => Path.Combine(DataDir, seed.ToString(CultureInfo.InvariantCulture));

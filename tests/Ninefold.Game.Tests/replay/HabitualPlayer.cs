@@ -106,9 +106,9 @@ internal sealed class HabitualPlayer(GameRun run, int seed)
         {
             return;
         }
-        PlacementSearch.Fitting(_fitting);
+        ControlBlockManager.Instance.FittingPlacements(_fitting);
         Assert.NotEmpty(_fitting);
-        var (pad, x, y) = _clears && _random.Next(3) > 0 ? PlacementSearch.MostLines(_fitting)!.Value
+        var (pad, x, y) = _clears && _random.Next(3) > 0 ? _driver.FindClearingPlacement()!.Value
             : !_clears && _random.Next(3) > 0 ? GameDriver.ScatteringPlacement(_fitting)!.Value
             : _fitting[_random.Next(_fitting.Count)];
         var input = _random.Next(100);
@@ -171,5 +171,5 @@ internal sealed class HabitualPlayer(GameRun run, int seed)
 
     private bool shows(string popup) => Scenes.Active.Find(POPUPS + popup) is { ActiveInHierarchy: true };
 
-    private static UInt128 board() => BoardCells.Of(new System.Text.StringBuilder(MapBlockManager.Instance.GetContinueMapData()));
+    private static BoardCells board() => MapBlockManager.Instance.Grid.Taken;
 }

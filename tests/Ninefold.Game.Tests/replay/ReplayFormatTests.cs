@@ -15,7 +15,7 @@ public sealed class ReplayFormatTests
             new ReplayEvent(eReplayEvent.CONTINUE, 31_337, 108),
             new ReplayEvent(eReplayEvent.RETURN, 40_000, 108),
         ],
-        new ReplayClaim(44_444, 120, 6, 1, true, (UInt128.One << 80) | 5));
+        new ReplayClaim(44_444, 120, 6, 1, true, BoardCells.Cell(8, 8) | BoardCells.Cell(0, 0) | BoardCells.Cell(2, 0)));
 
     [Fact]
     public void AReplayReadsBackAsItWasWritten()
@@ -92,9 +92,9 @@ public sealed class ReplayFormatTests
             "two continues" => forged(_sample.Events.Select(e => e.Kind == eReplayEvent.RETURN ? e with { Kind = eReplayEvent.CONTINUE } : e), _sample.Claim),
             "pieces that do not add up" => forged(_sample.Events, _sample.Claim with { Pieces = 7 }),
             "a byte after the claim" => resealed([.. bytes[..^4], 0, .. bytes[^4..]]),
-            "a cell past the board" => forged(_sample.Events, _sample.Claim with { Board = UInt128.One << 81 }),
+            "a cell past the board" => resealed(replaceAt(bytes, bytes.Length - 5, 0x80)),
             "a finished mark of 2" => resealed(replaceAt(bytes, bytes.Length - 16, 2)),
-            "a time past a hundred days" => forged([ReplayEvent.Move(ReplayFormat.MAXIMUM_PLAY_MS, 0, 0, 0, 0)], new ReplayClaim(ReplayFormat.MAXIMUM_PLAY_MS, 0, 4, 0, false, 0)),
+            "a time past a hundred days" => forged([ReplayEvent.Move(ReplayFormat.MAXIMUM_PLAY_MS, 0, 0, 0, 0)], new ReplayClaim(ReplayFormat.MAXIMUM_PLAY_MS, 0, 4, 0, false, BoardCells.None)),
             "more events than bytes" => resealed(replaceAt(bytes, 15, 100)),
             _ => throw new ArgumentException(damage),
         };

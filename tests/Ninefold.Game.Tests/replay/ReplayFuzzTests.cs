@@ -119,7 +119,11 @@ public sealed class ReplayFuzzTests
                 events.Add(new ReplayEvent(kind, at, score, code / 81 % 3, code % 9, code % 81 / 9));
             }
             var moves = events.Count(e => e.Kind == eReplayEvent.MOVE);
-            var board = ((UInt128)end.Item5 << 64 | end.Item6) & BoardCells.All;
+            var board = BoardCells.None;
+            for (var cell = 0; cell < 81; cell++)
+            {
+                board |= ((cell < 64 ? end.Item5 >> cell : end.Item6 >> (cell - 64)) & 1) == 1 ? BoardCells.Cell(cell % 9, cell / 9) : BoardCells.None;
+            }
             return new Replay(seed, startPieces, events, new ReplayClaim(at + end.Item1, score + end.Item2, startPieces + moves, end.Item3, end.Item4, board));
         });
 }

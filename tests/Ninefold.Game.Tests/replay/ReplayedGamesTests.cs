@@ -58,6 +58,6 @@ public sealed class ReplayedGamesTests(ITestOutputHelper output)
     }
 
     // What a game came to, whenever its result was taken.
-    private static (int score, int pieces, int fevers, bool finished, string board) outcome(ReplayClaim claim) =>
-        (claim.Score, claim.Pieces, claim.Fevers, claim.Finished, BoardCells.Text(claim.Board));
+    private static (int score, int pieces, int fevers, bool finished, BoardCells board) outcome(ReplayClaim claim) =>
+        (claim.Score, claim.Pieces, claim.Fevers, claim.Finished, claim.Board);
 }
