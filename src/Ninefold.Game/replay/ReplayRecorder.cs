@@ -51,12 +51,11 @@ public class ReplayRecorder : KSingleton<ReplayRecorder>
     public void Restore(string piece)
     {
         _stored = null;
-        var length = Encoding.ASCII.GetByteCount(piece);
-        if (length > ReplayFormat.MAXIMUM_BYTES * 4 / 3 + 4)
+        if (piece.Length > (ReplayFormat.MAXIMUM_BYTES + 2) / 3 * 4)
         {
             return;
         }
-        var bytes = new byte[length * 3 / 4 + 3];
+        var bytes = new byte[piece.Length / 4 * 3 + 3];
         if (Convert.TryFromBase64String(piece, bytes, out var written) && ReplayFormat.TryRead(bytes.AsSpan(0, written), out var replay, out _))
         {
             _stored = replay;
