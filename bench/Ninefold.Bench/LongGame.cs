@@ -1,5 +1,7 @@
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Board;
+using Ninefold.Game.Play;
+using Ninefold.Game.Replays;
 
 namespace Ninefold.Bench;
 

@@ -1,6 +1,6 @@
 using System.Text;
 using BenchmarkDotNet.Attributes;
-using Ninefold.Game;
+using Ninefold.Game.Replays;
 
 namespace Ninefold.Bench;
 

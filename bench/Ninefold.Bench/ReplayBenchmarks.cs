@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Replays;
+using Ninefold.Game.Runner;
 using Ninefold.Testing;
 
 namespace Ninefold.Bench;

@@ -1,5 +1,10 @@
 using System.Globalization;
-using Ninefold.Game;
+using Ninefold.Game.Board;
+using Ninefold.Game.Persistence;
+using Ninefold.Game.Play;
+using Ninefold.Game.Replays;
+using Ninefold.Game.Services;
+using Ninefold.Game.Services.Advertising;
 
 namespace Ninefold.Testing;
 

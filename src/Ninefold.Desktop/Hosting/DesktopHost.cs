@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Play;
 using Raylib_cs;
 
 namespace Ninefold.Desktop;

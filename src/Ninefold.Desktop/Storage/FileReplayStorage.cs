@@ -1,5 +1,5 @@
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Replays;
 
 namespace Ninefold.Desktop;
 

@@ -1,14 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Play;
+using Ninefold.Game.Screens;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Assets;
 
 internal static class GameSceneBuilder
 {
-    public const float BOARD_Y = 150f;
-    public const float PADS_Y = -450f;
-
     public static void Build()
     {
         SceneCamera.Create();

@@ -1,6 +1,9 @@
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Screens;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Assets;
 
 internal static class LobbySceneBuilder
 {

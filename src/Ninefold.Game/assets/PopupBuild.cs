@@ -1,8 +1,10 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Screens;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Assets;
 
 /// <summary>The popups: a veil over the screen, a panel, a title and their buttons, which the keys reach too.</summary>
 internal static class PopupBuild

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Screens;
+using Ninefold.Game.Services;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Assets;
 
 /// <summary>The local game services' canvas: the leaderboard and achievement screens, drawn like the popups, and the unlock banner.</summary>
 internal static class RecordsBuild
@@ -21,12 +24,12 @@ internal static class RecordsBuild
 
     private static CardColors Card => LookColors.Current.Card;
 
-    public static RecordsOverlay Overlay(LocalGameServices client)
+    public static RecordsOverlay Overlay(Action answerSignIns)
     {
         var canvas = UiBuild.Canvas(CANVAS_NAME, SORT_ORDER);
         canvas.MarkPersistent();
         var overlay = canvas.AddComponent<RecordsOverlay>();
-        overlay._client = client;
+        overlay._answerSignIns = answerSignIns;
         overlay._look = LookColors.Current;
         overlay._leaderboard = leaderboard(canvas);
         overlay._achievements = achievements(canvas);

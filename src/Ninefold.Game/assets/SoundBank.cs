@@ -1,6 +1,7 @@
 using Ninefold.Engine;
+using Ninefold.Game.Play;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Assets;
 
 /// <summary>
 /// The synthesized effects and music, made once per process and shared by every scene's sound

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Persistence;
+using Ninefold.Game.Screens;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Assets;
 
 /// <summary>The statistics screen over the lobby: eight figures in tiles, the last ten scores as bars, a close button.</summary>
 internal static class StatisticsBuild

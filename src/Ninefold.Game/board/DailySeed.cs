@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Board;
 
 /// <summary>
 /// The deal seed of a UTC day's challenge, the same for everyone who plays it: the first eight bytes,

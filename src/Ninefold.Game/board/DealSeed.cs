@@ -1,4 +1,4 @@
-namespace Ninefold.Game;
+namespace Ninefold.Game.Board;
 
 /// <summary>
 /// How a game's seed becomes the seeds of its draws: each hand dealt has a size stream and a shape

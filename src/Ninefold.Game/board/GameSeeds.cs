@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
+using Ninefold.Game.Foundation;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Board;
 
 /// <summary>
 /// Where each new game's deal seed comes from: unpredictable, or once a run follows a seed, a fixed

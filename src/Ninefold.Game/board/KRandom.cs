@@ -1,5 +1,5 @@
 #pragma warning disable RS0030 // the game's random wrapper: the one place it draws from System.Random
-namespace Ninefold.Game;
+namespace Ninefold.Game.Board;
 
 public static class KRandom
 {

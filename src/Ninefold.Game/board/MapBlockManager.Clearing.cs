@@ -1,4 +1,4 @@
-namespace Ninefold.Game;
+namespace Ninefold.Game.Board;
 
 // The grid says which rows and columns, and during fever which squares, are full; they are all cleared
 // together, so a cell in several of them goes once and each group counts once.

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Ninefold.Engine;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Foundation;
 
 public abstract class KSceneSingleton<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] T> : Component
     where T : KSceneSingleton<T>, new()

@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Runtime.ExceptionServices;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Foundation;
 
 public abstract class KSingleton<T>
     where T : class, new()

@@ -5,7 +5,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Ninefold.Engine;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Persistence;
 
 public static class KSecurePrefs
 {
@@ -152,7 +152,7 @@ public static class KSecurePrefs
     }
 
     internal static KSecurePrefsSettings loadSettings() =>
-        Assets.Load<KSecurePrefsSettings>(KSecurePrefsSettings.RESOURCE_KEY) ?? new KSecurePrefsSettings();
+        Ninefold.Engine.Assets.Load<KSecurePrefsSettings>(KSecurePrefsSettings.RESOURCE_KEY) ?? new KSecurePrefsSettings();
 
     private static byte[] derive(string password, byte[] salt, int length) =>
         Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, DERIVATION_ITERATIONS, HashAlgorithmName.SHA1, length);

@@ -1,8 +1,15 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Replays;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
+/// <summary>
+/// The drag: moves the held piece after the pointer and has the board snap and preview it; on release
+/// puts it on the board and tells the engine, or sends it back to its pad; floats a placement's points.
+/// </summary>
 public class ControlManager : KSingleton<ControlManager>
 {
     private ControlBlock? _selBlock;
@@ -104,6 +111,7 @@ public class ControlManager : KSingleton<ControlManager>
             ControlBlockManager.Instance.RemoveControlBlock(_selBlock.PadIndex);
             _selBlock = null;
         }
+        SoundManager.Instance.PlaySound(SoundManager.eSoundType.BLOCK_DROP);
         MapBlockManager.Instance.SelectBlockOnMap();
         GameEngine.Instance.PlayerOnMapBlock();
         return true;
@@ -146,7 +154,6 @@ public class ControlManager : KSingleton<ControlManager>
         label.FontSize = fontSize;
         label.Color = color;
         // A rim of the background's kind keeps the text legible over blocks of its own colour.
-        label.Outline = BoardBuild.TEXT_OUTLINE;
         label.OutlineColor = LookColors.Current.TextOutline;
         _scoreStack.Add(scoreText, start.Y);
         Tweens.Sequence()

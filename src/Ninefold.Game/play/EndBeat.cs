@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
 /// <summary>
 /// The beat between the last move and the continue offer: the board dims and the pieces that could

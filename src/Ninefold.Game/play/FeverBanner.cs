@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
 /// <summary>The banner across the board when a fever opens: it swells in, holds and fades, where the floating points will not reach.</summary>
 public class FeverBanner : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
 /// <summary>
 /// The bar under the board: the combo towards a fever in thirds, then the fever's timer. A fever ends

@@ -1,6 +1,7 @@
 using Ninefold.Engine;
+using Ninefold.Game.Board;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
 /// <summary>
 /// The frame of light around the board while a fever runs: it comes up as the fever opens, breathes

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
 /// <summary>
 /// Plays the pads with the keys through the pointer's own pick, move and release: 1, 2 and 3 pick up

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
 /// <summary>
 /// What the keys show on the board and the pads: a frame around the box where the held piece would

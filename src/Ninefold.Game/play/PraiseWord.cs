@@ -1,6 +1,7 @@
 using Ninefold.Engine;
+using Ninefold.Game.Board;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
 /// <summary>
 /// One word over the board for a clear of two groups or more, bigger for bigger clears: it pops in,

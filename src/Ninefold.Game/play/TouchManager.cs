@@ -1,8 +1,13 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Foundation;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
+/// <summary>
+/// Reads the pointer in the frames the engine takes moves: a press on a pad picks its piece up, a
+/// move drags it and a release lets it go, each handed to the drag, <see cref="ControlManager"/>.
+/// </summary>
 public class TouchManager : KSingleton<TouchManager>
 {
     private eTouchType _touchType = eTouchType.NONE;

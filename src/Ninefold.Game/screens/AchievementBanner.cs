@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Play;
+using Ninefold.Game.Services;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Screens;
 
 /// <summary>
 /// Names each achievement just unlocked, one at a time, for two seconds in the strip the game's layout

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Services;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Screens;
 
 /// <summary>One achievement on the achievements screen: trophy, name, date unlocked, description, progress bar and figure.</summary>
 public class AchievementRow : Component

@@ -1,6 +1,7 @@
 using Ninefold.Engine;
+using Ninefold.Game.Services;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Screens;
 
 /// <summary>
 /// The thirteen achievements, a page of them at a time: each with its name, a line saying what it

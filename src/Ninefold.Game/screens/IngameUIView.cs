@@ -1,8 +1,14 @@
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Persistence;
+using Ninefold.Game.Play;
+using Ninefold.Game.Replays;
+using Ninefold.Game.Services;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Screens;
 
-public class IngameUIView : Component
+public class IngameUIView : Component, IIngameView
 {
     internal UiButton? _exitButton;
     internal UiText? _exitButtonText;
@@ -33,6 +39,11 @@ public class IngameUIView : Component
     }
 
     public void GameStart() => updateScore(InGameDataManager.Instance.CurrentScore);
+
+    public void OpenContinue(float entranceDelay) => IngamePopup.OpenPopup(PopupBase.ePopupType.INGAME_CONTINUE, new List<object>(), entranceDelay);
+
+    public void OpenResult(int score, int previousBest, float entranceDelay) =>
+        IngamePopup.OpenPopup(PopupBase.ePopupType.INGAME_RESULT, new List<object> { score, previousBest }, entranceDelay);
 
     public void updateScore(int value)
     {

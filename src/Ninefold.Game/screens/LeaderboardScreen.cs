@@ -1,6 +1,9 @@
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Services;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Screens;
 
 /// <summary>The local leaderboard: the twenty best games, ranked, with their scores and dates; the latest game stands out.</summary>
 public class LeaderboardScreen : PopupBase

@@ -1,6 +1,6 @@
 using Ninefold.Engine;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Screens;
 
 public abstract class PopupBase : Component
 {

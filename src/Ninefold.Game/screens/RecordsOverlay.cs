@@ -1,6 +1,8 @@
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Services;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Screens;
 
 /// <summary>
 /// The local game services' own canvas, above every scene's and kept across scene changes: the
@@ -8,7 +10,8 @@ namespace Ninefold.Game;
 /// </summary>
 public class RecordsOverlay : Component
 {
-    internal LocalGameServices? _client;
+    // The game services' answers to the sign-ins asked for in an earlier frame.
+    internal Action? _answerSignIns;
     internal LeaderboardScreen? _leaderboard;
     internal AchievementsScreen? _achievements;
     internal AchievementBanner? _banner;
@@ -22,7 +25,7 @@ public class RecordsOverlay : Component
 
     public void ShowAchievements(RecordsProfile profile) => open(_achievements!, _leaderboard!, profile);
 
-    protected override void Update() => _client?.AnswerSignIns();
+    protected override void Update() => _answerSignIns?.Invoke();
 
     private static void open(PopupBase screen, PopupBase other, RecordsProfile profile)
     {

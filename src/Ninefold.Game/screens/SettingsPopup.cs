@@ -1,6 +1,8 @@
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Play;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Screens;
 
 /// <summary>
 /// The lobby's settings: the theme and the block colours, each a pair of buttons of which the one

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Persistence;
+using Ninefold.Game.Play;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Screens;
 
 /// <summary>
 /// The player's figures over the lobby: what the user data keeps (games played, best score, cells

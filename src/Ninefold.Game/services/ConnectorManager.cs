@@ -1,6 +1,6 @@
 using Ninefold.Engine;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services;
 
 public class ConnectorManager : Component
 {

@@ -1,6 +1,7 @@
 using Ninefold.Engine;
+using Ninefold.Game.Foundation;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services;
 
 public class PlatformManager : KSingleton<PlatformManager>
 {
@@ -58,8 +59,10 @@ public class PlatformManager : KSingleton<PlatformManager>
     // wherever one is installed, not only on a phone.
     public bool isLogin() => Client != null && Client.IsAuthenticated;
 
-    // A replay played back is no game of the player's: it earns nothing.
-    private bool reports() => isLogin() && !GamePlayback.Instance.IsActive;
+    /// <summary>Nothing is reported while set: a replay played back is no game of the player's and earns nothing.</summary>
+    public bool IsQuiet { get; set; }
+
+    private bool reports() => isLogin() && !IsQuiet;
 
     public string GetUserID()
     {

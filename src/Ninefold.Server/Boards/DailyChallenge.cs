@@ -1,5 +1,5 @@
 using System.Globalization;
-using Ninefold.Game;
+using Ninefold.Game.Board;
 using Ninefold.Server.Hosting;
 
 namespace Ninefold.Server.Boards;

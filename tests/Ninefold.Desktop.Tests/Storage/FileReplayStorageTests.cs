@@ -1,5 +1,8 @@
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Board;
+using Ninefold.Game.Replays;
+using Ninefold.Game.Services;
+using Ninefold.Game.Services.House;
 
 namespace Ninefold.Desktop.Tests;
 

@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Persistence;
+using Ninefold.Game.Replays;
+using Ninefold.Game.Runner;
+using Ninefold.Game.Services;
 
 namespace Ninefold.Desktop.Tests;
 

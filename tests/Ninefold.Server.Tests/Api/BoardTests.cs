@@ -1,5 +1,5 @@
 using System.Net;
-using Ninefold.Game;
+using Ninefold.Game.Board;
 using Ninefold.Server.Tests.Doubles;
 
 namespace Ninefold.Server.Tests.Api;

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Http.Json;
 using System.Text;
-using Ninefold.Game;
+using Ninefold.Game.Board;
 using Ninefold.Server.Tests.Doubles;
 
 namespace Ninefold.Server.Tests.Api;
