@@ -9,9 +9,10 @@ using Ninefold.Game.Services.Advertising;
 namespace Ninefold.Testing;
 
 /// <summary>
-/// The game's process-wide state as it stands when made (the tutorial, the user data, the look, the service
-/// clients, the kept replays' storage and the culture), put back when disposed, with any replay's playback
-/// ended and the deal seeds unpredictable again, so that what one test or run changes does not reach the next.
+/// The game's process-wide state as it stands when made (the tutorial, the user data, the look and the
+/// player's settings, the service clients, the kept replays' storage and the culture), put back when
+/// disposed, with the keys back to their defaults, any replay's playback ended and the deal seeds
+/// unpredictable again, so that what one test or run changes does not reach the next.
 /// </summary>
 internal sealed class ProcessStateScope : IDisposable
 {
@@ -19,6 +20,7 @@ internal sealed class ProcessStateScope : IDisposable
     private readonly TutorialManager.eTutorialStep _tutorialStep = TutorialManager.Instance.TutorialStep;
     private readonly (int best, int count, int destroyed, bool bgm, bool sfx, bool interstitial) _userData = captureUserData();
     private readonly (LookSettings.eTheme, LookSettings.eBlockPalette) _look = (LookSettings.Instance.Theme, LookSettings.Instance.Palette);
+    private readonly (bool, bool, bool, PlaySettings.eTextSize) _play = capturePlaySettings();
     private readonly IGameServicesClient? _gameServices = PlatformManager.Instance.Client;
     private readonly IStatisticsStorage? _statistics = StatisticsManager.Instance.Storage;
     private readonly IAnalyticsService? _analytics = AnalyticsManager.Instance.Service;
@@ -40,7 +42,16 @@ internal sealed class ProcessStateScope : IDisposable
         var data = UserDataManager.Instance;
         (data.BestScore, data.PlayCount, data.destroyBlockCount, data.isBGM, data.isSFX, data.isShowInterstitial) = _userData;
         (LookSettings.Instance.Theme, LookSettings.Instance.Palette) = _look;
+        var play = PlaySettings.Instance;
+        (play.PauseWhenAway, play.QuietWhenUnfocused, play.ReduceMotion, play.TextSize) = _play;
+        KeyBindings.Instance.Forget();
         CultureInfo.CurrentCulture = _culture;
+    }
+
+    private static (bool, bool, bool, PlaySettings.eTextSize) capturePlaySettings()
+    {
+        var play = PlaySettings.Instance;
+        return (play.PauseWhenAway, play.QuietWhenUnfocused, play.ReduceMotion, play.TextSize);
     }
 
     private static (int, int, int, bool, bool, bool) captureUserData()

@@ -2,6 +2,7 @@ using Ninefold.Engine;
 using Ninefold.Game.Board;
 using Ninefold.Game.Foundation;
 using Ninefold.Game.Persistence;
+using Ninefold.Game.Play;
 using Ninefold.Game.Services;
 
 namespace Ninefold.Game.Assets;
@@ -21,11 +22,16 @@ public static class GameInstaller
         Ninefold.Engine.Assets.Register(KNetworkSettings.RESOURCE_KEY, new KNetworkSettings());
     }
 
-    /// <summary>Installs the game, reads the player's look and opens the first scene.</summary>
+    /// <summary>Installs the game, reads the player's look, settings and keys, and opens the first scene.</summary>
     public static void Launch()
     {
         Install();
         LookSettings.Instance.Load();
+        PlaySettings.Instance.Load();
+        KeyBindings.Instance.Load();
+        var keys = new Node("FullscreenKeys");
+        keys.MarkPersistent();
+        keys.AddComponent<FullscreenKeys>();
         Scenes.Load(SceneNames.SPLASH_SCENE);
     }
 }

@@ -1,5 +1,6 @@
 using Ninefold.Engine;
 using Ninefold.Game.Play;
+using Ninefold.Game.Screens;
 
 namespace Ninefold.Game.Assets;
 
@@ -62,6 +63,7 @@ internal static class SoundBank
             node.MarkPersistent();
             _musicPlayer = node.AddComponent<AudioSource>();
             _musicPlayer.Loop = true;
+            node.AddComponent<AwaySilence>();
         }
         return _musicPlayer;
     }

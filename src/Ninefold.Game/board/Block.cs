@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Persistence;
 
 namespace Ninefold.Game.Board;
 
@@ -82,27 +83,37 @@ public class Block : Component
         _sprite.Shape = fever && look.MarksFeverPieces ? SpriteShape.MarkedTile : SpriteShape.Tile;
     }
 
+    // With calmer motion the settling block keeps its size.
     public void InPlaceAction()
     {
         stopAction();
+        var shrink = PlaySettings.Instance.ReduceMotion ? 1f : SETTLE_SHRINK_SCALE;
         _action = Tweens.Sequence()
-            .Append(Node.TweenScale(OriginScale * SETTLE_SHRINK_SCALE, SETTLE_SHRINK_TIME).SetEase(Ease.OutCirc))
+            .Append(Node.TweenScale(OriginScale * shrink, SETTLE_SHRINK_TIME).SetEase(Ease.OutCirc))
             .Append(Node.TweenScale(OriginScale, GameConfig.BLOCK_ONMAP_TIME - SETTLE_SHRINK_TIME).SetEase(Ease.InCirc));
     }
 
+    // A cleared block pales, then shrinks away; with calmer motion it fades where it is instead.
     public void DestroyAction(Action? actionEndCallback)
     {
         stopAction();
         _actionEndCallback = actionEndCallback;
         var half = GameConfig.BLOCK_DESTROY_TIME * 0.5f;
         var sequence = Tweens.Sequence();
+        var cleared = LookColors.Current.Cleared;
         if (_sprite != null)
         {
-            sequence.Append(_sprite.TweenColor(LookColors.Current.Cleared, half).SetEase(Ease.InCirc));
+            sequence.Append(_sprite.TweenColor(cleared, half).SetEase(Ease.InCirc));
         }
-        _action = sequence
-            .Append(Node.TweenScale(Vector3.Zero, half).SetEase(Ease.InCirc))
-            .OnComplete(_onActionEnd);
+        if (PlaySettings.Instance.ReduceMotion && _sprite != null)
+        {
+            sequence.Append(_sprite.TweenColor(cleared.WithAlpha(0f), half).SetEase(Ease.InQuad));
+        }
+        else
+        {
+            sequence.Append(Node.TweenScale(Vector3.Zero, half).SetEase(Ease.InCirc));
+        }
+        _action = sequence.OnComplete(_onActionEnd);
     }
 
     protected override void Awake() => OriginScale = Node.LocalScale;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Persistence;
 using Ninefold.Game.Play;
 using Ninefold.Game.Services;
 
@@ -81,7 +82,8 @@ public class AchievementBanner : Component
     {
         var shown = shownFor();
         var slide = Math.Min(shown, SHOW_TIME - shown) / SLIDE_TIME;
-        var eased = 1f - MathF.Pow(1f - Math.Clamp(slide, 0f, 1f), 2f);
+        // With calmer motion it shows at rest for its two seconds, no slide.
+        var eased = PlaySettings.Instance.ReduceMotion ? 1f : 1f - MathF.Pow(1f - Math.Clamp(slide, 0f, 1f), 2f);
         var rest = restY();
         var hidden = rest > 0f ? -HIDDEN_Y : HIDDEN_Y;
         _panel!.LocalPosition = new Vector3(0f, hidden + (rest - hidden) * eased, 0f);

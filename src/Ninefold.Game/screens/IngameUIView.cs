@@ -49,7 +49,8 @@ public class IngameUIView : Component, IIngameView
     {
         _scoreAction.Kill();
         var score = _currentScore!;
-        _scoreAction = score.Node.TweenScale(1.2f, 0.16f).SetEase(Ease.InQuad).OnComplete(() =>
+        // With calmer motion the text changes at the same moment, the score unswollen.
+        _scoreAction = score.Node.TweenScale(PlaySettings.Instance.ReduceMotion ? 1f : 1.2f, 0.16f).SetEase(Ease.InQuad).OnComplete(() =>
         {
             score.Text = KStringUtil.ConvertStringComma3(value);
             score.Node.TweenScale(1f, 0.14f).SetEase(Ease.OutQuad);
@@ -134,7 +135,7 @@ public class IngameUIView : Component, IIngameView
         _isNewBest = true;
         var best = _bestScore!;
         showBest(best);
-        best.Node.TweenScale(1.25f, 0.16f).SetEase(Ease.OutQuad).OnComplete(() => best.Node.TweenScale(1f, 0.2f).SetEase(Ease.InQuad));
+        best.Node.TweenScale(PlaySettings.Instance.ReduceMotion ? 1f : 1.25f, 0.16f).SetEase(Ease.OutQuad).OnComplete(() => best.Node.TweenScale(1f, 0.2f).SetEase(Ease.InQuad));
     }
 
     private void showBest(UiText best)

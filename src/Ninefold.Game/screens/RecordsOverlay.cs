@@ -1,5 +1,6 @@
 using Ninefold.Engine;
 using Ninefold.Game.Board;
+using Ninefold.Game.Persistence;
 using Ninefold.Game.Services;
 
 namespace Ninefold.Game.Screens;
@@ -18,6 +19,9 @@ public class RecordsOverlay : Component
 
     /// <summary>The look it was built in.</summary>
     internal LookColors? _look;
+
+    /// <summary>The text size it was laid out for.</summary>
+    internal PlaySettings.eTextSize _textSize;
 
     public AchievementBanner Banner => _banner!;
 

@@ -37,6 +37,8 @@ internal sealed class GameSceneRun : IDisposable
         user.Init();
         TutorialManager.Instance.Init();
         LookSettings.Instance.Load();
+        PlaySettings.Instance.Load();
+        KeyBindings.Instance.Load();
         if (look is var (theme, palette))
         {
             LookSettings.Instance.Choose(theme, palette);

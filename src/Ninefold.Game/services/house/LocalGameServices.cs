@@ -1,6 +1,7 @@
 using Ninefold.Engine;
 using Ninefold.Game.Assets;
 using Ninefold.Game.Board;
+using Ninefold.Game.Persistence;
 using Ninefold.Game.Screens;
 
 namespace Ninefold.Game.Services.House;
@@ -135,10 +136,10 @@ public sealed class LocalGameServices : IGameServicesClient, ILocalRecords
         return new DateTimeOffset(time.UtcTicks - time.UtcTicks % TimeSpan.TicksPerSecond, TimeSpan.Zero);
     }
 
-    // Built again in the look the player has chosen since.
+    // Built again in the look and the text size the player has chosen since.
     private RecordsOverlay overlay()
     {
-        if (_overlay is { IsDestroyed: false } && _overlay._look != LookColors.Current)
+        if (_overlay is { IsDestroyed: false } && (_overlay._look != LookColors.Current || _overlay._textSize != PlaySettings.Instance.TextSize))
         {
             _overlay.Node.Destroy();
             _overlay = null;
