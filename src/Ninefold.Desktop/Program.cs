@@ -56,10 +56,11 @@ public static class Program
         using var host = DesktopHost.Open(options, () => new FileSettingsStore(dataFolder), () =>
         {
             DesktopServices.Install(options, dataFolder);
-            // Both draws follow the launch's seed: a new sequence of pieces each launch, the same one for a given autoplay seed.
-            var drawSeed = options.AutoplaySeed ?? Environment.TickCount;
-            GlobalRandom.Seed(drawSeed);
-            KRandom.SetRandomSeed(drawSeed);
+            // Each game is dealt from a seed of its own: unpredictable, or for an autoplay run a sequence that follows its seed.
+            if (options.AutoplaySeed is { } autoplaySeed)
+            {
+                GameSeeds.Instance.Follow(autoplaySeed);
+            }
             GameInstaller.Launch();
         });
         if (host == null)
