@@ -24,7 +24,7 @@ internal static class LobbySceneBuilder
     private const float LARGE_VERSION_Y = 612f;
 
     // The stack from the motif to HOW TO PLAY, each a play button's height and a gap apart; at a larger
-    // text size the badge is taller and the stack starts higher. CONTINUE's slot is DAILY's while no game is stored.
+    // text size the badge is taller and the stack starts higher.
     private static (float Motif, float Title, float Badge, float NewGame, float Continue, float Daily, float HowToPlay) stack => TextSize.IsLarger
         ? (500f, 380f, 245f, 102f, -22f, -146f, -256f)
         : (490f, 350f, 210f, 86f, -40f, -166f, -266f);
@@ -46,7 +46,6 @@ internal static class LobbySceneBuilder
         view._continueGameButtonGO = continueButton;
         view._continueGameButtonText = continueText;
         dailyButton(canvas, view, at.Daily);
-        view._dailySlots = (at.Continue, at.Daily);
         textButton(canvas, LobbyUIView.HOW_TO_PLAY_BUTTON, at.HowToPlay, "HOW TO PLAY", view.OnClickHowToPlay);
         view._keys = canvas.AddComponent<UiFocusScope>();
         view._keys.DefaultButton = newGameButton.GetComponent<UiButton>();

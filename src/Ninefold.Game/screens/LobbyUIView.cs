@@ -21,8 +21,6 @@ public class LobbyUIView : Component
     internal UiText? _dailyTitleText;
     internal UiText? _dailyStateText;
 
-    /// <summary>Where DAILY stands: in CONTINUE's place while no game is stored, else under it.</summary>
-    internal (float Alone, float UnderContinue) _dailySlots;
     internal LobbyPopupManager? _popupManager;
     internal StatisticsPopup? _statisticsPopup;
     internal SettingsPopup? _settingsPopup;
@@ -109,9 +107,6 @@ public class LobbyUIView : Component
         var today = daily.Today;
         _dailyTitleText!.Text = DailyText.Title(today);
         _dailyStateText!.Text = DailyText.State(daily.StateOf(today), daily.Board.ScoreOf(today));
-        var position = _dailyButtonGO.LocalPosition;
-        var y = _continueGameButtonGO!.ActiveSelf ? _dailySlots.UnderContinue : _dailySlots.Alone;
-        _dailyButtonGO.LocalPosition = new System.Numerics.Vector3(position.X, y, position.Z);
     }
 
     // The off icons are struck through as well as grey, so that the switch reads without its colour.

@@ -74,16 +74,17 @@ public static class GameLayout
     public static readonly Vector2 BoardSize = new(9 * CellPitch, 9 * CellPitch);
 
     // Lobby.
-    public static readonly Vector2 NewGameButton = Scene(0f, -20f);
+    public static readonly Vector2 NewGameButton = Scene(0f, 86f);
     public static readonly Vector2 NewGameButtonSize = new(440f, 112f);
 
     /// <summary>Inside the new-game button but left of its caption.</summary>
-    public static readonly Vector2 NewGameButtonFace = Scene(-190f, -20f);
+    public static readonly Vector2 NewGameButtonFace = Scene(-190f, 86f);
 
     /// <summary>Inside the button's resting outline, outside it when pressed (it shrinks to 95 %).</summary>
-    public static readonly Vector2 NewGameButtonRim = Scene(-215f, -20f);
+    public static readonly Vector2 NewGameButtonRim = Scene(-215f, 86f);
 
-    public static readonly Vector2 ContinueButton = Scene(0f, -160f);
+    public static readonly Vector2 ContinueButton = Scene(0f, -40f);
+    public static readonly Vector2 DailyButton = Scene(0f, -166f);
     /// <summary>The round buttons along the bottom of the lobby, spread evenly: SOUND, MUSIC, RECORDS, STATS, SETTINGS.</summary>
     public const int RoundButtons = 5;
 
@@ -109,11 +110,11 @@ public static class GameLayout
 
     /// <summary>On the music-off icon's stroke, up and left of the quavers, where the on icon is empty.</summary>
     public static readonly Vector2 MusicOffStroke = OnIcon(MusicIcon, 0.24f, 0.24f);
-    public static readonly Vector2 LobbyTitle = Scene(0f, 300f);
-    public static readonly Vector2 LobbyMotifCentre = Scene(0f, 470f);
+    public static readonly Vector2 LobbyTitle = Scene(0f, 350f);
+    public static readonly Vector2 LobbyMotifCentre = Scene(0f, 490f);
 
     /// <summary>The best-score badge's score line over the digits' height, across the badge; the crown in it is of another hue than the score.</summary>
-    public static readonly Vector2 BestScoreLine = Scene(0f, 138f);
+    public static readonly Vector2 BestScoreLine = Scene(0f, 198f);
     public static readonly Vector2 BestScoreLineSize = new(280f, 40f);
     public const float BestScoreEm = 38f;
 
