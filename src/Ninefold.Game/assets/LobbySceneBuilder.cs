@@ -23,11 +23,11 @@ internal static class LobbySceneBuilder
     private const float LARGE_ROW_PITCH = 152f;
     private const float LARGE_VERSION_Y = 612f;
 
-    // The stack from the motif to HOW TO PLAY, each a play button's height and a gap apart; at a larger
-    // text size the badge is taller and the stack starts higher.
-    private static (float Motif, float Title, float Badge, float NewGame, float Continue, float Daily, float HowToPlay) stack => TextSize.IsLarger
-        ? (500f, 380f, 245f, 102f, -22f, -146f, -256f)
-        : (490f, 350f, 210f, 86f, -40f, -166f, -266f);
+    // The stack from the motif to HOW TO PLAY, NEW GAME over the middle of the screen; DAILY, the third
+    // play button, a little lower than the other two so that the stack clears the round buttons.
+    private static (float Motif, float Title, float Badge, float NewGame, float Continue, float Daily, float DailyHeight, float HowToPlay) stack => TextSize.IsLarger
+        ? (470f, 300f, 175f, 44f, -78f, -184f, 90f, -275f)
+        : (470f, 300f, 160f, 40f, -82f, -196f, 96f, -284f);
 
     public static void Build()
     {
@@ -45,7 +45,7 @@ internal static class LobbySceneBuilder
         var (continueButton, continueText) = playButton(canvas, LobbyUIView.CONTINUE_BUTTON, at.Continue, "CONTINUE", LookColors.Current.PlayRed, view.OnClickLoadGameButton);
         view._continueGameButtonGO = continueButton;
         view._continueGameButtonText = continueText;
-        dailyButton(canvas, view, at.Daily);
+        dailyButton(canvas, view, at.Daily, at.DailyHeight);
         textButton(canvas, LobbyUIView.HOW_TO_PLAY_BUTTON, at.HowToPlay, "HOW TO PLAY", view.OnClickHowToPlay);
         view._keys = canvas.AddComponent<UiFocusScope>();
         view._keys.DefaultButton = newGameButton.GetComponent<UiButton>();
@@ -131,27 +131,27 @@ internal static class LobbySceneBuilder
         icon._bestScoreText = UiBuild.Text(badge.Node, "Score", 22f * grown, -12f * grown, "0", TextSize.Of(38f), LookColors.Current.Label, bold: true);
     }
 
-    private static (Node button, UiText text) playButton(Node canvas, string name, float y, string caption, Color ink, Action clicked)
+    private static (Node button, UiText text) playButton(Node canvas, string name, float y, string caption, Color ink, Action clicked, float height = 116f)
     {
         var size = TextSize.Of(46f);
         var width = Math.Max(440f, TextSize.Width(caption, size, bold: true) + 64f);
         // The button's own image is a rim that sets the light face off a light background; the dark theme needs none.
-        var button = UiBuild.Button(canvas, name, 0f, y, width + 4f, 116f, LookColors.Current.ButtonRim);
+        var button = UiBuild.Button(canvas, name, 0f, y, width + 4f, height, LookColors.Current.ButtonRim);
         button.Clicked = clicked;
-        UiBuild.Image(button.Node, "Face", 0f, 0f, width, 112f, LookColors.Current.PlayFace, roundness: 0.5f);
+        UiBuild.Image(button.Node, "Face", 0f, 0f, width, height - 4f, LookColors.Current.PlayFace, roundness: 0.5f);
         var text = UiBuild.Text(button.Node, "Text", 0f, 0f, caption, size, ink, bold: true);
         return (button.Node, text);
     }
 
     // A play button whose caption names the day, over a line that says where today's game stands.
-    private static void dailyButton(Node canvas, LobbyUIView view, float y)
+    private static void dailyButton(Node canvas, LobbyUIView view, float y, float height)
     {
-        var (button, title) = playButton(canvas, LobbyUIView.DAILY_BUTTON, y, "DAILY 30 SEP", LookColors.Current.Card.Purple, view.OnClickDailyButton);
-        title.FontSize = TextSize.Of(38f);
-        title.Node.LocalPosition = new System.Numerics.Vector3(0f, 16f, 0f);
+        var (button, title) = playButton(canvas, LobbyUIView.DAILY_BUTTON, y, "DAILY 30 SEP", LookColors.Current.PlayPurple, view.OnClickDailyButton, height);
+        title.FontSize = TextSize.Of(36f);
+        title.Node.LocalPosition = new System.Numerics.Vector3(0f, 14f, 0f);
         view._dailyButtonGO = button;
         view._dailyTitleText = title;
-        view._dailyStateText = UiBuild.Text(button, "State", 0f, -30f, "", TextSize.Of(22f), LookColors.Current.PlayBlue, bold: true);
+        view._dailyStateText = UiBuild.Text(button, "State", 0f, -25f, "", TextSize.Of(21f), LookColors.Current.PlayBlue, bold: true);
     }
 
     private static void roundButton(Node canvas, string name, float x, float y, float size, IconKind icon, string caption, float captionSize, Action clicked)

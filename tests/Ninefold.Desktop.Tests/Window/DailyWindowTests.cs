@@ -27,8 +27,8 @@ public sealed class DailyWindowTests : FolderWindowTests
         using var window = GameWindow.Launch("--data-dir", DataDir);
         window.WaitFor("daily-lobby", [
             .. GameLooks.Lobby(soundOn: true),
-            AreaAtLeast("DAILY and its day in purple", LookColors.Default.Card.Purple, DailyButton + new Vector2(0f, -16f), new Vector2(400f, 44f), 1200f),
-            AreaAtLeast("the day's game in progress, in blue", LookColors.Default.PlayBlue, DailyButton + new Vector2(0f, 30f), new Vector2(300f, 28f), 300f),
+            AreaAtLeast("DAILY and its day in purple", LookColors.Default.PlayPurple, DailyButton + new Vector2(0f, -14f), new Vector2(400f, 40f), 1200f),
+            AreaAtLeast("the day's game in progress, in blue", LookColors.Default.PlayBlue, DailyButton + new Vector2(0f, 25f), new Vector2(300f, 24f), 300f),
         ]);
 
         window.Click(_dailyFace);
@@ -51,14 +51,14 @@ public sealed class DailyWindowTests : FolderWindowTests
         window.Click(Scene(0f, -200f));
         window.ParkPointer();
         window.WaitFor("daily-lobby-played", [
-            AreaAtLeast("DAILY and its day in purple", LookColors.Default.Card.Purple, DailyButton + new Vector2(0f, -16f), new Vector2(400f, 44f), 1200f),
-            AreaAtLeast("played and its score, in blue", LookColors.Default.PlayBlue, DailyButton + new Vector2(0f, 30f), new Vector2(300f, 28f), 300f),
+            AreaAtLeast("DAILY and its day in purple", LookColors.Default.PlayPurple, DailyButton + new Vector2(0f, -14f), new Vector2(400f, 40f), 1200f),
+            AreaAtLeast("played and its score, in blue", LookColors.Default.PlayBlue, DailyButton + new Vector2(0f, 25f), new Vector2(300f, 24f), 300f),
         ]);
         window.Click(_dailyFace);
         window.ParkPointer();
         window.WaitFor("daily-board", [
             AreaAtLeast("today's score in mint", GameLooks.Mint, Scene(200f, 360f), new Vector2(120f, 38f), 100f),
-            AreaAtLeast("the close button's caption", Color.White, Scene(155f, -522f), new Vector2(200f, 50f), 300f),
+            AreaAtLeast("the close button's caption", Color.White, RecordsRowCloseButton, new Vector2(200f, 50f), 300f),
         ]);
         Assert.Equal(0, window.Close().ExitCode);
 
