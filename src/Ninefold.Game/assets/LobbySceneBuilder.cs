@@ -24,10 +24,11 @@ internal static class LobbySceneBuilder
     private const float LARGE_VERSION_Y = 612f;
 
     // The stack from the motif to HOW TO PLAY, NEW GAME over the middle of the screen; DAILY, the third
-    // play button, a little lower than the other two so that the stack clears the round buttons.
+    // play button, a little lower than the other two so that the stack clears the round buttons; the
+    // play buttons stand far enough apart for a focus ring between them.
     private static (float Motif, float Title, float Badge, float NewGame, float Continue, float Daily, float DailyHeight, float HowToPlay) stack => TextSize.IsLarger
-        ? (470f, 300f, 175f, 44f, -78f, -184f, 90f, -275f)
-        : (470f, 300f, 160f, 40f, -82f, -196f, 96f, -284f);
+        ? (470f, 300f, 175f, 48f, -82f, -197f, 90f, -281f)
+        : (470f, 300f, 160f, 44f, -86f, -202f, 96f, -290f);
 
     public static void Build()
     {

@@ -74,17 +74,17 @@ public static class GameLayout
     public static readonly Vector2 BoardSize = new(9 * CellPitch, 9 * CellPitch);
 
     // Lobby.
-    public static readonly Vector2 NewGameButton = Scene(0f, 40f);
+    public static readonly Vector2 NewGameButton = Scene(0f, 44f);
     public static readonly Vector2 NewGameButtonSize = new(440f, 112f);
 
     /// <summary>Inside the new-game button but left of its caption.</summary>
-    public static readonly Vector2 NewGameButtonFace = Scene(-190f, 40f);
+    public static readonly Vector2 NewGameButtonFace = Scene(-190f, 44f);
 
     /// <summary>Inside the button's resting outline, outside it when pressed (it shrinks to 95 %).</summary>
-    public static readonly Vector2 NewGameButtonRim = Scene(-215f, 40f);
+    public static readonly Vector2 NewGameButtonRim = Scene(-215f, 44f);
 
-    public static readonly Vector2 ContinueButton = Scene(0f, -82f);
-    public static readonly Vector2 DailyButton = Scene(0f, -196f);
+    public static readonly Vector2 ContinueButton = Scene(0f, -86f);
+    public static readonly Vector2 DailyButton = Scene(0f, -202f);
     /// <summary>The round buttons along the bottom of the lobby, spread evenly: SOUND, MUSIC, RECORDS, STATS, SETTINGS.</summary>
     public const int RoundButtons = 5;
 
