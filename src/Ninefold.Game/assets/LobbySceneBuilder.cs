@@ -148,11 +148,12 @@ internal static class LobbySceneBuilder
     private static void dailyButton(Node canvas, LobbyUIView view, float y, float height)
     {
         var (button, title) = playButton(canvas, LobbyUIView.DAILY_BUTTON, y, "DAILY 30 SEP", LookColors.Current.PlayPurple, view.OnClickDailyButton, height);
-        title.FontSize = TextSize.Of(36f);
+        // Two lines in a play button's height: at the larger text sizes they grow only as far as it holds them.
+        title.FontSize = Math.Min(TextSize.Of(36f), 40f);
         title.Node.LocalPosition = new System.Numerics.Vector3(0f, 14f, 0f);
         view._dailyButtonGO = button;
         view._dailyTitleText = title;
-        view._dailyStateText = UiBuild.Text(button, "State", 0f, -25f, "", TextSize.Of(21f), LookColors.Current.PlayBlue, bold: true);
+        view._dailyStateText = UiBuild.Text(button, "State", 0f, -25f, "", Math.Min(TextSize.Of(21f), 24f), LookColors.Current.PlayBlue, bold: true);
     }
 
     private static void roundButton(Node canvas, string name, float x, float y, float size, IconKind icon, string caption, float captionSize, Action clicked)
