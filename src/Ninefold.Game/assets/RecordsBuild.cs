@@ -2,6 +2,7 @@ using System.Numerics;
 using Ninefold.Engine;
 using Ninefold.Game.Board;
 using Ninefold.Game.Persistence;
+using Ninefold.Game.Replays;
 using Ninefold.Game.Screens;
 using Ninefold.Game.Services;
 
@@ -32,8 +33,9 @@ internal static class RecordsBuild
     private const int LARGE_SCORES_PER_PAGE = 10;
     private const float LARGE_SCORE_ROW_TOP = 336f;
     private const float LARGE_SCORE_ROW_PITCH = 70f;
-    private const float LARGE_RANK_X = -250f;
-    private const float LARGE_SCORE_X = 0f;
+    private const float LARGE_RANK_X = -255f;
+    private const float LARGE_SCORE_X = -60f;
+    private const float LARGE_DATE_X = 150f;
     private const float LARGE_ROWS_TOP = 400f;
 
     // A larger title takes more room over the line under it.
@@ -45,7 +47,7 @@ internal static class RecordsBuild
 
     private static CardColors Card => LookColors.Current.Card;
 
-    public static RecordsOverlay Overlay(Action answerSignIns)
+    public static RecordsOverlay Overlay(Action answerSignIns, Action<Replay>? watch = null)
     {
         var canvas = UiBuild.Canvas(CANVAS_NAME, SORT_ORDER);
         canvas.MarkPersistent();
@@ -53,13 +55,13 @@ internal static class RecordsBuild
         overlay._answerSignIns = answerSignIns;
         overlay._look = LookColors.Current;
         overlay._textSize = PlaySettings.Instance.TextSize;
-        overlay._leaderboard = leaderboard(canvas);
+        overlay._leaderboard = leaderboard(canvas, watch);
         overlay._achievements = achievements(canvas);
         overlay._banner = banner(canvas);
         return overlay;
     }
 
-    private static LeaderboardScreen leaderboard(Node canvas)
+    private static LeaderboardScreen leaderboard(Node canvas, Action<Replay>? watch)
     {
         var (node, panel) = frame(canvas, "Leaderboard");
         var screen = node.AddComponent<LeaderboardScreen>();
@@ -67,12 +69,13 @@ internal static class RecordsBuild
         var large = TextSize.IsLarger;
         var (rankX, scoreX, top, pitch) = large
             ? (LARGE_RANK_X, LARGE_SCORE_X, LARGE_SCORE_ROW_TOP, LARGE_SCORE_ROW_PITCH)
-            : (-230f, 60f, SCORE_ROW_TOP, SCORE_ROW_PITCH);
-        const float dateX = 265f;
+            : (-250f, 10f, SCORE_ROW_TOP, SCORE_ROW_PITCH);
+        // The row's replay buttons stand at its right end.
+        var dateX = large ? LARGE_DATE_X : 170f;
         var count = RecordsProfile.LEADERBOARD_SIZE;
         screen._rowsPerPage = large ? LARGE_SCORES_PER_PAGE : count;
         UiBuild.Text(panel, "Title", 0f, TITLE_Y, "LEADERBOARD", TextSize.Of(46f), Card.Ink, bold: true);
-        UiBuild.Text(panel, "Subtitle", 0f, subtitleY, "Your twenty best games", TextSize.Of(26f), Card.Muted);
+        var subtitle = UiBuild.Text(panel, "Subtitle", 0f, subtitleY, "Your twenty best games", TextSize.Of(26f), Card.Muted);
         var header = UiBuild.Group(panel, "Header", 0f, top + (large ? 50f : 48f));
         UiBuild.Text(header, "Rank", rankX, 0f, "RANK", TextSize.Of(20f), Card.Faint, bold: true);
         UiBuild.Text(header, "Score", scoreX, 0f, "SCORE", TextSize.Of(20f), Card.Faint, bold: true, align: TextAlign.MiddleRight);
@@ -101,7 +104,8 @@ internal static class RecordsBuild
             // The arrows turn the pages.
             node.GetComponent<UiFocusScope>()!.ArrowsMoveFocus = false;
         }
-        closeButton(panel, screen);
+        closeButton(panel, screen, LeaderboardReplaysBuild.CLOSE_X, LeaderboardReplaysBuild.CLOSE_WIDTH);
+        screen._replays = LeaderboardReplaysBuild.Add(screen, panel, subtitle, CLOSE_Y, pitch, watch);
         return screen;
     }
 
@@ -200,9 +204,9 @@ internal static class RecordsBuild
         return (node, panel.Node);
     }
 
-    private static void closeButton(Node panel, PopupBase screen)
+    private static void closeButton(Node panel, PopupBase screen, float x = 0f, float width = 400f)
     {
-        var button = UiBuild.Button(panel, "CloseButton", 0f, CLOSE_Y, 400f, 92f, Card.Control);
+        var button = UiBuild.Button(panel, "CloseButton", x, CLOSE_Y, width, 92f, Card.Control);
         button.Clicked = screen.ClosePopup;
         UiBuild.Text(button.Node, "Text", 0f, 0f, "CLOSE", TextSize.Of(36f), Card.Ink, bold: true);
         var keys = screen.Node.GetComponent<UiFocusScope>()!;

@@ -1,0 +1,61 @@
+using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Replays;
+using Ninefold.Game.Screens;
+
+namespace Ninefold.Game.Assets;
+
+/// <summary>The leaderboard's replay buttons: play and EXPORT at each row's right end, and beside CLOSE the last finished game's.</summary>
+internal static class LeaderboardReplaysBuild
+{
+    public const float CLOSE_X = -170f;
+    public const float CLOSE_WIDTH = 260f;
+
+    private const float PLAY_X = 206f;
+    private const float EXPORT_X = 266f;
+    private const float LAST_PLAY_X = 100f;
+    private const float LAST_EXPORT_X = 262f;
+
+    private static CardColors Card => LookColors.Current.Card;
+
+    public static LeaderboardReplays Add(LeaderboardScreen screen, Node panel, UiText subtitle, float closeY, float pitch, Action<Replay>? watch)
+    {
+        var replays = screen.Node.AddComponent<LeaderboardReplays>();
+        replays._screen = screen;
+        replays._watch = watch;
+        replays._subtitleText = subtitle;
+        replays._subtitle = subtitle.Text;
+        var height = Math.Min(pitch - 8f, TextSize.Of(34f));
+        replays._rowButtons = new Node[screen._rows.Length];
+        for (var i = 0; i < screen._rows.Length; i++)
+        {
+            var row = i;
+            var group = UiBuild.Group(screen._rows[i], "Replay");
+            playButton(group, PLAY_X, 0f, TextSize.Of(44f), height, () => replays.OnWatch(row));
+            exportButton(group, EXPORT_X, 0f, TextSize.Of(60f), height, TextSize.Of(14f), () => replays.OnExport(row));
+            replays._rowButtons[i] = group;
+        }
+        var last = UiBuild.Group(panel, "LastGame", 0f, closeY);
+        var watchLast = playButton(last, LAST_PLAY_X, 0f, 220f, 92f, replays.OnWatchLast);
+        replays._lastScoreText = UiBuild.Text(watchLast.Node, "Text", 16f, 0f, "LAST GAME", TextSize.Of(22f), Card.Ink, bold: true);
+        watchLast.Node.GetChild(0).LocalPosition = new System.Numerics.Vector3(-86f, 0f, 0f);
+        exportButton(last, LAST_EXPORT_X, 0f, 92f, 92f, TextSize.Of(16f), replays.OnExportLast);
+        last.SetActive(false);
+        return replays;
+    }
+
+    private static UiButton playButton(Node parent, float x, float y, float width, float height, Action clicked)
+    {
+        var button = UiBuild.Button(parent, "PlayButton", x, y, width, height, Card.Control, roundness: 0.4f);
+        button.Clicked = clicked;
+        UiBuild.Icon(button.Node, "Icon", 0f, 0f, height * 0.6f, IconKind.Play, Card.Blue);
+        return button;
+    }
+
+    private static void exportButton(Node parent, float x, float y, float width, float height, float fontSize, Action clicked)
+    {
+        var button = UiBuild.Button(parent, "ExportButton", x, y, width, height, Card.Control, roundness: 0.4f);
+        button.Clicked = clicked;
+        UiBuild.Text(button.Node, "Text", 0f, 0f, "EXPORT", fontSize, Card.Ink, bold: true);
+    }
+}
