@@ -37,10 +37,13 @@ internal static class LeaderboardReplaysBuild
         }
         var last = UiBuild.Group(panel, "LastGame", 0f, closeY);
         var watchLast = playButton(last, LAST_PLAY_X, 0f, 220f, 92f, replays.OnWatchLast);
-        replays._lastScoreText = UiBuild.Text(watchLast.Node, "Text", 16f, 0f, "LAST GAME", TextSize.Of(22f), Card.Ink, bold: true);
-        watchLast.Node.GetChild(0).LocalPosition = new System.Numerics.Vector3(-86f, 0f, 0f);
+        replays._lastScoreText = UiBuild.Text(watchLast.Node, "Text", 18f, 0f, "LAST GAME", TextSize.Of(22f), Card.Ink, bold: true);
+        var icon = watchLast.Node.GetChild(0);
+        icon.LocalPosition = new System.Numerics.Vector3(-88f, 0f, 0f);
+        icon.GetComponent<UiImage>()!.Size = new System.Numerics.Vector2(34f, 34f);
         exportButton(last, LAST_EXPORT_X, 0f, 92f, 92f, TextSize.Of(16f), replays.OnExportLast);
         last.SetActive(false);
+        replays._lastButtons = last;
         return replays;
     }
 

@@ -155,6 +155,7 @@ public sealed class ReplayViewerTests : IDisposable
         Host.FrameTimes = JitteryFrames.Of(frames, 9);
         var play = _client.Overlay!.Node.Find(FIRST_ROW_PLAY)!;
         Assert.True(play.ActiveInHierarchy, "the best game's row shows no play button");
+        Assert.True(_client.Overlay.Node.Find("Leaderboard/Edge/Panel/LastGame")!.ActiveInHierarchy, "the last game shows no play button");
         Host.Click(play);
         var viewer = ReplayViewer.Current!;
         Assert.True(viewer != null, _client.Overlay.Node.Find("Leaderboard/Edge/Panel/Subtitle")!.GetComponent<UiText>()!.Text + " / " + string.Join(",", _replays.Names()));
