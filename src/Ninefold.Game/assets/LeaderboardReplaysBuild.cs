@@ -5,7 +5,10 @@ using Ninefold.Game.Screens;
 
 namespace Ninefold.Game.Assets;
 
-/// <summary>The leaderboard's replay buttons: play and EXPORT at each row's right end, and beside CLOSE the last finished game's.</summary>
+/// <summary>
+/// The leaderboard's replay buttons: play and EXPORT at each row's right end (at the game's own text
+/// size, where the row has room), and beside CLOSE the last finished game's.
+/// </summary>
 internal static class LeaderboardReplaysBuild
 {
     public const float CLOSE_X = -170f;
@@ -26,8 +29,8 @@ internal static class LeaderboardReplaysBuild
         replays._subtitleText = subtitle;
         replays._subtitle = subtitle.Text;
         var height = Math.Min(pitch - 8f, TextSize.Of(34f));
-        replays._rowButtons = new Node[screen._rows.Length];
-        for (var i = 0; i < screen._rows.Length; i++)
+        replays._rowButtons = TextSize.IsLarger ? [] : new Node[screen._rows.Length];
+        for (var i = 0; i < replays._rowButtons.Length; i++)
         {
             var row = i;
             var group = UiBuild.Group(screen._rows[i], "Replay");

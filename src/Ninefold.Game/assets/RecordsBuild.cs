@@ -33,9 +33,9 @@ internal static class RecordsBuild
     private const int LARGE_SCORES_PER_PAGE = 10;
     private const float LARGE_SCORE_ROW_TOP = 336f;
     private const float LARGE_SCORE_ROW_PITCH = 70f;
-    private const float LARGE_RANK_X = -255f;
-    private const float LARGE_SCORE_X = -60f;
-    private const float LARGE_DATE_X = 150f;
+    private const float LARGE_RANK_X = -250f;
+    private const float LARGE_SCORE_X = 0f;
+    private const float LARGE_DATE_X = 265f;
     private const float LARGE_ROWS_TOP = 400f;
 
     // A larger title takes more room over the line under it.
@@ -70,7 +70,7 @@ internal static class RecordsBuild
         var (rankX, scoreX, top, pitch) = large
             ? (LARGE_RANK_X, LARGE_SCORE_X, LARGE_SCORE_ROW_TOP, LARGE_SCORE_ROW_PITCH)
             : (-250f, 10f, SCORE_ROW_TOP, SCORE_ROW_PITCH);
-        // The row's replay buttons stand at its right end.
+        // The row's replay buttons stand at its right end; at a larger text size the row has no room for them.
         var dateX = large ? LARGE_DATE_X : 170f;
         var count = RecordsProfile.LEADERBOARD_SIZE;
         screen._rowsPerPage = large ? LARGE_SCORES_PER_PAGE : count;

@@ -130,6 +130,9 @@ public static class GameLayout
     public static readonly Vector2 PopupRankingButton = Scene(0f, 18f);
     public static readonly Vector2 PopupAchievementButton = Scene(0f, -102f);
     public static readonly Vector2 RecordsCloseButton = Scene(0f, -522f);
+
+    /// <summary>The leaderboard's CLOSE, beside the last game's buttons.</summary>
+    public static readonly Vector2 LeaderboardCloseButton = Scene(-170f, -522f);
     public static readonly Vector2 RecordsNextButton = Scene(190f, -424f);
     public static readonly Vector2 RecordsPreviousButton = Scene(-190f, -424f);
     public const float ScoreRowTop = 360f;
