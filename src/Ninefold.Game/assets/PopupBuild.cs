@@ -34,10 +34,9 @@ internal static class PopupBuild
         title(panel, 170f, "NO MOVES LEFT", 50f);
         lines(panel, "Line", 59f, "Clear the board, keep your pieces and your score?", 30f);
         var width = buttonWidth(400f, "CONTINUE", "NO, THANKS");
-        mainButton(panel, "ContinueButton", 0f, at(-70f), width, "CONTINUE", popup.OnContinue);
-        var close = button(panel, "CloseButton", 0f, at(-185f), width, "NO, THANKS", popup.OnClose);
-        // Esc declines as the button does, once the button takes presses.
-        popup.Node.GetComponent<UiFocusScope>()!.Cancel = close.Press;
+        mainButton(panel, "ContinueButton", 0f, at(-70f), width, "CONTINUE", popup.OnContinueButton);
+        popup._closeButton = button(panel, "CloseButton", 0f, at(-185f), width, "NO, THANKS", popup.OnCloseButton);
+        popup.Node.GetComponent<UiFocusScope>()!.Cancel = popup.OnCancel;
         return popup;
     }
 

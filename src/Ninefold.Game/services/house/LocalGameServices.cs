@@ -2,6 +2,7 @@ using Ninefold.Engine;
 using Ninefold.Game.Assets;
 using Ninefold.Game.Board;
 using Ninefold.Game.Persistence;
+using Ninefold.Game.Runner;
 using Ninefold.Game.Screens;
 
 namespace Ninefold.Game.Services.House;
@@ -148,7 +149,7 @@ public sealed class LocalGameServices : IGameServicesClient, ILocalRecords, IDay
         }
         if (_overlay == null || _overlay.IsDestroyed)
         {
-            _overlay = RecordsBuild.Overlay(AnswerSignIns);
+            _overlay = RecordsBuild.Overlay(AnswerSignIns, replay => ReplayViewer.Watch(replay, ShowLeaderboardUI));
         }
         return _overlay;
     }
