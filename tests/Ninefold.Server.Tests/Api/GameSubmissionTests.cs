@@ -218,10 +218,10 @@ public sealed class GameSubmissionTests
 
     private sealed class SlowVerifier : Ninefold.Server.Games.IGameVerifier
     {
-        public Ninefold.Server.Games.GameVerdict Verify(ReadOnlyMemory<byte> replay, long claimedScore)
+        public ValueTask<Ninefold.Server.Games.GameVerdict> VerifyAsync(ReadOnlyMemory<byte> replay, long claimedScore, CancellationToken cancel)
         {
             Thread.Sleep(600);
-            return new ScriptedVerifier().Verify(replay, claimedScore);
+            return new ScriptedVerifier().VerifyAsync(replay, claimedScore, cancel);
         }
     }
 
