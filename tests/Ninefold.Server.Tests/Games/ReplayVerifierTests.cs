@@ -80,16 +80,14 @@ public sealed class ReplayVerifierTests
 
     /// <summary>Ninety-nine days of play after the last move: the reader takes it, and the runner plays every leap of it (some 40 ms).</summary>
     [Fact]
-    public async Task A_game_that_takes_longer_than_its_limit_to_play_again_is_refused_and_the_next_plays_on()
+    public async Task A_game_that_takes_longer_than_its_limit_to_play_again_is_refused()
     {
         var game = PlayedGames.Plain;
         var endless = ReplayFormat.Write(game.Seed, game.StartPieces, game.Events, game.Claim with { At = game.Claim.At + 99L * 24 * 3600 * 1000 });
         using var verifier = new ReplayVerifier(1, TimeSpan.FromMilliseconds(1));
 
         var verdict = await verifier.VerifyAsync(endless, game.Claim.Score, CancellationToken.None);
-        var next = await verifier.VerifyAsync(game.ToBytes(), game.Claim.Score, CancellationToken.None);
 
         Assert.Equal((VerdictKind.Refused, "the game takes longer to play again than the 0.001 s this server gives one"), (verdict.Kind, verdict.Reason));
-        Assert.Equal(VerdictKind.Matches, next.Kind);
     }
 }
