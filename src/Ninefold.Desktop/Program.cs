@@ -22,10 +22,6 @@ public static class Program
             Console.Out.WriteLine(OptionParser.Usage);
             return 0;
         }
-        if (options.Debug)
-        {
-            KConfig.SwitchOnLogForRun();
-        }
         var dataFolder = FindDataFolder(options, out var failure);
         if (dataFolder == null)
         {
@@ -42,6 +38,10 @@ public static class Program
         Log.Sink = log;
         using var host = DesktopHost.Open(options, () => new FileSettingsStore(dataFolder), () =>
         {
+            if (options.Debug)
+            {
+                KConfig.SwitchOnLogForRun();
+            }
             DesktopServices.Install(options, dataFolder);
             // Both draws follow the launch's seed: a new sequence of pieces each launch, the same one for a given autoplay seed.
             var drawSeed = options.AutoplaySeed ?? Environment.TickCount;

@@ -103,6 +103,8 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         icon.GetAwaiter().GetResult().Set();
         var started = game.GetAwaiter().GetResult();
+        // The game was started on a thread of its own; from here on it runs on this one.
+        started.Runtime.Activate();
         var place = WindowPlace.Show(options, new WindowFile(started.Store.Folder));
         return new DesktopHost(options, faces.GetAwaiter().GetResult(), started, place, button.GetAwaiter().GetResult());
     }

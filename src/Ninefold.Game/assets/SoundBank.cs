@@ -3,8 +3,8 @@ using Ninefold.Engine;
 namespace Ninefold.Game;
 
 /// <summary>
-/// The synthesized effects and music, made once per process and shared by every scene's sound
-/// object, and the one music player of the run.
+/// The synthesized effects and music, made once per process and shared by every run's sound
+/// objects, and the one music player of each run.
 /// </summary>
 internal static class SoundBank
 {
@@ -24,8 +24,6 @@ internal static class SoundBank
 
     // A fraction of a second of work, done off the game thread while the splash shows.
     private static readonly Lazy<Task<AudioClip>> _music = new(static () => Task.Run(BackgroundMusic.Render));
-
-    private static AudioSource? _musicPlayer;
 
     /// <summary>Starts making the music, so that it is ready when the lobby opens.</summary>
     public static void Prepare() => _ = _music.Value;
@@ -55,13 +53,19 @@ internal static class SoundBank
     // Kept across scene changes, so that the music plays on from the lobby into a game and back.
     private static AudioSource musicPlayer()
     {
-        if (_musicPlayer == null || _musicPlayer.IsDestroyed)
+        var run = RunState.Current.Get<RunMusic>();
+        if (run.Player == null || run.Player.IsDestroyed)
         {
             var node = new Node("MusicPlayer");
             node.MarkPersistent();
-            _musicPlayer = node.AddComponent<AudioSource>();
-            _musicPlayer.Loop = true;
+            run.Player = node.AddComponent<AudioSource>();
+            run.Player.Loop = true;
         }
-        return _musicPlayer;
+        return run.Player;
+    }
+
+    private sealed class RunMusic
+    {
+        public AudioSource? Player { get; set; }
     }
 }

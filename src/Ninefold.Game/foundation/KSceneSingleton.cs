@@ -2,25 +2,35 @@ using Ninefold.Engine;
 
 namespace Ninefold.Game;
 
+/// <summary>
+/// Base of a component of which a run registers one at a time: the first made while none is live,
+/// until its object is destroyed; asked for while none is, one is made on an object of its own.
+/// </summary>
 public abstract class KSceneSingleton<T> : Component
     where T : KSceneSingleton<T>, new()
 {
-    private static T? _instance;
-
     public static T Instance
     {
         get
         {
-            if (!IsLive)
+            if (live() is { } instance)
             {
-                var component = new Node(typeof(T).Name).AddComponent<T>();
-                component.register();
+                return instance;
             }
-            return _instance!;
+            var component = new Node(typeof(T).Name).AddComponent<T>();
+            component.register();
+            return live()!;
         }
     }
 
-    private static bool IsLive => _instance != null && !_instance.Node.IsDestroyed;
+    // The run's registered instance, kept in the run rather than in this class.
+    private static T? registered
+    {
+        get => RunState.Current.Find<T>();
+        set => RunState.Current.Set(value);
+    }
+
+    private static T? live() => registered is { } instance && !instance.Node.IsDestroyed ? instance : null;
 
     public virtual void KStartup()
     {
@@ -32,12 +42,11 @@ public abstract class KSceneSingleton<T> : Component
 
     public void Release()
     {
-        if (_instance == null)
+        if (registered is not { } released)
         {
             return;
         }
-        var released = _instance;
-        _instance = null;
+        registered = null;
         released.KTerm();
         released.Node.Destroy();
     }
@@ -47,7 +56,7 @@ public abstract class KSceneSingleton<T> : Component
     // Only the registered instance gives up the slot; a surplus one going away leaves it alone.
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this))
+        if (ReferenceEquals(registered, this))
         {
             Release();
         }
@@ -55,11 +64,11 @@ public abstract class KSceneSingleton<T> : Component
 
     private void register()
     {
-        if (IsLive)
+        if (live() != null)
         {
             return;
         }
-        _instance = (T)this;
+        registered = (T)this;
         KStartup();
     }
 }
