@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ninefold.Engine;
 
 /// <summary>
@@ -57,7 +59,8 @@ public sealed class RunState
     {
         var objects = _objects;
         var slot = Slot<T>.Index;
-        return slot < objects.Length ? (T?)objects[slot] : null;
+        // Only Set<T> writes a type's place, so what is there is a T: no cast to check.
+        return slot < objects.Length ? Unsafe.As<T?>(objects[slot]) : null;
     }
 
     /// <summary>Makes the given object the run's object of its type; null leaves the run without one.</summary>

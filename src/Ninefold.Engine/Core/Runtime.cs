@@ -10,6 +10,11 @@ public sealed class Runtime
 {
     private static readonly AsyncLocal<Runtime?> _current = new();
 
+    // The runtime whose frame this thread is running: a frame's code asks for the current runtime
+    // hundreds of times, and this answers without a look into the flow's locals.
+    [ThreadStatic]
+    private static Runtime? _framing;
+
     private readonly List<Component> _components = new();
     private readonly List<Component> _behaviours = new();
     private readonly List<Component> _unstarted = new();
@@ -41,11 +46,11 @@ public sealed class Runtime
     }
 
     /// <summary>The runtime that the static facades (<see cref="Time"/>, <see cref="Scenes"/>, ...) speak to.</summary>
-    public static Runtime Current => _current.Value ?? throw new InvalidOperationException("No engine runtime is active.");
+    public static Runtime Current => CurrentOrNull ?? throw new InvalidOperationException("No engine runtime is active.");
 
-    public static bool HasCurrent => _current.Value != null;
+    public static bool HasCurrent => CurrentOrNull != null;
 
-    internal static Runtime? CurrentOrNull => _current.Value;
+    internal static Runtime? CurrentOrNull => _framing ?? _current.Value;
 
     public RuntimeEdges Edges { get; }
 
@@ -98,6 +103,8 @@ public sealed class Runtime
     {
         Activate();
         _inFrame = true;
+        var outer = _framing;
+        _framing = this;
         try
         {
             Clock.Advance(unscaledDeltaTime, IsHidden);
@@ -118,6 +125,7 @@ public sealed class Runtime
         }
         finally
         {
+            _framing = outer;
             _inFrame = false;
         }
     }
