@@ -1,6 +1,7 @@
 namespace Ninefold.Desktop.Tests;
 
 /// <summary>The X server's raw button events, read through the program's own connection while xdotool clicks anywhere on the display.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class XInputButtonTests
 {
     private static readonly TimeSpan _patience = TimeSpan.FromSeconds(5);
