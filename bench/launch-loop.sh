@@ -34,7 +34,7 @@ for i in $(seq 1 "$launches"); do
     mkdir -m 700 "$data"
     read -r width height <<<"${sizes[i % ${#sizes[@]}]}"
     printf '{"x": %d, "y": %d, "width": %d, "height": %d}\n' $(( (i * 97) % 400 )) $(( (i * 53) % 150 )) "$width" "$height" >"$data/window.json"
-    dotnet src/Ninefold.Desktop/bin/Release/net10.0/Ninefold.Desktop.dll --data-dir "$data" --frames 20 >"$work/log-$i" 2>&1
+    dotnet src/Ninefold.Desktop/bin/Release/net10.0/ninefold.dll --data-dir "$data" --frames 20 >"$work/log-$i" 2>&1
     echo "$?" >"$work/exit-$i"
   ) &
   batch+=($!)

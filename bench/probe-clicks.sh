@@ -36,7 +36,7 @@ for mode in capped uncapped; do
   rm -rf "${data:?}/store"
   args=(--data-dir "$data/store")
   [ "$mode" = uncapped ] && args+=(--uncapped)
-  dotnet src/Ninefold.Desktop/bin/Release/net10.0/Ninefold.Desktop.dll "${args[@]}" &
+  dotnet src/Ninefold.Desktop/bin/Release/net10.0/ninefold.dll "${args[@]}" &
   program=$!
   window=""
   until [ -n "$window" ]; do

@@ -18,7 +18,7 @@ dotnet bench/Ninefold.BareWindow/bin/Release/net10.0/Ninefold.BareWindow.dll 600
 if [ -n "${NINEFOLD_PROGRAM:-}" ]; then
   "$NINEFOLD_PROGRAM" --uncapped --frames "$frames" --size 540x960 --data-dir "$data" &
 else
-  dotnet src/Ninefold.Desktop/bin/Release/net10.0/Ninefold.Desktop.dll --uncapped --frames "$frames" --size 540x960 --data-dir "$data" &
+  dotnet src/Ninefold.Desktop/bin/Release/net10.0/ninefold.dll --uncapped --frames "$frames" --size 540x960 --data-dir "$data" &
 fi
 program=$!
 trap 'kill "$program" 2>/dev/null || true; rm -rf "$data"' EXIT

@@ -11,14 +11,14 @@ work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 dotnet build -c Release src/Ninefold.Desktop -v q -nologo >/dev/null
 dotnet build -c Release bench/Ninefold.BareWindow -v q -nologo >/dev/null
-dotnet publish src/Ninefold.Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -o "$work/r2r" -v q -nologo >/dev/null
+dotnet publish src/Ninefold.Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -p:PublishAot=false -o "$work/r2r" -v q -nologo >/dev/null
 dotnet publish src/Ninefold.Desktop -c Release -r linux-x64 -p:PublishAot=true -o "$work/aot" -v q -nologo >/dev/null
 
 declare -A command=(
   [bare]="dotnet bench/Ninefold.BareWindow/bin/Release/net10.0/Ninefold.BareWindow.dll 10"
-  [jit]="dotnet src/Ninefold.Desktop/bin/Release/net10.0/Ninefold.Desktop.dll"
-  [r2r]="$work/r2r/Ninefold.Desktop"
-  [aot]="$work/aot/Ninefold.Desktop"
+  [jit]="dotnet src/Ninefold.Desktop/bin/Release/net10.0/ninefold.dll"
+  [r2r]="$work/r2r/ninefold"
+  [aot]="$work/aot/ninefold"
 )
 for _ in $(seq 1 "$runs"); do
   for name in bare jit r2r aot; do

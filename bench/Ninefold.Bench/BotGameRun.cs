@@ -56,7 +56,7 @@ internal sealed class BotGameRun : IDisposable
     /// <summary>A fitting placement that leaves the board broken up, so that games end soon; found without allocating.</summary>
     public static bool TryFindPlacement(out int pad, out int x, out int y)
     {
-        PlacementSearch.Fitting(_fitting);
+        ControlBlockManager.Instance.FittingPlacements(_fitting);
         var best = GameDriver.ScatteringPlacement(_fitting);
         (pad, x, y) = best ?? (-1, 0, 0);
         return best != null;

@@ -33,6 +33,10 @@ public static class Program
         {
             return Refuse(failure!, options);
         }
+        if (!OperatingSystem.IsWindows() && DataFolder.CloseToOthers(dataFolder, given: options.DataDir != null) is { } open)
+        {
+            Log.Warning(open);
+        }
         using var signals = new ExitSignals();
         var log = new CountingLogSink(Log.Sink);
         Log.Sink = log;

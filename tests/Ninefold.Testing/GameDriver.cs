@@ -212,7 +212,7 @@ internal sealed class GameDriver(HeadlessHost host)
     /// <paramref name="scatter"/> the one that leaves the board most broken up, so that a game ends soon.</summary>
     public (int pad, int x, int y)? FindPlacement(bool scatter = false)
     {
-        PlacementSearch.Fitting(_fitting);
+        ControlBlockManager.Instance.FittingPlacements(_fitting);
         if (!scatter)
         {
             return _fitting.Count == 0 ? null : _fitting[0];
@@ -240,13 +240,12 @@ internal sealed class GameDriver(HeadlessHost host)
     /// otherwise, so that clears come in runs and open a fever; none when nothing fits.</summary>
     public (int pad, int x, int y)? FindClearingPlacement()
     {
-        PlacementSearch.Fitting(_fitting);
+        ControlBlockManager.Instance.FittingPlacements(_fitting);
         (int pad, int x, int y)? best = null;
         var bestScore = int.MinValue;
-        var filled = occupancy();
         foreach (var move in _fitting)
         {
-            var score = placementScore(filled, ControlBlockManager.Instance.PieceOn(move.pad)!, move.x, move.y);
+            var score = placementScore(ControlBlockManager.Instance.PieceOn(move.pad)!, move.x, move.y);
             if (score > bestScore)
             {
                 (bestScore, best) = (score, move);
@@ -255,58 +254,21 @@ internal sealed class GameDriver(HeadlessHost host)
         return best;
     }
 
-    private bool[,] occupancy()
+    // Lines the piece would complete, then its contacts with the blocks already there and the edges.
+    private static int placementScore(ControlBlock piece, int x, int y)
     {
-        var size = GameConfig.MAP_WIDTH_COUNT;
-        var filled = new bool[size, size];
-        for (var x = 0; x < size; x++)
-        {
-            for (var y = 0; y < size; y++)
-            {
-                filled[x, y] = Cell(x, y).OnBlock();
-            }
-        }
-        return filled;
-    }
-
-    // Lines the piece would complete, then its contacts with the blocks already there and the edges; the board is left as it was.
-    private static int placementScore(bool[,] filled, ControlBlock piece, int x, int y)
-    {
-        var size = GameConfig.MAP_WIDTH_COUNT;
+        var grid = MapBlockManager.Instance.Grid;
         var contacts = 0;
         foreach (var cell in piece.Data.position)
         {
             var (px, py) = (x + cell.posx, y + cell.posy);
-            contacts += isWall(filled, px - 1, py) + isWall(filled, px + 1, py) + isWall(filled, px, py - 1) + isWall(filled, px, py + 1);
+            contacts += isWall(grid, px - 1, py) + isWall(grid, px + 1, py) + isWall(grid, px, py - 1) + isWall(grid, px, py + 1);
         }
-        foreach (var cell in piece.Data.position)
-        {
-            filled[x + cell.posx, y + cell.posy] = true;
-        }
-        var lines = 0;
-        for (var i = 0; i < size; i++)
-        {
-            var row = true;
-            var column = true;
-            for (var j = 0; j < size; j++)
-            {
-                row &= filled[j, i];
-                column &= filled[i, j];
-            }
-            lines += (row ? 1 : 0) + (column ? 1 : 0);
-        }
-        foreach (var cell in piece.Data.position)
-        {
-            filled[x + cell.posx, y + cell.posy] = false;
-        }
+        var lines = grid.CompletedBy(PieceShape.Of(piece.Data), x, y, withSquares: false).Count;
         return lines * 100 + contacts;
     }
 
-    private static int isWall(bool[,] filled, int x, int y)
-    {
-        var size = GameConfig.MAP_WIDTH_COUNT;
-        return x < 0 || y < 0 || x >= size || y >= size || filled[x, y] ? 1 : 0;
-    }
+    private static int isWall(BoardGrid grid, int x, int y) => !BoardCells.IsOnBoard(x, y) || grid.IsTaken(x, y) ? 1 : 0;
 
     /// <summary>Waits until the engine takes a touch again, or the game has ended.</summary>
     public void WaitForTurn(float limitSeconds = 5f)

@@ -33,20 +33,13 @@ internal sealed partial class FolderCheck
     private void LookAt(string folder, (int Best, int Count) before)
     {
         var temporary = CountTemporary(folder);
-        ExpectNoneSetAside(folder, "in the folder");
+        var setAside = ExpectNoneSetAside(folder, "in the folder", []);
         var copy = Directory.CreateTempSubdirectory("storecheck-").FullName;
         try
         {
-            foreach (var file in Directory.GetFiles(folder))
-            {
-                // The lock is the running copy's; the checker takes no part in it.
-                if (Path.GetFileName(file) != DataFolderLock.FileName)
-                {
-                    File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
-                }
-            }
+            CopyEntries(folder, copy);
             var (best, count, stored) = Open(copy);
-            ExpectNoneSetAside(copy, "when the game opened the folder");
+            ExpectNoneSetAside(copy, "when the game opened the folder", setAside);
             Expect(best >= before.Best, $"the best score went down from {before.Best} to {best}");
             Expect(count >= before.Count, $"the play count went down from {before.Count} to {count}");
             Expect(temporary <= 2, $"{temporary} temporary files lie in the folder");
@@ -58,12 +51,54 @@ internal sealed partial class FolderCheck
         }
     }
 
+    private void CopyEntries(string folder, string copy)
+    {
+        foreach (var path in Directory.GetFileSystemEntries(folder))
+        {
+            var name = Path.GetFileName(path);
+            // The lock is the running copy's; the checker takes no part in it.
+            if (name == DataFolderLock.FileName)
+            {
+                continue;
+            }
+            try
+            {
+                CopyEntry(path, Path.Combine(copy, name));
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                _faults.Add($"{name} could not be copied ({error.Message})");
+            }
+        }
+    }
+
+    // A link to a regular file is copied as that file, so that the game's writes stay in the copy; any other link is made again as it is.
+    private void CopyEntry(string path, string target)
+    {
+        var files = SystemFileOperations.Instance;
+        switch (files.KindOf(path))
+        {
+            case FileKind.Regular:
+                File.Copy(path, target);
+                break;
+            case FileKind.Link when files.KindOf(files.ResolveLink(path)) == FileKind.Regular:
+                File.Copy(files.ResolveLink(path), target);
+                break;
+            case FileKind.Link:
+                File.CreateSymbolicLink(target, new FileInfo(path).LinkTarget!);
+                break;
+            default:
+                _faults.Add($"{Path.GetFileName(path)} is not a regular file or a link; left out of the copy");
+                break;
+        }
+    }
+
     // Launches the game on the copy; with a game stored, CONTINUE must show in the lobby and resume it with its score.
     private (int Best, int Count, bool Stored) Open(string copy)
     {
         using var store = new FileSettingsStore(copy);
-        PlatformManager.Instance.Client = new LocalGameServices(new FileRecordsStorage(copy));
         using var host = new HeadlessHost(store: store, rethrowErrors: false);
+        PlatformManager.Instance.Client = new LocalGameServices(new FileRecordsStorage(copy));
         UserDataManager.Instance.Init();
         var (best, count) = (UserDataManager.Instance.BestScore, UserDataManager.Instance.PlayCount);
         var stored = KSecurePrefs.GetString(UserDataManager.LOAD_DATA_KEY, "");
@@ -107,12 +142,15 @@ internal sealed partial class FolderCheck
     private static bool Resumed() =>
         Scenes.Active.Name == SceneNames.GAME_SCENE && GameEngine.Instance.EngineState is eGameState.PLAYER_IDLE or eGameState.GAME_END;
 
-    private void ExpectNoneSetAside(string folder, string where)
+    // The names of what lies set aside; those already known are not named again.
+    private string[] ExpectNoneSetAside(string folder, string where, string[] known)
     {
-        foreach (var file in Directory.GetFiles(folder, "*.corrupt-*"))
+        var names = Directory.GetFileSystemEntries(folder, "*.corrupt-*").Select(path => Path.GetFileName(path)).ToArray();
+        foreach (var name in names.Except(known))
         {
-            _faults.Add($"{Path.GetFileName(file)} was set aside {where}");
+            _faults.Add($"{name} was set aside {where}");
         }
+        return names;
     }
 
     private static int CountTemporary(string folder) => Directory.GetFiles(folder, "*.tmp").Length;

@@ -3,15 +3,14 @@ using Ninefold.Engine;
 namespace Ninefold.Desktop;
 
 /// <summary>
-/// The engine's screen for a window: the canvas's portrait reference size, letterboxed, up to a 4:3 window;
-/// for a wider one, a design as high as the portrait one and as wide as the window's shape (up to
-/// 21:9), so that the game lays itself out side by side across the whole window.
+/// The engine's screen for a window: as high as the canvas's portrait reference size and of the
+/// window's shape, from the reference's own 9:16 to 21:9, so that the game lays itself out for the
+/// whole window; a window taller or wider than that is letterboxed.
 /// </summary>
 internal static class DesignSize
 {
     public static readonly ScreenSize Portrait = UiCanvas.ReferenceSize;
 
-    private const float WideFrom = 4f / 3f;
     private const float WidestAspect = 21f / 9f;
 
     public static ScreenSize For(int windowWidth, int windowHeight)
@@ -20,11 +19,7 @@ internal static class DesignSize
         {
             return Portrait;
         }
-        var aspect = windowWidth / (float)windowHeight;
-        if (aspect <= WideFrom)
-        {
-            return Portrait;
-        }
-        return new ScreenSize((int)MathF.Round(Portrait.Height * MathF.Min(aspect, WidestAspect)), Portrait.Height);
+        var aspect = Math.Clamp(windowWidth / (float)windowHeight, Portrait.Aspect, WidestAspect);
+        return new ScreenSize((int)MathF.Round(Portrait.Height * aspect), Portrait.Height);
     }
 }

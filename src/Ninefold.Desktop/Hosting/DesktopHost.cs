@@ -40,6 +40,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly FrameRunner _runner;
     private readonly WindowPlace _place;
     private readonly SightReport? _sight;
+    private readonly FrameReport? _frameReport;
 
     private DesktopHost(DesktopOptions options, TypeFaces faces, GameStart game, WindowPlace place, IButtonSource button)
     {
@@ -49,6 +50,9 @@ internal sealed class DesktopHost : IDisposable
         Runtime = game.Runtime;
         _place = place;
         _sight = options.Debug ? new SightReport() : null;
+#pragma warning disable RS0030 // the frame lines are what --report-frames prints, like the program's usage text
+        _frameReport = options.ReportFrames ? new FrameReport(Console.Out) : null;
+#pragma warning restore RS0030
         _pointer = new PointerInput(_window, button);
         _watch = XWindowWatch.TryOpen();
         // A picture kept in the window needs word of what lost it.
@@ -141,6 +145,7 @@ internal sealed class DesktopHost : IDisposable
             }
             var rendererBytes = present ? Present(view, capture, _runner.PictureLost, whole: capture || (probe?.ForcesPresent ?? false)) : 0;
             _sight?.Frame(view.InSight, present);
+            _frameReport?.Frame(frames, start, Time.RealTime, present, view.InSight);
             if (frames == 1)
             {
                 probe?.FirstFramePresented();
@@ -294,9 +299,14 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SwapScreenBuffer();
     }
 
-    /// <summary>Gives the engine and the pointer the design for the window's shape as it is now.</summary>
+    /// <summary>
+    /// Gives the engine and the pointer the design for the window's shape as it is now. The events
+    /// are polled first, so that a resize comes with the design the frame's pointer is read in and
+    /// drawn with, never with the last one letterboxed into the new window.
+    /// </summary>
     private void FitDesign()
     {
+        _pointer.Poll();
         var design = DesignSize.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (design != _pointer.Design)
         {

@@ -37,14 +37,14 @@ internal sealed unsafe partial class XInputButton : IButtonSource
         ReadMapping();
     }
 
-    /// <summary>Connects to the X display of $DISPLAY, or returns null where there is none or it lacks XInput 2.1.</summary>
-    public static XInputButton? TryOpen()
+    /// <summary>Connects to the named X display, else that of $DISPLAY, or returns null where there is none or it lacks XInput 2.1.</summary>
+    public static XInputButton? TryOpen(string? displayName = null)
     {
         if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess || !NativeLibrary.TryLoad(X11, out _) || !NativeLibrary.TryLoad(Xi, out _))
         {
             return null;
         }
-        var display = XOpenDisplay(null);
+        var display = XOpenDisplay(displayName);
         if (display == 0)
         {
             return null;
@@ -75,6 +75,13 @@ internal sealed unsafe partial class XInputButton : IButtonSource
     }
 
     public bool TryNext(out bool down) => _levels.TryNext(out down);
+
+    /// <summary>Takes in all the server has sent so far, after a round trip: every event of what any client had asked of the server before is then read.</summary>
+    public void CollectAll()
+    {
+        XSync(_display, 0);
+        Collect();
+    }
 
     /// <summary>Sleeps until the server sends something on this connection or the time is up, so that an idle frame wakes no more than once.</summary>
     public bool Wait(long ticks)
@@ -192,7 +199,10 @@ internal sealed unsafe partial class XInputButton : IButtonSource
     private static partial int XQLength(nint display);
 
     [LibraryImport(X11)]
-    private static partial nint XOpenDisplay(byte* name);
+    private static partial int XSync(nint display, int discard);
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string? name);
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);

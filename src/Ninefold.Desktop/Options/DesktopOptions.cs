@@ -23,6 +23,9 @@ internal sealed record DesktopOptions
     /// <summary>No analytics events are kept.</summary>
     public bool NoAnalytics { get; init; }
 
+    /// <summary>A line on the console after every frame, for whatever drives the window to follow the program's own pace.</summary>
+    public bool ReportFrames { get; init; }
+
     /// <summary>The game plays itself with choices from this seed.</summary>
     public int? AutoplaySeed { get; init; }
 

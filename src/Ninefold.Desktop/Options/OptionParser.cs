@@ -16,6 +16,7 @@ internal static class OptionParser
           --uncapped          do not cap the frame rate
           --debug             log to the console and show the frame time and game figures
           --no-analytics      keep no analytics events
+          --report-frames     print a line after every frame: its number, start and game clock
           --autoplay SEED     let the game play itself, its choices seeded by SEED (a whole number)
           --help              print this text
         """;
@@ -40,6 +41,9 @@ internal static class OptionParser
                     continue;
                 case "--no-analytics":
                     options = options with { NoAnalytics = true };
+                    continue;
+                case "--report-frames":
+                    options = options with { ReportFrames = true };
                     continue;
                 case "--data-dir" or "--size" or "--frames" or "--screenshot" or "--autoplay":
                     if (i + 1 >= args.Count || args[i + 1].Length == 0)

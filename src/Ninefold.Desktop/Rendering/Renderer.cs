@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Ninefold.Desktop;
 
 /// <summary>
-/// Draws the engine's draw list, which is in design pixels, into the letterboxed window: bars
-/// black, the design screen cleared with the list's background, then the items as if in list
+/// Draws the engine's draw list, which is in design pixels, into the letterboxed window: bars in
+/// the colour of <see cref="BarColor"/>, the design screen cleared with the list's background, then the items as if in list
 /// order, batched by <see cref="DrawBatches"/>. The picture is kept from frame to frame, in the
 /// window's own back buffer where the window keeps it, else in a <see cref="StillPicture"/> copied
 /// into the window each frame; a frame draws again only the areas <see cref="FrameDamage"/> finds
@@ -23,6 +23,7 @@ internal sealed class Renderer : IDisposable
     private Letterbox _box;
     private float _dpi;
     private Engine.Color _background;
+    private Engine.Color _bars;
     private (int Width, int Height) _render;
 
     /// <summary>The list's index of each item handed to the batches.</summary>
@@ -52,9 +53,10 @@ internal sealed class Renderer : IDisposable
         }
         var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var render = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        var sameView = box == _box && dpi == _dpi && list.Background == _background && render == _render
+        var bars = box.HasBars ? BarColor.Of(list.Items, list.Background, box.Width / box.Scale, box.Height / box.Scale) : list.Background;
+        var sameView = box == _box && dpi == _dpi && list.Background == _background && bars == _bars && render == _render
             && (_picture?.Fits(render.Item1, render.Item2) ?? true);
-        (_box, _dpi, _background, _render) = (box, dpi, list.Background, render);
+        (_box, _dpi, _background, _bars, _render) = (box, dpi, list.Background, bars, render);
         _damage.Next(list.Items, sameView, _areaOf);
         if (_damage.Whole || _damage.Areas.Length > 0)
         {
@@ -66,7 +68,7 @@ internal sealed class Renderer : IDisposable
                 Rlgl.Scalef(scale.X, scale.Y, 1f);
             }
             _picture?.Begin(render.Item1, render.Item2, scale);
-            Repaint(list, box, dpi, scale);
+            Repaint(list, box, dpi, scale, bars);
             _picture?.End();
         }
         _picture?.Blit();
@@ -82,13 +84,13 @@ internal sealed class Renderer : IDisposable
         _shapes.Dispose();
     }
 
-    private void Repaint(DrawList list, Letterbox box, float dpi, Vector2 scale)
+    private void Repaint(DrawList list, Letterbox box, float dpi, Vector2 scale, Engine.Color bars)
     {
         var screen = new ScreenArea(box.OffsetX, box.OffsetY, box.OffsetX + box.Width, box.OffsetY + box.Height);
         if (_damage.Whole)
         {
             // A window the design fills is cleared once, in the background's colour.
-            ColorClear.Clear(box.HasBars ? Raylib_cs.Color.Black : list.Background.ToRaylib());
+            ColorClear.Clear(bars.ToRaylib());
             Paint(list, box, dpi, screen, scale, clear: box.HasBars);
             return;
         }
@@ -123,7 +125,7 @@ internal sealed class Renderer : IDisposable
             if (item.Kind == DrawKind.Text)
             {
                 _shapes.ForRaylib();
-                _text.Draw(item, rect, box.Scale, dpi);
+                _text.Draw(item, rect, box.Scale, dpi, _shapes);
             }
             else
             {

@@ -19,6 +19,8 @@ internal sealed class ShapeBatch : IDisposable
 
     /// <summary>Indexed by <see cref="ShapeProgram"/>.</summary>
     private readonly Shader[] _programs;
+    private readonly int _rimLocation;
+    private readonly int _rimColorLocation;
     private ShapeProgram _current;
 
     public ShapeBatch()
@@ -31,6 +33,9 @@ internal sealed class ShapeBatch : IDisposable
             Load(ShapeShaderSource.TextureFragment, "texture"),
             Load(ShapeShaderSource.IconFragment, "icon"),
         ];
+        var texture = _programs[(int)ShapeProgram.Raylib];
+        _rimLocation = Raylib.GetShaderLocation(texture, "rim");
+        _rimColorLocation = Raylib.GetShaderLocation(texture, "rimColor");
     }
 
     /// <summary>Starts the frame's drawing under the flat shapes' program.</summary>
@@ -44,6 +49,19 @@ internal sealed class ShapeBatch : IDisposable
 
     /// <summary>Switches to the program that raylib's own drawing goes through.</summary>
     public void ForRaylib() => Use(ShapeProgram.Raylib);
+
+    /// <summary>
+    /// Rings the glyphs raylib draws from here on with a rim of the given width in texels of their
+    /// field, in the colour given; a clear colour draws them plain. What was queued before is drawn first.
+    /// </summary>
+    public void RimGlyphs(float texels, Color color)
+    {
+        Use(ShapeProgram.Raylib);
+        Rlgl.DrawRenderBatchActive();
+        var shader = _programs[(int)ShapeProgram.Raylib];
+        Raylib.SetShaderValue(shader, _rimLocation, texels, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, _rimColorLocation, new Vector4(color.R, color.G, color.B, color.A) / 255f, ShaderUniformDataType.Vec4);
+    }
 
     /// <summary>A box with corners rounded by the radius: flat, or with one of the reliefs of <see cref="ShapeShaderSource"/>.</summary>
     public void Box(Vector2 centre, Vector2 half, float radius, Color color, float kind = ShapeShaderSource.BoxKind)

@@ -164,13 +164,20 @@ internal static class ShapeShaderSource
     /// white texel of plain rectangles lies wholly inside.
     /// </summary>
     public const string TextureFragment = FragmentCommon + $$"""
+        // A rim this many texels wide round the field's edge, in its own colour, under the fill; none while its colour is clear.
+        uniform float rim;
+        uniform vec4 rimColor;
+
         void main()
         {
             vec4 texel = texture(texture0, local);
             float inside = (min(texel.r, texel.a) - 0.5) * 2.0 * {{TextureSpread}};
             vec2 texels = local * vec2(textureSize(texture0, 0));
             float perPixel = max(length(vec2(length(dFdx(texels)), length(dFdy(texels)))) * 0.7071, 1e-6);
-            finalColor = vec4(tint.rgb, tint.a * clamp(inside / perPixel + 0.5, 0.0, 1.0));
+            float fill = tint.a * clamp(inside / perPixel + 0.5, 0.0, 1.0);
+            float ring = rimColor.a * clamp((inside + rim) / perPixel + 0.5, 0.0, 1.0) * (1.0 - fill);
+            float alpha = fill + ring;
+            finalColor = vec4((tint.rgb * fill + rimColor.rgb * ring) / max(alpha, 1e-6), alpha);
         }
         """;
 

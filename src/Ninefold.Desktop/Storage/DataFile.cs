@@ -10,8 +10,10 @@ namespace Ninefold.Desktop;
 /// disk and renamed over the file, and the folder is written through after the rename: a crash
 /// leaves the old or the new content. Only regular files up to <see cref="MaximumBytes"/> are read;
 /// anything else is damage, moved or copied aside (the last <see cref="KeptCopies"/> such copies are
-/// kept), never overwritten. A file that is a link to a regular file stays a link: its target is
-/// replaced. Writes that fail are said when they start failing and when they work again.
+/// kept, readable by the user alone), never overwritten. A file that was a link to a regular file
+/// when it was read stays a link: its target is replaced. Any other link found at a write, also one
+/// put in place of the file or of its target during the run, is replaced by the file and never
+/// written through. Writes that fail are said when they start failing and when they work again.
 /// </summary>
 internal sealed class DataFile
 {
@@ -25,6 +27,7 @@ internal sealed class DataFile
     private readonly string _freshStart;
     private readonly IFileOperations _files;
     private string? _failure;
+    private string? _linkedFile;
 
     /// <param name="folder">the data folder the file lives in</param>
     /// <param name="fileName">the file's name in that folder</param>
@@ -77,6 +80,7 @@ internal sealed class DataFile
             var kind = _files.KindOf(FilePath);
             var target = kind == FileKind.Link ? _files.ResolveLink(FilePath) : FilePath;
             var targetKind = kind == FileKind.Link ? _files.KindOf(target) : kind;
+            _linkedFile = kind == FileKind.Link && targetKind == FileKind.Regular ? target : null;
             switch (targetKind)
             {
                 case FileKind.Missing when kind == FileKind.Missing:
@@ -113,8 +117,7 @@ internal sealed class DataFile
         }
         try
         {
-            var target = _files.KindOf(FilePath) == FileKind.Link ? _files.ResolveLink(FilePath) : FilePath;
-            Replace(target, content);
+            Replace(WriteTarget(), content);
             return null;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -122,6 +125,10 @@ internal sealed class DataFile
             return error.Message;
         }
     }
+
+    // The file the link read at start leads to, while it still leads there; else the file's own path, where a rename replaces whatever link stands.
+    private string WriteTarget() =>
+        _linkedFile != null && _files.KindOf(FilePath) == FileKind.Link && _files.ResolveLink(FilePath) == _linkedFile ? _linkedFile : FilePath;
 
     /// <summary>Says, on the game loop, how the last write went, when that differs from the write before.</summary>
     public void NoteWrite(string? failure)
@@ -194,6 +201,7 @@ internal sealed class DataFile
         {
             _files.Move(FilePath, target, overwrite: false);
             SetAsideOnRead = true;
+            TryRestrictToUser(target);
             Log.Warning($"{_concern}: {FilePath} was damaged ({problem}); moved it aside as {Path.GetFileName(target)} and started with {_freshStart}");
             PruneCopies();
         }
@@ -307,6 +315,18 @@ internal sealed class DataFile
         for (var i = 0; i < copies.Length - KeptCopies; i++)
         {
             TryDelete(copies[i]);
+        }
+    }
+
+    // A copy set aside whose mode cannot be changed (another user's file) is still set aside.
+    private void TryRestrictToUser(string path)
+    {
+        try
+        {
+            _files.RestrictToUser(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
         }
     }
 

@@ -7,6 +7,9 @@ internal static partial class DataFolder
 {
     public const string AppName = "Ninefold";
 
+    private const UnixFileMode OthersAccess = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
+        | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
+
     /// <summary>The user's data folder, or null when no home folder can be found for the account.</summary>
     public static string? Default()
     {
@@ -49,6 +52,34 @@ internal static partial class DataFolder
             ? $"--data-dir {path} is not a folder"
             : null;
         return problem == null ? full : null;
+    }
+
+    /// <summary>
+    /// Keeps others out of an existing data folder: the program's own is closed to them; one given
+    /// with --data-dir, which may be shared on purpose or be a folder of the system, is left as it
+    /// is. The warning to give when the folder stays open to others, or null.
+    /// </summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public static string? CloseToOthers(string folder, bool given)
+    {
+        try
+        {
+            var mode = File.GetUnixFileMode(folder);
+            if ((mode & OthersAccess) == 0)
+            {
+                return null;
+            }
+            if (!given)
+            {
+                File.SetUnixFileMode(folder, mode & ~OthersAccess);
+                return null;
+            }
+            return $"the data folder {folder} is open to others (mode {Convert.ToString((int)mode, 8)}); chmod 700 keeps them out";
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return $"the data folder {folder} may be open to others and could not be closed to them ({error.Message})";
+        }
     }
 
     // The home folder of the account the program runs as, from the password database.

@@ -8,8 +8,10 @@ namespace Ninefold.Desktop;
 /// The stored settings kept in one file of a data folder (see <see cref="DataFile"/>). The game loop
 /// builds the bytes of a changed store and a background writer puts the latest of them in place; a
 /// write that fails leaves the store unsaved and is tried again a second later, and at exit. A file
-/// that loaded cleanly is copied to settings.json.bak; that copy is loaded when the file cannot be
-/// read at all, and gives the last clean value of an entry whose value turns out damaged.
+/// that loaded cleanly and holds every entry of settings.json.bak replaces that copy; the copy is
+/// loaded when the file is missing or cannot be read at all, gives the entries the file lost and the
+/// last clean value of an entry whose value turns out damaged. Only the program's own deletions take
+/// entries out of it.
 /// </summary>
 internal sealed class FileSettingsStore : MemorySettingsStore, IDisposable
 {
@@ -30,6 +32,10 @@ internal sealed class FileSettingsStore : MemorySettingsStore, IDisposable
     private int _handedVersion;
     private long _retryAt;
 
+    // The version of the last deletion, and the version the writer last put in the clean copy for one.
+    private int _lastDeletion = -1;
+    private int _cleanCopyVersion = -1;
+
     public FileSettingsStore(string folder)
         : this(folder, SystemFileOperations.Instance)
     {
@@ -43,7 +49,7 @@ internal sealed class FileSettingsStore : MemorySettingsStore, IDisposable
         // A file that does not hold what was loaded (damage left out, or nothing read) is written at the first save.
         var writtenVersion = Open() ? Version : -1;
         _handedVersion = writtenVersion;
-        _writer = new SnapshotWriter(snapshot => _file.TryWrite(snapshot.Span), writtenVersion);
+        _writer = new SnapshotWriter(WriteFile, writtenVersion);
     }
 
     public string Folder => _file.Folder;
@@ -90,6 +96,20 @@ internal sealed class FileSettingsStore : MemorySettingsStore, IDisposable
         }
     }
 
+    public override void DeleteKey(string key)
+    {
+        var before = Version;
+        base.DeleteKey(key);
+        NoteDeletion(before);
+    }
+
+    public override void DeleteAll()
+    {
+        var before = Version;
+        base.DeleteAll();
+        NoteDeletion(before);
+    }
+
     public override string GetFallbackString(string key, string defaultValue = "") =>
         _cleanCopy.TryGetValue(key, out var entry) && entry.IsText ? entry.Text! : defaultValue;
 
@@ -118,6 +138,25 @@ internal sealed class FileSettingsStore : MemorySettingsStore, IDisposable
 
     private void NoteOutcome(WriteOutcome outcome) => _file.NoteWrite(outcome.Failure);
 
+    // On the writer's thread: after a deletion the clean copy must lose the entries too, or the next launch would give them back.
+    private string? WriteFile(ReadOnlyMemory<byte> snapshot, int version)
+    {
+        var failure = _file.TryWrite(snapshot.Span);
+        if (failure == null && _file.Usable && Volatile.Read(ref _lastDeletion) > _cleanCopyVersion && _file.WriteBackup(snapshot.Span))
+        {
+            _cleanCopyVersion = version;
+        }
+        return failure;
+    }
+
+    private void NoteDeletion(int versionBefore)
+    {
+        if (Version != versionBefore)
+        {
+            Volatile.Write(ref _lastDeletion, Version);
+        }
+    }
+
     // Loads what can be loaded; true when the file holds exactly that.
     private bool Open()
     {
@@ -129,7 +168,7 @@ internal sealed class FileSettingsStore : MemorySettingsStore, IDisposable
         var content = _file.Read();
         if (content == null)
         {
-            return !(_file.SetAsideOnRead && StartFromCleanCopy());
+            return !StartFromCleanCopy();
         }
         var read = SettingsFile.Read(content);
         if (!read.Readable)
@@ -137,8 +176,10 @@ internal sealed class FileSettingsStore : MemorySettingsStore, IDisposable
             _file.SetAside(read.Problem!);
             return !StartFromCleanCopy();
         }
+        var kept = read.Entries.Count;
+        var lost = AddLostEntries(read.Entries);
         Load(read.Entries);
-        if (read.Problem == null)
+        if (read.Problem == null && lost == 0)
         {
             if (backup == null || !backup.AsSpan().SequenceEqual(content))
             {
@@ -146,12 +187,32 @@ internal sealed class FileSettingsStore : MemorySettingsStore, IDisposable
             }
             return true;
         }
+        var taken = lost > 0 ? $"took {lost} entries it lacked from {Path.GetFileName(_file.BackupPath)}" : "";
+        if (read.Problem == null)
+        {
+            Log.Warning($"settings: {FilePath} holds less than its last clean copy; {taken}");
+            return false;
+        }
         var copy = _file.KeepCopyAside(content);
-        Log.Warning($"settings: {FilePath} was damaged ({read.Problem}); kept {read.Entries.Count} entries of it{(copy != null ? $", and the damaged file aside as {copy}" : "")}");
+        Log.Warning($"settings: {FilePath} was damaged ({read.Problem}); kept {kept} entries of it{(lost > 0 ? $", {taken}" : "")}{(copy != null ? $", and the damaged file aside as {copy}" : "")}");
         return false;
     }
 
-    // True when there was a clean copy to start from.
+    // The clean copy's entries that the file read lacks are added to it; how many.
+    private int AddLostEntries(Dictionary<string, SettingsEntry> entries)
+    {
+        var lost = 0;
+        foreach (var (key, entry) in _cleanCopy)
+        {
+            if (entries.TryAdd(key, entry))
+            {
+                lost++;
+            }
+        }
+        return lost;
+    }
+
+    // Nothing was read (no file, damage moved aside, or a file that cannot be read); true when there was a clean copy to start from.
     private bool StartFromCleanCopy()
     {
         if (_cleanCopy.Count == 0)
@@ -159,7 +220,8 @@ internal sealed class FileSettingsStore : MemorySettingsStore, IDisposable
             return false;
         }
         Load(_cleanCopy);
-        Log.Warning($"settings: started from the last clean copy of the settings, {Path.GetFileName(_file.BackupPath)}");
+        var why = _file.Usable && !_file.SetAsideOnRead ? $"{FilePath} is missing; " : "";
+        Log.Warning($"settings: {why}started from the last clean copy of the settings, {Path.GetFileName(_file.BackupPath)}");
         return true;
     }
 }

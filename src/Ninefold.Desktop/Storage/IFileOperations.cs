@@ -27,6 +27,9 @@ internal interface IFileOperations
 
     void Delete(string path);
 
+    /// <summary>Makes a regular file readable by the user alone; a link, or anything else, is left as it is.</summary>
+    void RestrictToUser(string path);
+
     /// <summary>Writes the folder's entries through to the disk, so that a rename survives a power cut.</summary>
     void SyncFolder(string path);
 

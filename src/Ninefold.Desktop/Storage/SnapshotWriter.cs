@@ -9,7 +9,7 @@ namespace Ninefold.Desktop;
 /// </summary>
 internal sealed class SnapshotWriter : IThreadPoolWorkItem
 {
-    private readonly Func<ReadOnlyMemory<byte>, string?> _write;
+    private readonly Func<ReadOnlyMemory<byte>, int, string?> _write;
     private readonly object _gate = new();
     private readonly Stack<ArrayBufferWriter<byte>> _free = new();
     private ArrayBufferWriter<byte>? _pending;
@@ -17,9 +17,9 @@ internal sealed class SnapshotWriter : IThreadPoolWorkItem
     private bool _running;
     private WriteOutcome _outcome;
 
-    /// <param name="write">writes one snapshot; the reason it could not, or null</param>
+    /// <param name="write">writes one snapshot of the given version; the reason it could not, or null</param>
     /// <param name="writtenVersion">the version the file already holds</param>
-    public SnapshotWriter(Func<ReadOnlyMemory<byte>, string?> write, int writtenVersion)
+    public SnapshotWriter(Func<ReadOnlyMemory<byte>, int, string?> write, int writtenVersion)
     {
         _write = write;
         _outcome = new WriteOutcome(writtenVersion, writtenVersion, null);
@@ -118,7 +118,7 @@ internal sealed class SnapshotWriter : IThreadPoolWorkItem
             string? failure;
             try
             {
-                failure = _write(snapshot.WrittenMemory);
+                failure = _write(snapshot.WrittenMemory, version);
             }
             catch (Exception error)
             {

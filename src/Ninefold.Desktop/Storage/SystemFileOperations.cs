@@ -89,6 +89,15 @@ internal sealed partial class SystemFileOperations : IFileOperations
 
     public void Delete(string path) => File.Delete(path);
 
+    public void RestrictToUser(string path)
+    {
+        // Looked at without following it first: a change of mode would follow a link to what it leads to.
+        if (!OperatingSystem.IsWindows() && KindOf(path) == FileKind.Regular)
+        {
+            File.SetUnixFileMode(path, UserOnlyFile);
+        }
+    }
+
     public void SyncFolder(string path)
     {
         if (OperatingSystem.IsWindows())

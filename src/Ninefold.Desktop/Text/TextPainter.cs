@@ -25,8 +25,26 @@ internal sealed class TextPainter : IDisposable
         }
     }
 
-    /// <summary>Draws one text item; the box is in window pixels, the device has the given pixels per window pixel.</summary>
-    public void Draw(in DrawItem item, in ScreenRect box, float fontScale, float dpi)
+    /// <summary>
+    /// Draws one text item, through the shapes' program for raylib's drawing; the box is in window
+    /// pixels, the device has the given pixels per window pixel.
+    /// </summary>
+    public void Draw(in DrawItem item, in ScreenRect box, float fontScale, float dpi, ShapeBatch shapes)
+    {
+        var face = item.Bold ? _bold : _regular;
+        if (item.Outline <= 0f || item.OutlineColor.A <= 0f || face.IsBuiltIn)
+        {
+            Draw(item, box, fontScale, dpi);
+            return;
+        }
+        // The rim is measured in the field's texels, which it cannot reach beyond.
+        var texel = item.FontSize * fontScale * face.Metrics.LineHeightPerEm / face.Atlas.LineHeight;
+        shapes.RimGlyphs(Math.Min(item.Outline * fontScale / texel, GlyphAtlas.Spread - 1f), item.OutlineColor.ToRaylib());
+        Draw(item, box, fontScale, dpi);
+        shapes.RimGlyphs(0f, default);
+    }
+
+    private void Draw(in DrawItem item, in ScreenRect box, float fontScale, float dpi)
     {
         var text = item.Text;
         if (string.IsNullOrEmpty(text))

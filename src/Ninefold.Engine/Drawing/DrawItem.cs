@@ -9,8 +9,11 @@ public struct DrawItem
     public ScreenRect Rect;
     public float Roundness;
 
-    /// <summary>A shape drawn as a line this many pixels wide just inside its edge; 0 fills it.</summary>
+    /// <summary>A shape drawn as a line this many pixels wide just inside its edge (0 fills it); text ringed this many pixels wide round its glyphs in <see cref="OutlineColor"/>.</summary>
     public float Outline;
+
+    /// <summary>The colour of a text's outline.</summary>
+    public Color OutlineColor;
     public Color Color;
     public string? Text;
     public float FontSize;
@@ -31,6 +34,7 @@ public struct DrawItem
         && a.Rect == b.Rect
         && a.Roundness == b.Roundness
         && a.Outline == b.Outline
+        && a.OutlineColor == b.OutlineColor
         && a.Color == b.Color
         && string.Equals(a.Text, b.Text, StringComparison.Ordinal)
         && a.FontSize == b.FontSize

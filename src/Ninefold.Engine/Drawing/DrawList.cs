@@ -12,6 +12,7 @@ public sealed class DrawList
     private int _previousCount;
     private Color _previousBackground;
     private int _spriteCount;
+    private Color _ringColor;
 
     public int Count { get; private set; }
 
@@ -97,13 +98,16 @@ public sealed class DrawList
                 continue;
             }
             var centre = camera.WorldToScreenPoint(node.Position);
+            var scale = MathF.Abs(node.LossyScale.Y) * ppu.Y;
             Push(new DrawItem
             {
                 Kind = DrawKind.Text,
                 Rect = new ScreenRect(centre.X, centre.Y, 0f, 0f),
                 Text = label.Text,
-                FontSize = label.FontSize * MathF.Abs(node.LossyScale.Y) * ppu.Y,
+                FontSize = label.FontSize * scale,
                 Color = label.Color,
+                Outline = label.OutlineColor.A > 0f ? label.Outline * scale : 0f,
+                OutlineColor = label.OutlineColor.WithAlpha(label.OutlineColor.A * label.Color.A),
                 Align = label.Alignment,
                 Bold = label.Bold,
                 Order = label.SortingOrder,
@@ -174,6 +178,7 @@ public sealed class DrawList
             var node = canvas.Node;
             if (node.ActiveInHierarchy)
             {
+                _ringColor = canvas.FocusRingColor;
                 AddUiNode(node, node.GetComponent<UiButton>(), CanvasTransform.OfCanvas(node, runtime.Screen), ButtonLook.Normal);
             }
         }
@@ -232,7 +237,7 @@ public sealed class DrawList
             Shape = SpriteShape.RoundedRectangle,
             Rect = new ScreenRect(area.X - reach, area.Y - reach, width, height),
             Roundness = radius / (MathF.Min(width, height) * 0.5f),
-            Color = UiButton.FocusRingColor,
+            Color = _ringColor,
             Outline = UiButton.FocusRingWidth * place.Unit,
         });
     }

@@ -15,6 +15,12 @@ public sealed class TextLabel : Component, IColorable
 
     public bool Bold { get; set; }
 
+    /// <summary>A rim round the glyphs, in world units, so that the text reads over anything; none at 0.</summary>
+    public float Outline { get; set; }
+
+    /// <summary>The rim's colour; it fades with the text's own.</summary>
+    public Color OutlineColor { get; set; }
+
     public int SortingOrder { get; set; }
 
     internal int Sequence { get; private set; }

@@ -31,9 +31,9 @@ public class MemorySettingsStore : ISettingsStore
 
     public bool HasKey(string key) => _entries.ContainsKey(key);
 
-    public void DeleteKey(string key) => Changed(_entries.Remove(key));
+    public virtual void DeleteKey(string key) => Changed(_entries.Remove(key));
 
-    public void DeleteAll()
+    public virtual void DeleteAll()
     {
         if (_entries.Count > 0)
         {

@@ -17,8 +17,6 @@ public sealed class UiButton : Component
     public const float FocusRingWidth = 5f;
     public const float FocusRingGap = 6f;
 
-    public static readonly Color FocusRingColor = Color.White;
-
     /// <summary>Runs when the pointer is pressed and released over the button.</summary>
     public Action? Clicked { get; set; }
 

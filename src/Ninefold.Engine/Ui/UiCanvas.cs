@@ -14,6 +14,9 @@ public sealed class UiCanvas : Component
     /// <summary>Canvases draw in this order, lowest first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>The colour of the focus ring round its buttons, which must stand out from what lies round them.</summary>
+    public Color FocusRingColor { get; set; } = Color.White;
+
     internal int Sequence { get; set; }
 
     /// <summary>Screen pixels per reference unit: the reference size fitted into the screen.</summary>

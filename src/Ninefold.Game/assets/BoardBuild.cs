@@ -17,13 +17,19 @@ internal static class BoardBuild
     private const int PRAISE_ORDER = 6;
     private const int BANNER_ORDER = 7;
 
+    /// <summary>The rim round the words drawn over the board, in world units.</summary>
+    public const float TEXT_OUTLINE = 4f;
+
     private static float Side => GameConfig.BLOCK_WIDTH_SIZE * GameConfig.MAP_WIDTH_COUNT;
+
+    /// <summary>The side of the board with the fever's glow round it: all that the board ever covers.</summary>
+    public static float OuterSide => Side + 26f;
 
     /// <summary>Behind the cells: the fever's glow, a backdrop in the background's colour that leaves only its rim showing, and a plate under every odd square.</summary>
     public static void Surround(Node mapView)
     {
         var look = LookColors.Current;
-        var glow = sprite(mapView, "FeverGlow", Side + 26f, Side + 26f, Color.Clear, GLOW_ORDER);
+        var glow = sprite(mapView, "FeverGlow", OuterSide, OuterSide, Color.Clear, GLOW_ORDER);
         glow.Roundness = 0.06f;
         glow.Node.AddComponent<FeverGlow>()._glow = glow;
         sprite(mapView, "Backdrop", Side + 8f, Side + 8f, look.Background, BACKDROP_ORDER).Roundness = 0.035f;
@@ -71,6 +77,7 @@ internal static class BoardBuild
         var praise = node.AddComponent<PraiseWord>();
         praise._shadow = label(node, "Shadow", new Vector3(4f, -5f, 0f), 64f, Color.Clear, PRAISE_ORDER);
         praise._text = label(node, "Text", Vector3.Zero, 64f, Color.White, PRAISE_ORDER);
+        praise._text.Outline = TEXT_OUTLINE;
         node.SetActive(false);
         return praise;
     }
@@ -79,10 +86,13 @@ internal static class BoardBuild
     {
         var node = new Node("FeverBanner", mapView) { LocalPosition = new Vector3(0f, 0f, DEPTH) };
         var banner = node.AddComponent<FeverBanner>();
-        banner._band = sprite(node, "Band", Side + 40f, 150f, new Color(0f, 0f, 0f, 0.62f), BANNER_ORDER, 0f);
+        var look = LookColors.Current;
+        banner._band = sprite(node, "Band", Side + 40f, 150f, look.Banner, BANNER_ORDER, 0f);
         banner._band.Roundness = 0.3f;
-        banner._title = label(node, "Title", new Vector3(0f, 22f, 0f), 96f, LookColors.Current.FeverPiece, BANNER_ORDER);
-        banner._line = label(node, "Line", new Vector3(0f, -46f, 0f), 28f, GameConfig.COLOR_MONOKAI_WHITE, BANNER_ORDER);
+        banner._title = label(node, "Title", new Vector3(0f, 22f, 0f), 96f, look.Fever, BANNER_ORDER);
+        banner._title.Outline = TEXT_OUTLINE;
+        banner._title.OutlineColor = look.TextOutline;
+        banner._line = label(node, "Line", new Vector3(0f, -46f, 0f), 28f, look.Label, BANNER_ORDER);
         banner._title.Text = "FEVER!";
         banner._line.Text = "60 s · squares clear too · +81";
         node.SetActive(false);

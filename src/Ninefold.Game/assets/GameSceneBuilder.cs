@@ -34,7 +34,6 @@ internal static class GameSceneBuilder
         var (view, pause, back) = buildDisplay(canvas, layout);
         engine._uiView = view;
         var layoutSwitch = engineNode.AddComponent<LayoutSwitch>();
-        layoutSwitch._engine = engine;
         layoutSwitch._mapView = mapView;
         layoutSwitch._controlView = engine._controlViewTrans;
         layoutSwitch._score = view._currentScore!.Node;

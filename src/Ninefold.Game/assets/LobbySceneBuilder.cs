@@ -19,9 +19,9 @@ internal static class LobbySceneBuilder
         BlockMotif.Build(canvas, 0f, 470f, 30f, LookColors.Current);
         view._titleText = UiBuild.Text(canvas, "Title", 0f, 300f, "NINEFOLD", 108f, LookColors.Current.Title, bold: true);
         buildScoreIcon(canvas);
-        var (newGameButton, newGameText) = playButton(canvas, LobbyUIView.NEW_GAME_BUTTON, -20f, "NEW GAME", view.OnClickNewGameButton);
+        var (newGameButton, newGameText) = playButton(canvas, LobbyUIView.NEW_GAME_BUTTON, -20f, "NEW GAME", LookColors.Current.PlayBlue, view.OnClickNewGameButton);
         view._newGameButtonText = newGameText;
-        var (continueButton, continueText) = playButton(canvas, LobbyUIView.CONTINUE_BUTTON, -160f, "CONTINUE", view.OnClickLoadGameButton);
+        var (continueButton, continueText) = playButton(canvas, LobbyUIView.CONTINUE_BUTTON, -160f, "CONTINUE", LookColors.Current.PlayRed, view.OnClickLoadGameButton);
         view._continueGameButtonGO = continueButton;
         view._continueGameButtonText = continueText;
         textButton(canvas, LobbyUIView.HOW_TO_PLAY_BUTTON, -270f, "HOW TO PLAY", view.OnClickHowToPlay);
@@ -90,13 +90,13 @@ internal static class LobbySceneBuilder
         icon._bestScoreText = UiBuild.Text(badge.Node, "Score", 22f, -12f, "0", 38f, LookColors.Current.Label, bold: true);
     }
 
-    private static (Node button, UiText text) playButton(Node canvas, string name, float y, string caption, Action clicked)
+    private static (Node button, UiText text) playButton(Node canvas, string name, float y, string caption, Color ink, Action clicked)
     {
         // The button's own image is a rim that sets the light face off a light background; the dark theme needs none.
         var button = UiBuild.Button(canvas, name, 0f, y, 444f, 116f, LookColors.Current.ButtonRim);
         button.Clicked = clicked;
-        UiBuild.Image(button.Node, "Face", 0f, 0f, 440f, 112f, GameConfig.COLOR_MONOKAI_WHITE, roundness: 0.5f);
-        var text = UiBuild.Text(button.Node, "Text", 0f, 0f, caption, 46f, Color.White, bold: true);
+        UiBuild.Image(button.Node, "Face", 0f, 0f, 440f, 112f, LookColors.Current.PlayFace, roundness: 0.5f);
+        var text = UiBuild.Text(button.Node, "Text", 0f, 0f, caption, 46f, ink, bold: true);
         return (button.Node, text);
     }
 
@@ -104,7 +104,7 @@ internal static class LobbySceneBuilder
     {
         var button = UiBuild.Button(canvas, name, x, ROUND_Y, size, size, LookColors.Current.Control, 1f);
         button.Clicked = clicked;
-        UiBuild.Icon(button.Node, "Icon", 0f, 4f * size / ROUND_SIZE, 64f * size / ROUND_SIZE, icon, GameConfig.COLOR_MONOKAI_GRAY);
+        UiBuild.Icon(button.Node, "Icon", 0f, 4f * size / ROUND_SIZE, 64f * size / ROUND_SIZE, icon, LookColors.Current.SwitchOff);
         UiBuild.Text(button.Node, "Caption", 0f, -size * 0.5f - 34f, caption, captionSize, LookColors.Current.Muted, bold: true);
     }
 }

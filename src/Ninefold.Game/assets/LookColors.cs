@@ -3,10 +3,10 @@ using Ninefold.Engine;
 namespace Ninefold.Game;
 
 /// <summary>
-/// The colours of the board, the pieces and the screens behind the popups for one theme and one
-/// palette of block colours. The dark theme with the standard palette is the game's own: every
-/// colour there is the one of <see cref="GameConfig"/> or of the scenes as they always were. Popups
-/// and overlays are dark cards in every theme and keep <see cref="Palette"/>.
+/// The colours of the board, the pieces, the screens and the cards over them for one theme and one
+/// palette of block colours. The dark theme with the standard palette is the game's own: its board
+/// and pieces take the colours of <see cref="GameConfig"/>. Wherever text, an icon or the keys'
+/// focus ring sits, it stands out from what lies under it: text at 4.5:1, icons and rings at 3:1.
 /// </summary>
 public sealed class LookColors
 {
@@ -16,12 +16,14 @@ public sealed class LookColors
     private const float INK_B = 0.19f;
 
     private static readonly BlockColors _standard = new(
-        GameConfig.COLOR_KEVARO_BLUE, GameConfig.COLOR_KEVARO_RED, false, GameConfig.COLOR_KEVARO_MINT, GameConfig.COLOR_KEVARO_MINT);
+        GameConfig.COLOR_KEVARO_BLUE, GameConfig.COLOR_KEVARO_RED, false, GameConfig.COLOR_KEVARO_MINT, GameConfig.COLOR_KEVARO_MINT,
+        CardColors.Light.Red);
 
     // Blue against orange, and a preview apart from both by its lightness, stay apart under
     // deuteranopia and protanopia; fever's orange blocks carry a mark besides.
     private static readonly BlockColors _colourSafe = new(
-        GameConfig.COLOR_KEVARO_BLUE, Color.FromBytes(230, 159, 0), true, Color.FromBytes(214, 230, 248), Color.FromBytes(70, 80, 104));
+        GameConfig.COLOR_KEVARO_BLUE, Color.FromBytes(230, 159, 0), true, Color.FromBytes(214, 230, 248), Color.FromBytes(70, 80, 104),
+        Color.FromBytes(150, 82, 0));
 
     private static readonly LookColors _darkStandard = dark(_standard);
     private static readonly LookColors _darkSafe = dark(_colourSafe);
@@ -60,6 +62,18 @@ public sealed class LookColors
     /// <summary>The floating points and the fever gauge.</summary>
     public Color Points { get; private init; }
 
+    /// <summary>The fever's colour as text on the background: its bonus, its banner and its countdown.</summary>
+    public Color Fever { get; private init; }
+
+    /// <summary>The rim round texts that float over the board, whatever lies under them.</summary>
+    public Color TextOutline { get; private init; }
+
+    /// <summary>The word over the board for the biggest clears.</summary>
+    public Color Praise { get; private init; }
+
+    /// <summary>The band behind the fever's opening banner.</summary>
+    public Color Banner { get; private init; }
+
     public Color Background { get; private init; }
 
     /// <summary>Main text on the background: the score.</summary>
@@ -69,6 +83,29 @@ public sealed class LookColors
     public Color Label { get; private init; }
 
     public Color Title { get; private init; }
+
+    /// <summary>The game's blue and red as text on the background.</summary>
+    public Color Blue { get; private init; }
+
+    public Color Red { get; private init; }
+
+    /// <summary>The faces of the lobby's two play buttons, and the blue and red of their captions.</summary>
+    public Color PlayFace { get; private init; }
+
+    public Color PlayBlue { get; private init; }
+
+    public Color PlayRed { get; private init; }
+
+    /// <summary>The mint of the icons on the background's buttons: a switch that is on, the back arrow.</summary>
+    public Color Accent { get; private init; }
+
+    /// <summary>The icon of a switch that is off.</summary>
+    public Color SwitchOff { get; private init; }
+
+    /// <summary>The ring round the button the keys act on.</summary>
+    public Color FocusRing { get; private init; }
+
+    public CardColors Card { get; private init; } = CardColors.Dark;
 
     /// <summary>Round the light play buttons, where the background is light too.</summary>
     public Color ButtonRim { get; private init; }
@@ -113,6 +150,10 @@ public sealed class LookColors
         Stuck = GameConfig.COLOR_MONOKAI_GRAY,
         Cleared = GameConfig.COLOR_KEVARO_BASIC,
         Points = GameConfig.COLOR_KEVARO_PURPLE,
+        Fever = blocks.FeverPiece,
+        TextOutline = Color.FromBytes(12, 12, 14),
+        Praise = Color.FromBytes(255, 200, 72),
+        Banner = new Color(0f, 0f, 0f, 0.62f),
         Highlight = new Color(1f, 1f, 1f, 0.42f),
         Cell = GameConfig.COLOR_PAD_0,
         FeverCell = GameConfig.COLOR_PAD_1,
@@ -121,10 +162,19 @@ public sealed class LookColors
         Ink = Color.White,
         Label = GameConfig.COLOR_MONOKAI_WHITE,
         Title = GameConfig.COLOR_KEVARO_BASIC,
+        Blue = GameConfig.COLOR_KEVARO_BLUE,
+        Red = GameConfig.COLOR_KEVARO_RED,
+        PlayFace = GameConfig.COLOR_MONOKAI_WHITE,
+        PlayBlue = CardColors.Light.Blue,
+        PlayRed = CardColors.Light.Red,
+        Accent = GameConfig.COLOR_KEVARO_MINT,
+        SwitchOff = Color.FromBytes(150, 147, 120),
+        FocusRing = Color.White,
+        Card = CardColors.Dark,
         ButtonRim = Color.Clear,
         Control = Palette.Control,
-        Muted = Palette.Muted,
-        Faint = Palette.Faint,
+        Muted = GameConfig.COLOR_MONOKAI_WHITE.WithAlpha(0.62f),
+        Faint = GameConfig.COLOR_MONOKAI_WHITE.WithAlpha(0.5f),
         Track = GameConfig.COLOR_PAD_1,
         Hint = GameConfig.COLOR_KEVARO_BASIC,
         Finger = GameConfig.COLOR_MONOKAI_WHITE,
@@ -139,7 +189,11 @@ public sealed class LookColors
         Preview = blocks.PreviewOnLight,
         Stuck = Color.FromBytes(150, 147, 128),
         Cleared = GameConfig.COLOR_KEVARO_BASIC,
-        Points = GameConfig.COLOR_KEVARO_PURPLE,
+        Points = CardColors.Light.Purple,
+        Fever = blocks.FeverOnLight,
+        TextOutline = Color.White,
+        Praise = Color.FromBytes(150, 82, 0),
+        Banner = Color.FromBytes(236, 239, 243, 217),
         Highlight = new Color(1f, 1f, 1f, 0.5f),
         Cell = ink(0.075f),
         FeverCell = ink(0.16f),
@@ -147,18 +201,30 @@ public sealed class LookColors
         Background = Color.FromBytes(236, 239, 243),
         Ink = ink(1f),
         Label = ink(1f),
-        Title = Color.FromBytes(112, 104, 52),
+        Title = CardColors.Light.Gold,
+        Blue = CardColors.Light.Blue,
+        Red = CardColors.Light.Red,
+        PlayFace = GameConfig.COLOR_MONOKAI_WHITE,
+        PlayBlue = CardColors.Light.Blue,
+        PlayRed = CardColors.Light.Red,
+        Accent = CardColors.Light.Mint,
+        SwitchOff = GameConfig.COLOR_MONOKAI_GRAY,
+        FocusRing = ink(1f),
+        Card = CardColors.Light,
         ButtonRim = ink(0.16f),
         Control = ink(0.08f),
-        Muted = ink(0.62f),
-        Faint = ink(0.42f),
+        Muted = ink(0.75f),
+        Faint = ink(0.7f),
         Track = ink(0.12f),
-        Hint = Color.FromBytes(112, 104, 52),
+        Hint = CardColors.Light.Gold,
         Finger = ink(0.85f),
         Dim = Color.FromBytes(236, 239, 243, 150),
     };
 
-    private static Color ink(float alpha) => new(INK_R, INK_G, INK_B, alpha);
+    /// <summary>The light theme's ink at a strength.</summary>
+    internal static Color LightInk(float alpha) => new(INK_R, INK_G, INK_B, alpha);
 
-    private sealed record BlockColors(Color Piece, Color FeverPiece, bool MarksFeverPieces, Color PreviewOnDark, Color PreviewOnLight);
+    private static Color ink(float alpha) => LightInk(alpha);
+
+    private sealed record BlockColors(Color Piece, Color FeverPiece, bool MarksFeverPieces, Color PreviewOnDark, Color PreviewOnLight, Color FeverOnLight);
 }

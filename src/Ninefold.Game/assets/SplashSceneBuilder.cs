@@ -11,7 +11,7 @@ internal static class SplashSceneBuilder
         var canvas = UiBuild.Canvas("Canvas");
         BlockMotif.Build(canvas, 0f, 190f, 34f, LookColors.Current);
         var splash = canvas.AddComponent<SplashScene>();
-        splash._upperCI = UiBuild.Text(canvas, "UpperCI", 0f, 10f, "NINEFOLD", 104f, Color.White, bold: true);
-        splash._bottomCI = UiBuild.Text(canvas, "BottomCI", 0f, -80f, "nine squares, one board", 34f, Color.White);
+        splash._upperCI = UiBuild.Text(canvas, "UpperCI", 0f, 10f, "NINEFOLD", 104f, LookColors.Current.Blue, bold: true);
+        splash._bottomCI = UiBuild.Text(canvas, "BottomCI", 0f, -80f, "nine squares, one board", 34f, LookColors.Current.Red);
     }
 }

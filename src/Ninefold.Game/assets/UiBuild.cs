@@ -9,7 +9,9 @@ internal static class UiBuild
     public static Node Canvas(string name, int sortOrder = 0)
     {
         var node = new Node(name);
-        node.AddComponent<UiCanvas>().SortOrder = sortOrder;
+        var canvas = node.AddComponent<UiCanvas>();
+        canvas.SortOrder = sortOrder;
+        canvas.FocusRingColor = LookColors.Current.FocusRing;
         return node;
     }
 
@@ -63,11 +65,10 @@ internal static class UiBuild
     /// <summary>Larger than the canvas of any screen, the widest included, for layers that cover it whole.</summary>
     public static readonly Vector2 Everywhere = new(UiCanvas.ReferenceHeight * 3f, UiCanvas.ReferenceHeight * 2f);
 
-    /// <summary>A full-screen dark veil that dims what lies under a popup and keeps the pointer from reaching it.</summary>
+    /// <summary>A full-screen veil that dims what lies under a popup and keeps the pointer from reaching it.</summary>
     public static UiImage Veil(Node parent, string name)
     {
-        var veil = Image(parent, name, 0f, 0f, Everywhere.X, Everywhere.Y,
-            new Color(0f, 0f, 0f, 0.62f), SpriteShape.Rectangle);
+        var veil = Image(parent, name, 0f, 0f, Everywhere.X, Everywhere.Y, LookColors.Current.Card.Veil, SpriteShape.Rectangle);
         veil.RaycastTarget = true;
         return veil;
     }

@@ -102,6 +102,19 @@ public class InGameDataManager : KSingleton<InGameDataManager>
                 PlatformManager.Instance.PushAchivement(PlatformManager.eAchivementType.MAX_LEVEL_COMPLETE, 100);
             }
         }
+        reportTowards(PlatformManager.eAchivementType.HALF_LEVEL_COMPLETE, count, 300);
+        reportTowards(PlatformManager.eAchivementType.MAX_LEVEL_COMPLETE, count, 600);
+    }
+
+    // How near a game came to a placement-count achievement, a whole percent at a time: a long game
+    // shows its progress towards it instead of nothing until it is done.
+    private static void reportTowards(PlatformManager.eAchivementType type, int count, int target)
+    {
+        var percent = count * 100 / target;
+        if (count < target && percent > (count - 1) * 100 / target)
+        {
+            PlatformManager.Instance.PushAchivement(type, percent);
+        }
     }
 
     public string GetContinueIngameData() => AppendContinueIngameData(new StringBuilder()).ToString();

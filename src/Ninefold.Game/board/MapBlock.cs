@@ -2,6 +2,12 @@ using Ninefold.Engine;
 
 namespace Ninefold.Game;
 
+/// <summary>
+/// One board cell as it is drawn: its background, its highlight and the block it shows, with the
+/// block's animations. What the cell holds for the rules is on the board's grid: a block put on the
+/// cell or taken off it, and the cell switched off or on, are written there; a clear is the grid's,
+/// and the cell plays it.
+/// </summary>
 public class MapBlock : Component
 {
     public enum eMapState
@@ -14,12 +20,15 @@ public class MapBlock : Component
 
     internal SpriteRenderer? _mapSprite;
     internal SpriteRenderer? _highlightSprite;
-    public eMapState MapType;
+    internal BoardGrid? _grid;
     public Block? Block;
     internal Color _originColor;
     public int PosX;
     public int PosY;
     internal bool _deleteReady;
+
+    // A piece was placed here, since the cell was last cleared or switched on while free.
+    private bool _placed;
 
     /// <summary>The cell lies in a group that the previewed or just placed piece completes.</summary>
     public bool IsHighlighted { get; private set; }
@@ -36,12 +45,18 @@ public class MapBlock : Component
         _onBlockLeft = recycleLeavingBlock;
     }
 
+    /// <summary>Switched off as the grid has it, else placed on or empty; none before the cell is on a board.</summary>
+    public eMapState MapType => _grid == null ? eMapState.NONE
+        : _grid.IsOff(PosX, PosY) ? eMapState.DISABLE
+        : _placed ? eMapState.ON_BLOCK
+        : eMapState.EMPTY;
+
     public void Init(int xIdx, int yIdx)
     {
         _deleteReady = false;
         PosX = xIdx;
         PosY = yIdx;
-        MapType = eMapState.EMPTY;
+        _placed = false;
         SetFeverColor();
         SetHighlight(false);
     }
@@ -73,11 +88,15 @@ public class MapBlock : Component
         }
     }
 
-    public bool OnBlock() => Block != null && Block.BlockState == Block.eBlockState.MAP_BLOCK_ON;
+    public bool OnBlock() => _grid != null && _grid.IsTaken(PosX, PosY);
 
     public void SetActiveMap(bool active)
     {
-        MapType = !active ? eMapState.DISABLE : OnBlock() ? eMapState.ON_BLOCK : eMapState.EMPTY;
+        _grid?.SwitchOff(PosX, PosY, !active);
+        if (active)
+        {
+            _placed = OnBlock();
+        }
         showBackground();
     }
 
@@ -97,6 +116,10 @@ public class MapBlock : Component
         block.Init(blockId);
         block.SetBlock(createState, objs);
         Block = block;
+        if (createState == Block.eBlockState.MAP_BLOCK_ON)
+        {
+            _grid?.Put(PosX, PosY, blockId);
+        }
     }
 
     public void UnSelect()
@@ -116,7 +139,8 @@ public class MapBlock : Component
         }
         Block.InPlaceAction();
         Block.SetBlock(Block.eBlockState.MAP_BLOCK_ON, PosX, PosY);
-        MapType = eMapState.ON_BLOCK;
+        _grid?.Put(PosX, PosY, Block.BlockId);
+        _placed = true;
     }
 
     public bool DeleteBlockCheck()
@@ -132,7 +156,7 @@ public class MapBlock : Component
             return false;
         }
         _deleteReady = false;
-        MapType = eMapState.EMPTY;
+        _placed = false;
         if (Block != null)
         {
             recycleLeavingBlock();
@@ -168,6 +192,10 @@ public class MapBlock : Component
         if (Block == null)
         {
             return;
+        }
+        if (Block.BlockState == Block.eBlockState.MAP_BLOCK_ON)
+        {
+            _grid?.Remove(PosX, PosY);
         }
         Block.Dispose();
         Pool.Recycle(Block.Node);

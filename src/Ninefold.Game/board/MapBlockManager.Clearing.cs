@@ -1,170 +1,37 @@
 namespace Ninefold.Game;
 
-// Full rows and columns, and full squares during fever, are all marked before any cell is cleared.
+// The grid says which rows and columns, and during fever which squares, are full; they are all cleared
+// together, so a cell in several of them goes once and each group counts once.
 public partial class MapBlockManager
 {
     public void DeleteLineMapBlock(ref int deleteGroupCount, ref int destroyBlockCount)
     {
-        var groups = checkDeleteLineX() + checkDeleteLineY() + checkDeleteSquare();
+        var full = _grid.Full(InGameDataManager.Instance.isFever);
         clearHighlight();
-        foreach (var column in _mapList)
-        {
-            foreach (var cell in column)
-            {
-                if (deleteWithBurst(cell))
-                {
-                    destroyBlockCount++;
-                }
-            }
-        }
-        deleteGroupCount = groups;
+        destroyBlockCount += clearCells(full.Cells);
+        deleteGroupCount = full.Count;
     }
 
-    public int checkDeleteLineX()
-    {
-        for (var y = 0; y < GameConfig.MAP_HEIGHT_COUNT; y++)
-        {
-            if (checkLineX(y, 0))
-            {
-                _deleteLineX.Add(y);
-            }
-        }
-        foreach (var y in _deleteLineX)
-        {
-            foreach (var column in _mapList)
-            {
-                column[y].DeleteBlockCheck();
-            }
-        }
-        var count = _deleteLineX.Count;
-        _deleteLineX.Clear();
-        return count;
-    }
+    public int checkDeleteLineX() => markCells(_grid.Full(false) with { Columns = 0 });
 
-    public int checkDeleteLineY()
-    {
-        for (var x = 0; x < GameConfig.MAP_WIDTH_COUNT; x++)
-        {
-            if (checkLineY(x, 0))
-            {
-                _deleteLineY.Add(x);
-            }
-        }
-        foreach (var x in _deleteLineY)
-        {
-            foreach (var cell in _mapList[x])
-            {
-                cell.DeleteBlockCheck();
-            }
-        }
-        var count = _deleteLineY.Count;
-        _deleteLineY.Clear();
-        return count;
-    }
+    public int checkDeleteLineY() => markCells(_grid.Full(false) with { Rows = 0 });
 
-    public int checkDeleteSquare()
-    {
-        if (!InGameDataManager.Instance.isFever)
-        {
-            return 0;
-        }
-        var count = 0;
-        var squaresX = _mapList.Count / MAP_SQUARE_SIZE;
-        for (var sx = 0; sx < squaresX; sx++)
-        {
-            var squaresY = _mapList[sx * MAP_SQUARE_SIZE].Count / MAP_SQUARE_SIZE;
-            for (var sy = 0; sy < squaresY; sy++)
-            {
-                if (checkSquare(sx, sy))
-                {
-                    foreach (var cell in _deleteSquare)
-                    {
-                        cell.DeleteBlockCheck();
-                    }
-                    count++;
-                }
-                _deleteSquare.Clear();
-            }
-        }
-        return count;
-    }
+    public int checkDeleteSquare() =>
+        InGameDataManager.Instance.isFever ? markCells(_grid.Full(true) with { Rows = 0, Columns = 0 }) : 0;
 
-    public bool checkLineX(int lineNum, int index)
-    {
-        for (var x = index; x < _mapList.Count; x++)
-        {
-            if (!_mapList[x][lineNum].OnBlock())
-            {
-                return false;
-            }
-        }
-        return _mapList.Count > 0;
-    }
+    public bool checkLineX(int lineNum, int index) => isLineTaken(lineNum, index, alongX: true);
 
-    public bool checkLineY(int lineNum, int index)
-    {
-        if (lineNum >= _mapList.Count)
-        {
-            return false;
-        }
-        var column = _mapList[lineNum];
-        for (var y = index; y < column.Count; y++)
-        {
-            if (!column[y].OnBlock())
-            {
-                return false;
-            }
-        }
-        return column.Count > 0;
-    }
+    public bool checkLineY(int lineNum, int index) => isLineTaken(lineNum, index, alongX: false);
 
-    public bool checkSquare(int checkX, int checkY)
-    {
-        var full = true;
-        for (var x = checkX * MAP_SQUARE_SIZE; x < (checkX + 1) * MAP_SQUARE_SIZE; x++)
-        {
-            for (var y = checkY * MAP_SQUARE_SIZE; y < (checkY + 1) * MAP_SQUARE_SIZE; y++)
-            {
-                var cell = _mapList[x][y];
-                if (cell.OnBlock())
-                {
-                    _deleteSquare.Add(cell);
-                }
-                else
-                {
-                    full = false;
-                }
-            }
-        }
-        return full;
-    }
+    public bool checkSquare(int checkX, int checkY) =>
+        checkX is >= 0 and < BoardCells.SIZE / BoardCells.SQUARE_SIZE
+        && checkY is >= 0 and < BoardCells.SIZE / BoardCells.SQUARE_SIZE
+        && _grid.Taken.Covers(BoardCells.Square(checkX, checkY));
 
     public void AllCleanMap()
     {
         clearHighlight();
-        foreach (var column in _mapList)
-        {
-            foreach (var cell in column)
-            {
-                cell.DeleteBlockCheck();
-                deleteWithBurst(cell);
-            }
-        }
-    }
-
-    // A cleared block bursts into particles of the colour it showed.
-    private bool deleteWithBurst(MapBlock cell)
-    {
-        var color = cell.BlockColor;
-        if (!cell.DeleteBlock())
-        {
-            return false;
-        }
-        if (color.HasValue)
-        {
-            _clearBurst?.Burst(cell.Node.Position, color.Value);
-        }
-        return true;
+        clearCells(BoardCells.All);
     }
 
     public void SetFeverMap()
@@ -174,6 +41,62 @@ public partial class MapBlockManager
             foreach (var cell in column)
             {
                 cell.SetFeverColor();
+            }
+        }
+    }
+
+    // The cells of row or column lineNum from index to the board's edge all hold blocks.
+    private bool isLineTaken(int lineNum, int index, bool alongX)
+    {
+        var cells = BoardCells.None;
+        for (var i = Math.Max(index, 0); i < BoardCells.SIZE; i++)
+        {
+            cells |= alongX ? BoardCells.Cell(i, lineNum) : BoardCells.Cell(lineNum, i);
+        }
+        return !cells.IsEmpty && _grid.Taken.Covers(cells);
+    }
+
+    // Each marked cell's block bursts into particles of its colour and leaves with its animation,
+    // and the grid lets go of the cells that played it; how many those were.
+    private int clearCells(BoardCells cells)
+    {
+        markCells(cells);
+        var cleared = BoardCells.None;
+        foreach (var column in _mapList)
+        {
+            foreach (var cell in column)
+            {
+                var color = cell.BlockColor;
+                if (!cell.DeleteBlock())
+                {
+                    continue;
+                }
+                cleared |= BoardCells.Cell(cell.PosX, cell.PosY);
+                if (color.HasValue)
+                {
+                    _clearBurst?.Burst(cell.Node.Position, color.Value);
+                }
+            }
+        }
+        return _grid.Clear(cleared);
+    }
+
+    private int markCells(in BoardGroups groups)
+    {
+        markCells(groups.Cells);
+        return groups.Count;
+    }
+
+    private void markCells(BoardCells cells)
+    {
+        foreach (var column in _mapList)
+        {
+            foreach (var cell in column)
+            {
+                if (cells.Contains(cell.PosX, cell.PosY))
+                {
+                    cell.DeleteBlockCheck();
+                }
             }
         }
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Ninefold.Engine;
@@ -13,9 +12,8 @@ public partial class MapBlockManager : KSingleton<MapBlockManager>
     private readonly List<List<MapBlock>> _mapList = new();
     private readonly List<MapBlock> _selectMapList = new();
     private MapBlock? _selectAnchorBlock;
-    private readonly List<int> _deleteLineX = new();
-    private readonly List<int> _deleteLineY = new();
-    private readonly List<MapBlock> _deleteSquare = new();
+    private readonly BoardGrid _grid = new();
+    private readonly List<string> _skippedEntries = new();
 
     private const float CELL_Z = 50f;
     private static readonly float _snapRadiusSquared = GameConfig.BLOCK_CHECK_AREA_SIZE * GameConfig.BLOCK_CHECK_AREA_SIZE;
@@ -33,9 +31,13 @@ public partial class MapBlockManager : KSingleton<MapBlockManager>
         CreateMapField();
     }
 
+    /// <summary>What the board holds, as its rules read it; the cells write to it as blocks come and go.</summary>
+    internal BoardGrid Grid => _grid;
+
     public void CreateMapField()
     {
         KLog.Log(this, "CreateMapField ()");
+        _grid.Reset();
         var width = GameConfig.BLOCK_WIDTH_SIZE;
         var height = GameConfig.BLOCK_HEIGHT_HEIGHT;
         for (var x = 0; x < GameConfig.MAP_WIDTH_COUNT; x++)
@@ -48,6 +50,7 @@ public partial class MapBlockManager : KSingleton<MapBlockManager>
                     x * width + width * 0.5f - width * GameConfig.MAP_WIDTH_COUNT * 0.5f,
                     y * height + height * 0.5f - height * GameConfig.MAP_HEIGHT_COUNT * 0.5f,
                     CELL_Z);
+                cell._grid = _grid;
                 cell.Init(x, y);
                 column.Add(cell);
             }
@@ -69,10 +72,11 @@ public partial class MapBlockManager : KSingleton<MapBlockManager>
             column.Clear();
         }
         _mapList.Clear();
+        _grid.Reset();
         // The cells went back to the pool; a snap held over them must not reach into the next board.
         _selectMapList.Clear();
         _selectAnchorBlock = null;
-        _highlightedCells = 0;
+        _highlighted = BoardCells.None;
         PreviewGroupCount = 0;
     }
 
@@ -95,7 +99,8 @@ public partial class MapBlockManager : KSingleton<MapBlockManager>
             return false;
         }
         _selectAnchorBlock = anchor;
-        if (!CheckEmptyBlock(anchor, pBlock, true))
+        var shape = PieceShape.Of(pBlock.Data);
+        if (!fitsAt(anchor, shape, pBlock, true))
         {
             ResetSelect();
             return false;
@@ -107,7 +112,7 @@ public partial class MapBlockManager : KSingleton<MapBlockManager>
                 _selectMapList[i].CreateMap(pBlock.PadIndex, Block.eBlockState.MAP_BLOCK_SELECT);
             }
         }
-        highlightPreview();
+        highlightPreview(shape, anchor.PosX, anchor.PosY);
         return true;
     }
 
@@ -140,107 +145,78 @@ public partial class MapBlockManager : KSingleton<MapBlockManager>
         _selectMapList.Clear();
     }
 
-    public bool CheckEmptyBlock(MapBlock anchorMapBlock, ControlBlock pBlock, bool select)
-    {
-        var cells = pBlock.Data.position;
-        for (var i = 0; i < cells.Count; i++)
-        {
-            var free = getEmptyMapBlock(anchorMapBlock.PosX, anchorMapBlock.PosY, cells[i].posx, cells[i].posy);
-            if (free == null)
-            {
-                ResetSelect();
-                return false;
-            }
-            if (select)
-            {
-                _selectMapList.Add(free);
-            }
-        }
-        return true;
-    }
+    public bool CheckEmptyBlock(MapBlock anchorMapBlock, ControlBlock pBlock, bool select) =>
+        fitsAt(anchorMapBlock, PieceShape.Of(pBlock.Data), pBlock, select);
 
     public MapBlock? getEmptyMapBlock(int mainIdxX, int mainIdxY, int targetIdxX, int targetIdxY)
     {
         var x = mainIdxX + targetIdxX;
         var y = mainIdxY + targetIdxY;
-        if (x >= _mapList.Count)
-        {
-            return null;
-        }
-        var column = _mapList[x];
-        if (y >= column.Count)
-        {
-            return null;
-        }
-        var cell = column[y];
-        return cell.OnBlock() || cell.MapType == MapBlock.eMapState.DISABLE ? null : cell;
+        return _grid.IsFree(x, y) ? GetMapBlock(x, y) : null;
     }
 
     public bool CheckEnablePlayBlock(ControlBlock pBlock)
     {
-        for (var x = 0; x < _mapList.Count; x++)
+        if (_mapList.Count == 0)
         {
-            var column = _mapList[x];
-            for (var y = 0; y < column.Count; y++)
-            {
-                if (CheckEmptyBlock(column[y], pBlock, false))
-                {
-                    return true;
-                }
-            }
+            return false;
         }
-        return false;
+        var fits = PlacementSearch.FirstFit(_grid, PieceShape.Of(pBlock.Data), out var x, out var y);
+        // Every anchor tried before the first that fits clears the preview, as a failed fit test does.
+        if (!fits || (x, y) != (0, 0))
+        {
+            ResetSelect();
+        }
+        return fits;
     }
 
     public string GetContinueMapData() => AppendContinueMapData(new StringBuilder()).ToString();
 
     /// <summary>The board piece of the saved game, written onto the end of a text the caller keeps.</summary>
-    public StringBuilder AppendContinueMapData(StringBuilder text)
-    {
-        foreach (var column in _mapList)
-        {
-            foreach (var cell in column)
-            {
-                if (cell.OnBlock())
-                {
-                    text.AppendInvariant(cell.Block!.BlockId).Append('_')
-                        .AppendInvariant(cell.PosX + cell.PosY * GameConfig.MAP_HEIGHT_COUNT).Append('|');
-                }
-            }
-        }
-        return text;
-    }
+    public StringBuilder AppendContinueMapData(StringBuilder text) => _grid.AppendText(text);
 
     public void SetContinueMapData(string data)
     {
-        foreach (var entry in data.Split('|', StringSplitOptions.RemoveEmptyEntries))
+        _skippedEntries.Clear();
+        var restored = _grid.ReadText(data, _skippedEntries);
+        foreach (var entry in _skippedEntries)
         {
-            var cell = restoredCellOf(entry, out var blockId);
-            if (cell == null)
+            KLog.LogWarning(this, "SetContinueMapData () skipped entry: " + entry);
+        }
+        for (var x = 0; x < _mapList.Count; x++)
+        {
+            for (var y = 0; y < _mapList[x].Count; y++)
             {
-                KLog.LogWarning(this, "SetContinueMapData () skipped entry: " + entry);
-                continue;
+                if (restored.Contains(x, y))
+                {
+                    _mapList[x][y].CreateMap(_grid.BlockIdAt(x, y), Block.eBlockState.MAP_BLOCK_ON, x, y);
+                }
             }
-            cell.CreateMap(blockId, Block.eBlockState.MAP_BLOCK_ON, cell.PosX, cell.PosY);
         }
     }
 
     internal MapBlock? GetMapBlock(int x, int y) =>
         x >= 0 && x < _mapList.Count && y >= 0 && y < _mapList[x].Count ? _mapList[x][y] : null;
 
-    // An entry is "id_index" with two integers and an index that names a cell of the board.
-    private MapBlock? restoredCellOf(string entry, out int blockId)
+    // The fit test: where the piece does not fit the preview goes; where it does, its cells may be
+    // taken as the preview's, in the order of the piece's cells.
+    private bool fitsAt(MapBlock anchor, in PieceShape shape, ControlBlock pBlock, bool select)
     {
-        var fields = entry.Split('_');
-        blockId = 0;
-        if (fields.Length != 2
-            || !int.TryParse(fields[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out blockId)
-            || !int.TryParse(fields[1], NumberStyles.None, CultureInfo.InvariantCulture, out var index)
-            || index >= GameConfig.MAP_WIDTH_COUNT * GameConfig.MAP_HEIGHT_COUNT)
+        var (x, y) = (anchor.PosX, anchor.PosY);
+        // A torn-down board has no cells to take a piece.
+        if (_mapList.Count == 0 || !_grid.Fits(shape, x, y))
         {
-            return null;
+            ResetSelect();
+            return false;
         }
-        return GetMapBlock(index % GameConfig.MAP_HEIGHT_COUNT, index / GameConfig.MAP_HEIGHT_COUNT);
+        if (select)
+        {
+            foreach (var cell in pBlock.Data.position)
+            {
+                _selectMapList.Add(_mapList[x + cell.posx][y + cell.posy]);
+            }
+        }
+        return true;
     }
 
     // Cells are children of the container, so their world positions come from its position and

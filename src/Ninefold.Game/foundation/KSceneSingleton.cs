@@ -13,15 +13,18 @@ public abstract class KSceneSingleton<T> : Component
     {
         get
         {
-            if (live() is { } instance)
+            if (Live is { } instance)
             {
                 return instance;
             }
             var component = new Node(typeof(T).Name).AddComponent<T>();
             component.register();
-            return live()!;
+            return Live!;
         }
     }
+
+    /// <summary>The instance while one is live; none is made for asking.</summary>
+    public static T? Live => registered is { } instance && !instance.Node.IsDestroyed ? instance : null;
 
     // The run's registered instance, kept in the run rather than in this class.
     private static T? registered
@@ -29,8 +32,6 @@ public abstract class KSceneSingleton<T> : Component
         get => RunState.Current.Find<T>();
         set => RunState.Current.Set(value);
     }
-
-    private static T? live() => registered is { } instance && !instance.Node.IsDestroyed ? instance : null;
 
     public virtual void KStartup()
     {
@@ -64,7 +65,7 @@ public abstract class KSceneSingleton<T> : Component
 
     private void register()
     {
-        if (live() != null)
+        if (Live != null)
         {
             return;
         }

@@ -5,8 +5,9 @@ namespace Ninefold.Game;
 
 /// <summary>
 /// Reads a gzip stream member by member, each checked against its trailer: several members are read
-/// one after the other and zero bytes after the last are ignored, as gzip tools do, but a member cut
-/// short or whose checksum or size is wrong is refused.
+/// one after the other and zero bytes after the last are ignored, as gzip tools do, but zero bytes
+/// with no member before them, a member cut short or one whose checksum or size is wrong are refused.
+/// No bytes at all give no bytes.
 /// </summary>
 internal static class GzipMembers
 {
@@ -22,8 +23,12 @@ internal static class GzipMembers
 
     public static byte[] Decompress(byte[] compressed)
     {
+        if (compressed.Length == 0)
+        {
+            return [];
+        }
         using var output = new MemoryStream();
-        var position = 0;
+        var position = readMember(compressed, 0, output);
         while (position < compressed.Length && !onlyZerosFrom(compressed, position))
         {
             position = readMember(compressed, position, output);

@@ -153,14 +153,32 @@ internal sealed class AutoPlayer(int seed)
             key(Key.P);
             return true;
         }
-        PlacementSearch.Fitting(_fitting);
+        ControlBlockManager.Instance.FittingPlacements(_fitting);
         if (_fitting.Count == 0)
         {
             return false;
         }
-        var move = chance(50) ? PlacementSearch.MostLines(_fitting)!.Value : _fitting[_random.Next(_fitting.Count)];
+        var move = chance(50) ? mostLines() : _fitting[_random.Next(_fitting.Count)];
         Placements++;
         return drag(move.pad, move.x, move.y, AFTER_DRAG);
+    }
+
+    // Of the fitting placements, the first that completes the most rows and columns.
+    private (int pad, int x, int y) mostLines()
+    {
+        var grid = MapBlockManager.Instance.Grid;
+        var best = _fitting[0];
+        var bestLines = -1;
+        foreach (var move in _fitting)
+        {
+            var piece = PieceShape.Of(ControlBlockManager.Instance.PieceOn(move.pad)!.Data);
+            var lines = grid.CompletedBy(piece, move.x, move.y, withSquares: false).Count;
+            if (lines > bestLines)
+            {
+                (best, bestLines) = (move, lines);
+            }
+        }
+        return best;
     }
 
     // Presses on the pad and lets go where the piece, lifted and travelling faster than the pointer, lands with its box's bottom-left cell on (x, y).

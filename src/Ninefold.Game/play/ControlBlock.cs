@@ -60,6 +60,9 @@ public class ControlBlock : Component
         }
     }
 
+    /// <summary>Where the piece rests on its pad.</summary>
+    public Vector3 ReadyPos => _readyPos;
+
     public void Ready()
     {
         Node.Position = _readyPos;

@@ -127,6 +127,20 @@ public class ControlBlockManager : KSingleton<ControlBlockManager>
         return anyFits;
     }
 
+    /// <summary>Every piece that may be picked up and each anchor where it fits on the board, in pad order, each pad's in board order.</summary>
+    internal void FittingPlacements(List<(int pad, int x, int y)> into)
+    {
+        into.Clear();
+        for (var pad = 0; pad < _controlPadList.Count; pad++)
+        {
+            var piece = _controlPadList[pad].cBlock;
+            if (piece != null && piece.isEnable)
+            {
+                PlacementSearch.AddFits(MapBlockManager.Instance.Grid, PieceShape.Of(piece.Data), pad, into);
+            }
+        }
+    }
+
     public string GetLoadBlockData() => AppendLoadBlockData(new StringBuilder()).ToString();
 
     /// <summary>The pads piece of the saved game, written onto the end of a text the caller keeps.</summary>

@@ -7,11 +7,15 @@ public class ControlManager : KSingleton<ControlManager>
 {
     private ControlBlock? _selBlock;
     private Vector3 _touchBeganPos;
+    private Vector3 _touchPos;
     private Vector3 _blockBeganPos;
     private Vector3 _finalBlockPos;
     private readonly ScoreStack _scoreStack = new();
 
     public const string FEVER_BONUS_TEXT = "FEVER";
+
+    /// <summary>Every floating score is points won, the fever's bonus as much as a clear's.</summary>
+    public const string POINTS_SIGN = "+";
 
     public void Init()
     {
@@ -21,6 +25,9 @@ public class ControlManager : KSingleton<ControlManager>
 
     /// <summary>Where the last piece that went onto the board was let go.</summary>
     public Vector3 FinalBlockPos => _finalBlockPos;
+
+    /// <summary>Where the held piece rides from the pointer; nothing when no piece is held.</summary>
+    public Vector3 HeldGrip => _selBlock == null ? KConfig.VECTOR3_ZERO : _selBlock.Node.Position - _touchPos;
 
     /// <summary>The height in the world for a word of this half height over the board, clear of the last placement's floating texts.</summary>
     public float WordY(float wordHalf)
@@ -47,8 +54,26 @@ public class ControlManager : KSingleton<ControlManager>
         }
         _selBlock.Select(touchPos);
         _touchBeganPos = touchPos;
+        _touchPos = touchPos;
         _blockBeganPos = _selBlock.Node.Position;
     }
+
+    /// <summary>Goes on with the held piece's drag from here, the pointer at one point and the piece at the other: the game has been laid out anew under it.</summary>
+    public void ResumeDrag(Vector3 touchPos, Vector3 blockPos)
+    {
+        if (_selBlock == null)
+        {
+            return;
+        }
+        _touchBeganPos = touchPos;
+        _touchPos = touchPos;
+        _blockBeganPos = blockPos;
+        _selBlock.Node.Position = blockPos;
+        MapBlockManager.Instance.TryMapOnBlock(_selBlock);
+    }
+
+    /// <summary>The last placement's point moves with the board, so that the points still to come rise from it.</summary>
+    public void MoveWithBoard(Vector3 offset) => _finalBlockPos += offset;
 
     public void TouchBlockMove(Vector3 touchPos)
     {
@@ -56,6 +81,7 @@ public class ControlManager : KSingleton<ControlManager>
         {
             return;
         }
+        _touchPos = touchPos;
         _selBlock.Node.Position = _blockBeganPos + (touchPos - _touchBeganPos) * GameConfig.MOVE_OPTION_VALUE;
         MapBlockManager.Instance.TryMapOnBlock(_selBlock);
     }
@@ -90,12 +116,18 @@ public class ControlManager : KSingleton<ControlManager>
         MapBlockManager.Instance.ResetSelect();
     }
 
-    public void ShowGetScore(int singleScore) =>
-        showText(KStringUtil.ConvertStringComma3(singleScore), 60, LookColors.Current.Points, null);
+    /// <summary>The points of a clear, floating up where the piece was let go; none in the tutorial, which gives none.</summary>
+    public void ShowGetScore(int singleScore)
+    {
+        if (!TutorialManager.Instance.isTutorial)
+        {
+            showText(POINTS_SIGN + KStringUtil.ConvertStringComma3(singleScore), 60, LookColors.Current.Points, null);
+        }
+    }
 
     /// <summary>The fever's bonus as a line of its own among the placement's floating points.</summary>
     public void ShowFeverBonus(int bonus) =>
-        showText("+" + KStringUtil.ConvertStringComma3(bonus) + " " + FEVER_BONUS_TEXT, 52, LookColors.Current.FeverPiece, null);
+        showText(POINTS_SIGN + KStringUtil.ConvertStringComma3(bonus) + " " + FEVER_BONUS_TEXT, 52, LookColors.Current.Fever, null);
 
     // A placement's texts stack up instead of landing on each other: the first starts where the
     // piece was let go, the others a line further on each.
@@ -109,6 +141,9 @@ public class ControlManager : KSingleton<ControlManager>
         label.Text = text;
         label.FontSize = fontSize;
         label.Color = color;
+        // A rim of the background's kind keeps the text legible over blocks of its own colour.
+        label.Outline = BoardBuild.TEXT_OUTLINE;
+        label.OutlineColor = LookColors.Current.TextOutline;
         _scoreStack.Add(scoreText, start.Y);
         Tweens.Sequence()
             .Append(scoreText.TweenPositionY(start.Y + ScoreStack.RISE, 0.2f).SetEase(Ease.OutQuad))

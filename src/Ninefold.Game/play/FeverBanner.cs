@@ -42,7 +42,7 @@ public class FeverBanner : Component
     {
         stop();
         Node.LocalPosition = Node.LocalPosition with { Y = worldY - Node.Parent!.Position.Y };
-        var fever = LookColors.Current.FeverPiece;
+        var fever = LookColors.Current.Fever;
         _band!.Color = _bandColor;
         _title!.Color = fever;
         _line!.Color = _lineColor;

@@ -38,7 +38,7 @@ public class FeverCountdown : Component
             _overLeft = Math.Max(0f, _overLeft - Time.DeltaTime);
         }
         _wasOn = on;
-        _label!.Color = on ? LookColors.Current.FeverPiece : LookColors.Current.Muted.WithAlpha(LookColors.Current.Muted.A * _overLeft / OVER_TIME);
+        _label!.Color = on ? LookColors.Current.Fever : LookColors.Current.Muted.WithAlpha(LookColors.Current.Muted.A * _overLeft / OVER_TIME);
     }
 
     private void showSeconds()

@@ -193,6 +193,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
         {
             return;
         }
+        _layout?.Follow();
         if (TakesMoves)
         {
             TouchManager.Instance.UpdateMe();

@@ -109,6 +109,8 @@ public class KeyboardControl : KSingleton<KeyboardControl>
             return;
         }
         _padIndex = pad;
+        // The board still holds the last placement's snap; a piece put right at its anchor would show no preview.
+        MapBlockManager.Instance.ResetSelect();
         _touchBeganPos = Camera.Main.ScreenToWorldPoint(touch);
         var piece = ControlBlockManager.Instance.PieceOn(pad)!;
         _liftedPos = piece.Node.Position;
@@ -143,6 +145,22 @@ public class KeyboardControl : KSingleton<KeyboardControl>
         }
         _padIndex = NO_PAD;
         TouchManager.Instance.handleTouchEnd();
+    }
+
+    /// <summary>Keeps the held piece on its cell when the game has been laid out anew: its drag starts again from its pad where the pad now stands.</summary>
+    public void Relayout()
+    {
+        var piece = heldPiece();
+        var padNode = ControlBlockManager.Instance.PadOn(_padIndex)?.Node;
+        if (piece == null || padNode == null || Camera.Main == null)
+        {
+            return;
+        }
+        var screen = Camera.Main.WorldToScreenPoint(padNode.Position);
+        _touchBeganPos = Camera.Main.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
+        _liftedPos = ControlBlock.LiftedPosition(piece.ReadyPos);
+        ControlManager.Instance.ResumeDrag(_touchBeganPos, _liftedPos);
+        follow(piece);
     }
 
     public void PutBack()
@@ -198,18 +216,11 @@ public class KeyboardControl : KSingleton<KeyboardControl>
     // The first place in reading order, top row first, where the whole piece fits; else the centre.
     private static (int x, int y) firstPlace(ControlBlock piece)
     {
-        var board = MapBlockManager.Instance;
-        var data = piece.Data;
-        for (var top = GameConfig.MAP_HEIGHT_COUNT - 1; top >= data.maxIndexY; top--)
+        if (PlacementSearch.FirstFitFromTop(MapBlockManager.Instance.Grid, PieceShape.Of(piece.Data), out var x, out var y))
         {
-            for (var x = 0; x + data.maxIndexX < GameConfig.MAP_WIDTH_COUNT; x++)
-            {
-                if (board.CheckEmptyBlock(board.GetMapBlock(x, top - data.maxIndexY)!, piece, false))
-                {
-                    return (x, top - data.maxIndexY);
-                }
-            }
+            return (x, y);
         }
+        var data = piece.Data;
         return ((GameConfig.MAP_WIDTH_COUNT - 1 - data.maxIndexX) / 2, (GameConfig.MAP_HEIGHT_COUNT - 1 - data.maxIndexY) / 2);
     }
 }

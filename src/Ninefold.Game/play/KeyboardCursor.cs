@@ -48,7 +48,8 @@ public class KeyboardCursor : Component
             _caps[i].Position = pad!.Node.Position + _engine!.Layout.KeyCap;
             var held = i == control.HeldPad;
             _capFaces[i].Color = held ? GameConfig.COLOR_KEVARO_MINT : pad.cBlock!.isEnable ? GameConfig.COLOR_MONOKAI_WHITE : GameConfig.COLOR_MONOKAI_GRAY;
-            _capTexts[i].Color = held || pad.cBlock!.isEnable ? Palette.OpaquePanel : Palette.Faint;
+            // A greyed piece's number stays as legible on its grey cap as the others on theirs.
+            _capTexts[i].Color = held || pad.cBlock!.isEnable ? Palette.OpaquePanel : GameConfig.COLOR_MONOKAI_WHITE;
         }
     }
 

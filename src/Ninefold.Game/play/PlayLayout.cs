@@ -5,14 +5,19 @@ namespace Ninefold.Game;
 
 /// <summary>
 /// Where a game's board, pads, score, best score and BACK button go for the shape of the screen:
-/// stacked in a portrait column, or side by side on a wide screen, where the camera comes closer so
-/// that the board uses the height the column no longer needs. World points are for a camera at the origin.
+/// stacked in a portrait column, or side by side, where the camera comes closer so that the board
+/// uses the height the column no longer needs. The screen gets whichever of the two shows the board
+/// larger. World points are for a camera at the origin.
 /// </summary>
 internal sealed record PlayLayout(bool IsWide, float CameraHalfHeight, Vector3 Board, Vector3 Pads, Vector3 PadStep, Vector3 Hint, Vector3 KeyCap, Vector2 ScoreWorld, Vector2 BackWorld)
 {
     private const float PAD_SPACING = 216f;
     private const float KEY_CAP_Z = -10f;
     private const float BEST_BELOW_SCORE = 62f;
+
+    // The side-by-side layout, margins and all, fills a 4:3 screen at its camera height.
+    private const float WIDE_ASPECT = 4f / 3f;
+
     private static readonly float DesignHalfHeight = KConfig.DESIRED_HEIGHT * 0.5f;
 
     public static readonly PlayLayout Portrait = new(
@@ -27,7 +32,7 @@ internal sealed record PlayLayout(bool IsWide, float CameraHalfHeight, Vector3 B
         BackWorld: new Vector2(-262f, 568f));
 
     // Board and gauge on the left, the pads in a column on the right with the score over them and the
-    // keys' caps on their edge facing the board; the whole fits a 4:3 screen at this camera height, and wider screens show more background.
+    // keys' caps on their edge facing the board; wider screens than 4:3 show more background.
     public static readonly PlayLayout Wide = new(
         IsWide: true,
         CameraHalfHeight: 440f,
@@ -39,8 +44,27 @@ internal sealed record PlayLayout(bool IsWide, float CameraHalfHeight, Vector3 B
         ScoreWorld: new Vector2(390f, 316f),
         BackWorld: new Vector2(-445f, 402f));
 
-    /// <summary>The wide layout once the screen is wider than it is high.</summary>
-    public static PlayLayout For(ScreenSize screen) => screen.Width > screen.Height ? Wide : Portrait;
+    /// <summary>
+    /// The layout that shows the board larger on this screen. Side by side on a screen narrower than
+    /// 4:3, the camera goes back until the layout's width fits; from about 11:12 down the column wins.
+    /// </summary>
+    public static PlayLayout For(ScreenSize screen)
+    {
+        if (screen.Width <= 0 || screen.Height <= 0)
+        {
+            return Portrait;
+        }
+        var narrow = screen.Aspect < WIDE_ASPECT;
+        var wideHalfHeight = narrow ? Wide.CameraHalfHeight * WIDE_ASPECT / screen.Aspect : Wide.CameraHalfHeight;
+        // Screen pixels per world unit: the column is scaled to fit, the wide layout as its camera shows it.
+        var inColumn = MathF.Min(screen.Width / KConfig.DESIRED_WIDTH, screen.Height / KConfig.DESIRED_HEIGHT);
+        var sideBySide = screen.Height / (2f * wideHalfHeight);
+        if (sideBySide <= inColumn)
+        {
+            return Portrait;
+        }
+        return narrow ? Wide with { CameraHalfHeight = wideHalfHeight } : Wide;
+    }
 
     /// <summary>Canvas units per world unit: the canvas keeps its scale while the camera comes closer.</summary>
     public float UiPerWorld => DesignHalfHeight / CameraHalfHeight;
@@ -51,4 +75,13 @@ internal sealed record PlayLayout(bool IsWide, float CameraHalfHeight, Vector3 B
     public Vector2 Best => Score + new Vector2(0f, -BEST_BELOW_SCORE);
 
     public Vector2 Back => BackWorld * UiPerWorld;
+
+    /// <summary>
+    /// The canvas height at which a banner rests, midway between the game and the screen's edge: in
+    /// the strip under the pads in the column; side by side, where the gauge's line and the tutorial's
+    /// take the strip under the board, in the one over it.
+    /// </summary>
+    public float BannerY => IsWide
+        ? ((Board.Y + BoardBuild.OuterSide * 0.5f) * UiPerWorld + DesignHalfHeight) * 0.5f
+        : ((Pads.Y - IngameTemplates.PAD_SIZE * 0.5f) * UiPerWorld - DesignHalfHeight) * 0.5f;
 }

@@ -43,8 +43,7 @@ public class PraiseWord : Component
 
     public static float SizeFor(int groups) => groups >= 4 ? 92f : groups == 3 ? 78f : 64f;
 
-    public static Color ColorFor(int groups) =>
-        groups >= 4 ? Color.FromBytes(255, 200, 72) : groups == 3 ? GameConfig.COLOR_KEVARO_BASIC : Color.White;
+    public static Color ColorFor(int groups, LookColors look) => groups >= 4 ? look.Praise : groups == 3 ? look.Title : look.Ink;
 
     /// <summary>The word showing now, or none.</summary>
     public string? Shown => Node.ActiveSelf ? _text!.Text : null;
@@ -92,10 +91,12 @@ public class PraiseWord : Component
         var size = SizeFor(groups);
         _text!.Text = word;
         _text.FontSize = size;
-        _text.Color = ColorFor(groups);
+        var look = LookColors.Current;
+        _text.Color = ColorFor(groups, look);
+        _text.OutlineColor = look.TextOutline;
         _shadow!.Text = word;
         _shadow.FontSize = size;
-        _shadow.Color = new Color(0f, 0f, 0f, 0.6f);
+        _shadow.Color = look.TextOutline.WithAlpha(0.6f);
     }
 
     private void stop()

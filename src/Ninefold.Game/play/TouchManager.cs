@@ -10,6 +10,9 @@ public class TouchManager : KSingleton<TouchManager>
     /// <summary>A piece is picked up, by the pointer or by the keys.</summary>
     public bool IsDragging => _touchType == eTouchType.CONTROL_BLOCK;
 
+    /// <summary>The pointer's point in the world: the first finger's on a phone, the mouse's elsewhere.</summary>
+    public Vector3 PointerWorld => worldPoint(screenPoint(Platform.IsMobile && Input.TouchCount > 0 ? Input.GetTouch(0).Position : Input.MousePosition));
+
     /// <summary>A new game starts with no piece picked up, whatever the last game was doing when it was torn down.</summary>
     public void Init() => _touchType = eTouchType.NONE;
 

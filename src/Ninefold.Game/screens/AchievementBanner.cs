@@ -4,16 +4,16 @@ using Ninefold.Engine;
 namespace Ninefold.Game;
 
 /// <summary>
-/// Names each achievement just unlocked, one at a time, for two seconds in the strip under the pads,
-/// sliding in from the bottom edge and out again. It waits while the tutorial's line holds that strip.
+/// Names each achievement just unlocked, one at a time, for two seconds in the strip the game's layout
+/// keeps for it (under the pads in the portrait column, over the board side by side), sliding in from
+/// the nearer edge and out again. It waits while the tutorial runs, whose line holds the column's strip.
 /// It counts real time from the frame it first shows in, so uneven frames neither shorten nor stretch it.
 /// </summary>
 public class AchievementBanner : Component
 {
     public const float SHOW_TIME = 2f;
     public const float SLIDE_TIME = 0.18f;
-    // Centred in the strip between the pads (down to -550) and the bottom edge (-640), with room on both sides.
-    public const float REST_Y = -595f;
+    // Just past the bottom edge; a banner that rests in the upper half comes from just past the top one.
     public const float HIDDEN_Y = -700f;
     public const float HEIGHT = 58f;
 
@@ -80,6 +80,11 @@ public class AchievementBanner : Component
         var shown = shownFor();
         var slide = Math.Min(shown, SHOW_TIME - shown) / SLIDE_TIME;
         var eased = 1f - MathF.Pow(1f - Math.Clamp(slide, 0f, 1f), 2f);
-        _panel!.LocalPosition = new Vector3(0f, HIDDEN_Y + (REST_Y - HIDDEN_Y) * eased, 0f);
+        var rest = restY();
+        var hidden = rest > 0f ? -HIDDEN_Y : HIDDEN_Y;
+        _panel!.LocalPosition = new Vector3(0f, hidden + (rest - hidden) * eased, 0f);
     }
+
+    // In a game, the strip its layout keeps; elsewhere the one the column keeps.
+    private static float restY() => (GameEngine.Live?.Layout ?? PlayLayout.Portrait).BannerY;
 }

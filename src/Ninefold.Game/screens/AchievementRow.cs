@@ -19,10 +19,11 @@ public class AchievementRow : Component
     public void Show(AchievementInfo info, AchievementRecord record)
     {
         var unlocked = record.Unlocked != null;
-        var accent = unlocked ? GameConfig.COLOR_KEVARO_MINT : GameConfig.COLOR_KEVARO_BLUE;
-        _trophy!.Color = unlocked ? GameConfig.COLOR_KEVARO_MINT : GameConfig.COLOR_MONOKAI_GRAY;
+        var card = LookColors.Current.Card;
+        var accent = unlocked ? card.Mint : card.Blue;
+        _trophy!.Color = unlocked ? card.Mint : card.Faint;
         _nameText!.Text = info.Name;
-        _nameText.Color = unlocked ? Color.White : Palette.Locked;
+        _nameText.Color = unlocked ? card.Ink : card.Muted;
         _dateText!.Text = record.Unlocked is { } date ? RecordsText.Date(date) : "";
         _descriptionText!.Text = info.Description;
         var filled = (float)(record.Progress / AchievementCatalog.COMPLETE) * BAR_WIDTH;
@@ -30,6 +31,6 @@ public class AchievementRow : Component
         _barFill.Size = new Vector2(Math.Max(filled, BAR_HEIGHT), BAR_HEIGHT);
         _barFill.Color = accent;
         _progressText!.Text = RecordsText.Progress(info, record);
-        _progressText.Color = unlocked ? GameConfig.COLOR_KEVARO_MINT : Palette.Muted;
+        _progressText.Color = unlocked ? card.Mint : card.Muted;
     }
 }

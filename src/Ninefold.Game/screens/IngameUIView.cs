@@ -142,6 +142,6 @@ public class IngameUIView : Component
         _isBackShownLive = live;
         _exitButton!.Interactable = live;
         _exitButtonText!.Color = live ? LookColors.Current.Label : LookColors.Current.Faint;
-        _exitButtonIcon!.Color = live ? GameConfig.COLOR_KEVARO_MINT : LookColors.Current.Faint;
+        _exitButtonIcon!.Color = live ? LookColors.Current.Accent : LookColors.Current.Faint;
     }
 }

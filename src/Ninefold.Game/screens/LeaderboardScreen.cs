@@ -23,7 +23,7 @@ public class LeaderboardScreen : PopupBase
             {
                 continue;
             }
-            var color = i == latest ? GameConfig.COLOR_KEVARO_MINT : Color.White;
+            var color = i == latest ? LookColors.Current.Card.Mint : LookColors.Current.Card.Ink;
             _rankTexts[i].Text = KStringUtil.ConvertStringComma3(i + 1);
             _scoreTexts[i].Text = KStringUtil.ConvertStringComma3(scores[i].Score);
             _scoreTexts[i].Color = color;

@@ -19,8 +19,8 @@ public class LoadingView : Component
         {
             return;
         }
-        _efectImg.Color = GameConfig.COLOR_KEVARO_BLUE;
-        _loadingText.Color = GameConfig.COLOR_KEVARO_RED;
+        _efectImg.Color = LookColors.Current.Blue;
+        _loadingText.Color = LookColors.Current.Red;
         _originPos = _efectImg.Node.LocalPosition;
         _efectImg.Node.LocalPosition = _originPos;
         var sceneName = LoadingManager.Instance.NextSceneName;

@@ -70,8 +70,9 @@ public class LobbyUIView : Component
 
     public void setPlayButtons()
     {
-        _newGameButtonText!.Color = GameConfig.COLOR_KEVARO_BLUE;
-        _continueGameButtonText!.Color = GameConfig.COLOR_KEVARO_RED;
+        // The game's blue and red, deep enough to read on the buttons' white faces.
+        _newGameButtonText!.Color = LookColors.Current.PlayBlue;
+        _continueGameButtonText!.Color = LookColors.Current.PlayRed;
         _continueGameButtonGO!.SetActive(UserDataManager.Instance.isLoadData());
     }
 
@@ -82,7 +83,7 @@ public class LobbyUIView : Component
 
     public void updatePlatformButton(bool isLogin)
     {
-        iconOf(_platformOptButtonTrans)?.Color = isLogin ? GameConfig.COLOR_KEVARO_MINT : GameConfig.COLOR_MONOKAI_GRAY;
+        iconOf(_platformOptButtonTrans)?.Color = isLogin ? LookColors.Current.Accent : LookColors.Current.SwitchOff;
         if (_platformOptButtonTrans != null && _platformOptButtonTrans.ChildCount > 1)
         {
             _platformOptButtonTrans.GetChild(1).GetComponent<UiText>()?.Text = isLogin ? PlatformNames.ServiceName : "LOGIN";
@@ -198,7 +199,7 @@ public class LobbyUIView : Component
         {
             return;
         }
-        icon.Color = isOn ? GameConfig.COLOR_KEVARO_MINT : GameConfig.COLOR_MONOKAI_GRAY;
+        icon.Color = isOn ? LookColors.Current.Accent : LookColors.Current.SwitchOff;
         icon.Icon = isOn ? onIcon : offIcon;
     }
 

@@ -87,7 +87,9 @@ public class PausePopup : PopupBase
     private void updateSoundButton()
     {
         var on = UserDataManager.Instance.isSFX;
-        _soundIcon!.Color = on ? GameConfig.COLOR_KEVARO_MINT : GameConfig.COLOR_MONOKAI_GRAY;
+        var card = LookColors.Current.Card;
+        _soundIcon!.Color = on ? card.Mint : card.Faint;
+        _soundIcon.Icon = on ? IconKind.Speaker : IconKind.SpeakerOff;
         _soundText!.Text = on ? "SOUND ON" : "SOUND OFF";
     }
 
@@ -95,6 +97,6 @@ public class PausePopup : PopupBase
     private static void showLive(UiButton button, bool live)
     {
         var caption = button.Node.GetComponentInChildren<UiText>();
-        caption?.Color = live ? Color.White : Palette.Faint;
+        caption?.Color = live ? LookColors.Current.Card.Ink : LookColors.Current.Card.Faint;
     }
 }

@@ -13,6 +13,9 @@ public class RecordsOverlay : Component
     internal AchievementsScreen? _achievements;
     internal AchievementBanner? _banner;
 
+    /// <summary>The look it was built in.</summary>
+    internal LookColors? _look;
+
     public AchievementBanner Banner => _banner!;
 
     public void ShowLeaderboard(RecordsProfile profile) => open(_leaderboard!, _achievements!, profile);

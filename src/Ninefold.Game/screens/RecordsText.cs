@@ -5,8 +5,15 @@ namespace Ninefold.Game;
 /// <summary>How the records screens write dates and progress.</summary>
 public static class RecordsText
 {
-    /// <summary>The day, in the player's time zone and the culture's short date.</summary>
-    public static string Date(DateTimeOffset date) => date.ToLocalTime().ToString("d", CultureInfo.CurrentCulture);
+    /// <summary>
+    /// The day, in the player's time zone and the culture's short date; with no culture to go by, the
+    /// month named ("3 Jan 2027"), where the invariant short date would read month first and leave it in doubt.
+    /// </summary>
+    public static string Date(DateTimeOffset date)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        return date.ToLocalTime().ToString(culture.Name.Length == 0 ? "d MMM yyyy" : "d", culture);
+    }
 
     /// <summary>"37 / 1,000" for a counting achievement, "40%" for another; never complete before it is unlocked.</summary>
     public static string Progress(AchievementInfo info, AchievementRecord record)

@@ -78,7 +78,8 @@ public class SettingsPopup : PopupBase
         {
             return;
         }
-        button.Node.GetComponent<UiImage>()!.Color = chosen ? GameConfig.COLOR_KEVARO_BLUE : Palette.Control;
-        button.Node.GetChild(0).GetComponent<UiText>()!.Color = chosen ? Color.White : Palette.Muted;
+        var card = LookColors.Current.Card;
+        button.Node.GetComponent<UiImage>()!.Color = chosen ? card.Blue : card.Control;
+        button.Node.GetChild(0).GetComponent<UiText>()!.Color = chosen ? card.OnAccent : card.Ink;
     }
 }

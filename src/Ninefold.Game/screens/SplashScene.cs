@@ -23,8 +23,8 @@ public class SplashScene : Component
 
     public void SetCI()
     {
-        _upperCI?.Color = GameConfig.COLOR_KEVARO_BLUE;
-        _bottomCI?.Color = GameConfig.COLOR_KEVARO_RED;
+        _upperCI?.Color = LookColors.Current.Blue;
+        _bottomCI?.Color = LookColors.Current.Red;
     }
 
     private IEnumerator gotoGame()

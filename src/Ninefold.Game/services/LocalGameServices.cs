@@ -132,8 +132,14 @@ public sealed class LocalGameServices : IGameServicesClient
         return new DateTimeOffset(time.UtcTicks - time.UtcTicks % TimeSpan.TicksPerSecond, TimeSpan.Zero);
     }
 
+    // Built again in the look the player has chosen since.
     private RecordsOverlay overlay()
     {
+        if (_overlay is { IsDestroyed: false } && _overlay._look != LookColors.Current)
+        {
+            _overlay.Node.Destroy();
+            _overlay = null;
+        }
         if (_overlay == null || _overlay.IsDestroyed)
         {
             _overlay = RecordsBuild.Overlay(this);

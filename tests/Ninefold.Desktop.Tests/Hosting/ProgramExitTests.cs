@@ -14,7 +14,7 @@ public sealed class ProgramExitTests : IDisposable
     {
         var screenshot = _folder.File("bogus.png");
 
-        var run = DesktopProgram.Run("--bogus", "--screenshot", screenshot);
+        var run = DesktopProgram.RunOnDisplay(null, "--bogus", "--screenshot", screenshot);
 
         Assert.Equal(2, run.ExitCode);
         Assert.Equal("Ninefold: unknown option '--bogus'", run.ErrorLines[0]);

@@ -16,13 +16,14 @@ public sealed class OptionParserTests
         Assert.False(options.Probe);
         Assert.False(options.Debug);
         Assert.False(options.NoAnalytics);
+        Assert.False(options.ReportFrames);
         Assert.Null(options.AutoplaySeed);
     }
 
     [Fact]
     public void EveryOptionIsRead()
     {
-        var options = Parse("--data-dir", "/tmp/save", "--size", "720x1280", "--frames", "120", "--screenshot", "shot.png", "--uncapped", "--debug", "--no-analytics", "--autoplay", "42");
+        var options = Parse("--data-dir", "/tmp/save", "--size", "720x1280", "--frames", "120", "--screenshot", "shot.png", "--uncapped", "--debug", "--no-analytics", "--report-frames", "--autoplay", "42");
 
         Assert.Equal("/tmp/save", options.DataDir);
         Assert.Equal((720, 1280), options.Size);
@@ -32,6 +33,7 @@ public sealed class OptionParserTests
         Assert.True(options.Probe);
         Assert.True(options.Debug);
         Assert.True(options.NoAnalytics);
+        Assert.True(options.ReportFrames);
         Assert.Equal(42, options.AutoplaySeed);
     }
 

@@ -133,6 +133,29 @@ public sealed partial class DataFolderLaunchTests : IDisposable
         Assert.Empty(Directory.GetFiles(DataDir, "*.corrupt-*"));
     }
 
+    /// <summary>An existing data folder others can open: the program's own is closed to them, one given with --data-dir is named on the console.</summary>
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void AnExistingDataFolderOpenToOthersIsClosedOrNamed()
+    {
+        const UnixFileMode shared = SystemFileOperations.UserOnlyFolder | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        var own = Directory.CreateDirectory(_folder.File(Path.Combine("xdg", DataFolder.AppName))).FullName;
+        Directory.CreateDirectory(DataDir);
+        File.SetUnixFileMode(own, shared);
+        File.SetUnixFileMode(DataDir, shared);
+
+        using (var process = DesktopProgram.Start(null, [], ("XDG_DATA_HOME", _folder.File("xdg"))))
+        {
+            var run = DesktopProgram.Finish(process);
+            Assert.DoesNotContain("open to others", run.Error);
+        }
+        var given = RunWithoutDisplay("--data-dir", DataDir);
+
+        Assert.Equal(SystemFileOperations.UserOnlyFolder, File.GetUnixFileMode(own));
+        Assert.Equal(shared, File.GetUnixFileMode(DataDir));
+        Assert.Contains($"warning: the data folder {DataDir} is open to others", given.Error);
+    }
+
     private static ProgramRun RunWithoutDisplay(params string[] args)
     {
         using var process = DesktopProgram.Start(null, args);

@@ -47,4 +47,31 @@ public sealed class DataFolderTests
     {
         Assert.Equal(expected, DataFolder.Home(variable, account));
     }
+
+    public static TheoryData<bool, UnixFileMode, UnixFileMode, bool> Modes()
+    {
+        const UnixFileMode shared = SystemFileOperations.UserOnlyFolder | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        return new()
+        {
+            { false, shared, SystemFileOperations.UserOnlyFolder, false },
+            { true, shared, shared, true },
+            { false, SystemFileOperations.UserOnlyFolder, SystemFileOperations.UserOnlyFolder, false },
+            { true, SystemFileOperations.UserOnlyFolder, SystemFileOperations.UserOnlyFolder, false },
+        };
+    }
+
+    /// <summary>The program's own folder is closed to others; one given with --data-dir is left as the user made it, with a word that it is open.</summary>
+    [Theory]
+    [MemberData(nameof(Modes))]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void AnExistingFolderOpenToOthersIsClosedOrNamed(bool given, UnixFileMode mode, UnixFileMode after, bool warned)
+    {
+        using var folder = new TempFolder();
+        File.SetUnixFileMode(folder.Path, mode);
+
+        var warning = DataFolder.CloseToOthers(folder.Path, given);
+
+        Assert.Equal(after, File.GetUnixFileMode(folder.Path));
+        Assert.Equal(warned, warning?.Contains("open to others") == true);
+    }
 }

@@ -40,6 +40,8 @@ internal sealed class FaultyFileOperations(int faultAt = 0, bool crash = false) 
 
     public void Delete(string path) => Call(() => _real.Delete(path));
 
+    public void RestrictToUser(string path) => Call(() => _real.RestrictToUser(path));
+
     public void SyncFolder(string path) => Call(() => _real.SyncFolder(path));
 
     public string[] List(string folder, string pattern) => Call(() => _real.List(folder, pattern));

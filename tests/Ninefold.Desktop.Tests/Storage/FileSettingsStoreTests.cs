@@ -179,37 +179,15 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     /// <summary>Real file operations whose renames fail, as a power cut before the rename leaves them.</summary>
-    private sealed class RenameFails : IFileOperations
+    private sealed class RenameFails : RealFileOperations
     {
-        private readonly IFileOperations _real = SystemFileOperations.Instance;
-
         public bool Failed { get; private set; }
 
-        public FileKind KindOf(string path) => _real.KindOf(path);
-
-        public string ResolveLink(string path) => _real.ResolveLink(path);
-
-        public byte[]? ReadAll(string path, int limit) => _real.ReadAll(path, limit);
-
-        public void CreateFolder(string path) => _real.CreateFolder(path);
-
-        public void WriteNew(string path, ReadOnlySpan<byte> content) => _real.WriteNew(path, content);
-
-        public long LengthOf(string path) => _real.LengthOf(path);
-
-        public void Append(string path, ReadOnlySpan<byte> content) => _real.Append(path, content);
-
-        public void Move(string source, string target, bool overwrite)
+        public override void Move(string source, string target, bool overwrite)
         {
             Failed = true;
             throw new IOException("power lost");
         }
-
-        public void Delete(string path) => _real.Delete(path);
-
-        public void SyncFolder(string path) => _real.SyncFolder(path);
-
-        public string[] List(string folder, string pattern) => _real.List(folder, pattern);
     }
 
     public static TheoryData<string> UnwritableFolders() => new() { "below a file", "a file" };

@@ -17,7 +17,7 @@ public sealed class SnapshotWriterTests : IDisposable
         var written = new List<string>();
         using var firstStarted = new ManualResetEventSlim();
         using var release = new ManualResetEventSlim();
-        var writer = new SnapshotWriter(snapshot =>
+        var writer = new SnapshotWriter((snapshot, _) =>
         {
             firstStarted.Set();
             release.Wait();

@@ -136,6 +136,130 @@ public sealed class StoreFaultTests : IDisposable
         Assert.Contains("\"best\":\"2\"", File.ReadAllText(target));
     }
 
+    public static TheoryData<string, string> PlantedLinks()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var file in (string[])[FileSettingsStore.FileName, FileRecordsStorage.FileName, FileStatisticsStorage.FileName])
+        {
+            foreach (var where in (string[])["in place of the file", "in place of the link the file was", "in place of the link's target"])
+            {
+                data.Add(file, where);
+            }
+        }
+        return data;
+    }
+
+    /// <summary>
+    /// A link put in during a run, where the file or the link it was stood when it was read: the next
+    /// write replaces the link with the file and leaves what the link leads to as it was, mode and all.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(PlantedLinks))]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void ALinkPlantedDuringARunIsNeverWrittenThrough(string file, string where)
+    {
+        var path = _folder.File(file);
+        var victim = _folder.File("victim");
+        File.WriteAllText(victim, "keep me");
+        File.SetUnixFileMode(victim, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        var linked = Path.Combine(Directory.CreateDirectory(_folder.File("synced")).FullName, file);
+        File.WriteAllText(where == "in place of the file" ? path : linked, "{\"best\":\"1\"}");
+        if (where != "in place of the file")
+        {
+            File.CreateSymbolicLink(path, linked);
+        }
+        var write = Open(file);
+
+        var replaced = where == "in place of the link's target" ? linked : path;
+        File.Delete(replaced);
+        File.CreateSymbolicLink(replaced, victim);
+        write();
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead, File.GetUnixFileMode(victim));
+        Assert.Equal(FileKind.Regular, SystemFileOperations.Instance.KindOf(path));
+        Assert.Contains("2", File.ReadAllText(path));
+    }
+
+    // Opens the file as the program does at start; the write it makes later.
+    private Action Open(string file)
+    {
+        switch (file)
+        {
+            case FileSettingsStore.FileName:
+                var store = new FileSettingsStore(_folder.Path);
+                return () =>
+                {
+                    store.SetString("best", "2");
+                    store.Save();
+                };
+            case FileRecordsStorage.FileName:
+                var records = new FileRecordsStorage(_folder.Path);
+                _ = records.Read();
+                return () => records.Write("{\"best\":\"2\"}");
+            default:
+                var statistics = new FileStatisticsStorage(_folder.Path);
+                _ = statistics.Read();
+                return () => statistics.Write("{\"best\":\"2\"}");
+        }
+    }
+
+    public static TheoryData<string> SetAside() => new() { "moved aside", "copied aside", "a link moved aside" };
+
+    /// <summary>Damage kept aside is the user's alone, whatever mode it had; a link kept aside leaves the mode of what it leads to alone.</summary>
+    [Theory]
+    [MemberData(nameof(SetAside))]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void WhatIsKeptAsideIsTheUsersAlone(string kind)
+    {
+        var open = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        var pipe = _folder.File("pipe");
+        if (kind == "a link moved aside")
+        {
+            Process.Start("mkfifo", pipe).WaitForExit();
+            File.SetUnixFileMode(pipe, open);
+            File.CreateSymbolicLink(StorePath, pipe);
+        }
+        else
+        {
+            File.WriteAllText(StorePath, kind == "moved aside" ? "not JSON" : "{\"best\": \"12\", \"a\": true}");
+            File.SetUnixFileMode(StorePath, open);
+        }
+
+        _ = new FileSettingsStore(_folder.Path);
+
+        var copy = Assert.Single(Directory.GetFileSystemEntries(_folder.Path, FileSettingsStore.FileName + ".corrupt-*"));
+        if (kind == "a link moved aside")
+        {
+            Assert.Equal(pipe, new FileInfo(copy).LinkTarget);
+            Assert.Equal(open, File.GetUnixFileMode(pipe));
+        }
+        else
+        {
+            Assert.Equal(SystemFileOperations.UserOnlyFile, File.GetUnixFileMode(copy));
+        }
+    }
+
+    /// <summary>Damage moved aside whose mode cannot be changed (another user's file) is still moved aside, and the game saves afresh.</summary>
+    [Fact]
+    public void DamageWhoseModeCannotBeChangedIsStillMovedAside()
+    {
+        File.WriteAllText(StorePath, "not JSON");
+
+        var store = new FileSettingsStore(_folder.Path, new ModeRefused());
+        store.SetString("fresh", "start");
+        store.Save();
+
+        Assert.Single(Directory.GetFiles(_folder.Path, FileSettingsStore.FileName + ".corrupt-*"));
+        Assert.Equal("start", new FileSettingsStore(_folder.Path).GetString("fresh"));
+        Assert.DoesNotContain(_folder.Warnings, line => line.Contains("could not be moved aside"));
+    }
+
+    private sealed class ModeRefused : RealFileOperations
+    {
+        public override void RestrictToUser(string path) => throw new UnauthorizedAccessException("Operation not permitted");
+    }
+
     public static TheoryData<string> NotAFile() => new() { "a folder", "a pipe", "a link to a device", "a dangling link", "a file over 1 MiB" };
 
     /// <summary>Whatever stands where the file should be is moved aside at once, never read without end or waited on.</summary>

@@ -46,6 +46,30 @@ public sealed class StoreFileFuzzTests : IDisposable
         }
     }
 
+    /// <summary>With the clean copy of the file beside it, no cut loses an entry: the launch holds them all, and so does the next.</summary>
+    [Fact]
+    public void EveryTruncationBesideACleanCopyKeepsEveryEntry()
+    {
+        var entries = SettingsFile.Read(_realFile).Entries;
+        for (var length = 0; length < _realFile.Length; length++)
+        {
+            var folder = NewFolder();
+            var path = Path.Combine(folder, FileSettingsStore.FileName);
+            File.WriteAllBytes(path, _realFile[..length]);
+            File.WriteAllBytes(path + ".bak", _realFile);
+            using (new CapturedLog())
+            {
+                using (var store = new FileSettingsStore(folder))
+                {
+                    Assert.True(entries.Count == store.Entries.Count, $"cut to {length} bytes: {store.Entries.Count} of {entries.Count} entries");
+                }
+                Assert.Equal(entries, new FileSettingsStore(folder).Entries);
+            }
+            Assert.Equal(_realFile, File.ReadAllBytes(path + ".bak"));
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void RandomDamageToARealFileNeverStopsTheGame()
     {

@@ -13,9 +13,9 @@ namespace Ninefold.Desktop.Tests;
 public sealed class AdvertWindowTests : FolderWindowTests
 {
     private static readonly Color _backdrop = new(0.055f, 0.06f, 0.07f, 1f);
-    private static readonly Color _face = new(0.11f, 0.115f, 0.13f, 1f);
+    private static readonly Color _face = LookColors.Default.Card.Face;
     private static readonly Color _control = new(0.9647059f, 0.96862745f, 0.93333334f, 0.12f);
-    private static readonly Color _faint = new(0.9647059f, 0.96862745f, 0.93333334f, 0.32f);
+    private static readonly Color _faint = LookColors.Default.Card.Faint;
     private static readonly Color _panel = new(0.105f, 0.11f, 0.125f, 0.97f);
 
     private static readonly Vector2 _closeButton = Scene(235f, 580f);
@@ -47,10 +47,10 @@ public sealed class AdvertWindowTests : FolderWindowTests
         window.WaitFor("advert-interstitial-inactive-click", [.. Card, .. Counting]);
 
         window.MoveTo(_closeFace);
-        window.WaitFor("advert-interstitial-closable", [.. Card, Colour("the active close button, lit under the pointer", _closeFace, GameConfig.COLOR_MONOKAI_WHITE.Hovered())]);
+        window.WaitFor("advert-interstitial-closable", [.. Card, Colour("the active close button, lit under the pointer", _closeFace, Color.White.Hovered())]);
         window.Press();
         window.WaitFor("advert-interstitial-close-pressed", [
-            Colour("the pressed close button", _closeFace, GameConfig.COLOR_MONOKAI_WHITE.Shade(UiButton.PressedShade)),
+            Colour("the pressed close button", _closeFace, Color.White.Shade(UiButton.PressedShade)),
             Colour("the pressed button, shrunk inside its resting rim", _closeRim, _backdrop),
         ]);
         window.Release();
@@ -63,13 +63,16 @@ public sealed class AdvertWindowTests : FolderWindowTests
         Assert.Equal(0, window.Close().ExitCode);
     }
 
-    /// <summary>The card over the whole window: its backdrop at the edges, its face, a headline of white ink, the progress track.</summary>
+    /// <summary>
+    /// The card over the whole window: its backdrop at the edges, its face, the headline. The run's
+    /// first card follows the games played, here one: the best score, in the card's purple.
+    /// </summary>
     private static PictureCheck[] Card =>
     [
         Colour("the card's backdrop at the top edge", Scene(0f, 630f), _backdrop),
         Colour("the card's backdrop at the bottom edge", Scene(-340f, -630f), _backdrop),
         Colour("the card's face", Scene(-300f, -200f), _face),
-        AreaAtLeast("the headline", Color.White, _headline, new Vector2(620f, 90f), 1500f),
+        AreaAtLeast("the best score as the headline", LookColors.Default.Card.Purple, _headline, new Vector2(620f, 110f), 1500f),
     ];
 
     /// <summary>The first three seconds: a dim close button with its countdown in faint ink, the progress under way.</summary>
@@ -77,7 +80,7 @@ public sealed class AdvertWindowTests : FolderWindowTests
     [
         Colour("the inactive close button", _closeFace, Over(_control, _backdrop)),
         AreaAtLeast("the countdown on the close button", Over(_faint, Over(_control, _backdrop)), _closeButton, _closeButtonSize, 150f),
-        AreaAtLeast("the progress bar under way", GameConfig.COLOR_KEVARO_BLUE, _progressTrack, new Vector2(640f, 10f), 60f),
+        AreaAtLeast("the progress bar under way", LookColors.Default.Card.Purple, _progressTrack, new Vector2(640f, 10f), 60f),
     ];
 
     private static Color Over(Color top, Color bottom) => new(

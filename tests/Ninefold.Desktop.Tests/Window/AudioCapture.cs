@@ -16,6 +16,7 @@ public sealed class AudioCapture : IDisposable
     private readonly Thread _reader;
     private readonly List<float> _samples = new();
     private volatile bool _stopping;
+    private bool _ended;
 
     public AudioCapture(string folder)
     {
@@ -71,19 +72,23 @@ public sealed class AudioCapture : IDisposable
         }
     }
 
-    /// <summary>Waits until the capture holds the frames; false when it stopped or the time ran out first.</summary>
+    /// <summary>Waits until the capture holds the frames; false when it stopped or the time (only a guard against a hang) ran out first.</summary>
     public bool WaitForFrames(int frames, TimeSpan timeout)
     {
         var clock = Stopwatch.StartNew();
-        while (Frames < frames)
+        lock (_samples)
         {
-            if (clock.Elapsed > timeout || !_reader.IsAlive)
+            while (_samples.Count < frames)
             {
-                return false;
+                var rest = timeout - clock.Elapsed;
+                if (rest <= TimeSpan.Zero || _ended)
+                {
+                    return false;
+                }
+                Monitor.Wait(_samples, rest);
             }
-            Thread.Sleep(50);
+            return true;
         }
-        return true;
     }
 
     public void Dispose()
@@ -118,6 +123,14 @@ public sealed class AudioCapture : IDisposable
         }
         catch (IOException)
         {
+        }
+        finally
+        {
+            lock (_samples)
+            {
+                _ended = true;
+                Monitor.PulseAll(_samples);
+            }
         }
     }
 
@@ -168,6 +181,7 @@ public sealed class AudioCapture : IDisposable
                 {
                     _samples.Add(BitConverter.ToSingle(chunk, frame * frameBytes));
                 }
+                Monitor.PulseAll(_samples);
             }
             Buffer.BlockCopy(chunk, whole * frameBytes, chunk, 0, pending - whole * frameBytes);
             pending -= whole * frameBytes;

@@ -8,11 +8,8 @@ namespace Ninefold.Desktop.Tests;
 /// </summary>
 public static class DesktopProgram
 {
-    private static readonly TimeSpan _timeout = TimeSpan.FromSeconds(90);
-
     /// <summary>Why the program's window cannot be opened here, or null when it can.</summary>
-    public static string? WhyNoWindow() =>
-        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "needs an X display: DISPLAY is not set" : null;
+    public static string? WhyNoWindow() => TestDisplay.WhyUnavailable();
 
     private static DirectoryInfo OutputFolder => new(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
 
@@ -25,11 +22,12 @@ public static class DesktopProgram
         get
         {
             var here = OutputFolder;
-            return Path.Combine(RepositoryRoot, "src", "Ninefold.Desktop", "bin", here.Parent!.Name, here.Name, "Ninefold.Desktop.dll");
+            return Path.Combine(RepositoryRoot, "src", "Ninefold.Desktop", "bin", here.Parent!.Name, here.Name, "ninefold.dll");
         }
     }
 
-    public static Process Start(params string[] args) => Start(Environment.GetEnvironmentVariable("DISPLAY"), args);
+    /// <summary>Starts the program on the window tests' own display (<see cref="TestDisplay"/>).</summary>
+    public static Process Start(params string[] args) => Start(TestDisplay.Name, args);
 
     /// <summary>Starts the program on the given X display, with the given variables added to its environment.</summary>
     public static Process Start(string? display, string[] args, params (string Name, string Value)[] environment)
@@ -69,18 +67,8 @@ public static class DesktopProgram
         return Finish(process);
     }
 
-    /// <summary>Waits for a started program to end (killing it after a generous timeout) and collects its output.</summary>
-    public static ProgramRun Finish(Process process)
-    {
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(_timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the program did not end within {_timeout.TotalSeconds} s");
-        }
-        return new ProgramRun(process.ExitCode, output.Result, error.Result);
-    }
+    /// <summary>Waits for a started program to end (killing it after a generous time) and collects its output.</summary>
+    public static ProgramRun Finish(Process process) => ProgramOutput.Read(process).Finish();
 }
 
 /// <summary>How a run of the program ended.</summary>

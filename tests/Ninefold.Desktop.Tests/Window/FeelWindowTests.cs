@@ -14,6 +14,9 @@ public sealed class FeelWindowTests : FolderWindowTests
 {
     private static readonly Vector2 _face = new(BlockFace - 2f, BlockFace - 2f);
 
+    /// <summary>Inside the advert's close button, just inside its left end, clear of its caption.</summary>
+    private static readonly Vector2 _advertClose = Scene(235f - 98f, 580f);
+
     /// <summary>Row 4 but for its last two cells, and column 8 but for row 4: a domino at (7, 4) completes both.</summary>
     private static StoredGame Cross(int feverPoint = 0) => new()
     {
@@ -65,7 +68,6 @@ public sealed class FeelWindowTests : FolderWindowTests
             AreaAtLeast("the banner's title and the bonus's own line, besides three red blocks", GameLooks.Red, BoardCentre, new Vector2(DesignWidth, BoardSize.Y), 3f * _face.X * _face.Y + 3000f),
             GlowLeft,
         ]);
-        Thread.Sleep(2500);
         window.WaitFor("feel-fever", [
             AreaAtLeast("a red block in an odd square", GameLooks.Red, Cell(4, 1), _face, _face.X * _face.Y * 0.95f),
             AreaAtLeast("a red block in an odd square", GameLooks.Red, Cell(1, 5), _face, _face.X * _face.Y * 0.95f),
@@ -88,18 +90,18 @@ public sealed class FeelWindowTests : FolderWindowTests
             Colour("the continue button", Scene(-150f, -70f), GameLooks.Blue),
             Darker("the dimmed board under the veil", Cell(0, 0), GameLooks.Blue),
         ]);
-        // The offer's buttons take clicks once its panel has settled.
-        Thread.Sleep(600);
         window.Click(Scene(-150f, -185f));
         window.ParkPointer();
-        // The house advert of the run's first result can be closed after three seconds.
-        Thread.Sleep(TimeSpan.FromSeconds(3.4));
-        window.Click(Scene(150f, 580f));
+        // The house advert of the run's first result can be closed once its countdown has run.
+        window.MoveTo(_advertClose);
+        window.WaitFor("feel-advert-closable", Colour("the advert's close button, active and lit under the pointer", _advertClose, GameConfig.COLOR_MONOKAI_WHITE.Hovered()));
+        window.Press();
+        window.Release();
         window.ParkPointer();
         window.WaitFor("feel-result-new-best", [
             AreaAtLeast("the New best! badge", GameConfig.COLOR_KEVARO_BASIC, Scene(0f, 2f), new Vector2(264f, 56f), 8000f),
             AreaAtLeast("the best score", GameConfig.COLOR_KEVARO_BASIC, Scene(50f, -70f), new Vector2(90f, 40f), 300f),
-            AreaAtLeast("the final score", GameConfig.COLOR_KEVARO_PURPLE, Scene(0f, 84f), new Vector2(260f, 100f), 2000f),
+            AreaAtLeast("the final score", LookColors.Default.Card.Purple, Scene(0f, 84f), new Vector2(260f, 100f), 2000f),
             Colour("PLAY AGAIN", Scene(-248f, -200f), GameLooks.Blue),
         ]);
         window.Click(Scene(-248f, -200f));
@@ -116,16 +118,17 @@ public sealed class FeelWindowTests : FolderWindowTests
         window.Click(SettingsButton);
         window.ParkPointer();
         window.WaitFor("feel-settings", [
-            Colour("DARK in force", Scene(-131f - 100f, 172f), GameLooks.Blue),
-            AreaAtLeast("the sample blocks", GameLooks.Blue, Scene(0f, -150f), new Vector2(350f, 60f), 2f * 50f * 50f),
+            Colour("DARK in force", Scene(-131f - 100f, 20f), GameLooks.Blue),
+            AreaAtLeast("the sample blocks", GameLooks.Blue, Scene(0f, -302f), new Vector2(350f, 60f), 2f * 50f * 50f),
         ]);
-        window.Click(Scene(131f + 100f, 172f));
+        window.Click(Scene(131f + 100f, 20f));
         window.ParkPointer();
         window.WaitFor("feel-settings-light", [
-            Colour("LIGHT in force", Scene(131f + 100f, 172f), GameLooks.Blue),
-            Colour("the light lobby under the veil", Scene(-345f, 630f), GameLooks.Over(new Color(0f, 0f, 0f, 0.62f), light.Background)),
+            Colour("LIGHT in force", Scene(131f + 100f, 20f), light.Card.Blue),
+            Colour("the light lobby under the light veil", Scene(-345f, 630f), GameLooks.Over(light.Card.Veil, light.Background)),
+            Colour("the settings card's light face", Scene(-260f, -230f), light.Card.Face),
         ]);
-        window.Click(Scene(0f, -290f));
+        window.Click(Scene(0f, -442f));
         window.ParkPointer();
         window.WaitFor("feel-light-lobby", [
             Colour("the light background", Scene(-345f, 630f), light.Background),

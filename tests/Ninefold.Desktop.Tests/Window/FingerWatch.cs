@@ -4,13 +4,15 @@ using Ninefold.Game;
 namespace Ninefold.Desktop.Tests;
 
 /// <summary>
-/// Reads the tutorial finger off the screen: photographs the window for a few glides, finds the hand's
-/// pixels in each picture and takes the point it shows farthest from the piece as the end of its glide.
-/// The glide slows down as it arrives, so a picture taken near the end is close to it.
+/// Reads the tutorial finger off the screen: photographs the window for a few glides (on the game's
+/// clock, and in enough pictures however slowly they come), finds the hand's pixels in each picture
+/// and takes the point it shows farthest from the piece as the end of its glide. The glide slows
+/// down as it arrives, so a picture taken near the end is close to it.
 /// </summary>
 public static class FingerWatch
 {
-    private static readonly TimeSpan _watch = TimeSpan.FromSeconds(3.5);
+    private const double Watch = 3.5;
+    private const int Pictures = 30;
 
     /// <summary>The hand sweeps between the pads' bottom edge and the middle of the board.</summary>
     private static readonly Vector2 _sweepCentre = GameLayout.Scene(0f, -230f);
@@ -22,15 +24,17 @@ public static class FingerWatch
     {
         var piece = GameLayout.PadWorld(pad);
         var seen = new List<Vector2>();
-        var until = DateTime.UtcNow + _watch;
-        while (DateTime.UtcNow < until)
+        var until = window.GameClock + Watch;
+        var taken = 0;
+        while (window.GameClock < until || (taken < Pictures * 3 && seen.Count < Pictures))
         {
+            taken++;
             if (FindPoint(window.Capture(scratchPicture)) is { } point)
             {
                 seen.Add(point);
             }
         }
-        Assert.True(seen.Count >= 10, $"the finger showed in {seen.Count} pictures of {_watch.TotalSeconds} s");
+        Assert.True(seen.Count >= Pictures, $"the finger showed in {seen.Count} of {taken} pictures over {Watch} s of the game's clock");
         var nearest = seen.Min(p => Vector2.Distance(p, piece));
         var end = seen.MaxBy(p => Vector2.Distance(p, piece));
         Assert.True(Vector2.Distance(end, piece) - nearest > 200f, $"the finger did not glide: it stayed {nearest:0} to {Vector2.Distance(end, piece):0} from the piece");

@@ -126,9 +126,9 @@ public static class GameLayout
     /// <summary>Where a pad's key cap sits: on the pad's upper edge.</summary>
     public static Vector2 PadKeyCap(int pad) => ToDesign(PadWorld(pad) + new Vector2(0f, PadSize / 2f));
 
-    // The lobby's game-services popup and the records screens over it.
-    public static readonly Vector2 PopupRankingButton = Scene(0f, 70f);
-    public static readonly Vector2 PopupAchievementButton = Scene(0f, -50f);
+    // The lobby's game-services popup, hung under the title, and the records screens over it.
+    public static readonly Vector2 PopupRankingButton = Scene(0f, 18f);
+    public static readonly Vector2 PopupAchievementButton = Scene(0f, -102f);
     public static readonly Vector2 RecordsCloseButton = Scene(0f, -522f);
     public static readonly Vector2 RecordsNextButton = Scene(190f, -424f);
     public static readonly Vector2 RecordsPreviousButton = Scene(-190f, -424f);

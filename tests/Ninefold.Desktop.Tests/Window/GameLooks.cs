@@ -15,8 +15,6 @@ public static class GameLooks
 
     public static Color Mint => GameConfig.COLOR_KEVARO_MINT;
 
-    private static Color Gray => GameConfig.COLOR_MONOKAI_GRAY;
-
     private static Color ButtonWhite => GameConfig.COLOR_MONOKAI_WHITE;
 
     /// <summary>The tutorial's line of text.</summary>
@@ -61,15 +59,15 @@ public static class GameLooks
         .. newGameFocused
             ? FocusOn("NEW GAME", NewGameButton, NewGameButtonSize, ButtonWhite, Color.Black)
             : [Colour("the new-game button's face", NewGameButtonFace, ButtonWhite)],
-        AreaAtLeast("the new-game button's blue caption", Blue, NewGameButton, new Vector2(400f, 70f), 1500f),
+        AreaAtLeast("the new-game button's blue caption", LookColors.Default.PlayBlue, NewGameButton, new Vector2(400f, 70f), 1500f),
         .. !storedGame
             ? [Colour("no continue button without a stored game", ContinueButton + new Vector2(-190f, 0f), Color.Black)]
             : continueFocused
                 ? FocusOn("CONTINUE", ContinueButton, NewGameButtonSize, ButtonWhite, Color.Black)
                 : [Colour("the continue button's face", ContinueButton + new Vector2(-190f, 0f), ButtonWhite)],
         storedGame
-            ? AreaAtLeast("the continue button's red caption", Red, ContinueButton, new Vector2(400f, 70f), 1500f)
-            : AreaAtMost("no continue caption", Red, ContinueButton, new Vector2(400f, 70f), 0f),
+            ? AreaAtLeast("the continue button's red caption", LookColors.Default.PlayRed, ContinueButton, new Vector2(400f, 70f), 1500f)
+            : AreaAtMost("no continue caption", LookColors.Default.PlayRed, ContinueButton, new Vector2(400f, 70f), 0f),
         .. Switch("sound", SoundIcon, SoundOffCross, soundOn),
         .. Switch("music", MusicIcon, MusicOffStroke, musicOn),
         BlackBars,
@@ -78,11 +76,11 @@ public static class GameLooks
     /// <summary>A round switch of the lobby: mint when on, grey and struck through when off, so that it reads without its colour too.</summary>
     private static PictureCheck[] Switch(string what, Vector2 icon, Vector2 offMark, bool on) =>
     [
-        AreaAtLeast(on ? $"the mint {what} icon" : $"the grey {what} icon", on ? Mint : Gray, icon, new Vector2(64f, 64f), 300f),
-        AreaAtMost(on ? $"no grey on the {what} icon" : $"no mint on the {what} icon", on ? Gray : Mint, icon, new Vector2(64f, 64f), 0f),
+        AreaAtLeast(on ? $"the mint {what} icon" : $"the grey {what} icon", on ? LookColors.Default.Accent : LookColors.Default.SwitchOff, icon, new Vector2(64f, 64f), 300f),
+        AreaAtMost(on ? $"no grey on the {what} icon" : $"no mint on the {what} icon", on ? LookColors.Default.SwitchOff : LookColors.Default.Accent, icon, new Vector2(64f, 64f), 0f),
         on
-            ? AreaAtMost($"no stroke across the {what} icon", Mint, offMark, new Vector2(4f, 4f), 0f)
-            : AreaAtLeast($"the stroke across the {what}-off icon", Gray, offMark, new Vector2(4f, 4f), 8f),
+            ? AreaAtMost($"no stroke across the {what} icon", LookColors.Default.Accent, offMark, new Vector2(4f, 4f), 0f)
+            : AreaAtLeast($"the stroke across the {what}-off icon", LookColors.Default.SwitchOff, offMark, new Vector2(4f, 4f), 8f),
     ];
 
     /// <summary>The new-game button while the pointer is over it: a light face darkens a little.</summary>
@@ -236,8 +234,8 @@ public static class GameLooks
         PictureCheck[] checks =
         [
             Colour($"{what}'s lit face", left + new Vector2(12f, 0f), face.Hovered()),
-            Colour($"the focus ring left of {what}", left - new Vector2(UiButton.FocusRingGap + UiButton.FocusRingWidth / 2f, 0f), UiButton.FocusRingColor),
-            Colour($"the focus ring right of {what}", left + new Vector2(size.X + UiButton.FocusRingGap + UiButton.FocusRingWidth / 2f, 0f), UiButton.FocusRingColor),
+            Colour($"the focus ring left of {what}", left - new Vector2(UiButton.FocusRingGap + UiButton.FocusRingWidth / 2f, 0f), LookColors.Default.FocusRing),
+            Colour($"the focus ring right of {what}", left + new Vector2(size.X + UiButton.FocusRingGap + UiButton.FocusRingWidth / 2f, 0f), LookColors.Default.FocusRing),
         ];
         return background is { } gap ? [.. checks, Colour($"the gap between the ring and {what}", left - new Vector2(UiButton.FocusRingGap / 2f, 0f), gap)] : checks;
     }

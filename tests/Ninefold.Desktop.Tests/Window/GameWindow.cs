@@ -12,22 +12,26 @@ namespace Ninefold.Desktop.Tests;
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
-    /// <summary>How long a hand rests after moving, pressing or letting go: several frames, so that each look can be photographed.</summary>
-    private static readonly TimeSpan _hold = TimeSpan.FromMilliseconds(120);
+    // Only a guard against a hang: the look waited for is photographed as soon as the program draws it.
+    private static readonly TimeSpan _patience = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan _captureTimeout = TimeSpan.FromSeconds(60);
 
-    private static readonly TimeSpan _patience = TimeSpan.FromSeconds(30);
-    private static readonly TimeSpan _captureTimeout = TimeSpan.FromSeconds(15);
+    /// <summary>Frames between two photographs of a look that has not come yet: the picture changes only as frames run.</summary>
+    private const int FramesBetweenLooks = 6;
 
-    // A popup that has just shown may still refuse clicks and keys, however settled it looks.
-    private static readonly TimeSpan _popupSettle = TimeSpan.FromSeconds(PopupBase.OPEN_SETTLE_TIME + 0.05);
+    // A popup that has just shown may still refuse clicks and keys, however settled it looks: its
+    // settling runs on the game's clock.
+    private const double PopupSettle = PopupBase.OPEN_SETTLE_TIME + 0.05;
 
     private readonly Process _process;
+    private readonly ProgramOutput _output;
     private bool _finished;
-    private DateTime _takesInputFrom = DateTime.MinValue;
+    private long _lookTakenAt = long.MinValue;
 
-    private GameWindow(Process process, string id)
+    private GameWindow(Process process, ProgramOutput output, string id)
     {
         _process = process;
+        _output = output;
         Id = id;
         ReadSize();
     }
@@ -40,6 +44,8 @@ public sealed class GameWindow : IDisposable
 
     public bool HasExited => _process.HasExited;
 
+    public int ProcessId => _process.Id;
+
     /// <summary>The size the window tests' screens are checked at unless a test asks for another.</summary>
     public const string CheckedSize = "540x960";
 
@@ -47,26 +53,28 @@ public sealed class GameWindow : IDisposable
     /// Starts the program and parks the pointer off its window, so that nothing starts out hovered
     /// or held. The window is <see cref="CheckedSize"/> unless the arguments give a size.
     /// </summary>
-    public static GameWindow Launch(params string[] args) => Attach(DesktopProgram.Start(Sized(args)));
+    public static GameWindow Launch(params string[] args) => Start(Sized(args));
 
     /// <summary>Starts the program with the window sized as the program itself sizes it: as left, else fitted to the screen.</summary>
-    public static GameWindow LaunchUnsized(params string[] args) => Attach(DesktopProgram.Start(args));
+    public static GameWindow LaunchUnsized(params string[] args) => Start(args);
 
     /// <summary>Starts the program as on a machine set to the locale: .NET takes its culture from LANG and LC_ALL.</summary>
-    public static GameWindow LaunchInLocale(string locale, params string[] args) =>
-        Attach(DesktopProgram.Start(Environment.GetEnvironmentVariable("DISPLAY"), Sized(args), ("LANG", locale), ("LC_ALL", locale)));
+    public static GameWindow LaunchInLocale(string locale, params string[] args) => Start(Sized(args), ("LANG", locale), ("LC_ALL", locale));
 
     private static string[] Sized(string[] args) => args.Contains("--size") ? args : [.. args, "--size", CheckedSize];
 
     /// <summary>Starts the program with the given variables added to its environment.</summary>
-    public static GameWindow LaunchWithEnvironment((string Name, string Value)[] environment, params string[] args) =>
-        Attach(DesktopProgram.Start(Environment.GetEnvironmentVariable("DISPLAY"), args, environment));
+    public static GameWindow LaunchWithEnvironment((string Name, string Value)[] environment, params string[] args) => Start(args, environment);
 
-    private static GameWindow Attach(Process process)
+    /// <summary>Starts the program on the tests' display, reporting its frames for the window to keep to its pace.</summary>
+    private static GameWindow Start(string[] args, params (string Name, string Value)[] environment)
     {
+        var process = DesktopProgram.Start(TestDisplay.Name, [.. args, "--report-frames"], environment);
+        var output = ProgramOutput.Read(process);
         try
         {
-            var window = new GameWindow(process, Xdotool.WaitForWindow(process.Id));
+            var id = Xdotool.WaitForWindow(process) ?? throw new InvalidOperationException(Unwindowed(output.Finish()));
+            var window = new GameWindow(process, output, id);
             window.ParkPointer();
             return window;
         }
@@ -78,63 +86,59 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    private static string Unwindowed(ProgramRun run) => $"the program ended with exit code {run.ExitCode} before its window showed: {run.Error}";
+
     public void Resize(int width, int height)
     {
-        Xdotool.Run("windowsize", "--sync", Id, Text(width), Text(height));
+        Send("windowsize", "--sync", Id, Text(width), Text(height));
         ReadSize();
     }
 
     public void MoveTo(Vector2 design)
     {
         var at = GameLayout.WindowPoint(Width, Height, design);
-        Xdotool.Run("mousemove", "--window", Id, Text((int)MathF.Round(at.X)), Text((int)MathF.Round(at.Y)));
+        Send("mousemove", "--window", Id, Text((int)MathF.Round(at.X)), Text((int)MathF.Round(at.Y)));
     }
 
     /// <summary>Moves to a window pixel, which may lie on a letterbox bar.</summary>
-    public void MoveToWindowPixel(int x, int y) => Xdotool.Run("mousemove", "--window", Id, Text(x), Text(y));
+    public void MoveToWindowPixel(int x, int y) => Send("mousemove", "--window", Id, Text(x), Text(y));
 
     /// <summary>Lets go of the button (an earlier run may have left it held) and moves the pointer to the far corner of the display, off the window.</summary>
     public void ParkPointer()
     {
         Xdotool.Run("mouseup", "1");
         var size = Xdotool.Run("getdisplaygeometry").Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Xdotool.Run("mousemove", Text(Number(size[0]) - 1), Text(Number(size[1]) - 1));
+        Send("mousemove", Text(Number(size[0]) - 1), Text(Number(size[1]) - 1));
     }
 
     public void Press()
     {
         AwaitInputTaken();
-        Xdotool.Run("mousedown", "1");
-        Thread.Sleep(_hold);
+        Send("mousedown", "1");
     }
 
-    public void Release()
-    {
-        Xdotool.Run("mouseup", "1");
-        Thread.Sleep(_hold);
-    }
+    public void Release() => Send("mouseup", "1");
 
     public void Click(Vector2 design)
     {
         MoveTo(design);
-        Thread.Sleep(_hold);
         Press();
         Release();
     }
 
-    /// <summary>Moves there, rests, and clicks as `xdotool click` does: the button let go in the same instant it went down.</summary>
+    /// <summary>Moves there and clicks as `xdotool click` does: the button let go in the same instant it went down.</summary>
     public void QuickClick(Vector2 design)
     {
         MoveTo(design);
-        Thread.Sleep(_hold);
         AwaitInputTaken();
-        Xdotool.Run("click", "1");
+        // The press reaches the game in one frame, the release in the next.
+        Send(frames: 2, "click", "1");
     }
 
     public void Key(string name)
     {
         AwaitInputTaken();
-        Xdotool.Run("key", "--window", Id, name);
+        Send("key", "--window", Id, name);
     }
 
     /// <summary>
@@ -148,12 +152,35 @@ public sealed class GameWindow : IDisposable
         Xdotool.Run("windowfocus", "--sync", Id);
         var names = keys.Split('+');
         var modifiers = names[..^1];
-        Xdotool.Run([.. modifiers.SelectMany(static name => new[] { "keydown", name }), "key", names[^1], .. modifiers.Reverse().SelectMany(static name => new[] { "keyup", name })]);
+        Send([.. modifiers.SelectMany(static name => new[] { "keydown", name }), "key", names[^1], .. modifiers.Reverse().SelectMany(static name => new[] { "keyup", name })]);
     }
+
+    /// <summary>Waits until the program has run this many more frames; at once when it has ended.</summary>
+    public void AwaitFrames(int count) => AwaitFramesFrom(Stopwatch.GetTimestamp(), count);
+
+    /// <summary>Waits until the game's clock, which runs on the program's frames however slowly they come, has gone on this long; at once when the program has ended.</summary>
+    public void AwaitGameSeconds(double seconds)
+    {
+        if (AwaitFramesFrom(Stopwatch.GetTimestamp(), 1) is { } now)
+        {
+            _output.AwaitFrame(frame => frame.Clock >= now.Clock + seconds, $"{seconds} s more on the game's clock than {now.Clock:0.000} s");
+        }
+    }
+
+    /// <summary>Waits out on the game's clock the turn a placement started: the pause before the clear, the clear's own, and a little for the deal.</summary>
+    public void AwaitTurn() => AwaitGameSeconds(GameConfig.BLOCK_ONMAP_TIME + GameConfig.BLOCK_DESTROY_TIME + 0.2);
+
+    /// <summary>The game's clock as the program last reported it: seconds of its frames, which run slow when frames come late.</summary>
+    public double GameClock => _output.AwaitFrame(static _ => true, "a frame")?.Clock ?? double.PositiveInfinity;
+
+    /// <summary>Waits for the program to have had a frame out of sight, as when it has taken in that its window is minimised.</summary>
+    public void AwaitOutOfSight() => _output.AwaitFrame(static frame => !frame.InSight, "a frame out of sight");
 
     public Picture Capture(string path)
     {
-        using var import = Process.Start(new ProcessStartInfo("import", ["-window", Id, "PNG24:" + path]) { UseShellExecute = false, RedirectStandardError = true })!;
+        var start = new ProcessStartInfo("import", ["-window", Id, "PNG24:" + path]) { UseShellExecute = false, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = TestDisplay.Name;
+        using var import = Process.Start(start)!;
         var error = import.StandardError.ReadToEndAsync();
         // Without its window (the program ended), import would wait for a window to be picked by hand.
         if (!import.WaitForExit(_captureTimeout))
@@ -182,26 +209,52 @@ public sealed class GameWindow : IDisposable
             var failures = PictureCheck.Failures(picture, checks);
             if (failures == null)
             {
-                _takesInputFrom = DateTime.UtcNow + _popupSettle;
+                _lookTakenAt = Stopwatch.GetTimestamp();
                 return picture;
             }
             if (DateTime.UtcNow > deadline || HasExited)
             {
-                Assert.Fail($"{artefact} ({path}) did not show what it should within {_patience.TotalSeconds} s:\n{failures}");
+                Assert.Fail($"{artefact} ({path}) did not show what it should within {_patience.TotalSeconds} s:\n{failures}{HowItEnded()}");
             }
-            Thread.Sleep(150);
+            AwaitFrames(FramesBetweenLooks);
         }
     }
 
-    // What a picture showed may have opened only just before it was taken.
+    /// <summary>
+    /// Waits for a popup the last look may have shown to take input: the look's frame came before the
+    /// first frame after it, so the popup has settled once the game's clock has gone on from there.
+    /// </summary>
     private void AwaitInputTaken()
     {
-        var rest = _takesInputFrom - DateTime.UtcNow;
-        if (rest > TimeSpan.Zero)
+        if (_lookTakenAt != long.MinValue && AwaitFramesFrom(_lookTakenAt, 1) is { } after)
         {
-            Thread.Sleep(rest);
+            _output.AwaitFrame(frame => frame.Clock >= after.Clock + PopupSettle, "a popup's settling on the game's clock");
         }
+        _lookTakenAt = long.MinValue;
     }
+
+    /// <summary>
+    /// Sends xdotool's command and waits for the program to have taken it in: a frame that started
+    /// once what the command caused was on its way to the program.
+    /// </summary>
+    private void Send(params string[] args) => Send(1, args);
+
+    private void Send(int frames, params string[] args)
+    {
+        Xdotool.Run(args);
+        X11RoundTrip.Make();
+        AwaitFramesFrom(Stopwatch.GetTimestamp(), frames);
+    }
+
+    /// <summary>Waits for the program to report the given number of frames started at or after the moment; null once it has ended.</summary>
+    private ReportedFrame? AwaitFramesFrom(long moment, int count)
+    {
+        var first = _output.AwaitFrame(frame => frame.Start >= moment, "a frame after the moment waited from");
+        return first == null || count == 1 ? first : _output.AwaitFrame(frame => frame.Number >= first.Number + count - 1, $"{count} frames");
+    }
+
+    /// <summary>Nothing while the program runs; else how it ended, for a failure to say.</summary>
+    public string HowItEnded() => HasExited ? $"\nthe program had ended with exit code {_process.ExitCode}: {_output.ErrorSoFar}" : "";
 
     /// <summary>Asks the window to close as a window manager would and waits for the program to end.</summary>
     public ProgramRun Close()
@@ -213,7 +266,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Sends the program a signal by name ("TERM") and waits for it to end.</summary>
     public ProgramRun Signal(string name)
     {
-        using var kill = Process.Start("kill", ["-" + name, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        using var kill = Process.Start("kill", ["-" + name, Text(_process.Id)]);
         kill.WaitForExit();
         return Finish();
     }
@@ -221,7 +274,7 @@ public sealed class GameWindow : IDisposable
     public ProgramRun Finish()
     {
         _finished = true;
-        return DesktopProgram.Finish(_process);
+        return _output.Finish();
     }
 
     public void Dispose()

@@ -12,10 +12,6 @@ namespace Ninefold.Desktop.Tests;
 /// </summary>
 public sealed class KeyboardWindowTests : FolderWindowTests
 {
-    // Long enough for a frame to take each key; and for a popup's buttons to take presses.
-    private static readonly TimeSpan _keyGap = TimeSpan.FromMilliseconds(150);
-    private static readonly TimeSpan _settle = TimeSpan.FromMilliseconds(450);
-
     [WindowFact(drives: true)]
     public void AFirstLaunchPlayedByTheKeysAloneQuitsWithTheGameStored()
     {
@@ -34,19 +30,20 @@ public sealed class KeyboardWindowTests : FolderWindowTests
                 window.WaitFor("keys-04-tutorial-held", GameLooks.KeyCursor(0, fits: true, completes: true));
             }
             keys(window, "Return");
-            Thread.Sleep(1200);
+            if (step < 2)
+            {
+                window.WaitFor($"keys-04-tutorial-step-{step + 2}", GameLooks.TutorialStep(step + 2));
+            }
         }
         window.WaitFor("keys-05-play", GameLooks.PlayStartWithKeyCaps);
 
         keys(window, "p");
         window.WaitFor("keys-06-pause", GameLooks.PauseCard);
-        Thread.Sleep(_settle);
         keys(window, "Tab", "Tab", "Tab", "Return");
         window.WaitFor("keys-07-lobby-stored", GameLooks.Lobby(storedGame: true, continueFocused: true));
 
         keys(window, "Escape");
         window.WaitFor("keys-08-quit-question", GameLooks.QuitQuestion);
-        Thread.Sleep(_settle);
         keys(window, "Return");
         var run = window.Finish();
 
@@ -79,12 +76,11 @@ public sealed class KeyboardWindowTests : FolderWindowTests
         window.WaitFor("keys-23-held-moved", GameLooks.KeyCursor(0, fits: true, cells: 4));
         keys(window, "Return");
         window.WaitFor("keys-24-placed", GameLooks.NoPreview, GameLooks.Placed("the square", 2, 4), GameLooks.EmptyPad(0));
-        Thread.Sleep(800);
+        window.AwaitTurn();
 
         keys(window, "2", "Down", "Down", "Down", "Down", "Down", "Down", "Down", "Down");
         window.WaitFor("keys-25-does-not-fit", GameLooks.KeyCursor(1, fits: false));
         keys(window, "Return");
-        Thread.Sleep(500);
         window.WaitFor("keys-26-still-held", GameLooks.KeyCursor(1, fits: false));
         keys(window, "Escape");
         window.WaitFor("keys-27-put-back", GameLooks.NoPreview, GameLooks.PieceOnPad(1));
@@ -97,7 +93,6 @@ public sealed class KeyboardWindowTests : FolderWindowTests
         foreach (var name in names)
         {
             window.Key(name);
-            Thread.Sleep(_keyGap);
         }
     }
 

@@ -4,14 +4,15 @@ namespace Ninefold.Desktop.Tests;
 
 /// <summary>
 /// A piece moved from its pad as a hand moves it: pressed on the pad, slid over the board in small
-/// steps, held still a moment, released. Targets are where the piece itself should be, in world
-/// units; the finger goes where the game's lift and drag factor put the piece there.
+/// steps, each taken in by a frame of the program, held still a few frames, released. Targets are where the piece itself
+/// should be, in world units; the finger goes where the game's lift and drag factor put the piece there.
 /// </summary>
 public sealed class PieceDrag
 {
     private const int Steps = 12;
-    private static readonly TimeSpan _step = TimeSpan.FromMilliseconds(35);
-    private static readonly TimeSpan _rest = TimeSpan.FromMilliseconds(350);
+
+    /// <summary>A piece that moves into another cell has its preview there a frame later: the first frame only lets go of the last one.</summary>
+    private const int StillFrames = 2;
 
     private readonly GameWindow _window;
     private readonly Vector2 _press;
@@ -28,7 +29,6 @@ public sealed class PieceDrag
     {
         var press = GameLayout.PadWorld(pad);
         window.MoveTo(GameLayout.ToDesign(press));
-        Thread.Sleep(_step);
         window.Press();
         return new PieceDrag(window, press);
     }
@@ -48,15 +48,10 @@ public sealed class PieceDrag
         {
             _finger = Vector2.Lerp(from, target, i / (float)Steps);
             _window.MoveTo(GameLayout.ToDesign(_finger));
-            Thread.Sleep(_step);
         }
-        Thread.Sleep(_rest);
+        _window.AwaitFrames(StillFrames);
         return this;
     }
 
-    public void Drop()
-    {
-        Thread.Sleep(_rest);
-        _window.Release();
-    }
+    public void Drop() => _window.Release();
 }

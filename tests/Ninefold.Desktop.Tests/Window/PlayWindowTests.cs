@@ -63,7 +63,7 @@ public sealed class PlayWindowTests : FolderWindowTests
             var placed = _placements[..(pad + 1)].Select((cell, i) => GameLooks.Placed($"piece {i}", cell.X, cell.Y));
             var dealt = pad == _placements.Length - 1 ? GameLooks.PiecesDealt : [];
             window.WaitFor($"{8 + 2 * pad:00}-play-placed-{pad}", [.. placed, GameLooks.NoPreview, .. dealt]);
-            Thread.Sleep(800);
+            window.AwaitTurn();
         }
         var run = window.Close();
 

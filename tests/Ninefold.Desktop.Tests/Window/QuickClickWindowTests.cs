@@ -9,7 +9,8 @@ namespace Ninefold.Desktop.Tests;
 public sealed class QuickClickWindowTests : FolderWindowTests
 {
     private const int Tries = 20;
-    private static readonly TimeSpan _patience = TimeSpan.FromSeconds(5);
+    // Only a guard against a hang: the stored switch is read again and again until it flips.
+    private static readonly TimeSpan _patience = TimeSpan.FromSeconds(60);
 
     /// <summary>Every click flips the stored switch once: it changes, and it goes back and forth between the same two values.</summary>
     [WindowTheory(drives: true)]
@@ -45,11 +46,11 @@ public sealed class QuickClickWindowTests : FolderWindowTests
         {
             window.WaitFor("quick-click-new-game-lobby", GameLooks.Lobby(soundOn: true, storedGame: click > 1));
             window.QuickClick(NewGameButtonFace);
+            // The question's own button opens under the pointer, which would light it once it takes clicks.
+            window.ParkPointer();
             if (click > 1)
             {
                 window.WaitFor("quick-click-new-game-question", GameLooks.NewGameQuestion);
-                // A popup takes no click until it has settled.
-                Thread.Sleep(TimeSpan.FromSeconds(PopupBase.OPEN_SETTLE_TIME * 2f));
                 window.Click(ConfirmButton);
             }
             window.WaitFor("quick-click-new-game", GameLooks.PlayStart);

@@ -62,7 +62,6 @@ public sealed class RecordsWindowTests : FolderWindowTests
             AreaAtLeast("the achievement's name in white", Color.White, Banner + new Vector2(-60f, 13f), new Vector2(300f, 34f), 300f),
             AreaAtMost("nothing of the banner on the pads", GameLooks.Mint, Pad(1), new Vector2(3f * 216f, PadSize), 0f),
         ]);
-        Thread.Sleep(2500);
         window.WaitFor("records-banner-gone", [.. GameLooks.PlayStart, AreaAtMost("no banner", GameLooks.Mint, Banner, BannerSize, 0f)]);
         Assert.Equal(0, window.Close().ExitCode);
 

@@ -15,6 +15,9 @@ public sealed class SoundAndStatisticsWindowTests : FolderWindowTests
     private const float BarLeft = -280f;
     private const float BarWidth = 440f;
 
+    // Only a guard against a hang: the capture hears the program as it plays, at the pace of real time.
+    private static readonly TimeSpan _hearingLimit = TimeSpan.FromSeconds(90);
+
     /// <summary>Both switches on, then both off (grey and struck through); the next launch shows them off; the stored text is the one of both off.</summary>
     [WindowFact(drives: true)]
     public void TheSoundAndMusicSwitchesReadOnAndOffAndStaySet()
@@ -53,23 +56,26 @@ public sealed class SoundAndStatisticsWindowTests : FolderWindowTests
         var start = waitForSound(capture, 0);
         var rate = capture.SampleRate;
         var loop = (int)Math.Round(BackgroundMusic.SAMPLE_COUNT * (double)rate / BackgroundMusic.SAMPLE_RATE);
-        Assert.True(capture.WaitForFrames(start + loop + rate, TimeSpan.FromSeconds(45)), "the capture ended before the loop came round");
+        Assert.True(capture.WaitForFrames(start + loop + rate, _hearingLimit), "the capture ended before the loop came round");
 
         window.Click(SoundButton);
         window.ParkPointer();
         window.WaitFor("music-effects-off", GameLooks.Lobby(soundOn: false));
-        Thread.Sleep(500);
+        Assert.True(capture.WaitForFrames(capture.Frames + rate / 2, _hearingLimit), "the capture ended before the switch");
         var switchedOff = capture.Frames;
         window.Click(MusicButton);
+        // The program has taken the click: what it plays from now on is silence, but for what was already on its way.
+        var tookOff = capture.Frames;
         window.ParkPointer();
         window.WaitFor("music-off", GameLooks.Lobby(soundOn: false, musicOn: false));
-        Thread.Sleep(1500);
+        Assert.True(capture.WaitForFrames(capture.Frames + rate * 3 / 2, _hearingLimit), "the capture ended while the music was off");
         var switchedOn = capture.Frames;
         window.Click(MusicButton);
+        var tookOn = capture.Frames;
         window.ParkPointer();
         window.WaitFor("music-on-again", GameLooks.Lobby(soundOn: false, musicOn: true));
         var back = waitForSound(capture, switchedOn);
-        Assert.True(capture.WaitForFrames(back + rate, TimeSpan.FromSeconds(10)));
+        Assert.True(capture.WaitForFrames(back + rate, _hearingLimit));
         Assert.Equal(0, window.Close().ExitCode);
 
         var heard = capture.Samples();
@@ -77,8 +83,8 @@ public sealed class SoundAndStatisticsWindowTests : FolderWindowTests
         Assert.True(largestDifference(heard, start + settled, start + loop + settled, rate) <= 1e-4f, "the loop's second time round is not its first");
         Assert.True(longestSilence(heard, start, start + loop + rate) <= rate / 200, "the music pauses");
         Assert.True(longestSilence(heard, switchedOff - rate / 2, switchedOff) <= rate / 200, "the music was not playing before the switch");
-        Assert.True(longestSilence(heard, switchedOff + rate * 6 / 10, switchedOn) == switchedOn - switchedOff - rate * 6 / 10, "the music went on after the switch");
-        Assert.InRange(back - switchedOn, 0, rate * 6 / 10);
+        Assert.True(longestSilence(heard, tookOff + rate * 6 / 10, switchedOn) == switchedOn - tookOff - rate * 6 / 10, "the music went on after the switch");
+        Assert.InRange(back, switchedOn, tookOn + rate * 6 / 10);
         // The mixer's resampler carries a frame or two of its state across the stop, so the restart may lag by as much.
         var restart = Enumerable.Range(0, 8).Min(lag => largestDifference(heard, start + settled, back + lag + settled, rate / 2));
         Assert.True(restart <= 2e-3f, $"switched on again, the music did not start from its first bar: it differs by {restart}");
@@ -142,19 +148,23 @@ public sealed class SoundAndStatisticsWindowTests : FolderWindowTests
     /// <summary>The first frame from the given one on where something sounds.</summary>
     private static int waitForSound(AudioCapture capture, int from)
     {
-        for (var waited = 0; waited < 200; waited++)
+        var heard = capture.Samples();
+        for (var i = from; ; i++)
         {
-            var heard = capture.Samples();
-            for (var i = from; i < heard.Length; i++)
+            if (i == heard.Length)
             {
-                if (MathF.Abs(heard[i]) > 1e-4f)
+                // Read on by a twentieth of a second of sound at a time.
+                if (!capture.WaitForFrames(heard.Length + capture.SampleRate / 20 + 1, _hearingLimit))
                 {
-                    return i;
+                    throw new TimeoutException($"nothing sounded in the {heard.Length - from} frames heard");
                 }
+                heard = capture.Samples();
             }
-            Thread.Sleep(50);
+            if (MathF.Abs(heard[i]) > 1e-4f)
+            {
+                return i;
+            }
         }
-        throw new TimeoutException("nothing sounded within 10 s");
     }
 
     private static float largestDifference(float[] heard, int first, int second, int count)

@@ -24,8 +24,7 @@ public sealed partial class StoreWindowTests : FolderWindowTests
         if (minimised)
         {
             Xdotool.Run("windowminimize", "--sync", window.Id);
-            // Long enough for the program to have taken in that it is minimised.
-            Thread.Sleep(TimeSpan.FromSeconds(1));
+            window.AwaitOutOfSight();
         }
 
         var run = window.Signal(signal);

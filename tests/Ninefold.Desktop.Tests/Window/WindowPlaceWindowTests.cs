@@ -10,7 +10,11 @@ namespace Ninefold.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class WindowPlaceWindowTests : IDisposable
 {
-    private static readonly TimeSpan _patience = TimeSpan.FromSeconds(15);
+    // Only a guard against a hang: the geometry is read again and again until the window manager has made it so.
+    private static readonly TimeSpan _patience = TimeSpan.FromSeconds(60);
+
+    /// <summary>The spell a window is kept out of sight for, which the program's report measures.</summary>
+    private static readonly TimeSpan _outOfSight = TimeSpan.FromSeconds(3);
 
     private readonly TempFolder _folder = new();
 
@@ -80,8 +84,8 @@ public sealed class WindowPlaceWindowTests : IDisposable
             window.WaitFor("resized-and-moved", GameLooks.Lobby(soundOn: true));
             left = X11Geometry.Of(window.Id);
             Assert.Equal((480, 700), (left.Width, left.Height));
-            // The place is looked at twice a second: let a look see it.
-            Thread.Sleep(700);
+            // The place is looked at twice a second: let a look see it (the game's clock runs no faster than the wall's).
+            window.AwaitGameSeconds(0.6);
             Assert.Equal(0, window.Close().ExitCode);
         }
         Assert.True(File.Exists(Path.Combine(DataDir, WindowFile.FileName)));
@@ -158,7 +162,8 @@ public sealed class WindowPlaceWindowTests : IDisposable
         using var window = GameWindow.Launch("--data-dir", DataDir, "--debug");
         window.WaitFor($"before-{hide}", GameLooks.Lobby(soundOn: true));
         Xdotool.Run(hide, "--sync", window.Id);
-        Thread.Sleep(TimeSpan.FromSeconds(3));
+        window.AwaitOutOfSight();
+        Thread.Sleep(_outOfSight);
         Xdotool.Run(show, "--sync", window.Id);
         window.WaitFor($"after-{hide}", GameLooks.Lobby(soundOn: true));
         var run = window.Close();
@@ -171,12 +176,24 @@ public sealed class WindowPlaceWindowTests : IDisposable
     private static void AwaitGeometry(GameWindow window, (int X, int Y, int Width, int Height) expected)
     {
         var deadline = DateTime.UtcNow + _patience;
-        var seen = X11Geometry.Of(window.Id);
+        var seen = Geometry(window);
         while (seen != expected && DateTime.UtcNow < deadline)
         {
             Thread.Sleep(100);
-            seen = X11Geometry.Of(window.Id);
+            seen = Geometry(window);
         }
         Assert.Equal(expected, seen);
+    }
+
+    private static (int X, int Y, int Width, int Height) Geometry(GameWindow window)
+    {
+        try
+        {
+            return X11Geometry.Of(window.Id);
+        }
+        catch (InvalidOperationException gone)
+        {
+            throw new InvalidOperationException(gone.Message + window.HowItEnded(), gone);
+        }
     }
 }

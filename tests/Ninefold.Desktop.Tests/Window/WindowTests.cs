@@ -2,7 +2,7 @@ using Ninefold.Game;
 
 namespace Ninefold.Desktop.Tests;
 
-/// <summary>The real program under the X display of $DISPLAY: it draws the game letterboxed, takes the mouse, writes its store and exits 0.</summary>
+/// <summary>The real program on the window tests' display: it draws the game letterboxed, takes the mouse, writes its store and exits 0.</summary>
 public sealed class WindowTests : FolderWindowTests
 {
     /// <summary>A third of a second in, the splash is on; the last size leaves bars beside the design.</summary>
@@ -26,9 +26,9 @@ public sealed class WindowTests : FolderWindowTests
 
     /// <summary>
     /// After a resize the lobby fits the new shape and its button answers where it is drawn: lighter
-    /// under the pointer, darker and smaller while held, back to rest when the pointer leaves for a
-    /// bar (and no click then); Esc does not close the window but asks first, and Esc again leaves
-    /// the question; a real click starts the game.
+    /// under the pointer, darker and smaller while held, back to rest when the pointer leaves for the
+    /// window's edge beside the column (and no click then); Esc does not close the window but asks
+    /// first, and Esc again leaves the question; a real click starts the game.
     /// </summary>
     [WindowFact(drives: true)]
     public void AfterAResizeTheLobbyButtonLightsUpPressesInAndTakesAClick()
@@ -36,8 +36,8 @@ public sealed class WindowTests : FolderWindowTests
         var screenshot = Folder.File("last.png");
         using var window = GameWindow.Launch("--screenshot", screenshot, "--data-dir", DataDir);
         window.WaitFor("lobby", GameLooks.Lobby(soundOn: true));
-        window.Resize(900, 800);
-        window.WaitFor("lobby-900x800", GameLooks.Lobby(soundOn: true));
+        window.Resize(800, 960);
+        window.WaitFor("lobby-800x960", GameLooks.Lobby(soundOn: true));
 
         window.MoveTo(GameLayout.NewGameButtonFace);
         window.WaitFor("lobby-button-hovered", GameLooks.NewGameHovered);
@@ -49,16 +49,16 @@ public sealed class WindowTests : FolderWindowTests
         window.MoveToWindowPixel(5, 400);
         window.Release();
         window.WaitFor("lobby-button-released-off", GameLooks.NewGameResting);
-        Thread.Sleep(1000);
+        window.AwaitGameSeconds(1);
         window.WaitFor("lobby-after-release-off", GameLooks.Lobby(soundOn: true));
 
         window.Click(GameLayout.NewGameButtonFace);
-        window.WaitFor("tutorial-900x800", GameLooks.TutorialStep(1));
+        window.WaitFor("tutorial-800x960", GameLooks.TutorialStep(1));
         var run = window.Close();
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
         var last = Picture.Read(screenshot);
-        Assert.Equal((900, 800), (last.Image.Width, last.Image.Height));
+        Assert.Equal((800, 960), (last.Image.Width, last.Image.Height));
         last.AssertShows(GameLooks.TutorialStep(1));
     }
 

@@ -7,7 +7,7 @@ namespace Ninefold.Desktop.Tests;
 public static class WindowTools
 {
     public static string? WhyMissing() =>
-        !Runs("xdotool", "version") ? "needs xdotool to drive the window"
+        !Runs("which", "xdotool") ? "needs xdotool to drive the window"
         : !Runs("import", "-version") ? "needs ImageMagick's import to photograph the window"
         : null;
 

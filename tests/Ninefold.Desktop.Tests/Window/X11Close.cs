@@ -10,7 +10,8 @@ public static partial class X11Close
     public static void Send(string windowId)
     {
         var window = nint.Parse(windowId, System.Globalization.CultureInfo.InvariantCulture);
-        var display = XOpenDisplay(null);
+        X11Errors.Install();
+        var display = XOpenDisplay(TestDisplay.Name);
         if (display == 0)
         {
             throw new InvalidOperationException("cannot open the X display");

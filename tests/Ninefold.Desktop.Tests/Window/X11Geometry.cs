@@ -12,7 +12,8 @@ public static partial class X11Geometry
     public static (int X, int Y, int Width, int Height) Of(string windowId)
     {
         var window = nint.Parse(windowId, CultureInfo.InvariantCulture);
-        var display = XOpenDisplay(null);
+        X11Errors.Install();
+        var display = XOpenDisplay(TestDisplay.Name);
         if (display == 0)
         {
             throw new InvalidOperationException("cannot open the X display");
@@ -35,7 +36,8 @@ public static partial class X11Geometry
     /// <summary>The size of the screen's root window.</summary>
     public static (int Width, int Height) Screen()
     {
-        var display = XOpenDisplay(null);
+        X11Errors.Install();
+        var display = XOpenDisplay(TestDisplay.Name);
         if (display == 0)
         {
             throw new InvalidOperationException("cannot open the X display");

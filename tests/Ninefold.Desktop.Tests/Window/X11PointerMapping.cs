@@ -7,6 +7,9 @@ public sealed unsafe partial class X11PointerMapping : IDisposable
 {
     private const int MappingBusy = 1;
 
+    // Only a guard: the server says it is busy until the button is let go.
+    private static readonly TimeSpan _busyLimit = TimeSpan.FromSeconds(60);
+
     private readonly byte[] _original;
 
     private X11PointerMapping(byte[] original)
@@ -37,7 +40,7 @@ public sealed unsafe partial class X11PointerMapping : IDisposable
     /// <summary>The server refuses a new mapping while a button it changes is held, so an earlier click still being let go is waited out.</summary>
     private static void Write(byte[] map) => WithDisplay(display =>
     {
-        var deadline = DateTime.UtcNow.AddSeconds(5);
+        var deadline = DateTime.UtcNow + _busyLimit;
         fixed (byte* bytes = map)
         {
             while (XSetPointerMapping(display, bytes, map.Length) == MappingBusy)
@@ -51,7 +54,8 @@ public sealed unsafe partial class X11PointerMapping : IDisposable
 
     private static T WithDisplay<T>(Func<nint, T> use)
     {
-        var display = XOpenDisplay(null);
+        X11Errors.Install();
+        var display = XOpenDisplay(TestDisplay.Name);
         if (display == 0)
         {
             throw new InvalidOperationException("cannot open the X display");
@@ -66,8 +70,8 @@ public sealed unsafe partial class X11PointerMapping : IDisposable
         }
     }
 
-    [LibraryImport("libX11.so.6")]
-    private static partial nint XOpenDisplay(byte* name);
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string name);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XGetPointerMapping(nint display, byte* map, int count);

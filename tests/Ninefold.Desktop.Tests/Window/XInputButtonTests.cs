@@ -4,7 +4,8 @@ namespace Ninefold.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class XInputButtonTests
 {
-    private static readonly TimeSpan _patience = TimeSpan.FromSeconds(5);
+    // Only a guard: xdotool has ended before the read, so its clicks are in after one round trip.
+    private static readonly TimeSpan _patience = TimeSpan.FromSeconds(60);
 
     /// <summary>Nothing reads while the clicks are made, as during one long frame; then all of them are there, each press before its release.</summary>
     [WindowFact(drives: true)]
@@ -39,11 +40,11 @@ public sealed class XInputButtonTests
         return (held, Collect(button, changes: 1));
     }
 
-    private static XInputButton Open() => XInputButton.TryOpen() ?? throw new InvalidOperationException("the X display has no XInput 2.1");
+    private static XInputButton Open() => XInputButton.TryOpen(TestDisplay.Name) ?? throw new InvalidOperationException("the X display has no XInput 2.1");
 
     /// <summary>
-    /// Reads until the given number of changes came (the server may pass xdotool's clicks on a
-    /// moment after xdotool has ended), then once more a little later, to see that no more come.
+    /// Reads what the clicks of xdotool, which has ended, gave: after a round trip to the server all
+    /// their events are in, and no more may come.
     /// </summary>
     private static string Collect(XInputButton button, int changes)
     {
@@ -51,17 +52,14 @@ public sealed class XInputButtonTests
         var deadline = DateTime.UtcNow + _patience;
         while (read.Count < changes && DateTime.UtcNow < deadline)
         {
-            Thread.Sleep(20);
             Read(button, read);
         }
-        Thread.Sleep(100);
-        Read(button, read);
         return string.Join(' ', read);
     }
 
     private static void Read(XInputButton button, List<string> read)
     {
-        button.Collect();
+        button.CollectAll();
         while (button.TryNext(out var down))
         {
             read.Add(down ? "down" : "up");

@@ -221,16 +221,19 @@ public sealed class UiFocusTests : IDisposable
         Assert.Equal(("NO", 0), (Focused, _clicks.Count));
     }
 
+    /// <summary>The ring takes its canvas's colour, which a light screen sets dark.</summary>
     [Fact]
-    public void TheFocusedButtonIsLitAndRingedApartFromItsEdge()
+    public void TheFocusedButtonIsLitAndRingedApartFromItsEdgeInItsCanvassRingColour()
     {
+        var ink = Color.FromBytes(33, 38, 48);
+        _canvas.GetComponent<UiCanvas>()!.FocusRingColor = ink;
         _host.TapKey(Key.Tab);
         var list = _host.Runtime.DrawList;
         var face = list[0];
         var ring = list[1];
 
         Assert.Equal(Color.White.Shade(0.5f).Hovered(), face.Color);
-        Assert.Equal((DrawKind.Shape, UiButton.FocusRingColor, UiButton.FocusRingWidth), (ring.Kind, ring.Color, ring.Outline));
+        Assert.Equal((DrawKind.Shape, ink, UiButton.FocusRingWidth), (ring.Kind, ring.Color, ring.Outline));
         var reach = UiButton.FocusRingGap + UiButton.FocusRingWidth;
         Assert.Equal(new ScreenRect(face.Rect.X - reach, face.Rect.Y - reach, face.Rect.Width + 2f * reach, face.Rect.Height + 2f * reach), ring.Rect);
         Assert.Equal(4 + 1, list.Count);

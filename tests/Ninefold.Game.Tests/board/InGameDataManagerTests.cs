@@ -223,8 +223,34 @@ public sealed class InGameDataManagerTests
         _data.PlayTime = playTime;
         _data.UpdatePlayBlockCount();
         Assert.Equal(placedBefore + 1, _data.PlayBlockCount);
-        Assert.Equal(expected, client.Progress.Select(r => r.achievementId));
-        Assert.All(client.Progress, r => Assert.Equal(100.0, r.progress));
+        Assert.Equal(expected, client.Progress.Where(r => r.progress == 100.0).Select(r => r.achievementId));
+    }
+
+    /// <summary>Below its count, a placement-count achievement hears how near the game has come, each time that passes a whole percent.</summary>
+    [Theory]
+    [InlineData(107, new[] { "expert 36", "master 18" })]
+    [InlineData(108, new string[0])]
+    [InlineData(5, new[] { "master 1", "expert 2" })]
+    [InlineData(298, new string[0])]
+    [InlineData(299, new[] { "master 50" })]
+    [InlineData(593, new[] { "master 99" })]
+    [InlineData(599, new string[0])]
+    public void APlacementReportsTheProgressTowardsThreeAndSixHundredPieces(int placedBefore, string[] expected)
+    {
+        using var host = new HeadlessHost(platform: PlatformKind.Android);
+        var client = new RecordingGameServicesClient();
+        PlatformManager.Instance.Client = client;
+        _data.PlayBlockCount = placedBefore;
+        _data.PlayTime = 1000.0;
+        _data.UpdatePlayBlockCount();
+
+        var names = new Dictionary<string, string>
+        {
+            [GPGSIds.achievement_block_puzzle_expert] = "expert",
+            [GPGSIds.achievement_block_puzzle_master] = "master",
+        };
+        Assert.Equal(expected.Order(), client.Progress.Where(r => r.progress < 100.0)
+            .Select(r => names[r.achievementId] + " " + r.progress.ToString(CultureInfo.InvariantCulture)).Order());
     }
 
     [Fact]

@@ -11,6 +11,35 @@ public sealed class LobbyTests
     private const string NEW_GAME_POPUP = "Canvas/Popups/NewGamePopup";
     private const string CONFIRM_NEW_GAME = NEW_GAME_POPUP + "/Edge/Panel/ConfirmButton";
 
+    /// <summary>
+    /// A card over the lobby either hides its title whole or leaves it whole above: never slivers of
+    /// it on either side. The title is taken at its widest plausible, 0.7 em a bold capital.
+    /// </summary>
+    [Theory]
+    [InlineData("Canvas/SettingsButton", "SettingsPopup")]
+    [InlineData("Canvas/PlatformButton", "PlatformPopup")]
+    [InlineData("Canvas/StatsButton", "StatisticsPopup")]
+    [InlineData(NEW_GAME, "NewGamePopup")]
+    public void ACardOverTheLobbyLeavesNoSliversOfTheTitle(string button, string popup)
+    {
+        using var run = new GameRun(client: new LocalGameServices(new MemoryTextStorage(), new SteppingClock())).WithTutorialDone();
+        KSecurePrefs.SetString(UserDataManager.LOAD_DATA_KEY, new SavedGame().Text);
+        run.Driver.Launch();
+        run.Driver.Click(button);
+        run.Host.RunSeconds(0.5f);
+
+        var title = run.Driver.Find("Canvas/Title");
+        var label = title.GetComponent<UiText>()!;
+        var (centre, half) = (run.Host.ScreenPointOf(title), new System.Numerics.Vector2(label.Text.Length * 0.7f * label.FontSize / 2f, 0.4f * label.FontSize));
+        var edge = run.Driver.Find("Canvas/Popups/" + popup + "/Edge");
+        var (card, size) = (run.Host.ScreenPointOf(edge), edge.GetComponent<UiImage>()!.Size / 2f);
+        var clearBelow = card.Y - size.Y >= centre.Y + half.Y;
+        var hidesWhole = card.X - size.X <= centre.X - half.X && card.X + size.X >= centre.X + half.X
+            && card.Y - size.Y <= centre.Y - half.Y && card.Y + size.Y >= centre.Y + half.Y;
+
+        Assert.True(clearBelow || hidesWhole, $"the card's top at {card.Y - size.Y}, its sides at {card.X - size.X} and {card.X + size.X}, the title from {centre - half} to {centre + half}");
+    }
+
     [Fact]
     public void TheContinueButtonShowsExactlyWhenAGameIsStored()
     {
@@ -126,7 +155,7 @@ public sealed class LobbyTests
 
         Assert.Equal(requestsBefore + 1, client.SignInRequests.Count);
         Assert.False(driver.Find(PLATFORM_POPUP).ActiveSelf);
-        Assert.Equal(GameConfig.COLOR_MONOKAI_GRAY, icon(driver.Find(PLATFORM_BUTTON)).Color);
+        Assert.Equal(LookColors.Default.SwitchOff, icon(driver.Find(PLATFORM_BUTTON)).Color);
     }
 
     [Theory]
@@ -148,7 +177,7 @@ public sealed class LobbyTests
 
         client.Answer(true);
         Assert.Equal(serviceName, text(button.Find("Caption")!));
-        Assert.Equal(GameConfig.COLOR_KEVARO_MINT, icon(button).Color);
+        Assert.Equal(LookColors.Default.Accent, icon(button).Color);
 
         driver.Click(PLATFORM_BUTTON);
         Assert.True(driver.Find(PLATFORM_POPUP).ActiveSelf);

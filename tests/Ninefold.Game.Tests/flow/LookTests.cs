@@ -28,7 +28,7 @@ public sealed class LookTests
             Assert.Equal(light.Background, Camera.Main!.BackgroundColor);
             driver.Click(PANEL + "/ColourSafeButton");
             first.Host.Step(2);
-            Assert.Equal(GameConfig.COLOR_KEVARO_BLUE, driver.Find(PANEL + "/ColourSafeButton").GetComponent<UiImage>()!.Color);
+            Assert.Equal(light.Card.Blue, driver.Find(PANEL + "/ColourSafeButton").GetComponent<UiImage>()!.Color);
             driver.Click(PANEL + "/CloseButton");
             Assert.False(driver.Find(SETTINGS).ActiveSelf);
         }
@@ -43,6 +43,50 @@ public sealed class LookTests
         second.Driver.EnterGame("Canvas/NewGameButton");
         Assert.Equal(light.Piece, ControlBlockManager.Instance.PieceOn(0)!.GetBlock(0)!._sprite!.Color);
         Assert.Equal(light.Cell, MapBlockManager.Instance.GetMapBlock(4, 4)!._mapSprite!.Color);
+    }
+
+    /// <summary>The records screens and the advert's card are built once for the run: a look chosen after that still reaches them.</summary>
+    [Fact]
+    public void TheRecordsScreensAndTheAdvertTakeALookChosenAfterTheyWereBuilt()
+    {
+        var client = new LocalGameServices(new MemoryTextStorage(), new SteppingClock());
+        var adverts = new HouseAdverts();
+        using var run = new GameRun(client: client, adverts: adverts).WithTutorialDone();
+        var driver = run.Driver;
+        var light = LookColors.Of(LookSettings.eTheme.LIGHT, LookSettings.eBlockPalette.STANDARD);
+        KSecurePrefs.SetString(UserDataManager.LOAD_DATA_KEY, new SavedGame
+        {
+            Pads = [Shapes.Of((0, 0), (1, 0)), Shapes.Of((0, 0), (1, 0)), Shapes.Of((0, 0), (1, 0))],
+            Cells = SavedGame.AllCells,
+        }.Text);
+        driver.Launch();
+        driver.Click("Canvas/PlatformButton");
+        driver.Click("Canvas/Popups/PlatformPopup/Edge/Panel/RankingButton");
+        Assert.Equal(LookColors.Default.Card.Face, client.Overlay!.Node.Find("Leaderboard/Edge/Panel")!.GetComponent<UiImage>()!.Color);
+        run.Host.TapKey(Key.Escape);
+        run.Host.TapKey(Key.Escape);
+
+        driver.Click("Canvas/SettingsButton");
+        driver.Click(PANEL + "/LightButton");
+        run.Host.Step(2);
+        driver.Click(PANEL + "/CloseButton");
+        driver.Click("Canvas/PlatformButton");
+        driver.Click("Canvas/Popups/PlatformPopup/Edge/Panel/RankingButton");
+        run.Host.Step();
+        var leaderboard = client.Overlay!.Node.Find("Leaderboard")!;
+        Assert.True(leaderboard.ActiveInHierarchy);
+        Assert.Equal(light.Card.Face, leaderboard.Find("Edge/Panel")!.GetComponent<UiImage>()!.Color);
+        Assert.Equal(light.FocusRing, client.Overlay.Node.GetComponent<UiCanvas>()!.FocusRingColor);
+        run.Host.TapKey(Key.Escape);
+        run.Host.TapKey(Key.Escape);
+
+        driver.EnterGame("Canvas/ContinueButton");
+        run.Host.RunSeconds(3f);
+        driver.Click("Canvas/Popups/ContinuePopup/Edge/Panel/CloseButton");
+        var card = adverts.Screen.Node.Find("Card")!;
+        Assert.True(card.ActiveSelf);
+        Assert.Equal(light.Card.Face, card.Find("Content/Face")!.GetComponent<UiImage>()!.Color);
+        Assert.Equal(light.FocusRing, adverts.Screen.Node.GetComponent<UiCanvas>()!.FocusRingColor);
     }
 
     [Theory]

@@ -109,7 +109,7 @@ public sealed class MusicTests
     }
 
     private static (IconKind, Color) look(bool on, IconKind onIcon, IconKind offIcon) =>
-        on ? (onIcon, GameConfig.COLOR_KEVARO_MINT) : (offIcon, GameConfig.COLOR_MONOKAI_GRAY);
+        on ? (onIcon, LookColors.Default.Accent) : (offIcon, LookColors.Default.SwitchOff);
 
     private static (IconKind, Color) look(UiImage icon) => (icon.Icon, icon.Color);
 

@@ -146,7 +146,6 @@ internal sealed class PlayWatch : IDisposable
         }
     }
 
-    // Only while no piece is dragged: a failed fit test clears the board's preview.
     private void checkGreyedPiecesFitNowhere()
     {
         for (var pad = 0; pad < 3; pad++)
@@ -158,26 +157,9 @@ internal sealed class PlayWatch : IDisposable
         }
     }
 
-    private static bool fits(int pad)
-    {
-        var piece = ControlBlockManager.Instance.PieceOn(pad);
-        if (piece == null)
-        {
-            return false;
-        }
-        var board = MapBlockManager.Instance;
-        for (var x = 0; x < GameConfig.MAP_WIDTH_COUNT; x++)
-        {
-            for (var y = 0; y < GameConfig.MAP_HEIGHT_COUNT; y++)
-            {
-                if (board.CheckEmptyBlock(board.GetMapBlock(x, y)!, piece, false))
-                {
-                    return true;
-                }
-            }
-        }
-        return false;
-    }
+    private static bool fits(int pad) =>
+        ControlBlockManager.Instance.PieceOn(pad) is { } piece
+        && PlacementSearch.FirstFit(MapBlockManager.Instance.Grid, PieceShape.Of(piece.Data), out _, out _);
 
     private static int padCells()
     {

@@ -32,17 +32,17 @@ public sealed class SoundTests
         var driver = run.Driver;
         driver.Launch();
         var icon = driver.Find(SOUND_BUTTON).GetChild(0).GetComponent<UiImage>()!;
-        Assert.Equal(GameConfig.COLOR_KEVARO_MINT, icon.Color);
+        Assert.Equal(LookColors.Default.Accent, icon.Color);
 
         driver.Click(SOUND_BUTTON);
         Assert.Equal(["button"], clipNames(run.Host));
         Assert.False(UserDataManager.Instance.isSFX);
-        Assert.Equal(GameConfig.COLOR_MONOKAI_GRAY, icon.Color);
+        Assert.Equal(LookColors.Default.SwitchOff, icon.Color);
 
         driver.Click(SOUND_BUTTON);
         Assert.Equal(["button"], clipNames(run.Host));
         Assert.True(UserDataManager.Instance.isSFX);
-        Assert.Equal(GameConfig.COLOR_KEVARO_MINT, icon.Color);
+        Assert.Equal(LookColors.Default.Accent, icon.Color);
     }
 
     [Fact]
@@ -60,7 +60,7 @@ public sealed class SoundTests
 
         Assert.Equal("bgm_#sfx", KSecurePrefs.GetString(UserDataManager.EFFECT_DATA_KEY, ""));
         Assert.False(UserDataManager.Instance.isSFX);
-        Assert.Equal(GameConfig.COLOR_MONOKAI_GRAY, second.Driver.Find(SOUND_BUTTON).GetChild(0).GetComponent<UiImage>()!.Color);
+        Assert.Equal(LookColors.Default.SwitchOff, second.Driver.Find(SOUND_BUTTON).GetChild(0).GetComponent<UiImage>()!.Color);
     }
 
     [Fact]

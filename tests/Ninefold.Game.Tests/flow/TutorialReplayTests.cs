@@ -132,7 +132,7 @@ public sealed class TutorialReplayTests
         run.Host.TapKey(Key.P);
         run.Host.RunSeconds(0.5f);
         Assert.Equal(eGameState.PLAYER_ONMAP, GameEngine.Instance.EngineState);
-        Assert.Equal((false, Palette.Faint), (howToPlay.GetComponent<UiButton>()!.Interactable, howToPlay.Find("Text")!.GetComponent<UiText>()!.Color));
+        Assert.Equal((false, LookColors.Current.Card.Faint), (howToPlay.GetComponent<UiButton>()!.Interactable, howToPlay.Find("Text")!.GetComponent<UiText>()!.Color));
         howToPlay.GetComponent<UiButton>()!.Clicked!();
         Assert.False(TutorialReplay.Instance.IsActive);
 

@@ -89,6 +89,7 @@ public sealed class KZipTests : IDisposable
     [Theory]
     [InlineData("not Base64", typeof(FormatException))]
     [InlineData("not gzip", typeof(InvalidDataException))]
+    [InlineData("zero bytes and no member", typeof(InvalidDataException))]
     [InlineData("header only", typeof(InvalidDataException))]
     [InlineData("trailer missing", typeof(InvalidDataException))]
     [InlineData("size field missing", typeof(InvalidDataException))]
@@ -105,6 +106,7 @@ public sealed class KZipTests : IDisposable
         {
             "not Base64" => "*not Base64*",
             "not gzip" => Convert.ToBase64String(Encoding.UTF8.GetBytes("plain text, not compressed")),
+            "zero bytes and no member" => Convert.ToBase64String(new byte[6]),
             "header only" => Convert.ToBase64String(whole[..10]),
             "trailer missing" => Convert.ToBase64String(whole[..^8]),
             "size field missing" => Convert.ToBase64String(whole[..^4]),

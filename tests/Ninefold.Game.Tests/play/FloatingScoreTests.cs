@@ -3,7 +3,10 @@ using Ninefold.Engine;
 
 namespace Ninefold.Game.Tests;
 
-/// <summary>The floating texts of one placement: each keeps the rise of a floating score, and none lands on another.</summary>
+/// <summary>
+/// The floating texts of one placement: each reads as points won, keeps the rise of a floating score,
+/// lands on no other and stands out over whatever blocks it crosses; the tutorial, which gives no points, floats none.
+/// </summary>
 public sealed class FloatingScoreTests
 {
     // A text's box as the screen draws it, on the generous side: caps and digits stand about
@@ -45,10 +48,77 @@ public sealed class FloatingScoreTests
         run.Settle();
         run.Host.RunSeconds(1f);
 
-        Assert.Equal(["32", "9", "+81 FEVER"], seen.Values.Select(v => v.text));
+        Assert.Equal(["+32", "+9", "+81 FEVER"], seen.Values.Select(v => v.text));
         Assert.Empty(overlaps);
         // Seen first at the end of its first frame of rising, each text has the floating score's rise left at most.
         Assert.All(seen.Values, v => Assert.InRange(v.lastY - v.startY, ScoreStack.RISE * 0.5f, ScoreStack.RISE));
+    }
+
+    public static TheoryData<LookSettings.eTheme, LookSettings.eBlockPalette> Looks => LookContrastTests.Looks;
+
+    /// <summary>
+    /// Red over red fever blocks, or purple over purple, a bare text vanishes: each floating text is
+    /// rimmed in the background's kind of colour, and stands out from its rim.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public void EveryFloatingTextIsRimmedAndStandsOutFromItsRim(LookSettings.eTheme theme, LookSettings.eBlockPalette palette)
+    {
+        var cells = SavedGame.Where((x, y) => (x is 0 or 1 || y is 0 or 1) && !(x is 0 or 1 && y is 0 or 1))
+            .Concat(SavedGame.Where((x, y) => x is >= 3 and <= 5 && y is >= 3 and <= 5));
+        var saved = new SavedGame { Pads = [Shapes.Of((0, 0), (1, 0), (0, 1), (1, 1)), Shapes.Of((0, 0)), Shapes.Of((0, 0))], Cells = cells };
+        using var run = new GameSceneRun(savedGame: saved.Text, look: (theme, palette));
+        run.Host.Step();
+        var floating = new Dictionary<string, (float size, float outline, float ratio)>();
+        run.Host.FrameEnded = () =>
+        {
+            foreach (var item in run.Host.Runtime.DrawList.Items)
+            {
+                // Each text as it shows at its full size, before it shrinks away.
+                if (item.Kind == DrawKind.Text && item.Text!.StartsWith(ControlManager.POINTS_SIGN, StringComparison.Ordinal)
+                    && (!floating.TryGetValue(item.Text, out var seen) || item.FontSize > seen.size))
+                {
+                    var rim = DrawnContrast.Over(item.OutlineColor, Color.Black);
+                    floating[item.Text] = (item.FontSize, item.Outline, DrawnContrast.Ratio(DrawnContrast.Over(item.Color, rim), rim));
+                }
+            }
+        };
+
+        run.Driver.DragPiece(0, 0, 0);
+        run.Settle();
+        run.Host.RunSeconds(1f);
+
+        Assert.Equal(["+32", "+9", "+81 FEVER"], floating.Keys);
+        Assert.All(floating, text =>
+        {
+            Assert.True(text.Value.outline >= 2f, $"'{text.Key}' has a rim of {text.Value.outline} px");
+            Assert.True(text.Value.ratio >= DrawnContrast.TEXT, $"'{text.Key}' stands out {text.Value.ratio:0.00}:1 from its rim");
+        });
+    }
+
+    [Fact]
+    public void TheTutorialsClearsFloatNoPoints()
+    {
+        using var run = new GameSceneRun(tutorialDone: false);
+        run.StepUntil(eGameState.PLAYER_IDLE);
+        var floated = new List<string>();
+        run.Host.FrameEnded = () =>
+        {
+            for (var i = 0; i < Scenes.Active.RootCount; i++)
+            {
+                var node = Scenes.Active.GetRoot(i);
+                if (node.Name == "ScoreText" && node.ActiveInHierarchy)
+                {
+                    floated.Add(node.GetComponent<TextLabel>()!.Text);
+                }
+            }
+        };
+
+        run.Driver.PlayTutorialStep();
+        run.Host.RunSeconds(1f);
+
+        Assert.Equal(TutorialManager.eTutorialStep.DESTROY_VERTICAL, TutorialManager.Instance.TutorialStep);
+        Assert.Empty(floated);
     }
 
     private static void watch(Dictionary<Node, (string text, float startY, float lastY)> seen, List<string> overlaps)

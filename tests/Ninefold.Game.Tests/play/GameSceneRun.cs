@@ -4,13 +4,14 @@ namespace Ninefold.Game.Tests;
 
 /// <summary>
 /// The real game scene on a fresh headless host and store: the tutorial done or not, a stored game
-/// to resume or none, a best score, a screen of its own shape, and a game-services client on a mobile
-/// platform when asked. Records every state the engine enters. The managers are the host's run's own.
+/// to resume or none, a best score, a screen of its own shape, a look of its own, and a game-services client on a
+/// mobile platform when asked. Records every state the engine enters. The managers are the host's run's own.
 /// </summary>
 internal sealed class GameSceneRun : IDisposable
 {
     public GameSceneRun(bool tutorialDone = true, string? savedGame = null, PlatformKind platform = PlatformKind.Desktop,
-        IGameServicesClient? client = null, FrameTimes? frameTimes = null, ScreenSize? screen = null, int bestScore = 0)
+        IGameServicesClient? client = null, FrameTimes? frameTimes = null, ScreenSize? screen = null, int bestScore = 0,
+        (LookSettings.eTheme Theme, LookSettings.eBlockPalette Palette)? look = null)
     {
         var size = screen ?? new ScreenSize(720, 1280);
         Host = new HeadlessHost(size.Width, size.Height, platform: platform, frameTimes: frameTimes);
@@ -33,6 +34,10 @@ internal sealed class GameSceneRun : IDisposable
         UserDataManager.Instance.Init();
         TutorialManager.Instance.Init();
         LookSettings.Instance.Load();
+        if (look is var (theme, palette))
+        {
+            LookSettings.Instance.Choose(theme, palette);
+        }
         Scenes.Load(SceneNames.GAME_SCENE);
         // Seeded after the scene is built, so that nothing made once per process shifts the streams.
         GlobalRandom.Seed(Seed);

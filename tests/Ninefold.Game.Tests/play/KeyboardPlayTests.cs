@@ -20,6 +20,12 @@ public sealed class KeyboardPlayTests
         Cells = SavedGame.Where((x, y) => (x + y) % 2 == 0),
     };
 
+    // The top row is taken but for its left corner, and single cells wait on the pads.
+    private static readonly SavedGame _topRowButTheCorner = new()
+    {
+        Cells = SavedGame.Where((x, y) => y == 8 && x > 0),
+    };
+
     private static KeyboardControl Control => KeyboardControl.Instance;
 
     /// <summary>How the piece's blocks draw: their colours and sorting orders.</summary>
@@ -247,5 +253,25 @@ public sealed class KeyboardPlayTests
         Assert.False(TutorialManager.Instance.isTutorial);
         run.Settle();
         Assert.Equal(3, GameSceneRun.Pads.GetPlayBlockCount());
+    }
+
+    [Fact]
+    public void APiecePickedRightWhereTheLastPlacementClearedIsPreviewedThereAndPlaced()
+    {
+        using var run = new GameSceneRun(savedGame: _topRowButTheCorner.Text);
+        run.Host.Step();
+        run.Host.TapKey(Key.Digit1);
+        run.Host.TapKey(Key.Enter);
+        run.Settle();
+        Assert.Empty(SavedGame.Where((x, y) => GameSceneRun.Board.GetMapBlock(x, y)!.OnBlock()));
+
+        run.Host.TapKey(Key.Digit2);
+        Assert.Equal((0, 8), (Control.CellX, Control.CellY));
+        Assert.Equal([(0, 8)], Previewed());
+        run.Host.TapKey(Key.Enter);
+        run.Settle();
+
+        Assert.True(GameSceneRun.Board.GetMapBlock(0, 8)!.OnBlock());
+        Assert.Null(GameSceneRun.Pads.PieceOn(1));
     }
 }

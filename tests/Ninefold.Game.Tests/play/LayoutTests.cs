@@ -5,8 +5,6 @@ namespace Ninefold.Game.Tests;
 
 public sealed class LayoutTests
 {
-    private static readonly float _boardSide = GameConfig.BLOCK_WIDTH_SIZE * GameConfig.MAP_WIDTH_COUNT;
-
     // A few pieces on the board and three different shapes in hand, so that a lost or swapped one shows.
     private static readonly SavedGame _midGame = new()
     {
@@ -18,7 +16,12 @@ public sealed class LayoutTests
     public static TheoryData<int, int, bool> Screens() => new()
     {
         { 720, 1280, false },
-        { 1280, 1280, false },
+        // Up to about 11:12 the column shows the board larger; from there the side-by-side layout does,
+        // fitted to the width up to 4:3 (a 4:3 and a 5:4 screen, a square one).
+        { 1100, 1280, false },
+        { 1200, 1280, true },
+        { 1280, 1280, true },
+        { 1600, 1280, true },
         { 1707, 1280, true },
         { 2276, 1280, true },
         { 2987, 1280, true },
@@ -33,8 +36,8 @@ public sealed class LayoutTests
         run.Host.Step();
 
         Assert.Equal(wide, GameEngine.Instance.Layout.IsWide);
-        var parts = shownParts(run);
-        var screen = new Rect(0f, 0f, width, height);
+        var parts = ShownParts.Of(run);
+        var screen = new ScreenBox(0f, 0f, width, height);
         foreach (var (name, rect) in parts)
         {
             Assert.True(screen.Holds(rect), $"{name} at {rect} leaves the {width}×{height} screen");
@@ -53,6 +56,8 @@ public sealed class LayoutTests
         if (wide)
         {
             Assert.True(board.Height > height * 0.45f, $"the board, {board.Height} high, does not use the {height}-pixel height");
+            var inColumn = (ShownParts.BoardSide + 26f) * Math.Min(width / UiCanvas.ReferenceWidth, height / UiCanvas.ReferenceHeight);
+            Assert.True(board.Height > inColumn, $"the board, {board.Height} high, is no larger than the portrait column's {inColumn}");
         }
     }
 
@@ -76,8 +81,10 @@ public sealed class LayoutTests
         Assert.Equal(eGameState.PLAYER_IDLE, run.State);
     }
 
-    [Fact]
-    public void OnAWideScreenThePointsRiseWhereAPieceAtTheBoardsLeftEdgeWasLetGo()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OnAWideScreenThePointsRiseWhereAPieceAtTheBoardsLeftEdgeWasLetGo(bool turnedTallBeforeTheClear)
     {
         // The single cell fills the gap of the leftmost column and clears it.
         var leftColumn = new SavedGame { Cells = SavedGame.Where((x, y) => x == 0 && y != 5) };
@@ -85,13 +92,19 @@ public sealed class LayoutTests
         run.Host.Step();
 
         run.Driver.DragPiece(1, 0, 5);
+        if (turnedTallBeforeTheClear)
+        {
+            run.Host.Runtime.SetScreenSize(720, 1280);
+        }
         run.Host.RunSeconds(GameConfig.BLOCK_ONMAP_TIME + 0.2f);
 
         var texts = Enumerable.Range(0, Scenes.Active.RootCount).Select(Scenes.Active.GetRoot)
             .Where(node => node.Name == "ScoreText" && node.ActiveInHierarchy).ToList();
         Assert.NotEmpty(texts);
-        var cellX = run.Driver.Cell(0, 5).Node.Position.X;
-        Assert.All(texts, text => Assert.InRange(text.Position.X, cellX - GameConfig.BLOCK_WIDTH_SIZE, cellX + GameConfig.BLOCK_WIDTH_SIZE));
+        var cell = run.Driver.Cell(0, 5).Node.Position;
+        Assert.All(texts, text => Assert.InRange(text.Position.X, cell.X - GameConfig.BLOCK_WIDTH_SIZE, cell.X + GameConfig.BLOCK_WIDTH_SIZE));
+        // It starts on the cell and rises.
+        Assert.All(texts, text => Assert.InRange(text.Position.Y, cell.Y - GameConfig.BLOCK_HEIGHT_HEIGHT / 2f, cell.Y + ScoreStack.RISE + GameConfig.BLOCK_HEIGHT_HEIGHT / 2f));
     }
 
     [Fact]
@@ -121,32 +134,67 @@ public sealed class LayoutTests
         Assert.Equal(portrait, placements(run));
     }
 
-    [Fact]
-    public void AWindowTurnedWideUnderAHeldPieceWaitsForItToLand()
+    [Theory]
+    [InlineData(2276, 1280, 720, 1280)]
+    [InlineData(720, 1280, 2276, 1280)]
+    [InlineData(2276, 1280, 1280, 1280)]
+    public void AWindowReshapedUnderAHeldPieceIsLaidOutAtOnceAndThePieceStaysInHand(int width, int height, int newWidth, int newHeight)
     {
-        using var run = new GameSceneRun(savedGame: _midGame.Text);
+        using var run = new GameSceneRun(savedGame: _midGame.Text, screen: new ScreenSize(width, height));
         run.Host.Step();
-        var (from, to) = run.Driver.DragWorldPoints(1, 5, 5);
-        run.Driver.Press(run.Host.ScreenPointOf(new Vector3(from, 0f)), Pointer.Mouse);
-        run.Host.Step();
-        run.Driver.MovePointer(run.Host.ScreenPointOf(new Vector3(to, 0f)), Pointer.Mouse);
-        run.Host.Step(3);
+        var pointer = run.Driver.PickAndHoldOver(1, 5, 5);
+        var piece = GameSceneRun.Pads.PieceOn(1)!.Node;
+        var grip = flat(piece.Position) - worldOf(pointer);
+        var applied = GameEngine.Instance.Layout;
 
-        run.Host.Runtime.SetScreenSize(2276, 1280);
-        // The pointer stays on the same spot of the board as the window widens under it.
-        var release = run.Host.ScreenPointOf(new Vector3(to, 0f));
-        run.Driver.MovePointer(release, Pointer.Mouse);
-        run.Host.Step(3);
-        Assert.False(GameEngine.Instance.Layout.IsWide);
+        run.Host.Runtime.SetScreenSize(newWidth, newHeight);
+        run.Host.Step();
+
+        Assert.NotEqual(applied, GameEngine.Instance.Layout);
+        var screen = new ScreenBox(0f, 0f, newWidth, newHeight);
+        Assert.All(ShownParts.Of(run), part => Assert.True(screen.Holds(part.rect), $"{part.name} at {part.rect} leaves the {newWidth}×{newHeight} screen"));
+        Assert.True(TouchManager.Instance.IsDragging);
+        Assert.Equal(eGameState.PLAYER_SELECT, run.State);
+        Assert.True(Vector2.Distance(grip, flat(piece.Position) - worldOf(pointer)) < 1f, $"the piece at {piece.Position} no longer rides the pointer at {worldOf(pointer)}");
+
+        // The drag goes on in the new layout: on to the cell (2, 3) and let go there.
+        var wanted = flat(run.Driver.Cell(2, 3).Node.Position - GameSceneRun.Pads.PieceOn(1)!.AnchorPos);
+        var release = run.Host.ScreenPointOf(new Vector3(worldOf(pointer) + (wanted - flat(piece.Position)) / GameConfig.MOVE_OPTION_VALUE, 0f));
+        for (var i = 1; i <= 6; i++)
+        {
+            run.Driver.MovePointer(Vector2.Lerp(pointer, release, i / 6f), Pointer.Mouse);
+            run.Host.Step();
+        }
+        run.Host.Step(2);
         run.Driver.Release(release, Pointer.Mouse);
         run.Host.Step();
         run.Settle();
-        // The switch comes with the first frame at rest.
+
+        Assert.Equal(filled(_midGame.Cells.Append((2, 3))), filled(boardCells()));
+        Assert.Null(GameSceneRun.Pads.PieceOn(1));
+        Assert.All([0, 2], pad => Assert.Equal(flat(run.Driver.Pad(pad).Position), flat(GameSceneRun.Pads.PieceOn(pad)!.Node.Position)));
+    }
+
+    [Fact]
+    public void AWindowTurnedTallUnderAPieceHeldWithTheKeysKeepsItOnItsCell()
+    {
+        using var run = new GameSceneRun(savedGame: _midGame.Text, screen: new ScreenSize(2276, 1280));
+        run.Host.Step();
+        run.Host.TapKey(Key.Digit1);
+        run.Host.TapKey(Key.Right);
+        var cell = (KeyboardControl.Instance.CellX, KeyboardControl.Instance.CellY);
+
+        run.Host.Runtime.SetScreenSize(720, 1280);
         run.Host.Step();
 
-        Assert.True(run.Driver.Cell(5, 5).OnBlock());
-        Assert.True(GameEngine.Instance.Layout.IsWide);
-        Assert.All([0, 2], pad => Assert.Equal(flat(run.Driver.Pad(pad).Position), flat(GameSceneRun.Pads.PieceOn(pad)!.Node.Position)));
+        Assert.False(GameEngine.Instance.Layout.IsWide);
+        Assert.True(KeyboardControl.Instance.IsHolding);
+        var piece = GameSceneRun.Pads.PieceOn(0)!;
+        Assert.Equal(flat(run.Driver.Cell(cell.Item1, cell.Item2).Node.Position - piece.AnchorPos), flat(piece.Node.Position));
+        run.Host.TapKey(Key.Enter);
+        run.Settle();
+
+        Assert.Equal(filled(_midGame.Cells.Concat([cell, (cell.Item1 + 1, cell.Item2)])), filled(boardCells()));
     }
 
     [Theory]
@@ -166,9 +214,9 @@ public sealed class LayoutTests
         var hint = run.Driver.Find("GameEngine/tutorialHint").GetComponent<TextLabel>()!;
         var ppu = Camera.Main!.PixelsPerUnit.Y;
         // Wide enough for the widest of the tutorial's lines.
-        var line = Rect.Around(run.Host.ScreenPointOf(hint.Node), new Vector2(hint.Text.Length * hint.FontSize * 0.6f, hint.FontSize) * ppu);
-        Assert.True(new Rect(0f, 0f, 1707f, 1280f).Holds(line), $"the line at {line}");
-        Assert.All(shownParts(run), part => Assert.False(part.rect.Overlaps(line), $"the line at {line} over {part.name} at {part.rect}"));
+        var line = ScreenBox.Around(run.Host.ScreenPointOf(hint.Node), new Vector2(hint.Text.Length * hint.FontSize * 0.6f, hint.FontSize) * ppu);
+        Assert.True(new ScreenBox(0f, 0f, 1707f, 1280f).Holds(line), $"the line at {line}");
+        Assert.All(ShownParts.Of(run), part => Assert.False(part.rect.Overlaps(line), $"the line at {line} over {part.name} at {part.rect}"));
         if (turnedWideDuringIt)
         {
             var finger = run.Driver.Find("GameEngine/tutorialFinger").Position;
@@ -193,30 +241,7 @@ public sealed class LayoutTests
         var veil = run.Popup("PausePopup/Background");
         Assert.True(veil.ActiveInHierarchy);
         var size = veil.GetComponent<UiImage>()!.Size * UiCanvas.ScaleFor(new ScreenSize(width, height));
-        Assert.True(Rect.Around(run.Host.ScreenPointOf(veil), size).Holds(new Rect(0f, 0f, width, height)), $"a veil of {size} on a {width}×{height} screen");
-    }
-
-    private static List<(string name, Rect rect)> shownParts(GameSceneRun run)
-    {
-        var host = run.Host;
-        var ppu = Camera.Main!.PixelsPerUnit.Y;
-        var k = UiCanvas.ScaleFor(new ScreenSize(Screen.Width, Screen.Height));
-        var mapView = run.Driver.Find("GameEngine/MapView");
-        var gauge = run.Gauge.Node;
-        var parts = new List<(string, Rect)>
-        {
-            ("the board", Rect.Around(host.ScreenPointOf(mapView), new Vector2(_boardSide + 26f) * ppu)),
-            // The gauge's track and, under it, its line of text.
-            ("the gauge", Rect.Around(host.ScreenPointOf(gauge.Position + new Vector3(0f, -20f, 0f)), new Vector2(_boardSide, 56f) * ppu)),
-            ("the BACK button", Rect.Around(host.ScreenPointOf(run.Driver.Find("Canvas/BackButton")), new Vector2(156f, 68f) * k)),
-            // Room for a six-figure score.
-            ("the score", Rect.Around(host.ScreenPointOf(run.ScoreText.Node), new Vector2(360f, 90f) * k)),
-        };
-        for (var i = 0; i < 3; i++)
-        {
-            parts.Add(("pad " + i, Rect.Around(host.ScreenPointOf(run.Driver.Pad(i)), new Vector2(IngameTemplates.PAD_SIZE) * ppu)));
-        }
-        return parts;
+        Assert.True(ScreenBox.Around(run.Host.ScreenPointOf(veil), size).Holds(new ScreenBox(0f, 0f, width, height)), $"a veil of {size} on a {width}×{height} screen");
     }
 
     private static IEnumerable<(int x, int y)> boardCells() => SavedGame.AllCells.Where(c => GameSceneRun.Board.GetMapBlock(c.x, c.y)!.OnBlock());
@@ -233,16 +258,5 @@ public sealed class LayoutTests
 
     private static Vector2 flat(Vector3 point) => new(point.X, point.Y);
 
-    private readonly record struct Rect(float Left, float Top, float Width, float Height)
-    {
-        public float Right => Left + Width;
-
-        public float Bottom => Top + Height;
-
-        public static Rect Around(Vector2 centre, Vector2 size) => new(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
-
-        public bool Holds(Rect other) => other.Left >= Left && other.Top >= Top && other.Right <= Right && other.Bottom <= Bottom;
-
-        public bool Overlaps(Rect other) => Left < other.Right && other.Left < Right && Top < other.Bottom && other.Top < Bottom;
-    }
+    private static Vector2 worldOf(Vector2 screen) => flat(Camera.Main!.ScreenToWorldPoint(new Vector3(screen, 0f)));
 }

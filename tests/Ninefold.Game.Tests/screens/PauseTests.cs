@@ -151,6 +151,7 @@ public sealed class PauseTests
         Assert.False(GameSceneRun.Board.GetMapBlock(3, 3)!.OnBlock());
     }
 
+    /// <summary>The switch's icon says what its caption says: a struck-through speaker, dimmed, once the effects are off.</summary>
     [Fact]
     public void TheSoundSwitchOnTheCardTurnsTheEffectsOffAndOnAndStoresThem()
     {
@@ -158,13 +159,44 @@ public sealed class PauseTests
         run.Host.Step();
         run.Host.TapKey(Key.P);
         var caption = run.Driver.Find(PANEL + "SoundButton/Text").GetComponent<UiText>()!;
-        Assert.Equal("SOUND ON", caption.Text);
+        var icon = run.Driver.Find(PANEL + "SoundButton/Icon").GetComponent<UiImage>()!;
+        var card = LookColors.Default.Card;
+        Assert.Equal(("SOUND ON", IconKind.Speaker, card.Mint), (caption.Text, icon.Icon, icon.Color));
 
         run.Driver.Click(PANEL + "SoundButton");
         Assert.Equal(("SOUND OFF", false, "bgm_#sfx"), (caption.Text, UserDataManager.Instance.isSFX, KSecurePrefs.GetString(UserDataManager.EFFECT_DATA_KEY, "")));
-        Assert.Equal(GameConfig.COLOR_MONOKAI_GRAY, run.Driver.Find(PANEL + "SoundButton/Icon").GetComponent<UiImage>()!.Color);
+        Assert.Equal((IconKind.SpeakerOff, card.Faint), (icon.Icon, icon.Color));
         run.Driver.Click(PANEL + "SoundButton");
-        Assert.Equal(("SOUND ON", true), (caption.Text, UserDataManager.Instance.isSFX));
+        Assert.Equal(("SOUND ON", true, IconKind.Speaker), (caption.Text, UserDataManager.Instance.isSFX, icon.Icon));
+    }
+
+    /// <summary>
+    /// The caption beside the switch's icon keeps clear of it and inside the button, however wide the
+    /// font draws it: measured here at its widest plausible, three quarters of an em for each bold capital.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheSoundSwitchsCaptionKeepsClearOfItsIconAndInsideItsButton(bool soundOn)
+    {
+        using var run = new GameSceneRun(savedGame: _inFever.Text);
+        UserDataManager.Instance.isSFX = soundOn;
+        run.Host.Step();
+        run.Host.TapKey(Key.P);
+        run.Host.RunSeconds(0.5f);
+        var list = run.Host.Runtime.DrawList;
+        var caption = list.Items.ToArray().Single(item => item.Text is "SOUND ON" or "SOUND OFF");
+        var icon = list.Items.ToArray().Single(item => item.Icon is IconKind.Speaker or IconKind.SpeakerOff);
+        var face = list.Items.ToArray().Last(item => item.Kind == DrawKind.Shape && item.Rect.Contains(icon.Rect.X, icon.Rect.Y) && item.Rect.Width > 300f);
+
+        var widest = caption.Text!.Length * 0.75f * caption.FontSize;
+        var (left, right) = caption.Align switch
+        {
+            TextAlign.MiddleLeft => (caption.Rect.X, caption.Rect.X + widest),
+            _ => (caption.Rect.X - widest / 2f, caption.Rect.X + widest / 2f),
+        };
+        Assert.InRange(left - (icon.Rect.X + icon.Rect.Width), PopupBuild.SOUND_GAP * 0.5f, float.MaxValue);
+        Assert.InRange(right, left, face.Rect.X + face.Rect.Width);
     }
 
     [Fact]
@@ -194,7 +226,7 @@ public sealed class PauseTests
         {
             var button = run.Driver.Find(PANEL + name);
             Assert.False(button.GetComponent<UiButton>()!.Interactable);
-            Assert.Equal(Palette.Faint, button.Find("Text")!.GetComponent<UiText>()!.Color);
+            Assert.Equal(LookColors.Current.Card.Faint, button.Find("Text")!.GetComponent<UiText>()!.Color);
             button.GetComponent<UiButton>()!.Clicked!();
             run.Host.Step();
             Assert.Equal(SceneNames.GAME_SCENE, run.Driver.SceneName);

@@ -30,7 +30,7 @@ public sealed class ScoreDisplayTests
         Assert.Equal((released.X, released.Z), (text.Position.X, text.Position.Z));
         Assert.InRange(text.Position.Y, released.Y, released.Y + 10f);
         Assert.Equal(Vector3.One, text.LocalScale);
-        Assert.Equal(("9", 60f, GameConfig.COLOR_KEVARO_PURPLE), (label.Text, label.FontSize, label.Color));
+        Assert.Equal(("+9", 60f, GameConfig.COLOR_KEVARO_PURPLE), (label.Text, label.FontSize, label.Color));
         // Seconds into the animation at the end of each frame; its first frame came with the spawn.
         var track = new List<(double t, float y, float scale, bool active)>();
         while (Time.GameTime < shownAt + 0.8)

@@ -39,24 +39,33 @@ public sealed class AchievementBannerTests
         Assert.Equal(["First Move", "Lightning", "Sweeper"], shown.Select(s => s.Name));
     }
 
-    [Fact]
-    public void TheBannerRestsUnderThePadsClearOfTheBoard()
+    public static TheoryData<int, int> Screens() => new()
+    {
+        { 720, 1280 },
+        { 1280, 1280 },
+        { 1707, 1280 },
+        { 2276, 1280 },
+        { 1280, 720 },
+    };
+
+    /// <summary>Whole inside the screen and clear of every part of the game, with room on all sides, so that it reads as set in a strip of its own.</summary>
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void TheBannerRestsInsideTheScreenClearOfTheGame(int width, int height)
     {
         var client = new LocalGameServices(new MemoryTextStorage(), new SteppingClock());
-        using var run = signedIn(client, tutorialDone: true);
+        using var run = signedIn(client, tutorialDone: true, screen: new ScreenSize(width, height));
         var banner = client.Overlay!.Banner;
         run.Host.RunSeconds(1f);
         Assert.True(banner.IsShowing);
 
         var panel = banner.Node.Find("Edge")!;
-        var height = panel.GetComponent<UiImage>()!.Size.Y;
-        var top = run.Host.ScreenPointOf(panel).Y - height / 2f;
-        var padsBottom = run.Host.ScreenPointOf(new System.Numerics.Vector3(0f, GameSceneBuilder.PADS_Y - 100f, 0f)).Y;
+        var scale = UiCanvas.ScaleFor(new ScreenSize(width, height));
+        var rest = ScreenBox.Around(run.Host.ScreenPointOf(panel), panel.GetComponent<UiImage>()!.Size * scale);
+        var room = 10f * scale;
 
-        // Room on both sides, so that it reads as set in the strip rather than cut by the window's edge.
-        const float room = 10f;
-        Assert.True(top - padsBottom >= room, $"the banner's top at {top} is not clear of the pads' bottom at {padsBottom}");
-        Assert.True(UiCanvas.ReferenceHeight - (top + height) >= room, $"the banner's bottom at {top + height} is at the screen's edge");
+        Assert.True(new ScreenBox(0f, 0f, width, height).Grown(-room).Holds(rest), $"the banner at {rest} is at the edge of the {width}×{height} screen");
+        Assert.All(ShownParts.Of(run), part => Assert.False(part.rect.Grown(room).Overlaps(rest), $"the banner at {rest} is not clear of {part.name} at {part.rect}"));
     }
 
     /// <summary>The tutorial's line of text holds the strip under the pads; the first game's unlock waits for the tutorial's end.</summary>
@@ -78,14 +87,14 @@ public sealed class AchievementBannerTests
     }
 
     /// <summary>The game scene on a desktop host with the local profile signed in already, as it is by the time a game starts.</summary>
-    private static GameSceneRun signedIn(LocalGameServices client, bool tutorialDone, FrameTimes? frameTimes = null)
+    private static GameSceneRun signedIn(LocalGameServices client, bool tutorialDone, FrameTimes? frameTimes = null, ScreenSize? screen = null)
     {
         using (var launch = new HeadlessHost())
         {
             client.Authenticate(static _ => { });
             launch.Step();
         }
-        var run = new GameSceneRun(tutorialDone: tutorialDone, client: client, frameTimes: frameTimes);
+        var run = new GameSceneRun(tutorialDone: tutorialDone, client: client, frameTimes: frameTimes, screen: screen);
         client.Activate();
         return run;
     }

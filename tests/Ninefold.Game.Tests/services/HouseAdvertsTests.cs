@@ -291,22 +291,54 @@ public sealed class HouseAdvertsTests
         {
             12345, 1, 1,
             [
+                "YOUR BEST SCORE / 12,345 / Can you beat it", "TIP / SQUARES COUNT / In a fever, full 3×3 squares",
+                "GAME PLAYED / 1 / 1 cell cleared", "TIP / ROOM TO GROW / Pieces grow larger as a game",
+                "RECORDS / 13 ACHIEVEMENTS / Your leaderboard and achievements", "TIP / ONE MORE GO / Once a game you may continue",
                 "TIP / FEVER TIME / Clear three groups in a row", "YOUR BEST SCORE / 12,345 / Can you beat it",
-                "TIP / SQUARES COUNT / In a fever, full 3×3 squares", "GAME PLAYED / 1 / 1 cell cleared",
+            ]
+        },
+        {
+            500, 4, 40,
+            [
                 "TIP / ROOM TO GROW / Pieces grow larger as a game", "RECORDS / 13 ACHIEVEMENTS / Your leaderboard and achievements",
                 "TIP / ONE MORE GO / Once a game you may continue", "TIP / FEVER TIME / Clear three groups in a row",
+                "YOUR BEST SCORE / 500 / Can you beat it", "TIP / SQUARES COUNT / In a fever, full 3×3 squares",
+                "GAMES PLAYED / 4 / 40 cells cleared",
             ]
         },
         {
             80, 1002, 5000,
             [
-                "TIP / FEVER TIME / Clear three groups in a row", "YOUR BEST SCORE / 80 / Can you beat it",
-                "TIP / SQUARES COUNT / In a fever, full 3×3 squares", "GAMES PLAYED / 1,002 / 5,000 cells cleared",
+                "YOUR BEST SCORE / 80 / Can you beat it", "TIP / SQUARES COUNT / In a fever, full 3×3 squares",
+                "GAMES PLAYED / 1,002 / 5,000 cells cleared", "TIP / ROOM TO GROW / Pieces grow larger as a game",
             ]
         },
     };
 
-    /// <summary>Tips in turn with the player's own figures among them, once there are figures to show.</summary>
+    /// <summary>A run's first card follows the games played so far, so that a player who plays a game a run sees each card in turn.</summary>
+    [Fact]
+    public void EachRunOpensOnAnotherCard()
+    {
+        using var host = new HeadlessHost();
+        var user = UserDataManager.Instance;
+        var before = (user.BestScore, user.PlayCount);
+        try
+        {
+            var firsts = Enumerable.Range(1, 7).Select(played =>
+            {
+                (user.BestScore, user.PlayCount) = (100, played);
+                return new HouseAdCatalogue().Next().Headline;
+            });
+
+            Assert.Equal(7, firsts.Distinct().Count());
+        }
+        finally
+        {
+            (user.BestScore, user.PlayCount) = before;
+        }
+    }
+
+    /// <summary>Tips in turn with the player's own figures among them, once there are figures to show, from where the games played say.</summary>
     [Theory]
     [MemberData(nameof(Catalogues))]
     public void TheCardsTakeTurnsWithThePlayersOwnFiguresOnceThereAreAny(int best, int played, int cleared, string[] cards)

@@ -40,7 +40,7 @@ public sealed class RecordsScreensTests : IDisposable
         Driver.Launch();
 
         Assert.Equal("RECORDS", text(Driver.Find(PLATFORM_BUTTON + "/Caption")));
-        Assert.Equal(GameConfig.COLOR_KEVARO_MINT, Driver.Find(PLATFORM_BUTTON + "/Icon").GetComponent<UiImage>()!.Color);
+        Assert.Equal(LookColors.Default.Accent, Driver.Find(PLATFORM_BUTTON + "/Icon").GetComponent<UiImage>()!.Color);
         Driver.Click(PLATFORM_BUTTON);
         Assert.Equal("RECORDS", text(Driver.Find(PLATFORM_POPUP + "/Edge/Panel/Title")));
         Assert.NotNull(_storage.Text);
@@ -114,7 +114,7 @@ public sealed class RecordsScreensTests : IDisposable
             {
                 Assert.Equal(((rank + 1).ToString(CultureInfo.InvariantCulture), scores[rank].Score.ToString("#,##0", CultureInfo.InvariantCulture), RecordsText.Date(scores[rank].Date)),
                     (text(row.Find("Rank")!), text(row.Find("Score")!), text(row.Find("Date")!)));
-                Assert.Equal(rank == latest ? GameConfig.COLOR_KEVARO_MINT : Color.White, row.Find("Score")!.GetComponent<UiText>()!.Color);
+                Assert.Equal(rank == latest ? LookColors.Default.Card.Mint : LookColors.Default.Card.Ink, row.Find("Score")!.GetComponent<UiText>()!.Color);
             }
         }
     }
@@ -191,6 +191,44 @@ public sealed class RecordsScreensTests : IDisposable
             _run.Host.PressKey(Key.Escape);
             _run.Host.Step();
         }
+    }
+
+    /// <summary>A game of 110 pieces shows on the achievements screen how near it came to 300 and 600 in one game, and a shorter one after it takes nothing back.</summary>
+    [Fact]
+    public void APlacementCountAchievementShowsTheBestGamesProgressTowardsIt()
+    {
+        openPopup();
+        var data = InGameDataManager.Instance;
+        foreach (var pieces in new[] { 110, 40 })
+        {
+            data.PlayBlockCount = 0;
+            data.PlayTime = 0.0;
+            for (var i = 0; i < pieces; i++)
+            {
+                data.PlayTime += 10.0;
+                data.UpdatePlayBlockCount();
+            }
+        }
+        Driver.Click(ACHIEVEMENT_BUTTON);
+        var panel = Overlay.Find("Achievements/Edge/Panel")!;
+
+        Assert.Equal(("Expert", "36%"), (text(panel.Find("Row7/Name")!), text(panel.Find("Row7/Progress")!)));
+        Assert.True(panel.Find("Row7/Bar/Fill")!.ActiveSelf);
+        click(panel.Find("Pages/NextButton")!);
+        Assert.Equal(("Master", "18%"), (text(panel.Find("Row1/Name")!), text(panel.Find("Row1/Progress")!)));
+    }
+
+    /// <summary>Noon in UTC, the same day in every time zone the tests run in.</summary>
+    [Theory]
+    [InlineData("", "3 Jan 2027")]
+    [InlineData("en-GB", "03/01/2027")]
+    [InlineData("en-US", "1/3/2027")]
+    [InlineData("de-DE", "03.01.2027")]
+    public void ADateReadsInThePlayersLocaleAndWithoutOneNamesItsMonth(string culture, string shown)
+    {
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+
+        Assert.Equal(shown, RecordsText.Date(new DateTimeOffset(2027, 1, 3, 12, 0, 0, TimeSpan.Zero)));
     }
 
     public static TheoryData<int, double, bool, string> ProgressTexts() => new()

@@ -12,6 +12,8 @@ internal sealed class HouseAdBannerStrip
 
     private const float BADGE_RIGHT = 340f;
 
+    /// <summary>The colours it was built in.</summary>
+    internal CardColors _colors = CardColors.Dark;
     internal Node? _root;
     internal UiImage? _accentLine;
     internal UiText? _text;
@@ -28,7 +30,8 @@ internal sealed class HouseAdBannerStrip
         _accentLine.Node.LocalPosition = new Vector3(0f, (position == AdPosition.Bottom ? 1f : -1f) * (HouseAdBuild.BANNER_HEIGHT - 4f) / 2f, 0f);
         _text!.Text = card.BannerLine;
         _badgeText!.Text = isTest ? HouseAdCardView.TEST_BADGE : BADGE;
-        _badge!.Color = isTest ? GameConfig.COLOR_KEVARO_RED : Palette.Control;
+        _badge!.Color = isTest ? _colors.Red : _colors.Control;
+        _badgeText.Color = isTest ? _colors.OnAccent : _colors.Muted;
         var badgeWidth = isTest ? 100f : 52f;
         _badge.Size = new Vector2(badgeWidth, _badge.Size.Y);
         _badge.Node.LocalPosition = new Vector3(BADGE_RIGHT - badgeWidth / 2f, 0f, 0f);

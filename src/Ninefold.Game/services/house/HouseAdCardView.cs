@@ -23,6 +23,8 @@ internal sealed class HouseAdCardView
     private const float REWARDED_FACE_HEIGHT = 800f;
     private const float FACE_CENTRE = 30f;
 
+    /// <summary>The colours it was built in.</summary>
+    internal CardColors _colors = CardColors.Dark;
     internal Node? _root;
     internal Node? _content;
     internal UiImage? _face;
@@ -51,14 +53,14 @@ internal sealed class HouseAdCardView
     {
         _isRewarded = isRewarded;
         _badgeText!.Text = isTest ? TEST_BADGE : HOUSE_BADGE;
-        _badge!.Color = isTest ? GameConfig.COLOR_KEVARO_RED : Palette.Control;
-        _badgeText.Color = isTest ? Color.White : Palette.Muted;
+        _badge!.Color = isTest ? _colors.Red : _colors.Control;
+        _badgeText.Color = isTest ? _colors.OnAccent : _colors.Muted;
         _kicker!.Text = card.Kicker;
         _kicker.Color = card.Accent;
         _headline!.Text = card.Headline;
         _headline.FontSize = card.IsFigure ? FIGURE_SIZE : HEADLINE_SIZE;
         _headline.Node.LocalPosition = new Vector3(0f, card.IsFigure ? FIGURE_Y : HEADLINE_Y, 0f);
-        _headline.Color = card.IsFigure ? card.Accent : Color.White;
+        _headline.Color = card.IsFigure ? card.Accent : _colors.Ink;
         _line1!.Text = card.Line1;
         _line2!.Text = card.Line2;
         var height = isRewarded ? REWARDED_FACE_HEIGHT : FACE_HEIGHT;
@@ -103,8 +105,8 @@ internal sealed class HouseAdCardView
         var ready = seconds == 0;
         _closeButton!.Interactable = ready;
         _closeText!.Text = ready ? CLOSE : _closeCountdown[seconds];
-        _closeText.Color = ready ? HouseAdBuild.Backdrop : Palette.Faint;
-        _closeFace!.Color = ready ? GameConfig.COLOR_MONOKAI_WHITE : Palette.Control;
+        _closeText.Color = ready ? _colors.Backdrop : _colors.Faint;
+        _closeFace!.Color = ready ? _colors.Ink : _colors.Control;
     }
 
     private void setRewardCountdown(int seconds)
@@ -116,7 +118,7 @@ internal sealed class HouseAdCardView
         _shownRewardSeconds = seconds;
         var earned = seconds == 0;
         _rewardText!.Text = earned ? REWARD_EARNED : _rewardCountdown[seconds];
-        _rewardText.Color = earned ? GameConfig.COLOR_KEVARO_MINT : Palette.Muted;
+        _rewardText.Color = earned ? _colors.Mint : _colors.Muted;
         _rewardNote!.Node.SetActive(!earned);
     }
 

@@ -21,6 +21,9 @@ internal sealed class HouseAdScreen : Component
     internal HouseAdCardView? _card;
     internal HouseAdBannerStrip? _strip;
 
+    /// <summary>The look the card and the strip were built in.</summary>
+    internal LookColors? _look;
+
     private readonly HouseAdCatalogue _catalogue = new();
     private readonly List<HouseAd> _loading = new();
     private readonly List<HouseAd> _due = new();
@@ -63,6 +66,7 @@ internal sealed class HouseAdScreen : Component
             _pending.Add(() => ad.FailedToShow(refusal));
             return;
         }
+        dressInTheLook();
         _showing = ad;
         _shownAt = Time.RealTime;
         _rewardGranted = false;
@@ -75,6 +79,10 @@ internal sealed class HouseAdScreen : Component
     {
         if (banner.IsShowing && !banner.IsDestroyed)
         {
+            if (_showing == null)
+            {
+                dressInTheLook();
+            }
             _banner = banner;
             _strip!.Show(banner.Card!, banner.Size, banner.Position, banner.IsTest);
         }
@@ -105,6 +113,15 @@ internal sealed class HouseAdScreen : Component
         if (_showing != null)
         {
             tickCard(_showing);
+        }
+    }
+
+    // The look chosen since they were built takes over before either shows again.
+    private void dressInTheLook()
+    {
+        if (_look != LookColors.Current)
+        {
+            HouseAdBuild.Dress(this);
         }
     }
 
