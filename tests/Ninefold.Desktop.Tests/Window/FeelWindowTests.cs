@@ -94,7 +94,7 @@ public sealed class FeelWindowTests : FolderWindowTests
         window.ParkPointer();
         // The house advert of the run's first result can be closed once its countdown has run.
         window.MoveTo(_advertClose);
-        window.WaitFor("feel-advert-closable", Colour("the advert's close button, active and lit under the pointer", _advertClose, GameConfig.COLOR_MONOKAI_WHITE.Hovered()));
+        window.WaitFor("feel-advert-closable", Colour("the advert's close button, active and lit under the pointer", _advertClose, LookColors.Default.Card.Ink.Hovered()));
         window.Press();
         window.Release();
         window.ParkPointer();

@@ -21,7 +21,7 @@ public sealed unsafe partial class XErrorHandlerTests
     {
         XErrorHandler.Install();
         using var log = new CapturedLog();
-        var display = XOpenDisplay(null);
+        var display = XOpenDisplay(TestDisplay.Name);
         Assert.NotEqual(0, display);
         try
         {
@@ -46,7 +46,7 @@ public sealed unsafe partial class XErrorHandlerTests
     {
         XErrorHandler.Install();
         using var log = new CapturedLog();
-        var display = XOpenDisplay(null);
+        var display = XOpenDisplay(TestDisplay.Name);
         Assert.NotEqual(0, display);
         try
         {
@@ -64,8 +64,8 @@ public sealed unsafe partial class XErrorHandlerTests
         Assert.Empty(log.Lines);
     }
 
-    [LibraryImport(X11)]
-    private static partial nint XOpenDisplay(byte* name);
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string name);
 
     [LibraryImport(X11)]
     private static partial int XCloseDisplay(nint display);
