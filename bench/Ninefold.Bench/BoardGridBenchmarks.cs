@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Ninefold.Game;
+using Ninefold.Game.Board;
 using Ninefold.Testing;
 
 namespace Ninefold.Bench;

@@ -1,7 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Play;
 
 namespace Ninefold.Bench;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Persistence;
+using Ninefold.Game.Play;
 using Ninefold.Testing;
 
 namespace Ninefold.Bench;

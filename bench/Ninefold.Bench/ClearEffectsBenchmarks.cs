@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Board;
 
 namespace Ninefold.Bench;
 

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Ninefold.Game;
+using Ninefold.Game.Board;
 using Ninefold.Testing;
 
 namespace Ninefold.Bench;

@@ -1,7 +1,7 @@
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Persistence;
 
 namespace Ninefold.Bench;
 

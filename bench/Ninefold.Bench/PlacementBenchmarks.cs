@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Ninefold.Game;
+using Ninefold.Game.Board;
 using Ninefold.Testing;
 
 namespace Ninefold.Bench;

@@ -1,7 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Ninefold.Desktop;
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Services;
+using Ninefold.Game.Services.House;
 
 namespace Ninefold.Bench;
 

@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Ninefold.Desktop;
-using Ninefold.Game;
+using Ninefold.Game.Board;
+using Ninefold.Game.Persistence;
+using Ninefold.Game.Play;
 
 namespace Ninefold.Bench;
 

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Assets;
 
 namespace Ninefold.Bench;
 

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Ninefold.Desktop;
-using Ninefold.Game;
+using Ninefold.Game.Board;
+using Ninefold.Game.Play;
 
 namespace Ninefold.Bench;
 

@@ -1,6 +1,9 @@
 #pragma warning disable RS0030 // the program's entry: usage and refusals go to the console, before and outside any log
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Assets;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Play;
 
 namespace Ninefold.Desktop;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Assets;
+using Ninefold.Game.Board;
+using Ninefold.Game.Play;
 
 namespace Ninefold.Testing;
 
@@ -14,7 +16,7 @@ internal sealed class BoardTestHost : IDisposable
     public BoardTestHost(PlatformKind platform = PlatformKind.Desktop, bool withCamera = false)
     {
         Host = new HeadlessHost(platform: platform);
-        IngameTemplates.Register();
+        IngameTemplateBuild.Register();
         TutorialManager.Instance.isTutorial = false;
         GlobalRandom.Seed(1);
         KRandom.SetRandomSeed(0);

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Assets;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Play;
 
 namespace Ninefold.Testing;
 

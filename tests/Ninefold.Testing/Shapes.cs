@@ -1,4 +1,4 @@
-using Ninefold.Game;
+using Ninefold.Game.Board;
 
 namespace Ninefold.Testing;
 

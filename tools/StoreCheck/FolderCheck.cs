@@ -2,7 +2,13 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Ninefold.Desktop;
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Assets;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Persistence;
+using Ninefold.Game.Play;
+using Ninefold.Game.Services;
+using Ninefold.Game.Services.House;
 
 namespace Ninefold.StoreCheck;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Ninefold.Game;
+using Ninefold.Game.Play;
 
 namespace Ninefold.Desktop;
 

@@ -1,13 +1,13 @@
 using System.Diagnostics;
 using System.Numerics;
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Play;
 using Raylib_cs;
 
 namespace Ninefold.Desktop;
 
 /// <summary>
-/// The window and its loop: real frame time into the engine, the mouse and keys in, the draw list
+/// The window and its loop: real frame time into the engine, the mouse, keys and game controller in, the draw list
 /// out when it changed; each engine frame hands the store to its background writer. The engine's
 /// screen is the design for the window's shape (<see cref="DesignSize"/>), letterboxed into
 /// whatever size the window has.
@@ -36,6 +36,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly PointerInput _pointer;
     private readonly FramePacer _pacer = new();
     private readonly KeyboardInput _keyboard = new();
+    private readonly GamepadInput _gamepad = new();
+    private readonly RaylibGamepad _pads = new();
     private readonly XWindowWatch? _watch;
     private readonly FrameRunner _runner;
     private readonly WindowPlace _place;
@@ -136,6 +138,11 @@ internal sealed class DesktopHost : IDisposable
             var engineBytes = GC.GetAllocatedBytesForCurrentThread();
             var present = _runner.Run(start, view);
             engineBytes = GC.GetAllocatedBytesForCurrentThread() - engineBytes;
+            // The game's own fullscreen key, as the player bound it, asks after its frame.
+            for (var toggles = Runtime.TakeFullscreenRequests(); toggles > 0; toggles--)
+            {
+                _place.ToggleFullscreen();
+            }
             frames++;
             var capture = frames == _options.Frames;
             present |= capture || (probe?.ForcesPresent ?? false);
@@ -196,6 +203,7 @@ internal sealed class DesktopHost : IDisposable
         if (AutoPlayer == null)
         {
             _pointer.Update(Runtime.Input);
+            _gamepad.Update(Runtime.Input, _pads);
             return _keyboard.Update(Runtime.Input, _window.Keys);
         }
         _pointer.Poll();
@@ -290,7 +298,7 @@ internal sealed class DesktopHost : IDisposable
         var height = Raylib.GetScreenHeight();
         var inSight = !WindowSight.IsOutOfSight(Raylib.IsWindowMinimized(), Raylib.IsWindowHidden(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight())
             && width > 0 && height > 0 && (_watch?.InSight ?? true);
-        return new WindowView(width, height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), inSight, exposed);
+        return new WindowView(width, height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), inSight, exposed, Raylib.IsWindowFocused());
     }
 
     private static void SwapBuffers()

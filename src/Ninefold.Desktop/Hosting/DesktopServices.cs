@@ -1,4 +1,6 @@
-using Ninefold.Game;
+using Ninefold.Game.Play;
+using Ninefold.Game.Services;
+using Ninefold.Game.Services.House;
 
 namespace Ninefold.Desktop;
 

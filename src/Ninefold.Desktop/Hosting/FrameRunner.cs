@@ -30,6 +30,7 @@ internal sealed class FrameRunner(Runtime runtime, long ticksPerSecond)
         _previousStart = start;
         _previousInSight = view.InSight;
         runtime.IsHidden = !view.InSight;
+        runtime.IsFocused = view.Focused;
         runtime.Frame(seconds);
         // A window out of sight may have lost its picture by the time it is seen again.
         _lost |= !view.InSight || view.Exposed || !view.SameSizeAs(_presented);

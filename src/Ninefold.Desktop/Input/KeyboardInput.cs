@@ -7,8 +7,9 @@ namespace Ninefold.Desktop;
 /// Feeds key presses to the engine, with the modifiers held at the time. raylib's queue of pressed
 /// keys catches a tap shorter than a frame; the held state against the last engine frame's catches a
 /// press whose queue a frame presented without the engine (the frame probe's) emptied. The main
-/// row's digits and the keypad's are the same keys to the game, as are the two Enter keys. F11 and
-/// Alt+Enter are the window's: they switch fullscreen and do not reach the game.
+/// row's digits and the keypad's are the same keys to the game, as are the two Enter keys. Alt+Enter
+/// is the window's: it switches fullscreen and does not reach the game, which switches it on the key
+/// the player has bound (F11 unless another).
 /// </summary>
 internal sealed class KeyboardInput
 {
@@ -45,6 +46,60 @@ internal sealed class KeyboardInput
         (KeyboardKey.Kp8, Key.Digit8),
         (KeyboardKey.Kp9, Key.Digit9),
         (KeyboardKey.P, Key.P),
+        (KeyboardKey.A, Key.A),
+        (KeyboardKey.B, Key.B),
+        (KeyboardKey.C, Key.C),
+        (KeyboardKey.D, Key.D),
+        (KeyboardKey.E, Key.E),
+        (KeyboardKey.F, Key.F),
+        (KeyboardKey.G, Key.G),
+        (KeyboardKey.H, Key.H),
+        (KeyboardKey.I, Key.I),
+        (KeyboardKey.J, Key.J),
+        (KeyboardKey.K, Key.K),
+        (KeyboardKey.L, Key.L),
+        (KeyboardKey.M, Key.M),
+        (KeyboardKey.N, Key.N),
+        (KeyboardKey.O, Key.O),
+        (KeyboardKey.Q, Key.Q),
+        (KeyboardKey.R, Key.R),
+        (KeyboardKey.S, Key.S),
+        (KeyboardKey.T, Key.T),
+        (KeyboardKey.U, Key.U),
+        (KeyboardKey.V, Key.V),
+        (KeyboardKey.W, Key.W),
+        (KeyboardKey.X, Key.X),
+        (KeyboardKey.Y, Key.Y),
+        (KeyboardKey.Z, Key.Z),
+        (KeyboardKey.F1, Key.F1),
+        (KeyboardKey.F2, Key.F2),
+        (KeyboardKey.F3, Key.F3),
+        (KeyboardKey.F4, Key.F4),
+        (KeyboardKey.F5, Key.F5),
+        (KeyboardKey.F6, Key.F6),
+        (KeyboardKey.F7, Key.F7),
+        (KeyboardKey.F8, Key.F8),
+        (KeyboardKey.F9, Key.F9),
+        (KeyboardKey.F10, Key.F10),
+        (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.Home, Key.Home),
+        (KeyboardKey.End, Key.End),
+        (KeyboardKey.PageUp, Key.PageUp),
+        (KeyboardKey.PageDown, Key.PageDown),
+        (KeyboardKey.Insert, Key.Insert),
+        (KeyboardKey.Delete, Key.Delete),
+        (KeyboardKey.Minus, Key.Minus),
+        (KeyboardKey.Equal, Key.Equal),
+        (KeyboardKey.LeftBracket, Key.LeftBracket),
+        (KeyboardKey.RightBracket, Key.RightBracket),
+        (KeyboardKey.Backslash, Key.Backslash),
+        (KeyboardKey.Semicolon, Key.Semicolon),
+        (KeyboardKey.Apostrophe, Key.Apostrophe),
+        (KeyboardKey.Comma, Key.Comma),
+        (KeyboardKey.Period, Key.Period),
+        (KeyboardKey.Slash, Key.Slash),
+        (KeyboardKey.Grave, Key.Grave),
     ];
 
     private static readonly (KeyboardKey Left, KeyboardKey Right, KeyModifiers Modifier)[] _modifiers =
@@ -94,9 +149,9 @@ internal sealed class KeyboardInput
         return KeyModifiers.None;
     }
 
-    /// <summary>Whether the key, with these modifiers held, switches the window's fullscreen.</summary>
+    /// <summary>Whether the key, with these modifiers held, switches the window's fullscreen before the game sees it.</summary>
     public static bool TogglesFullscreen(KeyboardKey key, KeyModifiers modifiers) =>
-        key == KeyboardKey.F11 || ((key == KeyboardKey.Enter || key == KeyboardKey.KpEnter) && (modifiers & KeyModifiers.Alt) != 0);
+        (key == KeyboardKey.Enter || key == KeyboardKey.KpEnter) && (modifiers & KeyModifiers.Alt) != 0;
 
     /// <summary>
     /// Reports to the engine every key pressed since the last call: from the queue, and from the held

@@ -35,6 +35,7 @@ internal sealed class PointerInput(WindowEvents window, IButtonSource button) : 
         {
             _feed.Button(down);
         }
+        _feed.SecondaryButton(Raylib.IsMouseButtonDown(MouseButton.Right));
     }
 
     /// <summary>Sleeps until the button may have changed, at most the given stopwatch ticks; true when a poll is due.</summary>

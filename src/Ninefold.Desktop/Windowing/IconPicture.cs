@@ -1,5 +1,6 @@
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Assets;
+using Ninefold.Game.Board;
 
 namespace Ninefold.Desktop;
 

@@ -1,12 +1,37 @@
 namespace Ninefold.Engine;
 
-/// <summary>Application-wide audio switches.</summary>
+/// <summary>Application-wide audio switches: the device is silent while either holds.</summary>
 public static class Audio
 {
     /// <summary>Silences everything the application plays.</summary>
     public static bool Muted
     {
-        get => Runtime.Current.Edges.Audio.Muted;
-        set => Runtime.Current.Edges.Audio.Muted = value;
+        get => Runtime.Current.AudioMuted;
+        set
+        {
+            Runtime.Current.AudioMuted = value;
+            Apply();
+        }
+    }
+
+    /// <summary>Silences everything while the player is away from the window, whatever <see cref="Muted"/> says.</summary>
+    public static bool Away
+    {
+        get => Runtime.Current.AudioAway;
+        set
+        {
+            Runtime.Current.AudioAway = value;
+            Apply();
+        }
+    }
+
+    private static void Apply()
+    {
+        var runtime = Runtime.Current;
+        var silent = runtime.AudioMuted || runtime.AudioAway;
+        if (runtime.Edges.Audio.Muted != silent)
+        {
+            runtime.Edges.Audio.Muted = silent;
+        }
     }
 }

@@ -76,6 +76,25 @@ public sealed class Runtime
     /// <summary>Set by the host while its window is minimised or hidden: game time stops, real time runs on.</summary>
     public bool IsHidden { get; set; }
 
+    /// <summary>Set by the host: its window has the keyboard focus, in front of the player.</summary>
+    public bool IsFocused { get; set; } = true;
+
+    /// <summary>Times the game asked since the host last looked for the window to switch between fullscreen and a window.</summary>
+    public int FullscreenRequests { get; internal set; }
+
+    /// <summary>Hands the host the fullscreen switches asked for since it last took them.</summary>
+    public int TakeFullscreenRequests()
+    {
+        var requests = FullscreenRequests;
+        FullscreenRequests = 0;
+        return requests;
+    }
+
+    // The application's own mute and the silence kept while the player is away, together the device's mute.
+    internal bool AudioMuted { get; set; }
+
+    internal bool AudioAway { get; set; }
+
     /// <summary>The game asked to end the program; the host ends it after the frame.</summary>
     public bool QuitRequested { get; internal set; }
 
@@ -108,7 +127,7 @@ public sealed class Runtime
         try
         {
             Clock.Advance(unscaledDeltaTime, IsHidden);
-            Input.BeginFrame();
+            Input.BeginFrame(Clock.UnscaledDeltaTime);
             Ui.Process();
             Focus.Process();
             StartPending();

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Ninefold.Engine;
 
-/// <summary>Drives a runtime without window, drawing or sound card: a manual clock, injected pointer and key input, captured log and sounds.</summary>
+/// <summary>Drives a runtime without window, drawing or sound card: a manual clock, injected pointer, key and controller input, captured log and sounds.</summary>
 public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultFrameTime = 1f / 60f;
@@ -91,6 +91,31 @@ public sealed class HeadlessHost : IDisposable
         PressKey(key, modifiers);
         Step();
     }
+
+    /// <summary>Presses the right button where the pointer is; the next frame sees it.</summary>
+    public void RightClick() => Input.PressSecondaryMouse();
+
+    /// <summary>Plugs a game controller in, or pulls it out; the next frame sees it.</summary>
+    public void ConnectPad(bool connected = true) => Input.SetPadConnected(connected);
+
+    public void HoldPad(PadButton button) => Input.SetPadButton(button, true);
+
+    public void ReleasePad(PadButton button) => Input.SetPadButton(button, false);
+
+    /// <summary>Presses a controller button for a frame and lets it go for the next, so that the first acts on it.</summary>
+    public void TapPad(PadButton button)
+    {
+        HoldPad(button);
+        Step();
+        ReleasePad(button);
+        Step();
+    }
+
+    /// <summary>Leans the controller's left stick, each axis from -1 to 1, y downwards.</summary>
+    public void LeanStick(Vector2 stick) => Input.SetPadStick(stick);
+
+    /// <summary>Gives the window the focus, or takes it away as another window in front would.</summary>
+    public void SetFocused(bool focused) => Runtime.IsFocused = focused;
 
     public void TouchDown(int fingerId, Vector2 screenPoint) => Input.TouchDown(fingerId, screenPoint);
 

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Ninefold.Engine;
 
 /// <summary>
-/// This frame's mouse, touches and key presses, as the game sees them: no pointer and no keys while an
-/// overlay withholds them, and no key that the keyboard focus of a canvas acted on.
+/// This frame's mouse, touches, key presses and game controller, as the game sees them: none of them
+/// while an overlay withholds them, and no key or button that the keyboard focus of a canvas acted on.
 /// </summary>
 public static class Input
 {
@@ -19,11 +19,36 @@ public static class Input
 
     public static bool GetMouseButton() => !State.HidesFromGame && State.GetMouseButton();
 
+    /// <summary>The right button went down this frame.</summary>
+    public static bool GetSecondaryButtonDown() => !State.HidesFromGame && State.GetSecondaryButtonDown();
+
     /// <summary>The key went down since the last frame and no canvas's keyboard focus took it.</summary>
     public static bool GetKeyDown(Key key) => !State.HidesFromGame && State.GetKeyDown(key) && !State.IsTaken(key);
 
+    /// <summary>The first key that went down since the last frame and that no canvas's keyboard focus took.</summary>
+    public static bool TryGetKeyDown(out Key key)
+    {
+        key = default;
+        return !State.HidesFromGame && State.TryGetKeyDown(out key);
+    }
+
     /// <summary>The modifier keys held with this frame's key presses.</summary>
     public static KeyModifiers Modifiers => State.Modifiers;
+
+    /// <summary>A game controller is there to read.</summary>
+    public static bool PadConnected => State.Pad.Connected;
+
+    /// <summary>The game controller went away since the last frame.</summary>
+    public static bool PadLost => State.Pad.Lost;
+
+    /// <summary>A controller button went down, or a held direction stepped, this frame, and no canvas's focus took it.</summary>
+    public static bool PadUsed => !State.HidesFromGame && State.Pad.AnyPressed;
+
+    /// <summary>The controller button went down since the last frame and no canvas's keyboard focus took it.</summary>
+    public static bool GetPadButtonDown(PadButton button) => !State.HidesFromGame && State.Pad.GetButtonDown(button);
+
+    /// <summary>The steps a controller direction takes this frame: one as it is pressed, then the repeats of holding it.</summary>
+    public static int GetPadSteps(PadButton direction) => State.HidesFromGame ? 0 : State.Pad.GetSteps(direction);
 
     /// <summary>The pointer moved since the last frame: the player has taken up the mouse (or touched the screen).</summary>
     public static bool PointerMoved => !State.HidesFromGame && State.PointerMoved;

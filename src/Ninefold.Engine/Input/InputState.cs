@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Ninefold.Engine;
 
-/// <summary>Pointer, touch and key state: the host reports events between frames, the frame reads what happened since the last one.</summary>
+/// <summary>Pointer, touch, key and game controller state: the host reports events between frames, the frame reads what happened since the last one.</summary>
 public sealed class InputState
 {
     private readonly List<RawTouch> _raw = new();
@@ -14,9 +14,11 @@ public sealed class InputState
     private bool _down;
     private bool _up;
     private bool _held;
-    private ulong _queuedKeys;
-    private ulong _keysDown;
-    private ulong _keysTaken;
+    private bool _queuedSecondary;
+    private bool _secondaryDown;
+    private UInt128 _queuedKeys;
+    private UInt128 _keysDown;
+    private UInt128 _keysTaken;
     private KeyModifiers _queuedModifiers;
     private bool _withheld;
     private bool _liftedThisFrame;
@@ -38,6 +40,9 @@ public sealed class InputState
 
     /// <summary>Some key went down since the last frame.</summary>
     public bool AnyKeyDown => _keysDown != 0;
+
+    /// <summary>The game controller, as the host last reported it.</summary>
+    internal PadState Pad { get; } = new();
 
     /// <summary>
     /// While set, the game's reads through <see cref="Input"/> see no presses, releases, touches or keys
@@ -73,11 +78,28 @@ public sealed class InputState
 
     public bool GetMouseButton() => _held;
 
+    /// <summary>The right button went down this frame.</summary>
+    public bool GetSecondaryButtonDown() => _secondaryDown;
+
     /// <summary>The key went down since the last frame, whether or not the canvas's keyboard focus took it.</summary>
     public bool GetKeyDown(Key key) => (_keysDown & KeyBit(key)) != 0;
 
     /// <summary>The key went down and the keyboard focus of a canvas acted on it, so the game does not see it.</summary>
     internal bool IsTaken(Key key) => (_keysTaken & KeyBit(key)) != 0;
+
+    /// <summary>The first key, in the order of <see cref="Key"/>, that went down since the last frame and that no canvas took.</summary>
+    internal bool TryGetKeyDown(out Key key)
+    {
+        var free = _keysDown & ~_keysTaken;
+        for (key = 0; free != 0; key++, free >>= 1)
+        {
+            if ((free & 1) != 0)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     internal void Take(Key key) => _keysTaken |= KeyBit(key);
 
@@ -102,6 +124,18 @@ public sealed class InputState
         _hostHeld = false;
     }
 
+    /// <summary>Reports a press of the right button; the next frame sees it.</summary>
+    public void PressSecondaryMouse() => _queuedSecondary = true;
+
+    /// <summary>Reports whether a game controller is there to read; one that goes away lets go of every button.</summary>
+    public void SetPadConnected(bool connected) => Pad.SetConnected(connected);
+
+    /// <summary>Reports a controller button held or let go; the frame after a press sees it go down.</summary>
+    public void SetPadButton(PadButton button, bool held) => Pad.SetButton(button, held);
+
+    /// <summary>Reports the controller's left stick, each axis from -1 to 1, x to the right and y downwards.</summary>
+    public void SetPadStick(Vector2 stick) => Pad.SetStick(stick);
+
     public void TouchDown(int fingerId, Vector2 position)
     {
         if (FindRaw(fingerId) == null)
@@ -120,7 +154,8 @@ public sealed class InputState
         FindRaw(fingerId)?.ReleaseRequested = true;
     }
 
-    internal void BeginFrame()
+    /// <summary>Takes in what the host reported since the last frame; the controller's held directions repeat on the real time given.</summary>
+    internal void BeginFrame(float realSeconds)
     {
         _liftedThisFrame = false;
         var before = MousePosition;
@@ -128,14 +163,17 @@ public sealed class InputState
         _down = _queuedDown;
         _up = _queuedUp;
         _held = _hostHeld;
+        _secondaryDown = _queuedSecondary;
         _queuedDown = false;
         _queuedUp = false;
+        _queuedSecondary = false;
         _keysDown = _queuedKeys;
         _keysTaken = 0;
         Modifiers = _queuedModifiers;
         _queuedKeys = 0;
         _queuedModifiers = KeyModifiers.None;
         PointerPresent = MouseInside;
+        Pad.BeginFrame(realSeconds);
         CollectTouches();
         if (_touches.Count > 0)
         {
@@ -196,7 +234,7 @@ public sealed class InputState
         _held = first.Phase != TouchPhase.Ended;
     }
 
-    private static ulong KeyBit(Key key) => 1UL << (int)key;
+    private static UInt128 KeyBit(Key key) => UInt128.One << (int)key;
 
     private RawTouch? FindRaw(int fingerId)
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Ninefold.Engine;
 
-/// <summary>Routes the keys to the buttons of the focus scope on top: the focus, its steps and its presses.</summary>
+/// <summary>Routes the keys and the game controller to the buttons of the focus scope on top: the focus, its steps and its presses.</summary>
 internal sealed class UiFocus
 {
     // An arrow prefers a button straight that way: sideways distance counts this many times over.
@@ -33,12 +33,13 @@ internal sealed class UiFocus
         }
         var top = FindTop();
         var wasShown = _shown;
-        _shown |= input.AnyKeyDown;
+        var pressed = input.AnyKeyDown || input.Pad.AnyPressed;
+        _shown |= pressed;
         if (top != null && _shown)
         {
             CollectButtons(top);
             EnsureFocus(top);
-            if (input.AnyKeyDown)
+            if (pressed && !top.ListensForKey)
             {
                 HandleKeys(top, input, wasShown);
             }
@@ -66,20 +67,24 @@ internal sealed class UiFocus
         return top;
     }
 
+    // The controller's B is Esc, its A is Enter, and its d-pad and stick are the arrows.
     private void HandleKeys(UiFocusScope scope, InputState input, bool wasShown)
     {
-        if (input.GetKeyDown(Key.Escape) && scope.Cancel != null)
+        var pad = input.Pad;
+        if ((input.GetKeyDown(Key.Escape) || pad.GetButtonDown(PadButton.B)) && scope.Cancel != null)
         {
             input.Take(Key.Escape);
+            pad.Take(PadButton.B);
             Run(scope.Node.Name, scope.Cancel);
             return;
         }
         // Enter and Space act at once on the focus, the default button until it moves; only the keys
         // that move it first just show where it is.
-        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
+        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || pad.GetButtonDown(PadButton.A))
         {
             input.Take(Key.Enter);
             input.Take(Key.Space);
+            pad.Take(PadButton.A);
             if (scope.Focused is { } focused)
             {
                 Run(focused.Node.Name, focused.Press);
@@ -106,12 +111,22 @@ internal sealed class UiFocus
 
     private void MoveByArrow(UiFocusScope scope, InputState input, bool wasShown, Key key, Vector2 direction)
     {
-        if (!input.GetKeyDown(key))
+        var button = key switch
+        {
+            Key.Left => PadButton.Left,
+            Key.Right => PadButton.Right,
+            Key.Up => PadButton.Up,
+            _ => PadButton.Down,
+        };
+        var steps = (input.GetKeyDown(key) ? 1 : 0) + input.Pad.GetSteps(button);
+        if (steps == 0)
         {
             return;
         }
         input.Take(key);
-        if (wasShown)
+        input.Pad.Take(button);
+        // The first step of all only shows the focus.
+        for (var i = wasShown ? 0 : 1; i < steps; i++)
         {
             Move(scope, direction);
         }

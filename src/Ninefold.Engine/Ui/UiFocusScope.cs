@@ -3,7 +3,8 @@ namespace Ninefold.Engine;
 /// <summary>
 /// A screen or popup whose canvas buttons the keyboard reaches. Only the scope drawn on top has the
 /// keys: Tab and Shift+Tab step its focus through its buttons in tree order, the arrows move it to the
-/// nearest button that way, Enter or Space presses the focused button and Esc runs <see cref="Cancel"/>.
+/// nearest button that way, Enter or Space presses the focused button and Esc runs <see cref="Cancel"/>; a
+/// game controller's d-pad and stick, A and B do the same.
 /// A scope that opens anew focuses its default button, and a clicked button takes its scope's focus;
 /// the focus shows once a key is pressed and hides when the pointer moves.
 /// </summary>
@@ -19,6 +20,9 @@ public sealed class UiFocusScope : Component
 
     /// <summary>Whether the arrows move the focus; when not, the scope's own code may read them.</summary>
     public bool ArrowsMoveFocus { get; set; } = true;
+
+    /// <summary>While set, the keys and the controller's buttons pass the focus by to the scope's own code, as a screen waiting for a key to bind needs.</summary>
+    public bool ListensForKey { get; set; }
 
     /// <summary>The button the keys act on, once the scope has been on top with a key pressed.</summary>
     public UiButton? Focused { get; internal set; }

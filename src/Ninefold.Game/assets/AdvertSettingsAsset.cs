@@ -1,4 +1,6 @@
-namespace Ninefold.Game;
+using Ninefold.Game.Services;
+
+namespace Ninefold.Game.Assets;
 
 /// <summary>The advertising settings the game ships with: the house adverts' own application and unit ids, no consent extras, no test devices.</summary>
 internal static class AdvertSettingsAsset

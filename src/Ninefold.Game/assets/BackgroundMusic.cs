@@ -1,6 +1,6 @@
 using Ninefold.Engine;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Assets;
 
 /// <summary>
 /// The background music: eight slow bars in C major (Fmaj7, G6, Em7, Am7, Dm7, G, Cmaj7, Cadd9) of

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Play;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Assets;
 
 /// <summary>What the board's container holds besides its cells: the plates that set the nine squares apart, the fever's frame of light, and the effects drawn over the board.</summary>
 internal static class BoardBuild
@@ -22,14 +24,11 @@ internal static class BoardBuild
 
     private static float Side => GameConfig.BLOCK_WIDTH_SIZE * GameConfig.MAP_WIDTH_COUNT;
 
-    /// <summary>The side of the board with the fever's glow round it: all that the board ever covers.</summary>
-    public static float OuterSide => Side + 26f;
-
     /// <summary>Behind the cells: the fever's glow, a backdrop in the background's colour that leaves only its rim showing, and a plate under every odd square.</summary>
     public static void Surround(Node mapView)
     {
         var look = LookColors.Current;
-        var glow = sprite(mapView, "FeverGlow", OuterSide, OuterSide, Color.Clear, GLOW_ORDER);
+        var glow = sprite(mapView, "FeverGlow", PlayLayout.OuterSide, PlayLayout.OuterSide, Color.Clear, GLOW_ORDER);
         glow.Roundness = 0.06f;
         glow.Node.AddComponent<FeverGlow>()._glow = glow;
         sprite(mapView, "Backdrop", Side + 8f, Side + 8f, look.Background, BACKDROP_ORDER).Roundness = 0.035f;
@@ -62,7 +61,7 @@ internal static class BoardBuild
     {
         var node = new Node("ClearBurst", mapView) { LocalPosition = new Vector3(0f, 0f, DEPTH) };
         var particles = node.AddComponent<ParticleSystem>();
-        particles.Capacity = Ninefold.Game.ClearBurst.CAPACITY;
+        particles.Capacity = Ninefold.Game.Board.ClearBurst.CAPACITY;
         particles.Gravity = new Vector2(0f, -1100f);
         particles.Drag = 2.2f;
         particles.SortingOrder = PARTICLE_ORDER;

@@ -1,14 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Play;
+using Ninefold.Game.Screens;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Assets;
 
 internal static class GameSceneBuilder
 {
-    public const float BOARD_Y = 150f;
-    public const float PADS_Y = -450f;
-
     public static void Build()
     {
         SceneCamera.Create();
@@ -48,7 +48,6 @@ internal static class GameSceneBuilder
     }
 
     private const int CURSOR_ORDER = 25;
-    private const float CAP_SIZE = 44f;
 
     private static void buildKeyboardCursor(Node engineNode, GameEngine engine)
     {
@@ -72,7 +71,7 @@ internal static class GameSceneBuilder
         {
             var cap = new Node("Cap" + (i + 1), node);
             var face = cap.AddComponent<SpriteRenderer>();
-            face.Size = new Vector2(CAP_SIZE, CAP_SIZE);
+            face.Size = new Vector2(KeyboardCursor.CAP_SIZE, KeyboardCursor.CAP_SIZE);
             face.Roundness = 0.3f;
             face.SortingOrder = CURSOR_ORDER + 1;
             var text = new Node("Key", cap).AddComponent<TextLabel>();

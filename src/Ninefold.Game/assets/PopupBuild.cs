@@ -1,11 +1,22 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Screens;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Assets;
 
-/// <summary>The popups: a veil over the screen, a panel, a title and their buttons, which the keys reach too.</summary>
+/// <summary>
+/// The popups: a veil over the screen, a panel, a title and their buttons, which the keys reach too.
+/// At a larger text size a card stretches downwards with its text, its lines broken anew and its
+/// buttons as wide as their captions need; side by side buttons that no longer fit stand one over the other.
+/// </summary>
 internal static class PopupBuild
 {
+    /// <summary>The widest a text or a button runs across a card.</summary>
+    public const float CONTENT_WIDTH = 540f;
+
+    private const float BUTTON_PADDING = 24f;
+
     public const float SOUND_ICON_X = -124f;
     public const float SOUND_ICON_SIZE = 44f;
     public const float SOUND_GAP = 20f;
@@ -19,11 +30,11 @@ internal static class PopupBuild
     public static ContinuePopup Continue(Node container)
     {
         var (popup, panel) = frame<ContinuePopup>(container, "ContinuePopup", 520f, PopupBase.ePopupType.INGAME_CONTINUE);
-        UiBuild.Text(panel, "Title", 0f, 170f, "NO MOVES LEFT", 50f, Card.Ink, bold: true);
-        UiBuild.Text(panel, "Line1", 0f, 80f, "Clear the board, keep your", 30f, Card.Muted);
-        UiBuild.Text(panel, "Line2", 0f, 38f, "pieces and your score?", 30f, Card.Muted);
-        mainButton(panel, "ContinueButton", 0f, -70f, 400f, "CONTINUE", popup.OnContinue);
-        var close = button(panel, "CloseButton", 0f, -185f, 400f, "NO, THANKS", popup.OnClose);
+        title(panel, 170f, "NO MOVES LEFT", 50f);
+        lines(panel, "Line", 59f, "Clear the board, keep your pieces and your score?", 30f);
+        var width = buttonWidth(400f, "CONTINUE", "NO, THANKS");
+        mainButton(panel, "ContinueButton", 0f, at(-70f), width, "CONTINUE", popup.OnContinue);
+        var close = button(panel, "CloseButton", 0f, at(-185f), width, "NO, THANKS", popup.OnClose);
         // Esc declines as the button does, once the button takes presses.
         popup.Node.GetComponent<UiFocusScope>()!.Cancel = close.Press;
         return popup;
@@ -31,56 +42,42 @@ internal static class PopupBuild
 
     public static ResultPopup Result(Node container)
     {
-        var (popup, panel) = frame<ResultPopup>(container, "ResultPopup", 620f, PopupBase.ePopupType.INGAME_RESULT);
-        UiBuild.Text(panel, "Title", 0f, 236f, "GAME OVER", 50f, Card.Ink, bold: true);
-        UiBuild.Text(panel, "Caption", 0f, 160f, "SCORE", 28f, Card.Muted, bold: true);
-        popup._resultScoreText = UiBuild.Text(panel, "Score", 0f, 84f, "0", 96f, Card.Purple, bold: true);
-        var newBest = UiBuild.Image(panel, "NewBest", 0f, 2f, 264f, 56f, Card.Gold, roundness: 1f);
-        UiBuild.Icon(newBest.Node, "Crown", -94f, 2f, 34f, IconKind.Crown, Card.OnAccent);
-        UiBuild.Text(newBest.Node, "Text", 22f, 0f, ResultPopup.NEW_BEST_TEXT, 30f, Card.OnAccent, bold: true);
+        // Two buttons that no longer fit side by side stand one over the other, a button's height and gap lower.
+        var sideBySide = buttonWidth(244f, "PLAY AGAIN", "LOBBY") <= 244f + 0.5f;
+        var stacking = sideBySide ? 0f : 112f;
+        var (popup, panel) = frame<ResultPopup>(container, "ResultPopup", 620f + stacking / TextSize.Scale, PopupBase.ePopupType.INGAME_RESULT);
+        title(panel, 236f, "GAME OVER", 50f);
+        UiBuild.Text(panel, "Caption", 0f, at(160f), "SCORE", TextSize.Of(28f), Card.Muted, bold: true);
+        popup._resultScoreText = UiBuild.Text(panel, "Score", 0f, at(84f), "0", 96f, Card.Purple, bold: true);
+        var newBestSize = TextSize.Of(30f);
+        var newBestWidth = TextSize.IsLarger ? Math.Max(264f, TextSize.Width(ResultPopup.NEW_BEST_TEXT, newBestSize, bold: true) + 110f) : 264f;
+        var crownSize = TextSize.Grown(34f);
+        var newBest = UiBuild.Image(panel, "NewBest", 0f, at(2f), newBestWidth, TextSize.Grown(56f), Card.Gold, roundness: 1f);
+        var crownX = -newBestWidth / 2f + 38f;
+        UiBuild.Icon(newBest.Node, "Crown", crownX, 2f, crownSize, IconKind.Crown, Card.OnAccent);
+        // Between the crown and the badge's far end, a little short of it.
+        UiBuild.Text(newBest.Node, "Text", (crownX + crownSize / 2f + newBestWidth / 2f - 11f) / 2f, 0f, ResultPopup.NEW_BEST_TEXT, newBestSize, Card.OnAccent, bold: true);
         popup._newBestGO = newBest.Node;
-        var best = UiBuild.Group(panel, "Best", 0f, -70f);
-        UiBuild.Text(best, "Caption", -12f, 0f, "BEST", 28f, Card.Muted, bold: true, align: TextAlign.MiddleRight);
-        popup._bestScoreText = UiBuild.Text(best, "Score", 12f, 0f, "0", 36f, Card.Gold, bold: true, align: TextAlign.MiddleLeft);
-        mainButton(panel, "PlayAgainButton", -134f, -200f, 244f, "PLAY AGAIN", popup.OnPlayAgain);
-        var close = button(panel, "CloseButton", 134f, -200f, 244f, "LOBBY", popup.OnClose);
+        var best = UiBuild.Group(panel, "Best", 0f, at(-70f));
+        UiBuild.Text(best, "Caption", -12f, 0f, "BEST", TextSize.Of(28f), Card.Muted, bold: true, align: TextAlign.MiddleRight);
+        popup._bestScoreText = UiBuild.Text(best, "Score", 12f, 0f, "0", TextSize.Of(36f), Card.Gold, bold: true, align: TextAlign.MiddleLeft);
+        var width = sideBySide ? 244f : buttonWidth(400f, "PLAY AGAIN", "LOBBY");
+        mainButton(panel, "PlayAgainButton", sideBySide ? -134f : 0f, at(-200f) + stacking / 2f, width, "PLAY AGAIN", popup.OnPlayAgain);
+        var close = button(panel, "CloseButton", sideBySide ? 134f : 0f, at(-200f) - stacking / 2f, width, "LOBBY", popup.OnClose);
         // Esc goes back to the lobby as the button does, once the button takes clicks, so that a key
         // pressed as the game ended does not skip the result.
         popup.Node.GetComponent<UiFocusScope>()!.Cancel = close.Press;
         return popup;
     }
 
-    public static SettingsPopup Settings(Node container, Action<string> changed)
-    {
-        var (popup, panel) = frame<SettingsPopup>(container, "SettingsPopup", 760f, PopupBase.ePopupType.LOBBY_SETTINGS, underTitle: true);
-        popup._changed = changed;
-        UiBuild.Text(panel, "Title", 0f, 316f, "SETTINGS", 46f, Card.Ink, bold: true);
-        UiBuild.Text(panel, "ThemeCaption", 0f, 236f, "THEME", 24f, Card.Muted, bold: true);
-        popup._darkButton = choice(panel, "DarkButton", -131f, 172f, "DARK", popup.OnDark);
-        popup._lightButton = choice(panel, "LightButton", 131f, 172f, "LIGHT", popup.OnLight);
-        UiBuild.Text(panel, "BlocksCaption", 0f, 86f, "BLOCK COLOURS", 24f, Card.Muted, bold: true);
-        popup._standardButton = choice(panel, "StandardButton", -131f, 22f, "STANDARD", popup.OnStandard);
-        popup._colourSafeButton = choice(panel, "ColourSafeButton", 131f, 22f, "COLOUR-BLIND", popup.OnColourSafe);
-        UiBuild.Text(panel, "BlocksNote1", 0f, -46f, "Colour-blind: blue and orange,", 24f, Card.Faint);
-        UiBuild.Text(panel, "BlocksNote2", 0f, -78f, "fever's orange blocks marked", 24f, Card.Faint);
-        var samples = UiBuild.Group(panel, "Samples", 0f, -150f);
-        popup._sampleBlocks = new UiImage[5];
-        for (var i = 0; i < popup._sampleBlocks.Length; i++)
-        {
-            popup._sampleBlocks[i] = UiBuild.Image(samples, "Block", (i - 2) * 70f, 0f, 60f, 60f, GameConfig.COLOR_KEVARO_BLUE, SpriteShape.Tile);
-        }
-        button(panel, "CloseButton", 0f, -290f, 400f, "CLOSE", popup.ClosePopup);
-        popup.Node.GetComponent<UiFocusScope>()!.Cancel = popup.ClosePopup;
-        return popup;
-    }
-
     public static PlatformPopup Platform(Node container)
     {
         var (popup, panel) = frame<PlatformPopup>(container, "PlatformPopup", 560f, PopupBase.ePopupType.LOBBY_PLATFORM, underTitle: true);
-        popup._popupTitleText = UiBuild.Text(panel, "Title", 0f, 190f, "", 46f, Card.Ink, bold: true);
-        mainButton(panel, "RankingButton", 0f, 70f, 400f, "LEADERBOARD", popup.OnShowRanking);
-        accentButton(panel, "AchievementButton", 0f, -50f, 400f, "ACHIEVEMENTS", Card.Mint, popup.OnShowAchivement);
-        button(panel, "CloseButton", 0f, -180f, 400f, "CLOSE", popup.ClosePopup);
+        popup._popupTitleText = title(panel, 190f, PlatformNames.ServiceName, 46f);
+        var width = buttonWidth(400f, "LEADERBOARD", "ACHIEVEMENTS", "CLOSE");
+        mainButton(panel, "RankingButton", 0f, at(70f), width, "LEADERBOARD", popup.OnShowRanking);
+        accentButton(panel, "AchievementButton", 0f, at(-50f), width, "ACHIEVEMENTS", Card.Mint, popup.OnShowAchivement);
+        button(panel, "CloseButton", 0f, at(-180f), width, "CLOSE", popup.ClosePopup);
         popup.Node.GetComponent<UiFocusScope>()!.Cancel = popup.ClosePopup;
         return popup;
     }
@@ -89,16 +86,19 @@ internal static class PopupBuild
     {
         var (popup, panel) = frame<PausePopup>(container, "PausePopup", 640f, PopupBase.ePopupType.INGAME_PAUSE);
         popup._uiView = view;
-        UiBuild.Text(panel, "Title", 0f, 250f, "PAUSED", 50f, Card.Ink, bold: true);
-        mainButton(panel, "ResumeButton", 0f, 135f, 400f, "RESUME", popup.OnResume);
-        var sound = button(panel, "SoundButton", 0f, 23f, 400f, "SOUND ON", popup.OnSound);
+        title(panel, 250f, "PAUSED", 50f);
+        // The sound's caption shares its button with the icon and the gap before it.
+        var width = Math.Max(buttonWidth(400f, "RESUME", "HOW TO PLAY", "LOBBY"), buttonWidth(400f - SOUND_ICON_SIZE - SOUND_GAP, "SOUND OFF") + SOUND_ICON_SIZE + SOUND_GAP);
+        mainButton(panel, "ResumeButton", 0f, at(135f), width, "RESUME", popup.OnResume);
+        var sound = button(panel, "SoundButton", 0f, at(23f), width, "SOUND ON", popup.OnSound);
         // The caption starts a set gap after the icon, however wide the font draws it.
+        var iconX = SOUND_ICON_X - (width - 400f) / 2f;
         popup._soundText = sound.Node.GetChild(0).GetComponent<UiText>();
-        popup._soundText!.Node.LocalPosition = new Vector3(SOUND_ICON_X + SOUND_ICON_SIZE * 0.5f + SOUND_GAP, 0f, 0f);
+        popup._soundText!.Node.LocalPosition = new Vector3(iconX + SOUND_ICON_SIZE * 0.5f + SOUND_GAP, 0f, 0f);
         popup._soundText.Alignment = TextAlign.MiddleLeft;
-        popup._soundIcon = UiBuild.Icon(sound.Node, "Icon", SOUND_ICON_X, 2f, SOUND_ICON_SIZE, IconKind.Speaker, Card.Mint);
-        popup._howToPlayButton = button(panel, "HowToPlayButton", 0f, -89f, 400f, "HOW TO PLAY", popup.OnHowToPlay);
-        popup._lobbyButton = button(panel, "LobbyButton", 0f, -201f, 400f, "LOBBY", popup.OnLobby);
+        popup._soundIcon = UiBuild.Icon(sound.Node, "Icon", iconX, 2f, SOUND_ICON_SIZE, IconKind.Speaker, Card.Mint);
+        popup._howToPlayButton = button(panel, "HowToPlayButton", 0f, at(-89f), width, "HOW TO PLAY", popup.OnHowToPlay);
+        popup._lobbyButton = button(panel, "LobbyButton", 0f, at(-201f), width, "LOBBY", popup.OnLobby);
         popup.Node.GetComponent<UiFocusScope>()!.Cancel = popup.OnResume;
         return popup;
     }
@@ -109,22 +109,26 @@ internal static class PopupBuild
     {
         var (popup, panel) = frame<ConfirmPopup>(container, name, 460f, type);
         popup._onConfirm = onConfirm;
-        UiBuild.Text(panel, "Title", 0f, 150f, question, 44f, Card.Ink, bold: true);
-        UiBuild.Text(panel, "Line", 0f, 84f, detail, 28f, Card.Muted);
-        var yes = mainButton(panel, "ConfirmButton", 0f, -28f, 400f, confirm, popup.OnConfirm);
-        var no = button(panel, "CancelButton", 0f, -140f, 400f, "CANCEL", popup.OnCancel);
+        title(panel, 150f, question, 44f);
+        lines(panel, "Line", 84f, detail, 28f);
+        var width = buttonWidth(400f, confirm, "CANCEL");
+        var yes = mainButton(panel, "ConfirmButton", 0f, at(-28f), width, confirm, popup.OnConfirm);
+        var no = button(panel, "CancelButton", 0f, at(-140f), width, "CANCEL", popup.OnCancel);
         var scope = popup.Node.GetComponent<UiFocusScope>()!;
         scope.DefaultButton = focusConfirm ? yes : no;
         scope.Cancel = popup.OnCancel;
         return popup;
     }
 
-    private static (T popup, Node panel) frame<T>(Node container, string name, float height, PopupBase.ePopupType type, bool underTitle = false)
+    /// <summary>A card of the height at the game's own text size, stretched with a larger one unless it lays itself out.</summary>
+    internal static (T popup, Node panel) frame<T>(Node container, string name, float height, PopupBase.ePopupType type, bool underTitle = false,
+        bool stretches = true)
         where T : PopupBase, new()
     {
         var node = UiBuild.Group(container, name);
         node.AddComponent<UiFocusScope>();
         UiBuild.Veil(node, "Background");
+        height = stretches ? at(height) : height;
         var y = underTitle ? LOBBY_CARD_TOP - (height + 4f) / 2f : 0f;
         var edge = UiBuild.Image(node, "Edge", 0f, y, 584f, height + 4f, Card.Edge, roundness: 0.12f);
         var panel = UiBuild.Image(edge.Node, "Panel", 0f, 0f, 580f, height, Card.Face, roundness: 0.12f);
@@ -137,9 +141,38 @@ internal static class PopupBuild
         return (popup, panel.Node);
     }
 
-    private static CardColors Card => LookColors.Current.Card;
+    internal static CardColors Card => LookColors.Current.Card;
 
-    private static UiButton button(Node panel, string name, float x, float y, float width, string caption, Action clicked) =>
+    // A height in a card, stretched with its text.
+    private static float at(float y) => y * TextSize.Scale;
+
+    // A card's title, on one line: as large as the text size asks, or as fits the card.
+    private static UiText title(Node panel, float y, string text, float size) =>
+        UiBuild.Text(panel, "Title", 0f, at(y), text, TextSize.Fitting(text, size, true, CONTENT_WIDTH), Card.Ink, bold: true);
+
+    // A line of a card, broken anew across it at the text size.
+    private static UiText lines(Node panel, string name, float y, string text, float size)
+    {
+        var scaled = TextSize.Of(size);
+        return UiBuild.Text(panel, name, 0f, at(y), TextSize.Wrap(text, scaled, false, CONTENT_WIDTH), scaled, Card.Muted);
+    }
+
+    // At a larger text size, as wide as the widest caption needs, and no narrower than its own width.
+    private static float buttonWidth(float width, params string[] captions)
+    {
+        if (!TextSize.IsLarger)
+        {
+            return width;
+        }
+        var size = TextSize.Of(width < 300f ? 32f : 36f);
+        foreach (var caption in captions)
+        {
+            width = Math.Max(width, TextSize.Width(caption, size, bold: true) + 2f * BUTTON_PADDING);
+        }
+        return Math.Min(width, CONTENT_WIDTH);
+    }
+
+    internal static UiButton button(Node panel, string name, float x, float y, float width, string caption, Action clicked) =>
         button(panel, name, x, y, width, caption, Card.Control, Card.Ink, clicked);
 
     /// <summary>The card's main answer, in the game's blue.</summary>
@@ -153,16 +186,8 @@ internal static class PopupBuild
     {
         var button = UiBuild.Button(panel, name, x, y, width, 92f, face);
         button.Clicked = clicked;
-        UiBuild.Text(button.Node, "Text", 0f, 0f, caption, width < 300f ? 32f : 36f, ink, bold: true);
-        return button;
-    }
-
-    // One of a pair of buttons of which the settings popup lights the one in force.
-    private static UiButton choice(Node panel, string name, float x, float y, string caption, Action clicked)
-    {
-        var button = UiBuild.Button(panel, name, x, y, 250f, 76f, Card.Control);
-        button.Clicked = clicked;
-        UiBuild.Text(button.Node, "Text", 0f, 0f, caption, 26f, Card.Ink, bold: true);
+        var size = width < 300f ? 32f : 36f;
+        UiBuild.Text(button.Node, "Text", 0f, 0f, caption, TextSize.Fitting(caption, size, true, width - 2f * BUTTON_PADDING), ink, bold: true);
         return button;
     }
 }

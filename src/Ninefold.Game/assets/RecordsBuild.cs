@@ -1,9 +1,17 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Persistence;
+using Ninefold.Game.Screens;
+using Ninefold.Game.Services;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Assets;
 
-/// <summary>The local game services' canvas: the leaderboard and achievement screens, drawn like the popups, and the unlock banner.</summary>
+/// <summary>
+/// The local game services' canvas: the leaderboard and achievement screens, drawn like the popups,
+/// and the unlock banner. At a larger text size the screens hold fewer rows to a page, taller and with
+/// their columns set apart, turned with PREV and NEXT.
+/// </summary>
 internal static class RecordsBuild
 {
     public const string CANVAS_NAME = "LocalRecords";
@@ -18,16 +26,33 @@ internal static class RecordsBuild
     private const float ACHIEVEMENT_ROW_TOP = 364f;
     private const float ACHIEVEMENT_ROW_PITCH = 116f;
     private const float CLOSE_Y = -522f;
+    private const float PAGES_Y = -424f;
+
+    // At a larger text size: ten scores to a page, their columns set wider apart, and four achievements.
+    private const int LARGE_SCORES_PER_PAGE = 10;
+    private const float LARGE_SCORE_ROW_TOP = 336f;
+    private const float LARGE_SCORE_ROW_PITCH = 70f;
+    private const float LARGE_RANK_X = -250f;
+    private const float LARGE_SCORE_X = 0f;
+    private const float LARGE_ROWS_TOP = 400f;
+
+    // A larger title takes more room over the line under it.
+    private static float subtitleY => TextSize.IsLarger ? TITLE_Y - (TITLE_Y - SUBTITLE_Y) * TextSize.Scale : SUBTITLE_Y;
+    private const float LARGE_ROWS_BOTTOM = PAGES_Y + 32f;
+    private const float ROW_PADDING = 12f;
+    private const float LINE_GAP = 6f;
+    private const float ROW_GAP = 8f;
 
     private static CardColors Card => LookColors.Current.Card;
 
-    public static RecordsOverlay Overlay(LocalGameServices client)
+    public static RecordsOverlay Overlay(Action answerSignIns)
     {
         var canvas = UiBuild.Canvas(CANVAS_NAME, SORT_ORDER);
         canvas.MarkPersistent();
         var overlay = canvas.AddComponent<RecordsOverlay>();
-        overlay._client = client;
+        overlay._answerSignIns = answerSignIns;
         overlay._look = LookColors.Current;
+        overlay._textSize = PlaySettings.Instance.TextSize;
         overlay._leaderboard = leaderboard(canvas);
         overlay._achievements = achievements(canvas);
         overlay._banner = banner(canvas);
@@ -39,30 +64,43 @@ internal static class RecordsBuild
         var (node, panel) = frame(canvas, "Leaderboard");
         var screen = node.AddComponent<LeaderboardScreen>();
         screen._backgroundGO = node.GetChild(0);
-        UiBuild.Text(panel, "Title", 0f, TITLE_Y, "LEADERBOARD", 46f, Card.Ink, bold: true);
-        UiBuild.Text(panel, "Subtitle", 0f, SUBTITLE_Y, "Your twenty best games", 26f, Card.Muted);
-        var header = UiBuild.Group(panel, "Header", 0f, SCORE_ROW_TOP + 48f);
-        UiBuild.Text(header, "Rank", -230f, 0f, "RANK", 20f, Card.Faint, bold: true);
-        UiBuild.Text(header, "Score", 60f, 0f, "SCORE", 20f, Card.Faint, bold: true, align: TextAlign.MiddleRight);
-        UiBuild.Text(header, "Date", 265f, 0f, "DATE", 20f, Card.Faint, bold: true, align: TextAlign.MiddleRight);
+        var large = TextSize.IsLarger;
+        var (rankX, scoreX, top, pitch) = large
+            ? (LARGE_RANK_X, LARGE_SCORE_X, LARGE_SCORE_ROW_TOP, LARGE_SCORE_ROW_PITCH)
+            : (-230f, 60f, SCORE_ROW_TOP, SCORE_ROW_PITCH);
+        const float dateX = 265f;
         var count = RecordsProfile.LEADERBOARD_SIZE;
+        screen._rowsPerPage = large ? LARGE_SCORES_PER_PAGE : count;
+        UiBuild.Text(panel, "Title", 0f, TITLE_Y, "LEADERBOARD", TextSize.Of(46f), Card.Ink, bold: true);
+        UiBuild.Text(panel, "Subtitle", 0f, subtitleY, "Your twenty best games", TextSize.Of(26f), Card.Muted);
+        var header = UiBuild.Group(panel, "Header", 0f, top + (large ? 50f : 48f));
+        UiBuild.Text(header, "Rank", rankX, 0f, "RANK", TextSize.Of(20f), Card.Faint, bold: true);
+        UiBuild.Text(header, "Score", scoreX, 0f, "SCORE", TextSize.Of(20f), Card.Faint, bold: true, align: TextAlign.MiddleRight);
+        UiBuild.Text(header, "Date", dateX, 0f, "DATE", TextSize.Of(20f), Card.Faint, bold: true, align: TextAlign.MiddleRight);
         screen._rows = new Node[count];
         screen._rankTexts = new UiText[count];
         screen._scoreTexts = new UiText[count];
         screen._dateTexts = new UiText[count];
         for (var i = 0; i < count; i++)
         {
-            var row = UiBuild.Group(panel, $"Row{i + 1}", 0f, SCORE_ROW_TOP - i * SCORE_ROW_PITCH);
-            if (i % 2 == 0)
+            var onPage = i % screen._rowsPerPage;
+            var row = UiBuild.Group(panel, $"Row{i + 1}", 0f, top - onPage * pitch);
+            if (onPage % 2 == 0)
             {
-                UiBuild.Image(row, "Stripe", 0f, 0f, 580f, SCORE_ROW_PITCH - 4f, Card.Stripe, roundness: 0.4f);
+                UiBuild.Image(row, "Stripe", 0f, 0f, 580f, pitch - 4f, Card.Stripe, roundness: 0.4f);
             }
             screen._rows[i] = row;
-            screen._rankTexts[i] = UiBuild.Text(row, "Rank", -230f, 0f, "", 26f, i == 0 ? Card.Gold : Card.Muted, bold: true);
-            screen._scoreTexts[i] = UiBuild.Text(row, "Score", 60f, 0f, "", 30f, Card.Ink, bold: true, align: TextAlign.MiddleRight);
-            screen._dateTexts[i] = UiBuild.Text(row, "Date", 265f, 0f, "", 24f, Card.Muted, align: TextAlign.MiddleRight);
+            screen._rankTexts[i] = UiBuild.Text(row, "Rank", rankX, 0f, "", TextSize.Of(26f), i == 0 ? Card.Gold : Card.Muted, bold: true);
+            screen._scoreTexts[i] = UiBuild.Text(row, "Score", scoreX, 0f, "", TextSize.Of(30f), Card.Ink, bold: true, align: TextAlign.MiddleRight);
+            screen._dateTexts[i] = UiBuild.Text(row, "Date", dateX, 0f, "", TextSize.Of(24f), Card.Muted, align: TextAlign.MiddleRight);
         }
-        screen._emptyText = UiBuild.Text(panel, "Empty", 0f, 80f, "No finished games yet", 32f, Card.Muted);
+        screen._emptyText = UiBuild.Text(panel, "Empty", 0f, 80f, "No finished games yet", TextSize.Of(32f), Card.Muted);
+        if (large)
+        {
+            (screen._previousButton, screen._pageText, screen._nextButton) = CardPager.Build(panel, PAGES_Y, screen.OnPreviousPage, screen.OnNextPage);
+            // The arrows turn the pages.
+            node.GetComponent<UiFocusScope>()!.ArrowsMoveFocus = false;
+        }
         closeButton(panel, screen);
         return screen;
     }
@@ -72,17 +110,21 @@ internal static class RecordsBuild
         var (node, panel) = frame(canvas, "Achievements");
         var screen = node.AddComponent<AchievementsScreen>();
         screen._backgroundGO = node.GetChild(0);
-        UiBuild.Text(panel, "Title", 0f, TITLE_Y, "ACHIEVEMENTS", 46f, Card.Ink, bold: true);
-        screen._summaryText = UiBuild.Text(panel, "Summary", 0f, SUBTITLE_Y, "", 26f, Card.Muted);
-        screen._rows = new AchievementRow[AchievementsScreen.ROWS_PER_PAGE];
+        var large = TextSize.IsLarger;
+        UiBuild.Text(panel, "Title", 0f, TITLE_Y, "ACHIEVEMENTS", TextSize.Of(46f), Card.Ink, bold: true);
+        screen._summaryText = UiBuild.Text(panel, "Summary", 0f, subtitleY, "", TextSize.Of(26f), Card.Muted);
+        // A larger row holds the name, two lines of description and the bar, one over the other.
+        var (nameSize, lineSize, barSize) = (TextSize.Of(30f), TextSize.Of(23f), TextSize.Of(22f));
+        var largeHeight = 2f * ROW_PADDING + TextSize.Height("A", nameSize) + TextSize.Height("A\nA", lineSize) + TextSize.Height("A", barSize) + 2f * LINE_GAP;
+        var rows = large ? (int)((LARGE_ROWS_TOP - LARGE_ROWS_BOTTOM + ROW_GAP) / (largeHeight + ROW_GAP)) : AchievementsScreen.ROWS_PER_PAGE;
+        screen._rows = new AchievementRow[rows];
         for (var i = 0; i < screen._rows.Length; i++)
         {
-            screen._rows[i] = achievementRow(panel, $"Row{i + 1}", ACHIEVEMENT_ROW_TOP - i * ACHIEVEMENT_ROW_PITCH);
+            screen._rows[i] = large
+                ? largeAchievementRow(panel, $"Row{i + 1}", LARGE_ROWS_TOP - largeHeight / 2f - i * (largeHeight + ROW_GAP), largeHeight, nameSize, lineSize, barSize)
+                : achievementRow(panel, $"Row{i + 1}", ACHIEVEMENT_ROW_TOP - i * ACHIEVEMENT_ROW_PITCH);
         }
-        var pages = UiBuild.Group(panel, "Pages", 0f, -424f);
-        screen._pageText = UiBuild.Text(pages, "Page", 0f, 0f, "", 26f, Card.Muted, bold: true);
-        screen._previousButton = pageButton(pages, "PreviousButton", -190f, "PREV", screen.OnPreviousPage);
-        screen._nextButton = pageButton(pages, "NextButton", 190f, "NEXT", screen.OnNextPage);
+        (screen._previousButton, screen._pageText, screen._nextButton) = CardPager.Build(panel, PAGES_Y, screen.OnPreviousPage, screen.OnNextPage);
         closeButton(panel, screen);
         // The arrows turn the pages.
         node.GetComponent<UiFocusScope>()!.ArrowsMoveFocus = false;
@@ -102,6 +144,33 @@ internal static class RecordsBuild
         row._barFill = UiBuild.Image(bar.Node, "Fill", 0f, 0f, AchievementRow.BAR_WIDTH, AchievementRow.BAR_HEIGHT, Card.Blue, roundness: 1f);
         row._barFill.Pivot = new Vector2(0f, 0.5f);
         row._progressText = UiBuild.Text(card.Node, "Progress", 272f, -36f, "", 22f, Card.Muted, bold: true, align: TextAlign.MiddleRight);
+        return row;
+    }
+
+    // Name on its own line, the description broken across the card under it, and the bar with the
+    // progress beside it; an unlocked one's day stands where its progress would.
+    private static AchievementRow largeAchievementRow(Node panel, string name, float y, float height, float nameSize, float lineSize, float barSize)
+    {
+        var card = UiBuild.Image(panel, name, 0f, y, 584f, height, Card.Stripe, roundness: 0.12f);
+        var row = card.Node.AddComponent<AchievementRow>();
+        row._wrapWidth = AchievementRow.LARGE_TEXT_WIDTH;
+        row._dateForProgress = true;
+        var nameHeight = TextSize.Height("A", nameSize);
+        var nameY = height / 2f - ROW_PADDING - nameHeight / 2f;
+        row._trophy = UiBuild.Icon(card.Node, "Trophy", -250f, nameY, 48f, IconKind.Trophy, Card.Faint);
+        row._nameText = UiBuild.Text(card.Node, "Name", -212f, nameY, "", nameSize, Card.Ink, bold: true, align: TextAlign.MiddleLeft);
+        // Two lines' room, the first under the name whether there are one or two.
+        var lines = TextSize.Height("A\nA", lineSize);
+        row._descriptionText = UiBuild.Text(card.Node, "Description", -212f + AchievementRow.LARGE_TEXT_WIDTH / 2f, nameY - nameHeight / 2f - LINE_GAP - lines / 2f,
+            "", lineSize, Card.Muted, align: TextAlign.UpperLeft);
+        row._descriptionText.Size = new Vector2(AchievementRow.LARGE_TEXT_WIDTH, lines);
+        var barY = -height / 2f + ROW_PADDING + TextSize.Height("A", barSize) / 2f;
+        var bar = UiBuild.Image(card.Node, "Bar", -212f, barY, AchievementRow.BAR_WIDTH, AchievementRow.BAR_HEIGHT, Card.Control, roundness: 1f);
+        bar.Pivot = new Vector2(0f, 0.5f);
+        row._barFill = UiBuild.Image(bar.Node, "Fill", 0f, 0f, AchievementRow.BAR_WIDTH, AchievementRow.BAR_HEIGHT, Card.Blue, roundness: 1f);
+        row._barFill.Pivot = new Vector2(0f, 0.5f);
+        row._progressText = UiBuild.Text(card.Node, "Progress", 272f, barY, "", barSize, Card.Muted, bold: true, align: TextAlign.MiddleRight);
+        row._dateText = UiBuild.Text(card.Node, "Date", 272f, barY, "", barSize, Card.Muted, align: TextAlign.MiddleRight);
         return row;
     }
 
@@ -135,17 +204,9 @@ internal static class RecordsBuild
     {
         var button = UiBuild.Button(panel, "CloseButton", 0f, CLOSE_Y, 400f, 92f, Card.Control);
         button.Clicked = screen.ClosePopup;
-        UiBuild.Text(button.Node, "Text", 0f, 0f, "CLOSE", 36f, Card.Ink, bold: true);
+        UiBuild.Text(button.Node, "Text", 0f, 0f, "CLOSE", TextSize.Of(36f), Card.Ink, bold: true);
         var keys = screen.Node.GetComponent<UiFocusScope>()!;
         keys.DefaultButton = button;
         keys.Cancel = screen.ClosePopup;
-    }
-
-    private static UiButton pageButton(Node parent, string name, float x, string caption, Action clicked)
-    {
-        var button = UiBuild.Button(parent, name, x, 0f, 170f, 64f, Card.Control);
-        button.Clicked = clicked;
-        UiBuild.Text(button.Node, "Text", 0f, 0f, caption, 26f, Card.Ink, bold: true);
-        return button;
     }
 }

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Play;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Assets;
 
 /// <summary>The camera every scene uses: the 720×1280 design at one world unit per pixel, fitted by height.</summary>
 internal static class SceneCamera

@@ -1,6 +1,8 @@
 using Ninefold.Engine;
+using Ninefold.Game.Play;
+using Ninefold.Game.Screens;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Assets;
 
 /// <summary>
 /// The synthesized effects and music, made once per process and shared by every run's sound
@@ -60,6 +62,7 @@ internal static class SoundBank
             node.MarkPersistent();
             run.Player = node.AddComponent<AudioSource>();
             run.Player.Loop = true;
+            node.AddComponent<AwaySilence>();
         }
         return run.Player;
     }

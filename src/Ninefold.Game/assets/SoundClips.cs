@@ -1,6 +1,6 @@
 using Ninefold.Engine;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Assets;
 
 /// <summary>The game's sound effects, synthesized once at start-up: one distinct sound for every kind, each under half a second; the clear sound rises and fills out with the groups cleared at once.</summary>
 internal static class SoundClips

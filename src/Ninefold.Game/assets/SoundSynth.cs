@@ -1,7 +1,7 @@
 #pragma warning disable RS0030 // noise of its own, seeded by the clip's name: each sound is the same on every start and takes no game draw
 using Ninefold.Engine;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Assets;
 
 /// <summary>Renders voices to PCM: each voice rises over its attack and decays to silence by its end, so nothing clicks.</summary>
 internal static class SoundSynth

@@ -1,11 +1,14 @@
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Screens;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Assets;
 
 internal static class SplashSceneBuilder
 {
     public static void Build()
     {
+        SoundBank.Prepare();
         SceneCamera.Create();
         new Node("FPSDisplay").AddComponent<FPSDisplay>();
         var canvas = UiBuild.Canvas("Canvas");

@@ -1,4 +1,4 @@
-namespace Ninefold.Game;
+namespace Ninefold.Game.Assets;
 
 /// <summary>One voice of a synthesized sound: a tone gliding between two pitches, or noise, under an attack and decay envelope.</summary>
 internal readonly record struct SynthVoice(

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Assets;
 
 /// <summary>Small builders for the scenes' canvas nodes: images, texts and buttons in design units.</summary>
 internal static class UiBuild

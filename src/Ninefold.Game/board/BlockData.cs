@@ -1,8 +1,9 @@
 using System.Text;
 using System.Text.Json;
 using Ninefold.Engine;
+using Ninefold.Game.Foundation;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Board;
 
 public class BlockData
 {

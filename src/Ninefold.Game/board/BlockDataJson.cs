@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Ninefold.Engine;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Board;
 
 /// <summary>The JSON type information of a piece's shape, generated at compile time.</summary>
 [JsonSerializable(typeof(BlockData))]

@@ -1,6 +1,7 @@
 using Ninefold.Engine;
+using Ninefold.Game.Foundation;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Board;
 
 public class BlockDataManager : KSingleton<BlockDataManager>
 {

@@ -1,4 +1,4 @@
-namespace Ninefold.Game;
+namespace Ninefold.Game.Board;
 
 /// <summary>
 /// A set of the board's cells, one bit a cell, numbered x + 9y as the saved board numbers them. Sets

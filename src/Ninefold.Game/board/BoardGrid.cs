@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Ninefold.Game.Foundation;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Board;
 
 /// <summary>
 /// The board's 81 cells as the rules see them: which hold a block and the block's id, and which are

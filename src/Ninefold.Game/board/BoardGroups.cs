@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Board;
 
 /// <summary>
 /// Some of the board's groups, each kind as bits: row y is bit y of <see cref="Rows"/>, column x bit x

@@ -1,8 +1,15 @@
 using System.Globalization;
 using System.Text;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Services;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Board;
 
+/// <summary>
+/// The figures of the game in progress: score and fever points (none in the tutorial), fever, the
+/// continue, play time and pieces placed. It raises UpdateScore and UpdateFeverPoint, reports the
+/// achievements of pieces placed, and writes and reads the figures' piece of the saved game.
+/// </summary>
 public class InGameDataManager : KSingleton<InGameDataManager>
 {
     public readonly string SCORE_DATA_KEY = "score_";
@@ -29,6 +36,9 @@ public class InGameDataManager : KSingleton<InGameDataManager>
 
     public int PlayBlockCount { get; set; }
 
+    /// <summary>The tutorial runs: no points and no fever points are given. The tutorial's own switch, read and set as TutorialManager.isTutorial; a new game leaves it as it is.</summary>
+    public bool isTutorial { get; set; } = true;
+
     public void Init()
     {
         KLog.Log(this, "Init()");
@@ -45,7 +55,7 @@ public class InGameDataManager : KSingleton<InGameDataManager>
 
     public void AddScore(int addValue)
     {
-        if (TutorialManager.Instance.isTutorial)
+        if (isTutorial)
         {
             KLog.Log(this, "AddScore() Not Add Score in Tutorial.");
             return;
@@ -56,7 +66,7 @@ public class InGameDataManager : KSingleton<InGameDataManager>
 
     public void UpdateFeverValue(int addValue)
     {
-        if (TutorialManager.Instance.isTutorial)
+        if (isTutorial)
         {
             KLog.Log(this, "UpdateFeverValue() Not Add FeverPoint in Tutorial.");
             return;

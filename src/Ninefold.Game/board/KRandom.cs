@@ -1,7 +1,7 @@
 #pragma warning disable RS0030 // the game's random wrapper: the one place it draws from System.Random
 using Ninefold.Engine;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Board;
 
 /// <summary>The run's named random sequences, each started from the run's seed when first drawn from.</summary>
 public static class KRandom

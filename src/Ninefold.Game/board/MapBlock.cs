@@ -1,6 +1,7 @@
 using Ninefold.Engine;
+using Ninefold.Game.Foundation;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Board;
 
 /// <summary>
 /// One board cell as it is drawn: its background, its highlight and the block it shows, with the

@@ -1,4 +1,6 @@
-namespace Ninefold.Game;
+using Ninefold.Game.Persistence;
+
+namespace Ninefold.Game.Board;
 
 // The grid says which rows and columns, and during fever which squares, are full; they are all cleared
 // together, so a cell in several of them goes once and each group counts once.
@@ -56,8 +58,8 @@ public partial class MapBlockManager
         return !cells.IsEmpty && _grid.Taken.Covers(cells);
     }
 
-    // Each marked cell's block bursts into particles of its colour and leaves with its animation,
-    // and the grid lets go of the cells that played it; how many those were.
+    // Each marked cell's block bursts into particles of its colour (with calmer motion it only fades)
+    // and leaves with its animation, and the grid lets go of the cells that played it; how many those were.
     private int clearCells(BoardCells cells)
     {
         markCells(cells);
@@ -72,7 +74,7 @@ public partial class MapBlockManager
                     continue;
                 }
                 cleared |= BoardCells.Cell(cell.PosX, cell.PosY);
-                if (color.HasValue)
+                if (color.HasValue && !PlaySettings.Instance.ReduceMotion)
                 {
                     _clearBurst?.Burst(cell.Node.Position, color.Value);
                 }

@@ -1,4 +1,4 @@
-namespace Ninefold.Game;
+namespace Ninefold.Game.Board;
 
 // Every row, column and (in fever) square that the previewed piece would complete lights up. It is
 // worked out when a preview appears or goes, never per frame; the placed piece keeps it until the clear.

@@ -1,15 +1,21 @@
 using System.Numerics;
 using System.Text;
 using Ninefold.Engine;
+using Ninefold.Game.Foundation;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Board;
 
+/// <summary>
+/// The board on screen: its 81 cells over the <see cref="BoardGrid"/> that holds what the rules read.
+/// It snaps and previews a dragged piece, places it, clears the full groups, and writes and reads the
+/// board's piece of the saved game.
+/// </summary>
 public partial class MapBlockManager : KSingleton<MapBlockManager>
 {
     public readonly int MAP_SQUARE_SIZE = 3;
     private Node? _viewTrans;
     private ClearBurst? _clearBurst;
-    private readonly List<List<MapBlock>> _mapList = new();
+    internal readonly List<List<MapBlock>> _mapList = new();
     private readonly List<MapBlock> _selectMapList = new();
     private MapBlock? _selectAnchorBlock;
     private readonly BoardGrid _grid = new();
@@ -126,7 +132,6 @@ public partial class MapBlockManager : KSingleton<MapBlockManager>
 
     public void SelectBlockOnMap()
     {
-        SoundManager.Instance.PlaySound(SoundManager.eSoundType.BLOCK_DROP);
         foreach (var cell in _selectMapList)
         {
             cell.OnMap();

@@ -1,4 +1,4 @@
-namespace Ninefold.Game;
+namespace Ninefold.Game.Board;
 
 /// <summary>
 /// A piece's cells as the board lays them out: counted from the bottom-left cell of the piece's box,

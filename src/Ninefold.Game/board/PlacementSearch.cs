@@ -1,4 +1,4 @@
-namespace Ninefold.Game;
+namespace Ninefold.Game.Board;
 
 /// <summary>
 /// Where a piece fits on a grid: every anchor, or the first one in the board's order (column by

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Foundation;
 
 /// <summary>Numbers written onto a text in the invariant culture, through the stack rather than a string.</summary>
 internal static class InvariantAppend

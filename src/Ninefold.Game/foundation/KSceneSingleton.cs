@@ -1,6 +1,6 @@
 using Ninefold.Engine;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Foundation;
 
 /// <summary>
 /// Base of a component of which a run registers one at a time: the first made while none is live,

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Foundation;
 
 public static class KStringUtil
 {

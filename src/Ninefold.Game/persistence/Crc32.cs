@@ -1,4 +1,4 @@
-namespace Ninefold.Game;
+namespace Ninefold.Game.Persistence;
 
 /// <summary>The CRC-32 of gzip's trailer (reflected polynomial 0xEDB88320).</summary>
 internal static class Crc32

@@ -1,4 +1,4 @@
-namespace Ninefold.Game;
+namespace Ninefold.Game.Persistence;
 
 /// <summary>Where the statistics' text is kept between launches.</summary>
 public interface IStatisticsStorage

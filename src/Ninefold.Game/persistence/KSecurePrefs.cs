@@ -5,7 +5,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Ninefold.Engine;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Persistence;
 
 /// <summary>
 /// The encrypted, digest-checked key/value store over the run's stored settings. The salt, key and IV
@@ -128,7 +128,7 @@ public static class KSecurePrefs
     internal static KeyMaterial setUp() => RunState.Current.GetOrAdd(static () => new KeyMaterial(loadSettings()));
 
     internal static KSecurePrefsSettings loadSettings() =>
-        Assets.Load<KSecurePrefsSettings>(KSecurePrefsSettings.RESOURCE_KEY) ?? new KSecurePrefsSettings();
+        Ninefold.Engine.Assets.Load<KSecurePrefsSettings>(KSecurePrefsSettings.RESOURCE_KEY) ?? new KSecurePrefsSettings();
 
     private static byte[] derive(string password, byte[] salt, int length) =>
         Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, DERIVATION_ITERATIONS, HashAlgorithmName.SHA1, length);

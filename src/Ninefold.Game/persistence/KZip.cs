@@ -3,7 +3,7 @@ using System.IO.Compression;
 using System.Text;
 using Ninefold.Engine;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Persistence;
 
 public static class KZip
 {

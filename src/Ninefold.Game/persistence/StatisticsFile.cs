@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Ninefold.Game.Foundation;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Persistence;
 
 /// <summary>
 /// The statistics' text: one JSON object with the format version, the finished games and their

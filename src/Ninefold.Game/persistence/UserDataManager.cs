@@ -1,8 +1,14 @@
 using System.Globalization;
 using System.Text;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Services;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Persistence;
 
+/// <summary>
+/// The player's data across games, each stored as soon as it changes: best score, games played,
+/// cells cleared, the sound switches, and the saved game's text, which play puts together.
+/// </summary>
 public class UserDataManager : KSingleton<UserDataManager>
 {
     /// <summary>Which owner a piece of the saved game belongs to.</summary>
@@ -42,9 +48,10 @@ public class UserDataManager : KSingleton<UserDataManager>
     private const string COUNT_TAG = "count";
     private const string DESTROY_BLOCK_TAG = "destroy_block";
     private const string ITEM_SEPARATOR = "|";
-    private const string LOAD_DATA_SEPARATOR = "#";
+    internal const string LOAD_DATA_SEPARATOR = "#";
 
-    private readonly StringBuilder _loadDataText = new(1024);
+    // The saved game's text, built again at every turn in one buffer kept from turn to turn.
+    internal readonly StringBuilder _loadDataText = new(1024);
 
     public void Init()
     {
@@ -104,41 +111,6 @@ public class UserDataManager : KSingleton<UserDataManager>
     public bool isLoadData() => KSecurePrefs.GetString(LOAD_DATA_KEY, "").Length > 0;
 
     public void ResetLoadData() => KSecurePrefs.SetString(LOAD_DATA_KEY, "");
-
-    // The saved game is stored at every turn: its text is built in one buffer kept from turn to turn.
-    public void SaveIngamePlayData()
-    {
-        _loadDataText.Clear().Append(LOAD_DATA_INGAME_KEY);
-        InGameDataManager.Instance.AppendContinueIngameData(_loadDataText).Append(LOAD_DATA_SEPARATOR).Append(LOAD_DATA_BLOCK_KEY);
-        ControlBlockManager.Instance.AppendLoadBlockData(_loadDataText).Append(LOAD_DATA_SEPARATOR).Append(LOAD_DATA_MAP_KEY);
-        MapBlockManager.Instance.AppendContinueMapData(_loadDataText);
-        KSecurePrefs.SetString(LOAD_DATA_KEY, _loadDataText);
-    }
-
-    public bool LoadIngamePlayData()
-    {
-        var pieces = readLoadData();
-        if (pieces == null)
-        {
-            return false;
-        }
-        foreach (var (piece, data) in pieces)
-        {
-            switch (piece)
-            {
-                case eLoadDataPiece.INGAME:
-                    InGameDataManager.Instance.SetContinueIngameData(data);
-                    break;
-                case eLoadDataPiece.BLOCK:
-                    ControlBlockManager.Instance.SetLoadBlockData(data);
-                    break;
-                case eLoadDataPiece.MAP:
-                    MapBlockManager.Instance.SetContinueMapData(data);
-                    break;
-            }
-        }
-        return true;
-    }
 
     /// <summary>
     /// The pieces of the saved game in the order of the text, each without its marker, or none

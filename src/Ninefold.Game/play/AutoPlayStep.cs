@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ninefold.Engine;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
 /// <summary>One frame's worth of what the autoplayer does with the pointer or the keys, or a wait of some seconds of real time.</summary>
 internal readonly record struct AutoPlayStep(AutoPlayStep.eKind Kind, Vector2 Point = default, Key Key = default, float Seconds = 0f)

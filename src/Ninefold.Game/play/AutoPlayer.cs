@@ -1,8 +1,12 @@
 #pragma warning disable RS0030 // the autoplayer draws its choices from a stream of its own, so that they never shift the game's seeded draws
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Services;
+using Ninefold.Game.Services.Advertising;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
 /// <summary>
 /// Plays the real game by itself through the engine's input, where a host puts its pointer and keys:
@@ -108,7 +112,7 @@ internal sealed class AutoPlayer(int seed)
 
     private bool planGame()
     {
-        if (AdmobManager.Service is HouseAdverts adverts && adverts.ShowingCardClose is { } close)
+        if (AdmobManager.Service is IWindowAdverts adverts && adverts.ShowingCardClose is { } close)
         {
             return click(close);
         }

@@ -1,9 +1,15 @@
 using System.Numerics;
 using System.Text;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
+/// <summary>
+/// The three pads: deals a piece onto each, hands out the one pressed, greys the pieces that fit
+/// nowhere and says whether any still fits, and writes and reads the pads' piece of the saved game.
+/// </summary>
 public class ControlBlockManager : KSingleton<ControlBlockManager>
 {
     private const int PAD_COUNT = 3;

@@ -1,8 +1,15 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Persistence;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
+/// <summary>
+/// The drag: moves the held piece after the pointer and has the board snap and preview it; on release
+/// puts it on the board and tells the engine, or sends it back to its pad; floats a placement's points.
+/// </summary>
 public class ControlManager : KSingleton<ControlManager>
 {
     private ControlBlock? _selBlock;
@@ -25,6 +32,9 @@ public class ControlManager : KSingleton<ControlManager>
 
     /// <summary>Where the last piece that went onto the board was let go.</summary>
     public Vector3 FinalBlockPos => _finalBlockPos;
+
+    /// <summary>The pad node of the held piece, where a click puts it back; none when no piece is held.</summary>
+    public Node? HeldPadNode => _selBlock == null ? null : ControlBlockManager.Instance.PadOn(_selBlock.PadIndex)?.Node;
 
     /// <summary>Where the held piece rides from the pointer; nothing when no piece is held.</summary>
     public Vector3 HeldGrip => _selBlock == null ? KConfig.VECTOR3_ZERO : _selBlock.Node.Position - _touchPos;
@@ -100,6 +110,7 @@ public class ControlManager : KSingleton<ControlManager>
             ControlBlockManager.Instance.RemoveControlBlock(_selBlock.PadIndex);
             _selBlock = null;
         }
+        SoundManager.Instance.PlaySound(SoundManager.eSoundType.BLOCK_DROP);
         MapBlockManager.Instance.SelectBlockOnMap();
         GameEngine.Instance.PlayerOnMapBlock();
         return true;
@@ -142,13 +153,14 @@ public class ControlManager : KSingleton<ControlManager>
         label.FontSize = fontSize;
         label.Color = color;
         // A rim of the background's kind keeps the text legible over blocks of its own colour.
-        label.Outline = BoardBuild.TEXT_OUTLINE;
         label.OutlineColor = LookColors.Current.TextOutline;
         _scoreStack.Add(scoreText, start.Y);
+        // With calmer motion it stays where it shows and fades out in the same time.
+        var calm = PlaySettings.Instance.ReduceMotion;
         Tweens.Sequence()
-            .Append(scoreText.TweenPositionY(start.Y + ScoreStack.RISE, 0.2f).SetEase(Ease.OutQuad))
-            .AppendInterval(0.4f)
-            .Append(scoreText.TweenScale(0f, 0.1f).SetEase(Ease.OutQuad))
+            .Append(scoreText.TweenPositionY(start.Y + (calm ? 0f : ScoreStack.RISE), 0.2f).SetEase(Ease.OutQuad))
+            .AppendInterval(calm ? 0.2f : 0.4f)
+            .Append(calm ? label.TweenColor(color.WithAlpha(0f), 0.3f).SetEase(Ease.InQuad) : scoreText.TweenScale(0f, 0.1f).SetEase(Ease.OutQuad))
             .OnComplete(() =>
             {
                 _scoreStack.Remove(scoreText);

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Persistence;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
 /// <summary>
 /// The beat between the last move and the continue offer: the board dims and the pieces that could
-/// not be placed shake once. The offer's panel comes in when the beat is over (<see cref="LENGTH"/>).
+/// not be placed shake once (with calmer motion they only stand greyed under the dimming). The offer's panel comes in when the beat is over (<see cref="LENGTH"/>).
 /// </summary>
 public class EndBeat : Component
 {
@@ -42,7 +44,7 @@ public class EndBeat : Component
         for (var pad = 0; pad < 3; pad++)
         {
             var piece = ControlBlockManager.Instance.PieceOn(pad);
-            if (piece != null && !piece.isEnable)
+            if (piece != null && !piece.isEnable && !PlaySettings.Instance.ReduceMotion)
             {
                 shake(piece.Node.Find("View"));
             }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Persistence;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
 /// <summary>The banner across the board when a fever opens: it swells in, holds and fades, where the floating points will not reach.</summary>
 public class FeverBanner : Component
@@ -48,9 +50,10 @@ public class FeverBanner : Component
         _line!.Color = _lineColor;
         Node.SetActive(true);
         Node.LocalScale = Vector3.Zero;
+        // With calmer motion the banner shows at its size once the delay is over.
         _motion = Tweens.Sequence()
             .AppendInterval(delay)
-            .Append(Node.TweenScale(0.6f, 0f))
+            .Append(Node.TweenScale(PlaySettings.Instance.ReduceMotion ? 1f : 0.6f, 0f))
             .Append(Node.TweenScale(1f, POP_TIME).SetEase(Ease.OutCirc))
             .AppendInterval(HOLD_TIME + FADE_TIME)
             .OnComplete(_onEnd);

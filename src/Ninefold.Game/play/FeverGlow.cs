@@ -1,10 +1,13 @@
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Persistence;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
 /// <summary>
 /// The frame of light around the board while a fever runs: it comes up as the fever opens, breathes
-/// slowly while it lasts and dies away gently when it ends. The tutorial's forced fever gets none.
+/// slowly while it lasts (holds still, with calmer motion) and dies away gently when it ends. The
+/// tutorial's forced fever gets none.
 /// </summary>
 public class FeverGlow : Component
 {
@@ -28,7 +31,8 @@ public class FeverGlow : Component
         var dt = Time.DeltaTime;
         _level = on ? Math.Min(1f, _level + dt / RISE_TIME) : Math.Max(0f, _level - dt / FALL_TIME);
         _breath = on ? (_breath + dt / BREATH_TIME) % 1f : _breath;
-        var pulse = LOW + (HIGH - LOW) * (0.5f - 0.5f * MathF.Cos(_breath * MathF.Tau));
+        // With calmer motion the frame holds still halfway between its breaths.
+        var pulse = PlaySettings.Instance.ReduceMotion ? (LOW + HIGH) * 0.5f : LOW + (HIGH - LOW) * (0.5f - 0.5f * MathF.Cos(_breath * MathF.Tau));
         _glow!.Color = LookColors.Current.FeverPiece.WithAlpha(_level * pulse);
     }
 }

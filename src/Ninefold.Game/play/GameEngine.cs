@@ -1,11 +1,19 @@
 using System.Collections;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Persistence;
+using Ninefold.Game.Services;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
+/// <summary>
+/// The game scene's hub and state machine: it sets up and tears down every manager of a game, and
+/// plays the turn as a chain of timed routines, reading the player's input only while a move can be made.
+/// </summary>
 public class GameEngine : KSceneSingleton<GameEngine>
 {
-    internal IngameUIView? _uiView;
+    internal IIngameView? _uiView;
     internal FeverGauge? _feverGauge;
     internal PraiseWord? _praise;
     internal FeverBanner? _feverBanner;
@@ -229,6 +237,11 @@ public class GameEngine : KSceneSingleton<GameEngine>
         _feverGauge!.GameStart();
     }
 
+    // A turn: place → clear → score → fever → idle check → store. The drop calls PlayerOnMapBlock;
+    // waitForOnMap waits BLOCK_ONMAP_TIME and runs destroyBlock, which clears the full groups, scores
+    // them and counts them towards fever (a fever that opens recolours the board and clears again,
+    // and is paid and timed at the idle turn); playerIdle then checks that a piece fits and stores the
+    // game, or ends it. An empty hand is dealt anew (playReady) before that check.
     private IEnumerator GameStart()
     {
         KLog.Log(this, "GameStart()");
@@ -362,7 +375,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
             yield break;
         }
         InGameDataManager.Instance.ContinueGame();
-        _uiView!.IngamePopup.OpenPopup(PopupBase.ePopupType.INGAME_CONTINUE, new List<object>(), entranceDelay);
+        _uiView!.OpenContinue(entranceDelay);
     }
 
     private void resultGame(float entranceDelay)
@@ -375,6 +388,6 @@ public class GameEngine : KSceneSingleton<GameEngine>
         StatisticsManager.Instance.RecordGame(score, InGameDataManager.Instance.PlayTime);
         // Erased with the recording of its result, so that a finished game is never offered again.
         user.ResetLoadData();
-        _uiView!.IngamePopup.OpenPopup(PopupBase.ePopupType.INGAME_RESULT, new List<object> { score, previousBest }, entranceDelay);
+        _uiView!.OpenResult(score, previousBest, entranceDelay);
     }
 }

@@ -1,12 +1,16 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
 /// <summary>
-/// Plays the pads with the keys through the pointer's own pick, move and release: 1, 2 and 3 pick up
-/// the piece of that pad, the arrows move it over the board a cell at a time, Enter or Space lets it
-/// go where the board previews it, Esc or a digit puts it back. The piece is moved as a drag from its
+/// Plays the pads with the keys through the pointer's own pick, move and release: the keys of the
+/// three pads (1, 2 and 3 unless the player bound others) pick up the piece of that pad, the moving
+/// keys (the arrows) move it over the board a cell at a time, the placing keys (Enter or Space) let it
+/// go where the board previews it, the putting-back keys (Esc) or its pad's own key put it back. A game
+/// controller plays through the same pick, move and place (<see cref="GamepadControl"/>). The piece is moved as a drag from its
 /// pad would move it, so the board snaps and previews it as it does under the mouse. It sits right on
 /// the cells it would take: where it fits it is drawn under the board's preview, which shows in its
 /// place; where it does not, it shows as a pale ghost over the board.
@@ -21,7 +25,16 @@ public class KeyboardControl : KSingleton<KeyboardControl>
     private const int GHOST_ORDER = 2;
     private static readonly Color _ghost = new(1f, 1f, 1f, 0.4f);
 
-    private static readonly Key[] _padKeys = [Key.Digit1, Key.Digit2, Key.Digit3];
+    private static readonly KeyBindings.eKeyAction[] _padKeys =
+        [KeyBindings.eKeyAction.PICK_PAD_1, KeyBindings.eKeyAction.PICK_PAD_2, KeyBindings.eKeyAction.PICK_PAD_3];
+
+    /// <summary>What the player played with last.</summary>
+    public enum eDevice
+    {
+        POINTER = 0,
+        KEYS = 1,
+        PAD = 2,
+    }
 
     private int _padIndex = NO_PAD;
     private Vector3 _touchBeganPos;
@@ -38,13 +51,16 @@ public class KeyboardControl : KSingleton<KeyboardControl>
     /// <summary>The pad of the piece the keys hold, or -1.</summary>
     public int HeldPad => IsHolding ? _padIndex : NO_PAD;
 
-    /// <summary>The keys have played since the pointer last moved.</summary>
-    public bool IsActive { get; private set; }
+    /// <summary>The keys or a game controller have played since the pointer last moved.</summary>
+    public bool IsActive => Device != eDevice.POINTER;
+
+    /// <summary>What played last: the pointer, the keys or a game controller.</summary>
+    public eDevice Device { get; set; }
 
     public void Init()
     {
         _padIndex = NO_PAD;
-        IsActive = false;
+        Device = eDevice.POINTER;
     }
 
     /// <summary>The pointer moved: the keys are no longer in play.</summary>
@@ -52,32 +68,33 @@ public class KeyboardControl : KSingleton<KeyboardControl>
     {
         if (Input.PointerMoved || Input.GetMouseButtonDown())
         {
-            IsActive = false;
+            Device = eDevice.POINTER;
         }
     }
 
     /// <summary>Reads this frame's keys of play; the engine calls it only while it takes the player's moves.</summary>
     public void UpdateMe()
     {
+        var keys = KeyBindings.Instance;
         for (var i = 0; i < _padKeys.Length; i++)
         {
-            if (Input.GetKeyDown(_padKeys[i]))
+            if (keys.IsDown(_padKeys[i]))
             {
-                IsActive = true;
+                Device = eDevice.KEYS;
                 Pick(i);
                 return;
             }
         }
-        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space))
+        if (keys.IsDown(KeyBindings.eKeyAction.PLACE))
         {
-            IsActive = true;
+            Device = eDevice.KEYS;
             Place();
             return;
         }
-        moveByKey(Key.Left, -1, 0);
-        moveByKey(Key.Right, 1, 0);
-        moveByKey(Key.Up, 0, 1);
-        moveByKey(Key.Down, 0, -1);
+        moveByKey(KeyBindings.eKeyAction.MOVE_LEFT, -1, 0);
+        moveByKey(KeyBindings.eKeyAction.MOVE_RIGHT, 1, 0);
+        moveByKey(KeyBindings.eKeyAction.MOVE_UP, 0, 1);
+        moveByKey(KeyBindings.eKeyAction.MOVE_DOWN, 0, -1);
     }
 
     /// <summary>Picks up the piece of a pad, at the first place where it fits, else over the centre; the held piece's own digit puts it back.</summary>
@@ -173,11 +190,11 @@ public class KeyboardControl : KSingleton<KeyboardControl>
         }
     }
 
-    private void moveByKey(Key key, int dx, int dy)
+    private void moveByKey(KeyBindings.eKeyAction action, int dx, int dy)
     {
-        if (Input.GetKeyDown(key))
+        if (KeyBindings.Instance.IsDown(action))
         {
-            IsActive = true;
+            Device = eDevice.KEYS;
             Move(dx, dy);
         }
     }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
 /// <summary>
 /// Where a game's board, pads, score, best score and BACK button go for the shape of the screen:
@@ -11,6 +13,10 @@ namespace Ninefold.Game;
 /// </summary>
 internal sealed record PlayLayout(bool IsWide, float CameraHalfHeight, Vector3 Board, Vector3 Pads, Vector3 PadStep, Vector3 Hint, Vector3 KeyCap, Vector2 ScoreWorld, Vector2 BackWorld)
 {
+    // Where the portrait design puts the board's middle and the pads' row.
+    public const float BOARD_Y = 150f;
+    public const float PADS_Y = -450f;
+
     private const float PAD_SPACING = 216f;
     private const float KEY_CAP_Z = -10f;
     private const float BEST_BELOW_SCORE = 62f;
@@ -20,14 +26,17 @@ internal sealed record PlayLayout(bool IsWide, float CameraHalfHeight, Vector3 B
 
     private static readonly float DesignHalfHeight = KConfig.DESIRED_HEIGHT * 0.5f;
 
+    /// <summary>The side of the board with the fever's glow round it: all that the board ever covers.</summary>
+    public static float OuterSide => GameConfig.BLOCK_WIDTH_SIZE * GameConfig.MAP_WIDTH_COUNT + 26f;
+
     public static readonly PlayLayout Portrait = new(
         IsWide: false,
         CameraHalfHeight: DesignHalfHeight,
-        Board: new Vector3(0f, GameSceneBuilder.BOARD_Y, 0f),
-        Pads: new Vector3(0f, GameSceneBuilder.PADS_Y, 0f),
+        Board: new Vector3(0f, BOARD_Y, 0f),
+        Pads: new Vector3(0f, PADS_Y, 0f),
         PadStep: new Vector3(PAD_SPACING, 0f, 0f),
         KeyCap: new Vector3(0f, IngameTemplates.PAD_SIZE * 0.5f, KEY_CAP_Z),
-        Hint: new Vector3(0f, (GameSceneBuilder.PADS_Y - IngameTemplates.PAD_SIZE * 0.5f - DesignHalfHeight) * 0.5f, 0f),
+        Hint: new Vector3(0f, (PADS_Y - IngameTemplates.PAD_SIZE * 0.5f - DesignHalfHeight) * 0.5f, 0f),
         ScoreWorld: new Vector2(0f, 556f),
         BackWorld: new Vector2(-262f, 568f));
 
@@ -82,6 +91,6 @@ internal sealed record PlayLayout(bool IsWide, float CameraHalfHeight, Vector3 B
     /// take the strip under the board, in the one over it.
     /// </summary>
     public float BannerY => IsWide
-        ? ((Board.Y + BoardBuild.OuterSide * 0.5f) * UiPerWorld + DesignHalfHeight) * 0.5f
+        ? ((Board.Y + OuterSide * 0.5f) * UiPerWorld + DesignHalfHeight) * 0.5f
         : ((Pads.Y - IngameTemplates.PAD_SIZE * 0.5f) * UiPerWorld - DesignHalfHeight) * 0.5f;
 }

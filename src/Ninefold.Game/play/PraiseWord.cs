@@ -1,6 +1,8 @@
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Persistence;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
 /// <summary>
 /// One word over the board for a clear of two groups or more, bigger for bigger clears: it pops in,
@@ -72,12 +74,14 @@ public class PraiseWord : Component
         setWord(word, groups);
         stop();
         Node.SetActive(true);
-        Node.LocalScale = new System.Numerics.Vector3(0.4f);
+        // With calmer motion the word shows at its size and fades in place, in the same time.
+        var calm = PlaySettings.Instance.ReduceMotion;
+        Node.LocalScale = new System.Numerics.Vector3(calm ? 1f : 0.4f);
         _motion = Tweens.Sequence()
-            .Append(Node.TweenScale(1.1f, POP_TIME).SetEase(Ease.OutCirc))
+            .Append(Node.TweenScale(calm ? 1f : 1.1f, POP_TIME).SetEase(Ease.OutCirc))
             .Append(Node.TweenScale(1f, SETTLE_TIME).SetEase(Ease.InOutQuad))
             .AppendInterval(REST_TIME)
-            .Append(Node.TweenScale(0.92f, FADE_TIME).SetEase(Ease.InQuad))
+            .Append(Node.TweenScale(calm ? 1f : 0.92f, FADE_TIME).SetEase(Ease.InQuad))
             .OnComplete(_onEnd);
         var fadeAt = POP_TIME + SETTLE_TIME + REST_TIME;
         _endsAt = Time.GameTime + fadeAt + FADE_TIME;

@@ -1,20 +1,42 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Foundation;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
+/// <summary>
+/// Reads the pointer in the frames the engine takes moves and hands each move to the drag,
+/// <see cref="ControlManager"/>. Beside the drag (press on a pad's piece, move, release where it
+/// lands), a mouse clicks to place: a press and release in place on a pad's piece picks it up, the
+/// piece then follows the pointer with its preview, button up, and the next click lets it go where the
+/// preview shows (or puts it back where it does not fit, or when it lands on the piece's own pad). The
+/// right button puts a held piece back.
+/// </summary>
 public class TouchManager : KSingleton<TouchManager>
 {
+    /// <summary>How far, in screen pixels of the design, a press may wander and still be a click.</summary>
+    public const float CLICK_SLOP = 12f;
+
     private eTouchType _touchType = eTouchType.NONE;
+    private bool _followsPointer;
+    private bool _pressWandered;
+    private Vector2 _pressAt;
 
     /// <summary>A piece is picked up, by the pointer or by the keys.</summary>
     public bool IsDragging => _touchType == eTouchType.CONTROL_BLOCK;
+
+    /// <summary>A piece picked up by a click rides the pointer, button up, until the next click.</summary>
+    public bool FollowsPointer => IsDragging && _followsPointer;
 
     /// <summary>The pointer's point in the world: the first finger's on a phone, the mouse's elsewhere.</summary>
     public Vector3 PointerWorld => worldPoint(screenPoint(Platform.IsMobile && Input.TouchCount > 0 ? Input.GetTouch(0).Position : Input.MousePosition));
 
     /// <summary>A new game starts with no piece picked up, whatever the last game was doing when it was torn down.</summary>
-    public void Init() => _touchType = eTouchType.NONE;
+    public void Init()
+    {
+        _touchType = eTouchType.NONE;
+        _followsPointer = false;
+    }
 
     public void UpdateMe()
     {
@@ -30,6 +52,10 @@ public class TouchManager : KSingleton<TouchManager>
         if (Platform.IsMobile)
         {
             inputMobile();
+        }
+        else if (IsDragging && Input.GetSecondaryButtonDown())
+        {
+            CancelTouch();
         }
         else
         {
@@ -64,6 +90,7 @@ public class TouchManager : KSingleton<TouchManager>
             ControlManager.Instance.TouchBlockEnd();
         }
         _touchType = eTouchType.NONE;
+        _followsPointer = false;
     }
 
     /// <summary>Sends a picked piece back to its pad, as a release where it does not fit would, wherever it is.</summary>
@@ -75,6 +102,7 @@ public class TouchManager : KSingleton<TouchManager>
             GameEngine.Instance.CancelSelectBlock();
         }
         _touchType = eTouchType.NONE;
+        _followsPointer = false;
     }
 
     private void inputMobile()
@@ -108,19 +136,46 @@ public class TouchManager : KSingleton<TouchManager>
         var hit = hitAt(mouse);
         if (Input.GetMouseButtonDown())
         {
-            if (hit != null)
+            _pressAt = mouse;
+            _pressWandered = false;
+            // The click that lets a riding piece go starts here; the piece rides on under it.
+            if (FollowsPointer)
+            {
+                handleTouchMoved(screenPoint(mouse));
+            }
+            else if (hit != null)
             {
                 handleTouchBegan(hit, screenPoint(mouse));
             }
         }
         else if (Input.GetMouseButtonUp())
         {
-            handleTouchEnd();
+            release(mouse, hit);
         }
         else
         {
+            _pressWandered |= Input.GetMouseButton() && Vector2.Distance(mouse, _pressAt) > CLICK_SLOP;
             handleTouchMoved(screenPoint(mouse));
         }
+    }
+
+    // A click in place on a pad's piece leaves it riding the pointer; the release of a drag, or of the
+    // click after, lets it go, or puts it back when that click lands on the piece's own pad.
+    private void release(Vector2 mouse, Node? hit)
+    {
+        _pressWandered |= Vector2.Distance(mouse, _pressAt) > CLICK_SLOP;
+        if (IsDragging && !_followsPointer && !_pressWandered)
+        {
+            _followsPointer = true;
+            handleTouchMoved(screenPoint(mouse));
+            return;
+        }
+        if (FollowsPointer && hit != null && hit == ControlManager.Instance.HeldPadNode)
+        {
+            CancelTouch();
+            return;
+        }
+        handleTouchEnd();
     }
 
     private static Node? hitAt(Vector2 screen)

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Persistence;
+using Ninefold.Game.Services;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Play;
 
 public class TutorialManager : KSingleton<TutorialManager>
 {
@@ -24,7 +28,12 @@ public class TutorialManager : KSingleton<TutorialManager>
     private ControlBlock? _tutorialPiece;
     private Vector3 _tutorialTarget;
 
-    public bool isTutorial = true;
+    // Held with the game's figures, which count nothing while the tutorial runs.
+    public bool isTutorial
+    {
+        get => InGameDataManager.Instance.isTutorial;
+        set => InGameDataManager.Instance.isTutorial = value;
+    }
 
     public void Init()
     {

@@ -1,4 +1,6 @@
-namespace Ninefold.Game;
+using Ninefold.Game.Foundation;
+
+namespace Ninefold.Game.Play;
 
 /// <summary>
 /// A replay of the tutorial asked for from the lobby or the pause card. The game scene then plays the

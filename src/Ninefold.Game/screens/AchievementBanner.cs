@@ -1,7 +1,10 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Persistence;
+using Ninefold.Game.Play;
+using Ninefold.Game.Services;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Screens;
 
 /// <summary>
 /// Names each achievement just unlocked, one at a time, for two seconds in the strip the game's layout
@@ -79,7 +82,8 @@ public class AchievementBanner : Component
     {
         var shown = shownFor();
         var slide = Math.Min(shown, SHOW_TIME - shown) / SLIDE_TIME;
-        var eased = 1f - MathF.Pow(1f - Math.Clamp(slide, 0f, 1f), 2f);
+        // With calmer motion it shows at rest for its two seconds, no slide.
+        var eased = PlaySettings.Instance.ReduceMotion ? 1f : 1f - MathF.Pow(1f - Math.Clamp(slide, 0f, 1f), 2f);
         var rest = restY();
         var hidden = rest > 0f ? -HIDDEN_Y : HIDDEN_Y;
         _panel!.LocalPosition = new Vector3(0f, hidden + (rest - hidden) * eased, 0f);

@@ -1,13 +1,15 @@
 using Ninefold.Engine;
+using Ninefold.Game.Services;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Screens;
 
 /// <summary>
 /// The thirteen achievements, a page of them at a time: each with its name, a line saying what it
-/// asks, a progress bar and the day it was unlocked. The left and right arrow keys turn the pages.
+/// asks, a progress bar and the day it was unlocked. The left and right arrow keys, or a controller's, turn the pages.
 /// </summary>
 public class AchievementsScreen : PopupBase
 {
+    /// <summary>Rows to a page at the game's own text size; a larger one has fewer.</summary>
     public const int ROWS_PER_PAGE = 7;
 
     internal AchievementRow[] _rows = [];
@@ -21,7 +23,7 @@ public class AchievementsScreen : PopupBase
 
     public int Page => _page;
 
-    public static int PageCount => (AchievementCatalog.All.Count + ROWS_PER_PAGE - 1) / ROWS_PER_PAGE;
+    public int PageCount => (AchievementCatalog.All.Count + _rows.Length - 1) / _rows.Length;
 
     public override void Set(List<object> inData)
     {
@@ -45,11 +47,11 @@ public class AchievementsScreen : PopupBase
     protected override void Update()
     {
         base.Update();
-        if (Input.GetKeyDown(Key.Left))
+        if (Input.GetKeyDown(Key.Left) || Input.GetPadSteps(PadButton.Left) > 0)
         {
             OnPreviousPage();
         }
-        else if (Input.GetKeyDown(Key.Right))
+        else if (Input.GetKeyDown(Key.Right) || Input.GetPadSteps(PadButton.Right) > 0)
         {
             OnNextPage();
         }
@@ -58,7 +60,7 @@ public class AchievementsScreen : PopupBase
     private void showPage(int page)
     {
         _page = Math.Clamp(page, 0, PageCount - 1);
-        var first = _page * ROWS_PER_PAGE;
+        var first = _page * _rows.Length;
         for (var i = 0; i < _rows.Length; i++)
         {
             var index = first + i;

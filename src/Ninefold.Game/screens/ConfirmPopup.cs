@@ -1,4 +1,4 @@
-namespace Ninefold.Game;
+namespace Ninefold.Game.Screens;
 
 /// <summary>A question with two answers: confirming closes it and then does what it asked about; cancelling only closes it.</summary>
 public class ConfirmPopup : PopupBase

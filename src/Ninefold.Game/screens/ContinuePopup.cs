@@ -1,4 +1,6 @@
-namespace Ninefold.Game;
+using Ninefold.Game.Play;
+
+namespace Ninefold.Game.Screens;
 
 public class ContinuePopup : PopupBase
 {

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Screens;
 
 public class FPSDisplay : Component
 {

@@ -1,8 +1,13 @@
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Persistence;
+using Ninefold.Game.Play;
+using Ninefold.Game.Services;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Screens;
 
-public class IngameUIView : Component
+public class IngameUIView : Component, IIngameView
 {
     internal UiButton? _exitButton;
     internal UiText? _exitButtonText;
@@ -34,11 +39,17 @@ public class IngameUIView : Component
 
     public void GameStart() => updateScore(InGameDataManager.Instance.CurrentScore);
 
+    public void OpenContinue(float entranceDelay) => IngamePopup.OpenPopup(PopupBase.ePopupType.INGAME_CONTINUE, new List<object>(), entranceDelay);
+
+    public void OpenResult(int score, int previousBest, float entranceDelay) =>
+        IngamePopup.OpenPopup(PopupBase.ePopupType.INGAME_RESULT, new List<object> { score, previousBest }, entranceDelay);
+
     public void updateScore(int value)
     {
         _scoreAction.Kill();
         var score = _currentScore!;
-        _scoreAction = score.Node.TweenScale(1.2f, 0.16f).SetEase(Ease.InQuad).OnComplete(() =>
+        // With calmer motion the text changes at the same moment, the score unswollen.
+        _scoreAction = score.Node.TweenScale(PlaySettings.Instance.ReduceMotion ? 1f : 1.2f, 0.16f).SetEase(Ease.InQuad).OnComplete(() =>
         {
             score.Text = KStringUtil.ConvertStringComma3(value);
             score.Node.TweenScale(1f, 0.14f).SetEase(Ease.OutQuad);
@@ -123,7 +134,7 @@ public class IngameUIView : Component
         _isNewBest = true;
         var best = _bestScore!;
         showBest(best);
-        best.Node.TweenScale(1.25f, 0.16f).SetEase(Ease.OutQuad).OnComplete(() => best.Node.TweenScale(1f, 0.2f).SetEase(Ease.InQuad));
+        best.Node.TweenScale(PlaySettings.Instance.ReduceMotion ? 1f : 1.25f, 0.16f).SetEase(Ease.OutQuad).OnComplete(() => best.Node.TweenScale(1f, 0.2f).SetEase(Ease.InQuad));
     }
 
     private void showBest(UiText best)

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Screens;
 
 public class LoadingView : Component
 {

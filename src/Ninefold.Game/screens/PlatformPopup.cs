@@ -1,6 +1,7 @@
 using Ninefold.Engine;
+using Ninefold.Game.Services;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Screens;
 
 public class PlatformPopup : PopupBase
 {

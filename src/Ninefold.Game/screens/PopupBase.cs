@@ -1,6 +1,7 @@
 using Ninefold.Engine;
+using Ninefold.Game.Persistence;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Screens;
 
 public abstract class PopupBase : Component
 {
@@ -14,6 +15,7 @@ public abstract class PopupBase : Component
         LOBBY_NEW_GAME = 5,
         LOBBY_QUIT = 6,
         LOBBY_SETTINGS = 7,
+        LOBBY_CONTROLS = 8,
     }
 
     // A popup's buttons take no click until its opening has settled, so that the second click of a
@@ -110,9 +112,10 @@ public abstract class PopupBase : Component
             _veilEntrance = _veil.TweenColor(_veilColor, ENTRANCE_TIME).SetDelay(delay);
         }
         _faceGO.LocalScale = System.Numerics.Vector3.Zero;
+        // With calmer motion the panel shows at its size as its veil darkens.
         _faceEntrance = Tweens.Sequence()
             .AppendInterval(delay)
-            .Append(_faceGO.TweenScale(ENTRANCE_SCALE, 0f))
+            .Append(_faceGO.TweenScale(PlaySettings.Instance.ReduceMotion ? 1f : ENTRANCE_SCALE, 0f))
             .Append(_faceGO.TweenScale(1f, ENTRANCE_TIME).SetEase(Ease.OutCirc));
     }
 

@@ -1,6 +1,6 @@
 using Ninefold.Engine;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Screens;
 
 /// <summary>The popups under one container: every child carries one.</summary>
 public abstract class PopupHost : Component

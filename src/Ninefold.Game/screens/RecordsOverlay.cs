@@ -1,6 +1,9 @@
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Persistence;
+using Ninefold.Game.Services;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Screens;
 
 /// <summary>
 /// The local game services' own canvas, above every scene's and kept across scene changes: the
@@ -8,7 +11,8 @@ namespace Ninefold.Game;
 /// </summary>
 public class RecordsOverlay : Component
 {
-    internal LocalGameServices? _client;
+    // The game services' answers to the sign-ins asked for in an earlier frame.
+    internal Action? _answerSignIns;
     internal LeaderboardScreen? _leaderboard;
     internal AchievementsScreen? _achievements;
     internal AchievementBanner? _banner;
@@ -16,13 +20,16 @@ public class RecordsOverlay : Component
     /// <summary>The look it was built in.</summary>
     internal LookColors? _look;
 
+    /// <summary>The text size it was laid out for.</summary>
+    internal PlaySettings.eTextSize _textSize;
+
     public AchievementBanner Banner => _banner!;
 
     public void ShowLeaderboard(RecordsProfile profile) => open(_leaderboard!, _achievements!, profile);
 
     public void ShowAchievements(RecordsProfile profile) => open(_achievements!, _leaderboard!, profile);
 
-    protected override void Update() => _client?.AnswerSignIns();
+    protected override void Update() => _answerSignIns?.Invoke();
 
     private static void open(PopupBase screen, PopupBase other, RecordsProfile profile)
     {

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Services;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Screens;
 
 /// <summary>How the records screens write dates and progress.</summary>
 public static class RecordsText

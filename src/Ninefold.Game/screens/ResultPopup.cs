@@ -1,6 +1,10 @@
 using Ninefold.Engine;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Persistence;
+using Ninefold.Game.Play;
+using Ninefold.Game.Services;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Screens;
 
 public class ResultPopup : PopupBase
 {

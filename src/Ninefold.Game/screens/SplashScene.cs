@@ -1,7 +1,12 @@
 using System.Collections;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Persistence;
+using Ninefold.Game.Play;
+using Ninefold.Game.Services;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Screens;
 
 public class SplashScene : Component
 {
@@ -13,7 +18,6 @@ public class SplashScene : Component
         Time.TargetFrameRate = 60;
         Time.FixedDeltaTime = KConfig.FixedDeltaTime;
         SetCI();
-        SoundBank.Prepare();
         ConnectorManager.Instance.AdmobConnector.Init();
         PlatformManager.Instance.Init();
         UserDataManager.Instance.Init();

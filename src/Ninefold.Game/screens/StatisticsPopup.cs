@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Persistence;
+using Ninefold.Game.Play;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Screens;
 
 /// <summary>
 /// The player's figures over the lobby: what the user data keeps (games played, best score, cells
@@ -29,6 +32,19 @@ public class StatisticsPopup : PopupBase
     internal UiImage[] _scoreBars = [];
     internal UiText[] _scoreTexts = [];
     internal UiText? _noScoresText;
+    internal float _barWidth = BAR_WIDTH;
+
+    /// <summary>At a larger text size, the figures and the last scores on pages of their own; none at the game's own.</summary>
+    internal List<List<CardSection>> _pages = new();
+    internal UiText? _pageText;
+    internal UiButton? _previousButton;
+    internal UiButton? _nextButton;
+
+    private int _page;
+
+    public int Page => _page;
+
+    public int PageCount => Math.Max(1, _pages.Count);
 
     public override void Set(List<object> inData)
     {
@@ -45,7 +61,31 @@ public class StatisticsPopup : PopupBase
         _feversText!.Text = KStringUtil.ConvertStringComma3(statistics.Fevers);
         _bestFeverText!.Text = statistics.Fevers > 0 ? KStringUtil.ConvertStringComma3(statistics.BestFever) : NONE;
         showScores(statistics.LastScores);
+        showPage(0);
     }
+
+    public void OnPreviousPage() => showPage(_page - 1);
+
+    public void OnNextPage() => showPage(_page + 1);
+
+    private void showPage(int page)
+    {
+        _page = Math.Clamp(page, 0, PageCount - 1);
+        for (var i = 0; i < _pages.Count; i++)
+        {
+            foreach (var section in _pages[i])
+            {
+                section.Show(i == _page);
+            }
+        }
+        _pageText?.Text = $"{_page + 1} / {PageCount}";
+        _previousButton?.Node.SetActive(_page > 0);
+        _nextButton?.Node.SetActive(_page < PageCount - 1);
+        showScores(StatisticsManager.Instance.Statistics.LastScores);
+    }
+
+    // The last scores have the last page when there are pages.
+    private bool scoresInSight => _pages.Count == 0 || _page == _pages.Count - 1;
 
     /// <summary>"4:05" for four minutes and five seconds, "1:02:03" past an hour.</summary>
     internal static string durationText(int seconds)
@@ -69,15 +109,15 @@ public class StatisticsPopup : PopupBase
         for (var i = 0; i < _scoreRows.Length; i++)
         {
             var shown = i < scores.Count;
-            _scoreRows[i].SetActive(shown);
+            _scoreRows[i].SetActive(shown && scoresInSight);
             if (!shown)
             {
                 continue;
             }
             // The shortest bar keeps its round ends, so a score of 0 still shows as a dot.
-            _scoreBars[i].Size = new Vector2(Math.Max(BAR_HEIGHT, BAR_WIDTH * scores[i] / highest), BAR_HEIGHT);
+            _scoreBars[i].Size = new Vector2(Math.Max(BAR_HEIGHT, _barWidth * scores[i] / highest), BAR_HEIGHT);
             _scoreTexts[i].Text = KStringUtil.ConvertStringComma3(scores[i]);
         }
-        _noScoresText!.Node.SetActive(scores.Count == 0);
+        _noScoresText!.Node.SetActive(scores.Count == 0 && scoresInSight);
     }
 }

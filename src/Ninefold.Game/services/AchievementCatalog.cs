@@ -1,4 +1,4 @@
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services;
 
 /// <summary>The thirteen achievements of the local profile, in the order of <see cref="PlatformManager.eAchivementType"/>.</summary>
 public static class AchievementCatalog

@@ -1,7 +1,9 @@
 using System.Collections;
 using Ninefold.Engine;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Services.Advertising;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services;
 
 public class AdmobManager : BaseConnector
 {
@@ -42,7 +44,7 @@ public class AdmobManager : BaseConnector
         admobRewardedId = "";
         KLog.Log("[AdmobManager] AdmobManager()");
         parentHost = host;
-        settings = Assets.Load<AdmobManagerSettings>(SETTINGS_KEY);
+        settings = Ninefold.Engine.Assets.Load<AdmobManagerSettings>(SETTINGS_KEY);
     }
 
     /// <summary>The run's advertising service; none where there is none, and then no advert ever loads.</summary>

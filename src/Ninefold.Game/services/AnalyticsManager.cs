@@ -1,6 +1,7 @@
 using System.Globalization;
+using Ninefold.Game.Foundation;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services;
 
 public class AnalyticsManager : KSingleton<AnalyticsManager>
 {
@@ -19,13 +20,13 @@ public class AnalyticsManager : KSingleton<AnalyticsManager>
         Service?.GameStart(_standardParameters);
     }
 
-    public void EndGame()
+    /// <summary>The game-over event, with the figures of the game that ended.</summary>
+    public void EndGame(double playTime, int score, bool isContinue)
     {
-        var data = InGameDataManager.Instance;
         _standardParameters.Clear();
-        _standardParameters.Add("play_time", string.Format(CultureInfo.CurrentCulture, "{0:0.00}", data.PlayTime));
-        _standardParameters.Add("score", data.CurrentScore);
-        _standardParameters.Add("is_continue", data.isContinue);
+        _standardParameters.Add("play_time", string.Format(CultureInfo.CurrentCulture, "{0:0.00}", playTime));
+        _standardParameters.Add("score", score);
+        _standardParameters.Add("is_continue", isContinue);
         Service?.GameOver("game_end", _standardParameters);
     }
 

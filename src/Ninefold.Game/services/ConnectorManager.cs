@@ -1,6 +1,6 @@
 using Ninefold.Engine;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services;
 
 /// <summary>The run's registry of connectors, on an object of its own that outlives scene changes.</summary>
 public class ConnectorManager : Component

@@ -1,4 +1,6 @@
-namespace Ninefold.Game;
+using Ninefold.Game.Foundation;
+
+namespace Ninefold.Game.Services;
 
 public static class DebugConnector
 {

@@ -1,4 +1,4 @@
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services;
 
 /// <summary>The identifiers of the leaderboard and the achievements, as the game-services client knows them.</summary>
 public static class GPGSIds

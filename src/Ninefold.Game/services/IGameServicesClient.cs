@@ -1,4 +1,4 @@
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services;
 
 /// <summary>The platform's game-services client: sign-in, score and achievement reports, its own screens.</summary>
 public interface IGameServicesClient

@@ -1,4 +1,4 @@
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services;
 
 /// <summary>Where the local profile's text is kept between launches.</summary>
 public interface IRecordsStorage

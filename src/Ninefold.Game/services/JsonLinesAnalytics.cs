@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services;
 
 /// <summary>
 /// An analytics service that turns each event into one line of JSON and hands it on: the UTC time,

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Text;
 using Ninefold.Engine;
+using Ninefold.Game.Foundation;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services;
 
 public class KNetwork
 {
@@ -41,7 +42,7 @@ public class KNetwork
         yield return untilDone(WebRequest.Put(settings.UploadUrl, Encoding.UTF8.GetBytes(UPLOAD_TEXT), limits(settings)));
     }
 
-    private static KNetworkSettings loadSettings() => Assets.Load<KNetworkSettings>(KNetworkSettings.RESOURCE_KEY) ?? new KNetworkSettings();
+    private static KNetworkSettings loadSettings() => Ninefold.Engine.Assets.Load<KNetworkSettings>(KNetworkSettings.RESOURCE_KEY) ?? new KNetworkSettings();
 
     private static WebLimits limits(KNetworkSettings settings) => new(settings.MaxAnswerBytes, settings.TimeLimit);
 

@@ -1,4 +1,4 @@
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services;
 
 /// <summary>
 /// Where the HTTP helper's upload goes (no address, as shipped, means the upload sends nothing), and

@@ -1,4 +1,4 @@
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services;
 
 /// <summary>What a progress report did to an achievement's record.</summary>
 public enum ProgressChange

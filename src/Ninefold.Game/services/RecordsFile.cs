@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
+using Ninefold.Game.Foundation;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services;
 
 /// <summary>
 /// The local profile's text: one JSON object with the format version, the install id, the best

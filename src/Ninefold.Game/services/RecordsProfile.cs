@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services;
 
 /// <summary>
 /// The local player's records: a random install id, the twenty best scores with their dates and each

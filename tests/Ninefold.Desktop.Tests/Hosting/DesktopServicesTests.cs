@@ -1,4 +1,4 @@
-using Ninefold.Game;
+using Ninefold.Game.Services;
 
 namespace Ninefold.Desktop.Tests;
 

@@ -20,8 +20,10 @@ public sealed class KeyboardInputTests : IDisposable
     [InlineData(KeyboardKey.Enter, Key.Enter)]
     [InlineData(KeyboardKey.P, Key.P)]
     [InlineData(KeyboardKey.Tab, Key.Tab)]
-    [InlineData(KeyboardKey.A, null)]
-    [InlineData(KeyboardKey.F11, null)]
+    [InlineData(KeyboardKey.A, Key.A)]
+    [InlineData(KeyboardKey.F11, Key.F11)]
+    [InlineData(KeyboardKey.Grave, Key.Grave)]
+    [InlineData(KeyboardKey.CapsLock, null)]
     [InlineData(KeyboardKey.LeftShift, null)]
     public void EachRaylibKeyIsTheGamesKeyOrNone(KeyboardKey raylib, Key? engine) =>
         Assert.Equal(engine, KeyboardInput.EngineKey(raylib));
@@ -34,8 +36,8 @@ public sealed class KeyboardInputTests : IDisposable
         { [], [], [KeyboardKey.Space], [Key.Space] },
         // A key held since the last frame is not pressed again.
         { [KeyboardKey.Space], [], [KeyboardKey.Space], [] },
-        // Two keys in one frame, one of them queued and held; a key the game does not use is dropped.
-        { [], [KeyboardKey.Left, KeyboardKey.Q], [KeyboardKey.Left, KeyboardKey.Kp1], [Key.Left, Key.Digit1] },
+        // Two keys in one frame, one of them queued and held; a key the game does not know is dropped.
+        { [], [KeyboardKey.Left, KeyboardKey.CapsLock], [KeyboardKey.Left, KeyboardKey.Kp1], [Key.Left, Key.Digit1] },
     };
 
     [Theory]
@@ -71,7 +73,8 @@ public sealed class KeyboardInputTests : IDisposable
 
     public static TheoryData<string, KeyboardKey[], KeyModifiers, KeyboardKey[], int, Key[]> FullscreenKeys() => new()
     {
-        { "F11", [KeyboardKey.F11], KeyModifiers.None, [], 1, [] },
+        // The game switches fullscreen on the key bound to it, F11 unless the player chose another.
+        { "F11", [KeyboardKey.F11], KeyModifiers.None, [], 0, [Key.F11] },
         { "Alt held with Enter", [KeyboardKey.Enter], KeyModifiers.None, [KeyboardKey.LeftAlt, KeyboardKey.Enter], 1, [] },
         { "Alt held with the keypad's Enter", [KeyboardKey.KpEnter], KeyModifiers.None, [KeyboardKey.RightAlt], 1, [] },
         // Alt was held when Enter was taken in and let go before the frame.
@@ -82,12 +85,12 @@ public sealed class KeyboardInputTests : IDisposable
         { "Alt+Enter missed by the queue", [], KeyModifiers.None, [KeyboardKey.LeftAlt, KeyboardKey.Enter], 0, [] },
         { "Enter alone", [KeyboardKey.Enter], KeyModifiers.None, [], 0, [Key.Enter] },
         { "Enter with Control", [KeyboardKey.Enter], KeyModifiers.Control, [], 0, [Key.Enter] },
-        { "F11 twice", [KeyboardKey.F11, KeyboardKey.Space, KeyboardKey.F11], KeyModifiers.None, [], 2, [Key.Space] },
+        { "Alt+Enter twice", [KeyboardKey.LeftAlt, KeyboardKey.Enter, KeyboardKey.Space, KeyboardKey.LeftAlt, KeyboardKey.Enter], KeyModifiers.None, [], 2, [Key.Space] },
     };
 
     [Theory]
     [MemberData(nameof(FullscreenKeys))]
-    public void F11AndAltEnterSwitchFullscreenAndDoNotReachTheGame(string keys, KeyboardKey[] queued, KeyModifiers heldThen, KeyboardKey[] held, int toggles, Key[] pressed)
+    public void AltEnterSwitchesFullscreenAndDoesNotReachTheGame(string keys, KeyboardKey[] queued, KeyModifiers heldThen, KeyboardKey[] held, int toggles, Key[] pressed)
     {
         _keyboard.Queue(queued, heldThen);
         _keyboard.Hold(held);

@@ -54,6 +54,34 @@ public sealed class PointerFeedTests : IDisposable
         Assert.True(expected == string.Join('|', seen), $"{what}: {string.Join('|', seen)}");
     }
 
+    /// <summary>Sampled at each poll: a press over the design screen reaches the next frame once, however long it is held; over a bar none does.</summary>
+    [Fact]
+    public void TheRightButtonsPressOverTheScreenReachesOneFrame()
+    {
+        var feed = new PointerFeed();
+        var pressed = new List<bool>();
+        void Frame(float x, params bool[] levels)
+        {
+            foreach (var down in levels)
+            {
+                feed.Sample(new Vector2(x, 200f), true, 1000, 1280);
+                feed.SecondaryButton(down);
+            }
+            feed.Update(_host.Input);
+            _host.Step();
+            pressed.Add(_host.Input.GetSecondaryButtonDown());
+        }
+
+        Frame(240f, false, true);
+        Frame(240f, true);
+        Frame(240f, true, false);
+        Frame(50f, true);
+        Frame(50f, false);
+        Frame(240f, true, false, true);
+
+        Assert.Equal([true, false, false, false, false, true], pressed);
+    }
+
     private static string Describe(InputState input)
     {
         var change = input.GetMouseButtonDown() ? "press" : input.GetMouseButtonUp() ? "release" : "-";

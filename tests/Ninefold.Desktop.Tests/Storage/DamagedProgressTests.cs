@@ -1,5 +1,5 @@
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Persistence;
 
 namespace Ninefold.Desktop.Tests;
 

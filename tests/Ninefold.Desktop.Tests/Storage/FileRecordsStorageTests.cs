@@ -1,6 +1,7 @@
 using System.Text;
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Services;
+using Ninefold.Game.Services.House;
 
 namespace Ninefold.Desktop.Tests;
 

@@ -1,6 +1,7 @@
 using System.Text;
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Persistence;
+using Ninefold.Game.Play;
 
 namespace Ninefold.Desktop.Tests;
 

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using CsCheck;
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Persistence;
 
 namespace Ninefold.Desktop.Tests;
 

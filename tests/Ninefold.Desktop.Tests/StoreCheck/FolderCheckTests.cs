@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Persistence;
 using Ninefold.StoreCheck;
 
 namespace Ninefold.Desktop.Tests;

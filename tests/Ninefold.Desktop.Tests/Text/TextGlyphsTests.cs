@@ -1,5 +1,5 @@
 using System.Globalization;
-using Ninefold.Game;
+using Ninefold.Game.Foundation;
 
 namespace Ninefold.Desktop.Tests;
 

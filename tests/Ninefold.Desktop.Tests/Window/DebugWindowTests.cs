@@ -1,5 +1,7 @@
 using System.Numerics;
-using Ninefold.Game;
+using Ninefold.Game.Board;
+using Ninefold.Game.Play;
+using Ninefold.Game.Screens;
 
 namespace Ninefold.Desktop.Tests;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Board;
+using Ninefold.Game.Persistence;
 
 namespace Ninefold.Desktop.Tests;
 
@@ -115,20 +116,22 @@ public sealed class FeelWindowTests : FolderWindowTests
     {
         var light = LookColors.Of(LookSettings.eTheme.LIGHT, LookSettings.eBlockPalette.STANDARD);
         using var window = launchInto(Cross(), "feel-light-dark-lobby", enter: false);
+        const string settings = "Canvas/Popups/SettingsPopup/Edge/Panel/";
+        var lightButton = SceneLayout.LobbyPoint(settings + "LightButton") + new Vector2(100f, 0f);
         window.Click(SettingsButton);
         window.ParkPointer();
         window.WaitFor("feel-settings", [
-            Colour("DARK in force", Scene(-131f - 100f, 20f), GameLooks.Blue),
-            AreaAtLeast("the sample blocks", GameLooks.Blue, Scene(0f, -302f), new Vector2(350f, 60f), 2f * 50f * 50f),
+            Colour("DARK in force", SceneLayout.LobbyPoint(settings + "DarkButton") - new Vector2(100f, 0f), GameLooks.Blue),
+            AreaAtLeast("the sample blocks", GameLooks.Blue, SceneLayout.LobbyPoint(settings + "Samples"), new Vector2(350f, 60f), 2f * 50f * 50f),
         ]);
-        window.Click(Scene(131f + 100f, 20f));
+        window.Click(lightButton);
         window.ParkPointer();
         window.WaitFor("feel-settings-light", [
-            Colour("LIGHT in force", Scene(131f + 100f, 20f), light.Card.Blue),
+            Colour("LIGHT in force", lightButton, light.Card.Blue),
             Colour("the light lobby under the light veil", Scene(-345f, 630f), GameLooks.Over(light.Card.Veil, light.Background)),
             Colour("the settings card's light face", Scene(-260f, -230f), light.Card.Face),
         ]);
-        window.Click(Scene(0f, -442f));
+        window.Click(SceneLayout.LobbyPoint(settings + "CloseButton"));
         window.ParkPointer();
         window.WaitFor("feel-light-lobby", [
             Colour("the light background", Scene(-345f, 630f), light.Background),

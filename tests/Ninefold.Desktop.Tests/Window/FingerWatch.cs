@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ninefold.Game;
+using Ninefold.Game.Board;
 
 namespace Ninefold.Desktop.Tests;
 

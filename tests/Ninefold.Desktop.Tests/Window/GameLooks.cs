@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Board;
 
 namespace Ninefold.Desktop.Tests;
 

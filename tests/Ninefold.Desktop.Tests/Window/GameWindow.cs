@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Ninefold.Game;
+using Ninefold.Game.Board;
+using Ninefold.Game.Screens;
 
 namespace Ninefold.Desktop.Tests;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Ninefold.Game;
+using Ninefold.Game.Board;
+using Ninefold.Game.Persistence;
 
 namespace Ninefold.Desktop.Tests;
 

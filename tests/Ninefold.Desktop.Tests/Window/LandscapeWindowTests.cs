@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Board;
+using Ninefold.Game.Persistence;
+using Ninefold.Game.Play;
 
 namespace Ninefold.Desktop.Tests;
 

@@ -1,5 +1,6 @@
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Board;
+using Ninefold.Game.Persistence;
 
 namespace Ninefold.Desktop.Tests;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ninefold.Engine;
-using Ninefold.Game;
+using Ninefold.Game.Board;
+using Ninefold.Game.Services;
 
 namespace Ninefold.Desktop.Tests;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
-using Ninefold.Game;
+using Ninefold.Game.Persistence;
 
 namespace Ninefold.Desktop.Tests;
 

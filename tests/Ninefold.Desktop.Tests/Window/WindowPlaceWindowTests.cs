@@ -1,4 +1,4 @@
-using Ninefold.Game;
+using Ninefold.Game.Persistence;
 
 namespace Ninefold.Desktop.Tests;
 

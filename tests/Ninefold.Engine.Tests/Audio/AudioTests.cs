@@ -70,6 +70,36 @@ public sealed class AudioTests : IDisposable
         Assert.Equal([new PlayedSound("pick", 0, true)], _host.Sounds);
     }
 
+    /// <summary>An advert's mute lifted while the window is away must not bring the sound back, nor coming back lift the advert's.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheSilenceWhileAwayAndTheApplicationsMuteHoldEachOnTheirOwn(bool awayFirst)
+    {
+        var heard = new List<bool>();
+        void Try()
+        {
+            var before = _host.Sounds.Count;
+            _source.PlayOneShot(_pick);
+            heard.Add(_host.Sounds.Count > before);
+        }
+
+        Audio.Away = awayFirst;
+        Audio.Muted = !awayFirst;
+        Audio.Away = true;
+        Audio.Muted = true;
+        Try();
+        Audio.Muted = false;
+        Try();
+        Audio.Muted = true;
+        Audio.Away = false;
+        Try();
+        Audio.Muted = false;
+        Try();
+
+        Assert.Equal([false, false, false, true], heard);
+    }
+
     [Fact]
     public void ASourceStopsWhenItsNodeIsDestroyed()
     {

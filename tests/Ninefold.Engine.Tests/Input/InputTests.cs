@@ -143,6 +143,21 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
+    public void KeysPastTheSixtyFourthAreTheirOwnAndTheFirstOneDownIsFoundInKeyOrder()
+    {
+        _host.PressKey(Key.Grave);
+        _host.PressKey(Key.F11);
+
+        _host.Step();
+
+        Assert.Equal([Key.F11, Key.Grave], Enum.GetValues<Key>().Where(Input.GetKeyDown));
+        Assert.True(Input.TryGetKeyDown(out var first));
+        Assert.Equal(Key.F11, first);
+        _host.Step();
+        Assert.False(Input.TryGetKeyDown(out _));
+    }
+
+    [Fact]
     public void TheModifiersHeldWithAFramesPressesShowWithThemAndAreGoneAfter()
     {
         _host.PressKey(Key.Tab, KeyModifiers.Shift);

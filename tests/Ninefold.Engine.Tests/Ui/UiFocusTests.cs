@@ -183,6 +183,57 @@ public sealed class UiFocusTests : IDisposable
         Assert.Equal([Key.Digit1, Key.Escape], gameSaw);
     }
 
+    /// <summary>The controller plays the keys' part: its first step shows the focus, the d-pad and the stick move it, A presses and B cancels.</summary>
+    [Fact]
+    public void AControllersDirectionsMoveTheFocusAPressesItAndBCancels()
+    {
+        var cancels = 0;
+        _popup.Cancel = () => cancels++;
+        _host.ConnectPad();
+
+        _host.TapPad(PadButton.Right);
+        Assert.Equal(("A", true), (Focused, _buttons["A"].IsFocused));
+        _host.TapPad(PadButton.Right);
+        _host.LeanStick(new Vector2(0f, 0.9f));
+        _host.Step();
+        _host.LeanStick(Vector2.Zero);
+        _host.Step();
+        Assert.Equal("D", Focused);
+        _host.TapPad(PadButton.A);
+        _popup.Node.SetActive(true);
+        _host.TapPad(PadButton.B);
+
+        Assert.Equal(["D"], _clicks);
+        Assert.Equal(1, cancels);
+    }
+
+    [Fact]
+    public void AScopeListeningForAKeyLeavesTheKeysAndTheControllerToItsOwnCode()
+    {
+        _host.TapKey(Key.Tab);
+        _screen.ListensForKey = true;
+        var seen = new List<string>();
+        new Node("screen code").AddComponent<Probe>().OnUpdate = () =>
+        {
+            if (Input.TryGetKeyDown(out var key))
+            {
+                seen.Add(key.ToString());
+            }
+            if (Input.GetPadButtonDown(PadButton.A))
+            {
+                seen.Add("pad A");
+            }
+        };
+        _host.ConnectPad();
+
+        _host.TapKey(Key.Enter);
+        _host.TapKey(Key.Right);
+        _host.TapPad(PadButton.A);
+
+        Assert.Equal(("A", 0), (Focused, _clicks.Count));
+        Assert.Equal(["Enter", "Right", "pad A"], seen);
+    }
+
     [Fact]
     public void WithoutArrowFocusTheArrowsAreLeftToTheScopesOwnCode()
     {

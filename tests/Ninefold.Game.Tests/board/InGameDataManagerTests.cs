@@ -71,9 +71,10 @@ public sealed class InGameDataManagerTests
     [Fact]
     public void TutorialBlocksScoreAndFeverButNotTheirReset()
     {
+        // The switch is set on the run whose figures the test holds, before the host's run takes over.
+        TutorialManager.Instance.isTutorial = true;
         using var host = new HeadlessHost();
         using var log = KConfig.OverrideLog(true);
-        TutorialManager.Instance.isTutorial = true;
         _scores.Clear();
         _data.AddScore(5);
         _data.UpdateFeverValue(1);

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Ninefold.Engine;
-using static Ninefold.Testing.BoardTestHost;
 
 namespace Ninefold.Game.Tests;
+
+// Inside the namespace, so that Board names the host's board rather than the namespace Ninefold.Game.Board.
+using static Ninefold.Testing.BoardTestHost;
 
 public sealed class MapBlockManagerTests : IDisposable
 {

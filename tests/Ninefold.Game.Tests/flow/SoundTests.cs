@@ -1,5 +1,5 @@
 using Ninefold.Engine;
-using static Ninefold.Game.SoundManager;
+using static Ninefold.Game.Play.SoundManager;
 
 namespace Ninefold.Game.Tests;
 

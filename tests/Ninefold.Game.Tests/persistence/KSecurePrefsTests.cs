@@ -89,7 +89,7 @@ public sealed class KSecurePrefsTests : IDisposable
     {
         var defaults = KSecurePrefs.loadSettings();
         var built = new KSecurePrefsSettings { DerivationSalt = "0011223344556677" };
-        Assets.Register(KSecurePrefsSettings.RESOURCE_KEY, built);
+        Ninefold.Engine.Assets.Register(KSecurePrefsSettings.RESOURCE_KEY, built);
 
         Assert.Equal("3fa8610cd4972eb5", defaults.DerivationSalt);
         Assert.Same(built, KSecurePrefs.loadSettings());

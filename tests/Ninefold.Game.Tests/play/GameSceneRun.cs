@@ -34,6 +34,8 @@ internal sealed class GameSceneRun : IDisposable
         UserDataManager.Instance.Init();
         TutorialManager.Instance.Init();
         LookSettings.Instance.Load();
+        PlaySettings.Instance.Load();
+        KeyBindings.Instance.Load();
         if (look is var (theme, palette))
         {
             LookSettings.Instance.Choose(theme, palette);

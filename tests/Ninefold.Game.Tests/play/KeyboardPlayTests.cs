@@ -184,6 +184,32 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
+    public void TheKeysThePlayerBoundPlayThePadsTheirCapsShowThemAndTheOldOnesDoNothing()
+    {
+        using var run = new GameSceneRun(savedGame: _topRowTaken.Text);
+        var keys = KeyBindings.Instance;
+        keys.Bind(KeyBindings.eKeyAction.PICK_PAD_1, 0, Key.Q);
+        keys.Bind(KeyBindings.eKeyAction.MOVE_RIGHT, 0, Key.D);
+        keys.Bind(KeyBindings.eKeyAction.PLACE, 0, Key.F);
+        keys.Bind(KeyBindings.eKeyAction.PLACE, 1, Key.G);
+        run.Host.Step();
+
+        run.Host.TapKey(Key.Digit1);
+        Assert.Equal(-1, Control.HeldPad);
+        run.Host.TapKey(Key.Q);
+        run.Host.TapKey(Key.Right);
+        run.Host.TapKey(Key.D);
+        run.Host.TapKey(Key.Enter);
+        run.Host.TapKey(Key.Space);
+        Assert.Equal((0, (5, 8)), (Control.HeldPad, (Control.CellX, Control.CellY)));
+        Assert.Equal("Q", Cursor(run)._capTexts[0].Text);
+        run.Host.TapKey(Key.F);
+        run.Settle();
+
+        Assert.True(GameSceneRun.Board.GetMapBlock(5, 8)!.OnBlock() && GameSceneRun.Board.GetMapBlock(6, 8)!.OnBlock());
+    }
+
+    [Fact]
     public void AGreyedPieceCannotBePickedAndItsCapShowsItGreyed()
     {
         using var run = new GameSceneRun(savedGame: _holes.Text);

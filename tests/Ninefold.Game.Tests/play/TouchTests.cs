@@ -46,7 +46,7 @@ public sealed class TouchTests
         var from = touch switch
         {
             "on a greyed piece" => run.Host.ScreenPointOf(run.Driver.Pad(0)),
-            "off the pads" => run.Host.ScreenPointOf(new Vector3(0f, GameSceneBuilder.PADS_Y + 160f, 0f)),
+            "off the pads" => run.Host.ScreenPointOf(new Vector3(0f, PlayLayout.PADS_Y + 160f, 0f)),
             "on an emptied pad" => run.Host.ScreenPointOf(run.Driver.Pad(1)),
             _ => run.Host.ScreenPointOf(run.Driver.Pad(2)),
         };

@@ -36,6 +36,18 @@ public sealed class LookContrastTests
         run.Driver.Click("Canvas/MusicButton");
         walk.At("lobby, sound and music off");
         open(run, walk, "Canvas/SettingsButton", "settings");
+        pages(run, walk, POPUPS + "SettingsPopup/Edge/Panel/", "settings", from: 2);
+        run.Driver.Click(POPUPS + "SettingsPopup/Edge/Panel/ReduceMotionButton");
+        walk.At("settings, a switch on");
+        open(run, walk, POPUPS + "SettingsPopup/Edge/Panel/ControlsButton", "controls");
+        pages(run, walk, POPUPS + "ControlsPopup/Edge/Panel/", "controls", from: 2);
+        run.Driver.Click(POPUPS + "ControlsPopup/Edge/Panel/Pages/PreviousButton");
+        run.Driver.Click(POPUPS + "ControlsPopup/Edge/Panel/Key7_1");
+        walk.At("controls, waiting for a key");
+        run.Host.TapKey(Key.Digit1);
+        walk.At("controls, a key refused");
+        run.Host.TapKey(Key.Escape);
+        run.Driver.Click(POPUPS + "ControlsPopup/Edge/Panel/CloseButton");
         run.Driver.Click(POPUPS + "SettingsPopup/Edge/Panel/CloseButton");
         open(run, walk, "Canvas/StatsButton", "statistics");
         run.Driver.Click(POPUPS + "StatisticsPopup/Edge/Panel/CloseButton");
@@ -124,6 +136,13 @@ public sealed class LookContrastTests
         run.Driver.EnterGame("Canvas/NewGameButton");
         run.Host.RunSeconds(1f);
         walk.At("tutorial");
+        run.Host.ConnectPad();
+        run.Host.TapPad(PadButton.Right);
+        walk.At("tutorial, the controller's focus on a pad and its buttons on the caps");
+        run.Host.TapPad(PadButton.A);
+        walk.At("tutorial, a piece held by the controller");
+        run.Host.TapPad(PadButton.B);
+        run.Host.RunSeconds(0.5f);
 
         run.Host.TapKey(Key.P);
         run.Host.RunSeconds(0.5f);
@@ -137,6 +156,17 @@ public sealed class LookContrastTests
         walk.At("pause card, sound off");
 
         walk.Check();
+    }
+
+    // The card's pages after the first, each looked at with the focus stepped over its buttons.
+    private static void pages(GameRun run, Walk walk, string panel, string where, int from)
+    {
+        for (var page = from; run.Driver.Find(panel + "Pages/NextButton").ActiveInHierarchy; page++)
+        {
+            run.Driver.Click(panel + "Pages/NextButton");
+            run.Host.Step();
+            walk.Keys($"{where}, page {page}");
+        }
     }
 
     private static string look(LookSettings.eTheme theme, LookSettings.eBlockPalette palette)

@@ -31,12 +31,14 @@ public sealed class PauseTests
     /// Stopped in the middle of a placement's wait: nothing of the game moves, nothing is stored or
     /// heard, and afterwards the placement resolves and the fever ends after just the game time they
     /// had left, the stopped seconds not counted; the resumed fever is not cut to ten seconds again.
+    /// The window out of sight stops time by itself, for a player who asked for no pause card then.
     /// </summary>
     [Theory]
     [MemberData(nameof(StopsAndFrames))]
     public void WhileStoppedTheFeverTimerPlayTimeAndRoutinesWaitAndThenGoOnExactly(string frames, bool windowHidden)
     {
         using var run = new GameSceneRun(savedGame: _inFever.Text, frameTimes: JitteryFrames.Of(frames, 5));
+        PlaySettings.Instance.SetPauseWhenAway(!windowHidden);
         var host = run.Host;
         host.Step();
         var feverStart = GameSceneRun.Data.PlayTime;
@@ -139,8 +141,10 @@ public sealed class PauseTests
         run.Host.Step(2);
         Assert.Equal(eGameState.PLAYER_SELECT, run.State);
 
-        run.Host.TapKey(Key.P);
-        Assert.Equal((eGameState.PLAYER_IDLE, resting), (run.State, piece.Node.Position));
+        run.Host.SetFocused(false);
+        run.Host.Step();
+        Assert.Equal((eGameState.PLAYER_IDLE, resting, true), (run.State, piece.Node.Position, run.Driver.Find(PAUSE).ActiveSelf));
+        run.Host.SetFocused(true);
         run.Driver.Release(to, pointer);
         run.Host.Step();
         run.Driver.Drag(from, to, pointer: pointer);

@@ -16,7 +16,7 @@ internal sealed class ConnectorRun : IDisposable
         AdmobManager.Service = Service;
         if (settings != null)
         {
-            Assets.Register(AdmobManager.SETTINGS_KEY, settings);
+            Ninefold.Engine.Assets.Register(AdmobManager.SETTINGS_KEY, settings);
         }
         Connector = ConnectorManager.Instance.AdmobConnector;
     }

@@ -204,7 +204,7 @@ public sealed class KNetworkTests : IDisposable
         var routine = _caller.StartRoutine(KNetwork.Upload());
 
         Assert.False(routine.IsRunning);
-        Assert.Equal("", Assets.Load<KNetworkSettings>(KNetworkSettings.RESOURCE_KEY)!.UploadUrl);
+        Assert.Equal("", Ninefold.Engine.Assets.Load<KNetworkSettings>(KNetworkSettings.RESOURCE_KEY)!.UploadUrl);
         Thread.Sleep(200);
         Assert.Empty(server.Requests);
     }
@@ -213,7 +213,7 @@ public sealed class KNetworkTests : IDisposable
     public void TheUploadPutsTheTestTextToTheAddressOfItsSettings()
     {
         using var server = new LoopbackHttpServer(404, "Not Found");
-        Assets.Register(KNetworkSettings.RESOURCE_KEY, new KNetworkSettings { UploadUrl = server.Url });
+        Ninefold.Engine.Assets.Register(KNetworkSettings.RESOURCE_KEY, new KNetworkSettings { UploadUrl = server.Url });
 
         var routine = _caller.StartRoutine(KNetwork.Upload());
         stepUntil(() => !routine.IsRunning);
@@ -226,7 +226,7 @@ public sealed class KNetworkTests : IDisposable
     private Routine post(string address, List<FormSection> form, bool withCallback) =>
         _caller.StartRoutine(KNetwork.PostServer(address, form, withCallback ? answer : null));
 
-    private static void limit(long answerBytes, double seconds) => Assets.Register(
+    private static void limit(long answerBytes, double seconds) => Ninefold.Engine.Assets.Register(
         KNetworkSettings.RESOURCE_KEY,
         new KNetworkSettings { MaxAnswerBytes = answerBytes, TimeLimit = TimeSpan.FromSeconds(seconds) });
 

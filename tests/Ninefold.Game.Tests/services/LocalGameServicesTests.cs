@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Ninefold.Engine;
-using static Ninefold.Game.PlatformManager;
+using static Ninefold.Game.Services.PlatformManager;
 
 namespace Ninefold.Game.Tests;
 

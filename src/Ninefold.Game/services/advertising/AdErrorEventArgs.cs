@@ -1,4 +1,4 @@
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services.Advertising;
 
 /// <summary>Why the advertising service could not load or show an advert.</summary>
 public sealed class AdErrorEventArgs(string message) : EventArgs

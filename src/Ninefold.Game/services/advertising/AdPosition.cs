@@ -1,4 +1,4 @@
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services.Advertising;
 
 /// <summary>The screen edge a banner runs along.</summary>
 public enum AdPosition

@@ -1,4 +1,4 @@
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services.Advertising;
 
 /// <summary>The options of one advert load: named text extras, the child-directed tag and the test devices.</summary>
 public sealed class AdRequest

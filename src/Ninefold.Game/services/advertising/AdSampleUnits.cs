@@ -1,4 +1,4 @@
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services.Advertising;
 
 /// <summary>The sample advert units the advertising service publishes for tests: they always serve adverts marked as a test.</summary>
 public static class AdSampleUnits

@@ -1,4 +1,4 @@
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services.Advertising;
 
 /// <summary>An advertising service: its set-up, the application's mute and the three formats it serves.</summary>
 public interface IAdvertisingService

@@ -1,4 +1,4 @@
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services.Advertising;
 
 /// <summary>A banner of the advertising service: it shows once loaded, until hidden or destroyed.</summary>
 public interface IBannerView

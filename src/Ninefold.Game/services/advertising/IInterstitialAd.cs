@@ -1,4 +1,4 @@
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services.Advertising;
 
 /// <summary>A full-screen advert of the advertising service, shown once between screens of the game.</summary>
 public interface IInterstitialAd

@@ -1,4 +1,4 @@
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services.Advertising;
 
 /// <summary>A full-screen advert of the advertising service that grants a reward to a player who watches it to its end.</summary>
 public interface IRewardedAd

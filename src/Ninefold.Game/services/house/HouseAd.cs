@@ -1,6 +1,7 @@
 using Ninefold.Engine;
+using Ninefold.Game.Services.Advertising;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services.House;
 
 /// <summary>One house advert unit of any format: it loads a moment after it is asked to, unless it names no unit.</summary>
 internal abstract class HouseAd

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
+using Ninefold.Game.Services.Advertising;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services.House;
 
 /// <summary>The strip of a house banner along the bottom or top edge: the whole width for a smart banner, two thirds for a standard one.</summary>
 internal sealed class HouseAdBannerStrip

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ninefold.Engine;
+using Ninefold.Game.Board;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services.House;
 
 /// <summary>The full-window card of a house advert: its texts, the countdown to its close button (and to its reward) and the button's looks.</summary>
 internal sealed class HouseAdCardView

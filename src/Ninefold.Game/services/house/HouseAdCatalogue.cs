@@ -1,4 +1,8 @@
-namespace Ninefold.Game;
+using Ninefold.Game.Board;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Persistence;
+
+namespace Ninefold.Game.Services.House;
 
 /// <summary>
 /// The house adverts in turn: tips about the game, the player's own figures once there are any, the

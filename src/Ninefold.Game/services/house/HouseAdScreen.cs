@@ -1,6 +1,7 @@
 using Ninefold.Engine;
+using Ninefold.Game.Board;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services.House;
 
 /// <summary>
 /// Where the house adverts live in the window: it completes their loads, shows the full-window card

@@ -1,14 +1,14 @@
 using Ninefold.Engine;
+using Ninefold.Game.Services.Advertising;
 
-namespace Ninefold.Game;
+namespace Ninefold.Game.Services.House;
 
 /// <summary>The desktop's advertising service: house adverts of the game's own, drawn in the window over the game.</summary>
-public sealed class HouseAdverts : IAdvertisingService
+public sealed class HouseAdverts : IAdvertisingService, IWindowAdverts
 {
     private HouseAdScreen? _screen;
 
-    /// <summary>The close button of the full-window card on screen; null while none shows.</summary>
-    internal UiButton? ShowingCardClose => _screen?._card is { _root.ActiveSelf: true } card ? card._closeButton : null;
+    UiButton? IWindowAdverts.ShowingCardClose => _screen?._card is { _root.ActiveSelf: true } card ? card._closeButton : null;
 
     /// <summary>The window never goes to the background for an advert, so there is nothing to pause.</summary>
     public void SetiOSAppPauseOnBackground(bool pause)

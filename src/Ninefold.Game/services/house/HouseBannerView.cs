@@ -1,4 +1,6 @@
-namespace Ninefold.Game;
+using Ninefold.Game.Services.Advertising;
+
+namespace Ninefold.Game.Services.House;
 
 /// <summary>A house banner: a strip along one edge of the window that shows once loaded, until hidden or destroyed.</summary>
 internal sealed class HouseBannerView(HouseAdScreen screen, string adUnitId, AdSize size, AdPosition position)

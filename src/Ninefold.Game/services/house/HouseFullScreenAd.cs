@@ -1,4 +1,6 @@
-namespace Ninefold.Game;
+using Ninefold.Game.Services.Advertising;
+
+namespace Ninefold.Game.Services.House;
 
 /// <summary>A house advert that covers the whole window until the player closes it; shown once per load.</summary>
 internal abstract class HouseFullScreenAd(HouseAdScreen screen, string adUnitId) : HouseAd(screen, adUnitId)

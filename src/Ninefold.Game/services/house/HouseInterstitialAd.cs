@@ -1,4 +1,6 @@
-namespace Ninefold.Game;
+using Ninefold.Game.Services.Advertising;
+
+namespace Ninefold.Game.Services.House;
 
 /// <summary>A house interstitial: a full-window card the player may close after a few seconds.</summary>
 internal sealed class HouseInterstitialAd(HouseAdScreen screen, string adUnitId) : HouseFullScreenAd(screen, adUnitId), IInterstitialAd

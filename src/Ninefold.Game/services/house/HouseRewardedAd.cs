@@ -1,4 +1,6 @@
-namespace Ninefold.Game;
+using Ninefold.Game.Services.Advertising;
+
+namespace Ninefold.Game.Services.House;
 
 /// <summary>A house rewarded advert: a full-window card that grants its reward when its countdown ends.</summary>
 internal sealed class HouseRewardedAd(HouseAdScreen screen, string adUnitId) : HouseFullScreenAd(screen, adUnitId), IRewardedAd

@@ -1,0 +1,3 @@
+namespace Ninefold.Server.Api.Contracts;
+
+public sealed record BoardResponse(string Board, long Total, IReadOnlyList<BoardEntryResponse> Entries);

@@ -1,0 +1,9 @@
+namespace Ninefold.Server.Games;
+
+public enum VerdictKind
+{
+    Matches,
+    Differs,
+    Unreadable,
+    Unavailable,
+}

@@ -1,0 +1,3 @@
+namespace Ninefold.Server.Storage;
+
+public sealed record Player(Guid Id, string Name);

@@ -1,0 +1,3 @@
+namespace Ninefold.Server.Storage;
+
+public sealed record StoredGame(long Id, Guid PlayerId, long Score);
