@@ -1,42 +1,91 @@
 #!/usr/bin/env bash
-# Start-up to the first frame and peak memory of the desktop program beside the bare window, on
-# $DISPLAY: the program as built (JIT), published ReadyToRun and published NativeAOT, launched in
-# turns with the bare window RUNS times each, so that all see the same machine load; prints the
-# median of each. usage: bench/probe-startup.sh [RUNS]
+# Start-up of the desktop program beside a bare raylib window built the same way, on $DISPLAY: the
+# program as built (JIT) beside the bare window as built, and the release, the program published
+# NativeAOT with its fonts beside it as it ships, beside the bare window published NativeAOT. Each is
+# launched through its own program file, at the same window size, in pairs taken in turns (which one
+# goes first alternates), so that both of a pair see the same machine load. For each build it prints,
+# as the median and the spread (lowest to highest) over the pairs: launch to the first frame (the
+# splash) and the peak memory by then, both beside the bare window's at its first frame; and launch
+# to the lobby's first frame, which comes after the splash's 2 s and the loading screen's 0.5 s, with
+# what it took beyond those waits. Each launch is timed from the moment this script starts it (by
+# the wall clock, to the microsecond) to the moment the first frame is presented, which each program
+# reports with its own figures. usage: bench/probe-startup.sh [PAIRS]   (at least 7, default 9)
 set -euo pipefail
 cd "$(dirname "$0")/.."
+# The figures are read back in one number format.
+export LC_ALL=C
 
-runs="${1:-15}"
+pairs="${1:-9}"
+if [ "$pairs" -lt 7 ]; then
+  echo "probe-startup.sh: give at least 7 pairs" >&2
+  exit 2
+fi
+waits_ms=2500
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
+
+name="$(dotnet msbuild src/Ninefold.Desktop -getProperty:AssemblyName)"
 dotnet build -c Release src/Ninefold.Desktop -v q -nologo >/dev/null
 dotnet build -c Release bench/Ninefold.BareWindow -v q -nologo >/dev/null
-dotnet publish src/Ninefold.Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -p:PublishAot=false -o "$work/r2r" -v q -nologo >/dev/null
 dotnet publish src/Ninefold.Desktop -c Release -r linux-x64 -p:PublishAot=true -o "$work/aot" -v q -nologo >/dev/null
+dotnet publish bench/Ninefold.BareWindow -c Release -r linux-x64 -p:PublishAot=true -o "$work/bare-aot" -v q -nologo >/dev/null
+mkdir -p "$work/aot/fonts"
+for font in DejaVuSans.ttf DejaVuSans-Bold.ttf; do
+  cp "/usr/share/fonts/truetype/dejavu/$font" "$work/aot/fonts/" || { echo "probe-startup.sh: the release carries DejaVu Sans; install fonts-dejavu-core" >&2; exit 1; }
+done
 
-declare -A command=(
-  [bare]="dotnet bench/Ninefold.BareWindow/bin/Release/net10.0/Ninefold.BareWindow.dll 10"
-  [jit]="dotnet src/Ninefold.Desktop/bin/Release/net10.0/ninefold.dll"
-  [r2r]="$work/r2r/ninefold"
-  [aot]="$work/aot/ninefold"
+declare -A program=(
+  [jit]="src/Ninefold.Desktop/bin/Release/net10.0/$name"
+  [aot]="$work/aot/$name"
 )
-for _ in $(seq 1 "$runs"); do
-  for name in bare jit r2r aot; do
-    if [ "$name" = bare ]; then
-      ${command[$name]} | tail -n 1 >>"$work/figures-$name"
+declare -A bare=(
+  [jit]="bench/Ninefold.BareWindow/bin/Release/net10.0/Ninefold.BareWindow"
+  [aot]="$work/bare-aot/Ninefold.BareWindow"
+)
+
+# Prints "FIRST_MS FIRST_PEAK_MIB" of the bare window, or "FIRST_MS FIRST_PEAK_MIB LOBBY_MS" of the program.
+launch_bare() {
+  local launched=$EPOCHREALTIME
+  "${bare[$1]}" 10 | sed -nE 's/^startup: first frame [0-9]+ ms \(at ([0-9.]+) s\), peak memory ([0-9.]+) MiB;.*/\1 \2/p' \
+    | awk -v l="$launched" '{ printf "%.0f %s\n", ($1 - l) * 1000, $2 }'
+}
+launch_program() {
+  rm -rf "$work/data"
+  local launched=$EPOCHREALTIME
+  "${program[$1]}" --uncapped --frames 900 --size 540x960 --data-dir "$work/data" 2>/dev/null \
+    | sed -nE "s/^startup: first frame [0-9]+ ms \(at ([0-9.]+) s\), peak memory ([0-9.]+) MiB; the lobby's first frame [0-9]+ ms \(at ([0-9.]+) s\),.*/\1 \2 \3/p" \
+    | awk -v l="$launched" '{ printf "%.0f %s %.0f\n", ($1 - l) * 1000, $2, ($3 - l) * 1000 }'
+}
+
+for pair in $(seq 1 "$pairs"); do
+  for kind in jit aot; do
+    if (( pair % 2 )); then
+      b="$(launch_bare "$kind")"
+      p="$(launch_program "$kind")"
     else
-      rm -rf "$work/data"
-      ${command[$name]} --uncapped --frames 3 --data-dir "$work/data" 2>/dev/null | tail -n 1 >>"$work/figures-$name"
+      p="$(launch_program "$kind")"
+      b="$(launch_bare "$kind")"
     fi
+    if [ -z "$b" ] || [ -z "$p" ]; then
+      echo "probe-startup.sh: pair $pair ($kind) did not report its start-up (bare: '$b', program: '$p')" >&2
+      exit 1
+    fi
+    echo "$b $p" >>"$work/pairs-$kind"
   done
 done
-median() { sort -n | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }
-echo "startup to first frame and peak memory, median of $runs launches each:"
-for name in bare jit r2r aot; do
-  startup=$(sed -E 's/.*first frame: ([0-9]+) ms.*/\1/' "$work/figures-$name" | median)
-  memory=$(sed -E 's/.*peak memory: ([0-9.]+) MiB.*/\1/' "$work/figures-$name" | median)
-  bare_startup=$(sed -E 's/.*first frame: ([0-9]+) ms.*/\1/' "$work/figures-bare" | median)
-  bare_memory=$(sed -E 's/.*peak memory: ([0-9.]+) MiB.*/\1/' "$work/figures-bare" | median)
-  awk -v n="$name" -v s="$startup" -v m="$memory" -v bs="$bare_startup" -v bm="$bare_memory" \
-    'BEGIN { printf "  %-4s %5.0f ms (%.2fx the bare window)  %6.1f MiB (%+.1f MiB)\n", n, s, s / bs, m, m - bm }'
+
+# Columns of a pairs file: bare first frame, bare peak, program first frame, program peak, program lobby.
+summary() { sort -n | awk '{ a[NR] = $1 } END { m = (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2; printf "%.*f [%.*f to %.*f]", d, m, d, a[1], d, a[NR] }' d="$1"; }
+column() { awk "{ print $2 }" "$work/pairs-$1"; }
+
+echo "start-up beside the bare window built the same way, $pairs pairs: median [lowest to highest]"
+for kind in jit aot; do
+  label=$([ "$kind" = jit ] && echo "JIT, as built" || echo "NativeAOT, the release")
+  echo "  $label:"
+  echo "    first frame: program $(column "$kind" '$3' | summary 0) ms, bare window $(column "$kind" '$1' | summary 0) ms;" \
+    "each pair's ratio $(column "$kind" '$3 / $1' | summary 2)"
+  echo "    peak memory by then: program $(column "$kind" '$4' | summary 1) MiB, bare window $(column "$kind" '$2' | summary 1) MiB;" \
+    "each pair's difference $(column "$kind" '$4 - $2' | summary 1) MiB"
+  echo "    the lobby's first frame: $(column "$kind" '$5' | summary 0) ms; beyond its ${waits_ms} ms of waits" \
+    "$(column "$kind" "\$5 - $waits_ms" | summary 0) ms, each pair's ratio to the bare first frame $(column "$kind" "(\$5 - $waits_ms) / \$1" | summary 2)"
 done

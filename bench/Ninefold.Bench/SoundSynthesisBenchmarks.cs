@@ -1,21 +1,20 @@
 using BenchmarkDotNet.Attributes;
-using Ninefold.Engine;
 using Ninefold.Game.Assets;
 
 namespace Ninefold.Bench;
 
-/// <summary>What the sounds cost at start-up: the effects, made on the game thread, and the music loop, made beside it while the splash shows.</summary>
+/// <summary>What the sounds cost where they play: the effects, each made on the game thread when it first plays, and the music loop, made beside the splash.</summary>
 [MemoryDiagnoser]
 public class SoundSynthesisBenchmarks
 {
     [Benchmark]
-    public AudioClip[] Effects() =>
+    public short[][] Effects() =>
     [
-        SoundClips.BlockPick(), SoundClips.BlockSelecting(), SoundClips.BlockDrop(), SoundClips.BlockDestroy(),
-        SoundClips.Button(), SoundClips.GameStart(), SoundClips.GameEnd(),
-        SoundClips.BlockDestroy2(), SoundClips.BlockDestroy3(), SoundClips.BlockDestroy4(),
+        SoundClips.BlockPick().Samples, SoundClips.BlockSelecting().Samples, SoundClips.BlockDrop().Samples, SoundClips.BlockDestroy().Samples,
+        SoundClips.Button().Samples, SoundClips.GameStart().Samples, SoundClips.GameEnd().Samples,
+        SoundClips.BlockDestroy2().Samples, SoundClips.BlockDestroy3().Samples, SoundClips.BlockDestroy4().Samples,
     ];
 
     [Benchmark]
-    public AudioClip Music() => BackgroundMusic.Render();
+    public short[] Music() => BackgroundMusic.Render().Samples;
 }

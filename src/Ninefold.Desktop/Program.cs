@@ -11,10 +11,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var logFile = new LogFile(LogFolder.Default(), Log.Sink);
         var parsed = OptionParser.Parse(args);
         if (parsed.Error != null)
         {
-            Console.Error.WriteLine($"Ninefold: {parsed.Error}");
+            Say(logFile, LogLevel.Error, $"Ninefold: {parsed.Error}");
             Console.Error.Write(OptionParser.Usage);
             Console.Error.WriteLine();
             return 2;
@@ -22,26 +23,31 @@ public static class Program
         var options = parsed.Options!;
         if (options.Help)
         {
-            Console.Out.WriteLine(OptionParser.Usage);
+            Console.Out.WriteLine(HelpText.For(DesktopSystem.Current, GameConfig.GAME_VERSION_STR));
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.Out.WriteLine($"Ninefold {GameConfig.GAME_VERSION_STR}");
             return 0;
         }
         var dataFolder = FindDataFolder(options, out var failure);
         if (dataFolder == null)
         {
-            Console.Error.WriteLine($"Ninefold: {failure}");
+            Say(logFile, LogLevel.Error, $"Ninefold: {failure}");
             return options.DataDir != null ? 2 : 1;
         }
         using var folderLock = TakeDataFolder(dataFolder, out failure);
         if (folderLock == null)
         {
-            return Refuse(failure!, options);
+            return Refuse(failure!, options, logFile, dataFolder);
         }
         if (!OperatingSystem.IsWindows() && DataFolder.CloseToOthers(dataFolder, given: options.DataDir != null) is { } open)
         {
             Log.Warning(open);
         }
         using var signals = new ExitSignals();
-        var log = new CountingLogSink(Log.Sink);
+        var log = new CountingLogSink(logFile);
         Log.Sink = log;
         using var host = DesktopHost.Open(options, () => new FileSettingsStore(dataFolder), () =>
         {
@@ -50,10 +56,11 @@ public static class Program
                 KConfig.SwitchOnLogForRun();
             }
             DesktopServices.Install(options, dataFolder);
-            // Both draws follow the launch's seed: a new sequence of pieces each launch, the same one for a given autoplay seed.
-            var drawSeed = options.AutoplaySeed ?? Environment.TickCount;
-            GlobalRandom.Seed(drawSeed);
-            KRandom.SetRandomSeed(drawSeed);
+            // Each game is dealt from a seed of its own: unpredictable, or for an autoplay run a sequence that follows its seed.
+            if (options.AutoplaySeed is { } autoplaySeed)
+            {
+                GameSeeds.Instance.Follow(autoplaySeed);
+            }
             GameInstaller.Launch();
         });
         if (host == null)
@@ -65,7 +72,7 @@ public static class Program
         host.Run(() => signals.Received);
         if (host.AutoPlayer != null)
         {
-            Console.Out.WriteLine(AutoPlaySummary.Line(host.AutoPlayer, log));
+            Say(logFile, LogLevel.Info, AutoPlaySummary.Line(host.AutoPlayer, log));
         }
         return options.ScreenshotPath == null || host.ScreenshotWritten ? 0 : 2;
     }
@@ -96,14 +103,30 @@ public static class Program
         }
     }
 
-    private static int Refuse(string failure, DesktopOptions options)
+    private static int Refuse(string failure, DesktopOptions options, LogFile logFile, string dataFolder)
     {
         if (failure.Length > 0)
         {
-            Console.Error.WriteLine($"Ninefold: {failure}");
+            Say(logFile, LogLevel.Error, $"Ninefold: {failure}");
             return options.DataDir != null ? 2 : 1;
         }
-        Console.Out.WriteLine("Ninefold is already running on this data folder; switch to its window, or close it first.");
+        var broughtToFront = LockHolder.Of(dataFolder) is { } running && XWindowActivation.TryActivate(running);
+        Say(logFile, LogLevel.Info, broughtToFront
+            ? "Ninefold is already running on this data folder; its window is brought to the front."
+            : "Ninefold is already running on this data folder; switch to its window, or close it first.");
         return 0;
+    }
+
+    /// <summary>
+    /// Says one of the program's own lines on the console, errors on standard error; on Windows,
+    /// where a windowed program has no console, it is kept in the log file too.
+    /// </summary>
+    private static void Say(LogFile logFile, LogLevel level, string line)
+    {
+        (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
+        if (OperatingSystem.IsWindows())
+        {
+            logFile.Append(level, line);
+        }
     }
 }

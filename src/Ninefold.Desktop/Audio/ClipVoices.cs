@@ -22,15 +22,21 @@ internal sealed class ClipVoices
         }
     }
 
-    public static unsafe ClipVoices Load(AudioClip clip)
+    /// <summary>Loads the clip's samples into raylib, making them now if they are not made yet; null for a clip without samples.</summary>
+    public static unsafe ClipVoices? Load(AudioClip clip)
     {
-        fixed (float* samples = clip.Samples)
+        var pcm = clip.Samples;
+        if (pcm.Length == 0)
+        {
+            return null;
+        }
+        fixed (short* samples = pcm)
         {
             var wave = new Wave
             {
-                SampleCount = (uint)(clip.Samples.Length / Math.Max(1, clip.Channels)),
+                SampleCount = (uint)(pcm.Length / clip.Channels),
                 SampleRate = (uint)clip.SampleRate,
-                SampleSize = 32,
+                SampleSize = 16,
                 Channels = (uint)clip.Channels,
                 Data = samples,
             };

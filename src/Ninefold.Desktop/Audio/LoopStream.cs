@@ -6,28 +6,28 @@ using Raylib_cs;
 namespace Ninefold.Desktop;
 
 /// <summary>
-/// A looping clip streamed to raylib: the mixer asks for samples from its own thread as it needs
-/// them, and the read position wraps from the last sample to the first, so the loop has no seam and
-/// goes on evenly whatever the frame rate. The mixer's request carries no state, so one loop plays
-/// at a time; starting another stops it.
+/// A looping clip streamed to raylib as the clip keeps it, 16-bit at its own rate, read straight
+/// from the clip: the mixer asks for samples from its own thread as it needs them, and the read
+/// position wraps from the last sample to the first, so the loop has no seam and goes on evenly
+/// whatever the frame rate. Until the clip's samples are made (on a worker thread, never on the
+/// game's), the stream plays silence and the loop then starts from its first sample. The mixer's
+/// request carries no state, so one loop plays at a time; starting another stops it.
 /// </summary>
 internal sealed unsafe class LoopStream : IDisposable
 {
+    private const int BitsPerSample = 16;
+
     private static LoopStream? _playing;
 
+    private readonly AudioClip _clip;
     private readonly AudioStream _stream;
-    private readonly float* _samples;
-    private readonly int _count;
-    private readonly int _channels;
     private int _position;
 
     public LoopStream(AudioClip clip)
     {
-        _count = clip.Samples.Length;
-        _channels = clip.Channels;
-        _samples = (float*)NativeMemory.Alloc((nuint)_count, sizeof(float));
-        clip.Samples.CopyTo(new Span<float>(_samples, _count));
-        _stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, (uint)clip.Channels);
+        _clip = clip;
+        clip.RenderInBackground();
+        _stream = Raylib.LoadAudioStream((uint)clip.SampleRate, BitsPerSample, (uint)clip.Channels);
         Raylib.SetAudioStreamCallback(_stream, &fill);
     }
 
@@ -51,7 +51,6 @@ internal sealed unsafe class LoopStream : IDisposable
         Stop();
         Interlocked.CompareExchange(ref _playing, null, this);
         Raylib.UnloadAudioStream(_stream);
-        NativeMemory.Free(_samples);
     }
 
     // Only a playing stream is asked, and only the last one started plays.
@@ -59,19 +58,24 @@ internal sealed unsafe class LoopStream : IDisposable
     private static void fill(void* buffer, uint frames)
     {
         var loop = Volatile.Read(ref _playing);
-        loop?.copyInto(new Span<float>(buffer, (int)frames * loop._channels));
+        loop?.copyInto(new Span<short>(buffer, (int)frames * loop._clip.Channels));
     }
 
-    private void copyInto(Span<float> output)
+    private void copyInto(Span<short> output)
     {
-        var source = new ReadOnlySpan<float>(_samples, _count);
+        var source = _clip.IsRendered ? _clip.Samples : [];
+        if (source.Length == 0)
+        {
+            output.Clear();
+            return;
+        }
         var written = 0;
         while (written < output.Length)
         {
-            var chunk = Math.Min(output.Length - written, _count - _position);
-            source.Slice(_position, chunk).CopyTo(output[written..]);
+            var chunk = Math.Min(output.Length - written, source.Length - _position);
+            source.AsSpan(_position, chunk).CopyTo(output[written..]);
             written += chunk;
-            _position = (_position + chunk) % _count;
+            _position = (_position + chunk) % source.Length;
         }
     }
 }

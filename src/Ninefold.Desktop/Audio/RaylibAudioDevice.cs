@@ -7,11 +7,11 @@ namespace Ninefold.Desktop;
 /// Sound through raylib's audio device. Each clip becomes one raylib sound on first use; each
 /// source plays on an alias of its own, one-shots on a small pool per clip. A looping source
 /// streams its clip instead, so that the loop never pauses at its end. Without a usable device
-/// everything is silent.
+/// everything is silent, and no clip's samples are ever made.
 /// </summary>
 internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
-    private readonly Dictionary<AudioClip, ClipVoices> _clips = new();
+    private readonly Dictionary<AudioClip, ClipVoices?> _clips = new();
     private readonly Dictionary<AudioSource, SourceVoice> _sources = new();
     private readonly Dictionary<AudioClip, LoopStream> _loops = new();
     private readonly Dictionary<AudioSource, LoopStream> _looping = new();
@@ -43,13 +43,16 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(RaylibLog.Level);
-        var ready = Raylib.IsAudioDeviceReady();
-        if (!ready)
+        if (!Raylib.IsAudioDeviceReady())
         {
             Log.Warning("audio: no sound device could be opened; the game runs silent");
+            return Silent();
         }
-        return new RaylibAudioDevice(ready);
+        return new RaylibAudioDevice(ready: true);
     }
+
+    /// <summary>The device of a game without sound: it plays nothing and makes no clip's samples.</summary>
+    public static RaylibAudioDevice Silent() => new(ready: false);
 
     public void Play(AudioSource source, AudioClip clip)
     {
@@ -82,7 +85,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
         foreach (var voices in _clips.Values)
         {
-            voices.StopOwnedBy(source);
+            voices?.StopOwnedBy(source);
         }
         if (_looping.Remove(source, out var loop))
         {
@@ -97,6 +100,15 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             playing.Voice.Unload();
             _sources.Remove(source);
+        }
+    }
+
+    /// <summary>Where sound can play, the clip's samples are made on a worker thread; without a device nothing is.</summary>
+    public void Prepare(AudioClip clip)
+    {
+        if (_ready)
+        {
+            clip.RenderInBackground();
         }
     }
 
@@ -124,7 +136,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         _looping.Clear();
         foreach (var voices in _clips.Values)
         {
-            voices.Unload();
+            voices?.Unload();
         }
         _clips.Clear();
         Raylib.CloseAudioDevice();
@@ -147,7 +159,8 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         loop.Play(source.Volume);
     }
 
-    private bool Playable(AudioClip clip) => _ready && clip.Samples.Length > 0 && clip.Channels >= 1 && clip.SampleRate >= 1;
+    // Asks nothing of the samples, which a silent device never makes.
+    private bool Playable(AudioClip clip) => _ready && clip.Channels >= 1 && clip.SampleRate >= 1;
 
     private ClipVoices? VoicesOf(AudioClip clip)
     {

@@ -11,8 +11,11 @@ namespace Ninefold.Desktop;
 /// timed beside a block of empty frames (clear and present only) in the same
 /// window, so that all see the same machine load; then a rest of fixed length at the game's frame
 /// rate, presenting only what changed, over which the process's processor time is read. A rest in
-/// which nothing was presented shows what a still screen costs. Also the time from process start
-/// to the first presented frame and the peak memory. Frames that drew particles are counted apart.
+/// which nothing was presented shows what a still screen costs, one that presented frames what each
+/// presented frame took of the processor. Frames that drew particles are counted apart, and so are
+/// frames while the pointer is held (a piece dragged in a game) and the rests it was held through.
+/// Also the time from process start to the first presented frame and to the lobby's, with the peak
+/// memory at each, and the peak memory over the whole run.
 /// </summary>
 internal sealed class FrameProbe
 {
@@ -21,12 +24,16 @@ internal sealed class FrameProbe
     private static readonly long _restTicks = Stopwatch.Frequency / 2;
 
     private const string WithParticles = " with particles";
+    private const string PointerHeld = " while the pointer is held";
+    private const string Lobby = "LobbyScene";
 
     private readonly Action _emptyFrame;
     private readonly List<SceneFigures> _scenes = new();
     private string? _scene;
     private SceneFigures? _current;
     private SceneFigures? _currentWithParticles;
+    private SceneFigures? _currentHeld;
+    private bool _heldThroughRest;
     private Phase _phase;
     private int _phaseFrames;
     private long _restStart;
@@ -34,7 +41,8 @@ internal sealed class FrameProbe
     private int _restPresented;
     private long _emptyTicks;
     private int _emptyFrames;
-    private TimeSpan _firstFrame;
+    private Startup? _firstFrame;
+    private Startup? _lobbyFrame;
 
     public FrameProbe(Action emptyFrame)
     {
@@ -59,9 +67,12 @@ internal sealed class FrameProbe
     /// <summary>The frame rate of the next frame: the game's while resting, else none.</summary>
     public int FrameRate(int gameFrameRate) => _phase == Phase.Resting ? gameFrameRate : 0;
 
-    public void FirstFramePresented() => _firstFrame = ProcessFigures.SinceStart();
+    public void FirstFramePresented() => _firstFrame = Startup.Now();
 
-    /// <summary>Counts a frame of the scene; frames that drew particles count apart, under the scene's name with " with particles".</summary>
+    /// <summary>
+    /// Counts a frame of the scene; frames that drew particles count apart, under the scene's name
+    /// with " with particles", and so do frames while the pointer is held, with " while the pointer is held".
+    /// </summary>
     public void SceneFrame(string scene, long ticks, long engineBytes, long rendererBytes, bool presented)
     {
         if (!string.Equals(_scene, scene, StringComparison.Ordinal))
@@ -69,7 +80,12 @@ internal sealed class FrameProbe
             _scene = scene;
             _current = FiguresOf(scene);
             _currentWithParticles = FiguresOf(scene + WithParticles);
+            _currentHeld = FiguresOf(scene + PointerHeld);
             Begin(Phase.Settling);
+        }
+        if (presented && _lobbyFrame == null && string.Equals(scene, Lobby, StringComparison.Ordinal))
+        {
+            _lobbyFrame = Startup.Now();
         }
         _phaseFrames++;
         switch (_phase)
@@ -101,10 +117,11 @@ internal sealed class FrameProbe
                 break;
             case Phase.Resting:
                 _restPresented += presented ? 1 : 0;
+                _heldThroughRest &= PointerIsHeld();
                 var elapsed = Stopwatch.GetTimestamp() - _restStart;
                 if (elapsed >= _restTicks)
                 {
-                    _current!.AddRest(elapsed, ProcessFigures.ProcessorTime() - _restProcessor, _phaseFrames, _restPresented);
+                    (_heldThroughRest ? _currentHeld : _current)!.AddRest(elapsed, ProcessFigures.ProcessorTime() - _restProcessor, _phaseFrames, _restPresented);
                     Begin(Phase.DrawingWhole);
                 }
                 break;
@@ -121,20 +138,29 @@ internal sealed class FrameProbe
         output.WriteLine($"frame probe: empty frame {empty:0.000} ms/frame ({_emptyFrames} frames); per scene, after {SettleFrames} settling frames per visit:");
         foreach (var scene in _scenes)
         {
+            var rested = scene.Still.Ticks > 0 || scene.Changing.Ticks > 0;
             if (scene.Whole.Frames > 0)
             {
                 output.WriteLine($"  {scene.Name}: uncapped, every frame drawn whole: {scene.Whole.Describe(empty)}; every frame presented: {scene.Drawn.Describe(empty)}; as the program runs them: {scene.Run.Describe(empty)}");
             }
-            if (scene.Still.Ticks > 0 || scene.Changing.Ticks > 0)
+            else if (rested)
+            {
+                output.WriteLine($"  {scene.Name}:");
+            }
+            if (rested)
             {
                 output.WriteLine($"    resting at the game's frame rate: still {scene.Still.Describe()}; changing {scene.Changing.Describe()}");
             }
         }
-        output.WriteLine($"startup to first frame: {_firstFrame.TotalMilliseconds:0} ms; peak memory: {ProcessFigures.PeakMemory() / (1024.0 * 1024.0):0.0} MiB");
+        output.WriteLine($"startup: first frame {_firstFrame?.Describe() ?? "none"}; the lobby's first frame {_lobbyFrame?.Describe() ?? "none"}; peak memory over the run {Mebibytes(ProcessFigures.PeakMemory()):0.0} MiB");
     }
 
+    private static double Mebibytes(long bytes) => bytes / (1024.0 * 1024.0);
+
+    private static bool PointerIsHeld() => Runtime.HasCurrent && Runtime.Current.Input.GetMouseButton();
+
     private SceneFigures Measured() =>
-        (Runtime.HasCurrent && Runtime.Current.DrawList.ParticleCount > 0 ? _currentWithParticles : _current)!;
+        (Runtime.HasCurrent && Runtime.Current.DrawList.ParticleCount > 0 ? _currentWithParticles : PointerIsHeld() ? _currentHeld : _current)!;
 
     private void Begin(Phase phase)
     {
@@ -143,6 +169,7 @@ internal sealed class FrameProbe
         if (phase == Phase.Resting)
         {
             _restPresented = 0;
+            _heldThroughRest = PointerIsHeld();
             _restProcessor = ProcessFigures.ProcessorTime();
             _restStart = Stopwatch.GetTimestamp();
         }
@@ -201,7 +228,8 @@ internal sealed class FrameProbe
                 return "none";
             }
             var seconds = Ticks / (double)Stopwatch.Frequency;
-            return $"{Processor.TotalSeconds / seconds:0.000} cores over {seconds:0.0} s ({Presented} of {Frames} frames presented)";
+            var perPresented = Presented == 0 ? "" : $", {Processor.TotalMilliseconds / Presented:0.000} ms of processor per presented frame, {Processor.TotalMilliseconds / Frames:0.000} ms per frame";
+            return $"{Processor.TotalSeconds / seconds:0.000} cores over {seconds:0.0} s ({Presented} of {Frames} frames presented{perPresented})";
         }
     }
 
@@ -249,5 +277,13 @@ internal sealed class FrameProbe
 
         public void AddRest(long ticks, TimeSpan processor, int frames, int presented) =>
             (presented == 0 ? Still : Changing).Add(ticks, processor, frames, presented);
+    }
+
+    /// <summary>A moment of start-up: the time since the process started, the wall clock, and the peak memory by then.</summary>
+    private readonly record struct Startup(TimeSpan SinceStart, double WallClock, long PeakMemory)
+    {
+        public static Startup Now() => new(ProcessFigures.SinceStart(), ProcessFigures.WallClock(), ProcessFigures.PeakMemory());
+
+        public string Describe() => $"{SinceStart.TotalMilliseconds:0} ms (at {WallClock:0.000000} s), peak memory {Mebibytes(PeakMemory):0.0} MiB";
     }
 }

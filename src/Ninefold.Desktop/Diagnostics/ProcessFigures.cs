@@ -11,11 +11,15 @@ internal static partial class ProcessFigures
     private const int UserTimeField = 14;
     private const int SystemTimeField = 15;
 
+    /// <summary>Time since the process started, as the system keeps it: in its clock ticks, a hundredth of a second on Linux.</summary>
     public static TimeSpan SinceStart()
     {
         using var process = Process.GetCurrentProcess();
         return DateTime.UtcNow - process.StartTime.ToUniversalTime();
     }
+
+    /// <summary>Seconds since 1970 by the wall clock, to the microsecond: what a launcher that noted the moment it started the process subtracts from.</summary>
+    public static double WallClock() => (DateTime.UtcNow - DateTime.UnixEpoch).TotalSeconds;
 
     /// <summary>The most memory the process has held resident, in bytes (VmHWM on Linux).</summary>
     public static long PeakMemory()

@@ -75,9 +75,10 @@ internal sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Opens the window, or returns null (having said why, the store untouched) when there is no
-    /// display to open it on. Meanwhile, on threads of their own, the fonts are rasterised, the icon
-    /// drawn, the pointer's button watched for, and the store is read, the game launched and its
-    /// first frame run, building its first scene, which the loop then presents.
+    /// display to open it on, or no font to draw text with, before the window shows. Meanwhile, on
+    /// threads of their own, the fonts are found and rasterised, the icon drawn, the pointer's
+    /// button watched for, and the store is read, the game launched and its first frame run,
+    /// building its first scene, which the loop then presents.
     /// </summary>
     public static DesktopHost? Open(DesktopOptions options, Func<FileSettingsStore> openStore, Action launch)
     {
@@ -111,8 +112,17 @@ internal sealed class DesktopHost : IDisposable
         var started = game.GetAwaiter().GetResult();
         // The game was started on a thread of its own; from here on it runs on this one.
         started.Runtime.Activate();
+        var read = faces.GetAwaiter().GetResult();
+        if (!read.Usable)
+        {
+            Log.Error(read.Files.WhyNoFace());
+            started.Dispose();
+            button.GetAwaiter().GetResult().Dispose();
+            Raylib.CloseWindow();
+            return null;
+        }
         var place = WindowPlace.Show(options, new WindowFile(started.Store.Folder));
-        return new DesktopHost(options, faces.GetAwaiter().GetResult(), started, place, button.GetAwaiter().GetResult());
+        return new DesktopHost(options, read, started, place, button.GetAwaiter().GetResult());
     }
 
     /// <summary>

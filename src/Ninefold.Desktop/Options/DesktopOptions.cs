@@ -31,6 +31,9 @@ internal sealed record DesktopOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Print the program's name and version, and do nothing else.</summary>
+    public bool Version { get; init; }
+
     /// <summary>A fixed run without a frame cap measures frame times.</summary>
     public bool Probe => Uncapped && Frames.HasValue;
 }

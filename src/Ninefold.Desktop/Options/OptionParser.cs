@@ -8,16 +8,21 @@ internal static class OptionParser
     public const int MaximumWindowSide = 16384;
 
     public const string Usage = """
-        usage: Ninefold [options]
+        usage: ninefold [options]
           --data-dir DIR      keep progress in DIR instead of the user's data folder
-          --size WxH          window size in pixels (default: as last left, else fitted to the screen)
+          --size WxH          window size in pixels (default: as last left, else
+                              fitted to the screen)
           --frames N          exit after N frames
           --screenshot PATH   write a PNG of the last frame before exiting
           --uncapped          do not cap the frame rate
-          --debug             log to the console and show the frame time and game figures
+          --debug             log to the console and show the frame time and the
+                              game's figures
           --no-analytics      keep no analytics events
-          --report-frames     print a line after every frame: its number, start and game clock
-          --autoplay SEED     let the game play itself, its choices seeded by SEED (a whole number)
+          --report-frames     print a line after every frame: its number, start and
+                              game clock
+          --autoplay SEED     let the game play itself, its choices seeded by SEED
+                              (a whole number)
+          --version           print the program's name and version
           --help              print this text
         """;
 
@@ -32,6 +37,9 @@ internal static class OptionParser
             {
                 case "--help" or "-h":
                     options = options with { Help = true };
+                    continue;
+                case "--version":
+                    options = options with { Version = true };
                     continue;
                 case "--uncapped":
                     options = options with { Uncapped = true };

@@ -8,7 +8,9 @@ namespace Ninefold.Desktop;
 /// <summary>
 /// Filled shapes drawn as quads whose edges a distance-field shader smooths, so they are
 /// anti-aliased with or without multisampling: rounded boxes, their reliefs, ellipses and the drawn
-/// icons, each family through a program of its own. Coordinates are window pixels. Text and
+/// icons, each family through a program of its own, compiled when first drawn with (the splash
+/// needs two of them, and compiling the others would hold up its first frame). Coordinates are
+/// window pixels. Text and
 /// rectangles drawn through raylib in between are smoothed too, under the program switched to with
 /// <see cref="ForRaylib"/>.
 /// </summary>
@@ -17,33 +19,24 @@ internal sealed class ShapeBatch : IDisposable
     /// <summary>How far quads reach past a shape's edge so the smoothed fringe is drawn.</summary>
     public const float Fringe = 1.5f;
 
-    /// <summary>Indexed by <see cref="ShapeProgram"/>.</summary>
-    private readonly Shader[] _programs;
-    private readonly int _rimLocation;
-    private readonly int _rimColorLocation;
-    private ShapeProgram _current;
+    /// <summary>Each program's fragment shader and name, indexed by <see cref="ShapeProgram"/>.</summary>
+    private static readonly (string Fragment, string Name)[] _sources =
+    [
+        (ShapeShaderSource.FlatFragment, "flat shape"),
+        (ShapeShaderSource.TileFragment, "tile"),
+        (ShapeShaderSource.WellFragment, "well"),
+        (ShapeShaderSource.TextureFragment, "texture"),
+        (ShapeShaderSource.IconFragment, "icon"),
+    ];
 
-    public ShapeBatch()
-    {
-        _programs =
-        [
-            Load(ShapeShaderSource.FlatFragment, "flat shape"),
-            Load(ShapeShaderSource.TileFragment, "tile"),
-            Load(ShapeShaderSource.WellFragment, "well"),
-            Load(ShapeShaderSource.TextureFragment, "texture"),
-            Load(ShapeShaderSource.IconFragment, "icon"),
-        ];
-        var texture = _programs[(int)ShapeProgram.Raylib];
-        _rimLocation = Raylib.GetShaderLocation(texture, "rim");
-        _rimColorLocation = Raylib.GetShaderLocation(texture, "rimColor");
-    }
+    /// <summary>Indexed by <see cref="ShapeProgram"/>; a program not compiled yet has the id 0.</summary>
+    private readonly Shader[] _programs = new Shader[_sources.Length];
+    private ShapeProgram? _current;
+    private int _rimLocation;
+    private int _rimColorLocation;
 
-    /// <summary>Starts the frame's drawing under the flat shapes' program.</summary>
-    public void Begin()
-    {
-        _current = ShapeProgram.Flat;
-        Raylib.BeginShaderMode(_programs[(int)_current]);
-    }
+    /// <summary>Starts the frame's drawing; each shape, and raylib's drawing after <see cref="ForRaylib"/>, switches to its program.</summary>
+    public void Begin() => _current = null;
 
     public void End() => Raylib.EndShaderMode();
 
@@ -108,16 +101,30 @@ internal sealed class ShapeBatch : IDisposable
     {
         foreach (var program in _programs)
         {
-            Raylib.UnloadShader(program);
+            if (program.Id != 0)
+            {
+                Raylib.UnloadShader(program);
+            }
         }
     }
 
-    private static Shader Load(string fragment, string name)
+    private Shader ProgramOf(ShapeProgram program)
     {
-        var shader = Raylib.LoadShaderFromMemory(ShapeShaderSource.Vertex, fragment);
-        if (shader.Id == Rlgl.GetShaderIdDefault())
+        ref var shader = ref _programs[(int)program];
+        if (shader.Id == 0)
         {
-            throw new InvalidOperationException($"The {name} shader could not be compiled.");
+            var (fragment, name) = _sources[(int)program];
+            var loaded = Raylib.LoadShaderFromMemory(ShapeShaderSource.Vertex, fragment);
+            if (loaded.Id == Rlgl.GetShaderIdDefault())
+            {
+                throw new InvalidOperationException($"The {name} shader could not be compiled.");
+            }
+            shader = loaded;
+            if (program == ShapeProgram.Raylib)
+            {
+                _rimLocation = Raylib.GetShaderLocation(shader, "rim");
+                _rimColorLocation = Raylib.GetShaderLocation(shader, "rimColor");
+            }
         }
         return shader;
     }
@@ -128,7 +135,7 @@ internal sealed class ShapeBatch : IDisposable
         if (program != _current)
         {
             _current = program;
-            Raylib.BeginShaderMode(_programs[(int)program]);
+            Raylib.BeginShaderMode(ProgramOf(program));
         }
     }
 

@@ -11,13 +11,13 @@ internal static partial class DataFolder
         | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
 
     /// <summary>The user's data folder, or null when no home folder can be found for the account.</summary>
-    public static string? Default()
+    public static string? Default() => UserHome() is { } home ? For(DesktopSystem.Current, Environment.GetEnvironmentVariable, home) : null;
+
+    /// <summary>The user's home folder as <see cref="Home"/> finds it (on Windows, the user's profile when $HOME is not a folder); null when there is none.</summary>
+    public static string? UserHome()
     {
         var home = Home(Environment.GetEnvironmentVariable("HOME"), OperatingSystem.IsWindows() ? null : AccountHome());
-        return home == null && !OperatingSystem.IsWindows() ? null : For(
-            OperatingSystem.IsWindows() ? DesktopSystem.Windows : OperatingSystem.IsMacOS() ? DesktopSystem.MacOS : DesktopSystem.Unix,
-            Environment.GetEnvironmentVariable,
-            home ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        return home ?? (OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) : null);
     }
 
     /// <summary>The data folder given the system, its environment and the user's home folder.</summary>

@@ -14,15 +14,9 @@ internal sealed partial class DataFolderLock : IDisposable
 {
     public const string FileName = "instance.lock";
 
-    private const int ReadWrite = 0x2;
-    private const int Create = 0x40;
-    private const int NoControllingTerminal = 0x100;
-    private const int NonBlocking = 0x800;
-    private const int CloseOnExec = 0x80000;
     private const int Exclusive = 0x2;
     private const int NoWait = 0x4;
     private const int WouldBlock = 11;
-    private const int LinkNotFollowed = 40;
     private const int WriteAccess = 0x2;
     private const int SearchAccess = 0x1;
 
@@ -32,11 +26,6 @@ internal sealed partial class DataFolderLock : IDisposable
     {
         _file = file;
     }
-
-    // Of the flags used here, only this one differs between the architectures of Linux.
-    private static int NoFollow => RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Armv6 or Architecture.Arm64 or Architecture.Ppc64le
-        ? 0x8000
-        : 0x20000;
 
     /// <summary>
     /// The lock, or null when another running copy holds it. Throws an <see cref="IOException"/> that
@@ -84,13 +73,15 @@ internal sealed partial class DataFolderLock : IDisposable
     private static SafeFileHandle? TryLockOnLinux(string path)
     {
         // Not blocking: a pipe put there since it was looked at must not hold the program up.
-        var descriptor = open(path, ReadWrite | Create | NoFollow | NonBlocking | NoControllingTerminal | CloseOnExec, (int)SystemFileOperations.UserOnlyFile);
-        if (descriptor < 0)
+        var handle = LinuxFile.Open(
+            path,
+            LinuxFile.ReadWrite | LinuxFile.Create | LinuxFile.NoFollow | LinuxFile.NonBlocking | LinuxFile.NoControllingTerminal | LinuxFile.CloseOnExec,
+            SystemFileOperations.UserOnlyFile,
+            out var error);
+        if (handle == null)
         {
-            var error = Marshal.GetLastPInvokeError();
-            throw error == LinkNotFollowed ? NotPlain("a link") : new IOException($"cannot open its {FileName}: {Marshal.GetPInvokeErrorMessage(error)}");
+            throw error == LinuxFile.LinkNotFollowed ? NotPlain("a link") : new IOException($"cannot open its {FileName}: {Marshal.GetPInvokeErrorMessage(error)}");
         }
-        var handle = new SafeFileHandle(descriptor, ownsHandle: true);
         if (flock(handle, Exclusive | NoWait) == 0)
         {
             return handle;
@@ -124,9 +115,6 @@ internal sealed partial class DataFolderLock : IDisposable
 
     [LibraryImport("libc", EntryPoint = "access", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int access(string path, int mode);
-
-    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
-    private static partial int open(string path, int flags, int mode);
 
     [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
     private static partial int flock(SafeFileHandle file, int operation);

@@ -7,3 +7,13 @@ internal enum DesktopSystem
     Windows,
     MacOS,
 }
+
+internal static class DesktopSystemOfThisProcess
+{
+    extension(DesktopSystem)
+    {
+        /// <summary>The system this program runs on.</summary>
+        public static DesktopSystem Current =>
+            OperatingSystem.IsWindows() ? DesktopSystem.Windows : OperatingSystem.IsMacOS() ? DesktopSystem.MacOS : DesktopSystem.Unix;
+    }
+}

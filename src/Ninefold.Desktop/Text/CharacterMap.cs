@@ -4,21 +4,20 @@ namespace Ninefold.Desktop;
 
 /// <summary>
 /// The characters of a TrueType file, read from its cmap (Unicode subtables of format 4 or 12)
-/// and its horizontal metrics. Lookups read the file in place and allocate nothing.
+/// and its horizontal metrics. It keeps copies of those two tables alone, not the file; lookups
+/// read them in place and allocate nothing.
 /// </summary>
 internal sealed class CharacterMap : IFontCharacters
 {
-    private readonly byte[] _font;
-    private readonly int _subtable;
+    private readonly byte[] _subtable;
     private readonly bool _segmented;
-    private readonly int _metrics;
+    private readonly byte[] _metrics;
     private readonly int _metricCount;
     private readonly float _unitsPerEm;
     private readonly int _glyphCount;
 
-    private CharacterMap(byte[] font, int subtable, bool segmented, int metrics, int metricCount, float unitsPerEm, int glyphCount)
+    private CharacterMap(byte[] subtable, bool segmented, byte[] metrics, int metricCount, float unitsPerEm, int glyphCount)
     {
-        _font = font;
         _subtable = subtable;
         _segmented = segmented;
         _metrics = metrics;
@@ -28,7 +27,7 @@ internal sealed class CharacterMap : IFontCharacters
     }
 
     /// <summary>The map of a font file, or null when its tables are missing or malformed.</summary>
-    public static CharacterMap? Read(byte[] font)
+    public static CharacterMap? Read(ReadOnlySpan<byte> font)
     {
         if (!FontTables.TryFind(font, "head", out var head, out var headLength) || headLength < 20
             || !FontTables.TryFind(font, "hhea", out var hhea, out var hheaLength) || hheaLength < 36
@@ -38,19 +37,20 @@ internal sealed class CharacterMap : IFontCharacters
         {
             return null;
         }
-        float unitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(head + 18));
-        int metricCount = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(hhea + 34));
-        int glyphCount = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(maxp + 4));
+        float unitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(font[(head + 18)..]);
+        int metricCount = BinaryPrimitives.ReadUInt16BigEndian(font[(hhea + 34)..]);
+        int glyphCount = BinaryPrimitives.ReadUInt16BigEndian(font[(maxp + 4)..]);
         if (unitsPerEm <= 0f || metricCount == 0 || metricCount * 4 > hmtxLength)
         {
             return null;
         }
-        var table = font.AsSpan(cmap, cmapLength);
-        if (!TryPickSubtable(table, 12, out var subtable) && !TryPickSubtable(table, 4, out subtable))
+        var table = font.Slice(cmap, cmapLength);
+        if (!TryPickSubtable(table, 12, out var subtable, out var subtableLength) && !TryPickSubtable(table, 4, out subtable, out subtableLength))
         {
             return null;
         }
-        return new CharacterMap(font, cmap + subtable, BinaryPrimitives.ReadUInt16BigEndian(table[subtable..]) == 4, hmtx, metricCount, unitsPerEm, glyphCount);
+        var body = table.Slice(subtable, subtableLength);
+        return new CharacterMap(body.ToArray(), BinaryPrimitives.ReadUInt16BigEndian(body) == 4, font.Slice(hmtx, metricCount * 4).ToArray(), metricCount, unitsPerEm, glyphCount);
     }
 
     public bool Covers(int codepoint) => GlyphId(codepoint) != 0;
@@ -59,7 +59,7 @@ internal sealed class CharacterMap : IFontCharacters
     {
         var glyph = GlyphId(codepoint);
         var metric = Math.Min(glyph, _metricCount - 1);
-        advanceEm = BinaryPrimitives.ReadUInt16BigEndian(_font.AsSpan(_metrics + metric * 4)) / _unitsPerEm;
+        advanceEm = BinaryPrimitives.ReadUInt16BigEndian(_metrics.AsSpan(metric * 4)) / _unitsPerEm;
         return glyph != 0;
     }
 
@@ -74,10 +74,11 @@ internal sealed class CharacterMap : IFontCharacters
         return glyph < _glyphCount ? glyph : 0;
     }
 
-    /// <summary>A Unicode subtable of the format whose whole body lies inside the cmap table.</summary>
-    private static bool TryPickSubtable(ReadOnlySpan<byte> cmap, int format, out int subtable)
+    /// <summary>A Unicode subtable of the format whose whole body lies inside the cmap table: where it starts and how long it is.</summary>
+    private static bool TryPickSubtable(ReadOnlySpan<byte> cmap, int format, out int subtable, out int length)
     {
         subtable = 0;
+        length = 0;
         if (cmap.Length < 4)
         {
             return false;
@@ -98,6 +99,7 @@ internal sealed class CharacterMap : IFontCharacters
             if (format == 4 ? SegmentedFits(body) : GroupedFits(body))
             {
                 subtable = (int)offset;
+                length = format == 4 ? BinaryPrimitives.ReadUInt16BigEndian(body[2..]) : 16 + (int)BinaryPrimitives.ReadUInt32BigEndian(body[12..]) * 12;
                 return true;
             }
         }
@@ -124,7 +126,7 @@ internal sealed class CharacterMap : IFontCharacters
         {
             return 0;
         }
-        var body = _font.AsSpan(_subtable);
+        var body = _subtable.AsSpan();
         int length = BinaryPrimitives.ReadUInt16BigEndian(body[2..]);
         int segments = BinaryPrimitives.ReadUInt16BigEndian(body[6..]) / 2;
         var ends = 14;
@@ -170,7 +172,7 @@ internal sealed class CharacterMap : IFontCharacters
     /// <summary>Format 12: sorted groups of consecutive characters mapped to consecutive glyphs.</summary>
     private int GroupedGlyphId(int codepoint)
     {
-        var body = _font.AsSpan(_subtable);
+        var body = _subtable.AsSpan();
         var groups = (int)BinaryPrimitives.ReadUInt32BigEndian(body[12..]);
         int low = 0, high = groups - 1;
         while (low <= high)

@@ -25,7 +25,7 @@ internal sealed class DistanceField
     /// given row stride at (x, y), its area the bitmap's grown by the spread on every side.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Write(ReadOnlySpan<byte> coverage, int width, int height, int spread, byte[] target, int stride, int x, int y)
+    public void Write(ReadOnlySpan<byte> coverage, int width, int height, int spread, Span<byte> target, int stride, int x, int y)
     {
         var fieldWidth = width + 2 * spread;
         var fieldHeight = height + 2 * spread;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Ninefold.Desktop;
@@ -7,8 +8,8 @@ namespace Ninefold.Desktop;
 /// One distance-field atlas of a TrueType face that draws its text at every size: glyphs
 /// rasterised once with a line box of <see cref="RasterLineHeight"/> texels and turned into
 /// distance fields, packed in rows. It is built off the game thread; the texture is made from it
-/// at its first use. A character that joins later is rasterised then, into free room or a taller
-/// atlas. raylib's built-in font serves as an atlas too, its texels wholly in or out.
+/// at its first use, and from then on the texture alone holds the texels. A character that joins
+/// later is rasterised then, from the face's file read again, into free room or a taller atlas.
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
@@ -23,30 +24,22 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>Cells start on multiples of this, so that each one's rows can be sent to the texture on their own.</summary>
     private const int CellAlignment = 4;
 
-    private readonly byte[]? _file;
-    private readonly bool _ownsTexture;
+    private readonly string _path;
     private readonly Dictionary<int, AtlasGlyph> _glyphs = new();
     private readonly DistanceField _field = new();
-    private byte[] _texels;
+
+    /// <summary>The texels until the texture is made from them; system memory, given back then.</summary>
+    private byte* _texels;
     private int _height;
     private int _rowX;
     private int _rowY;
     private int _rowHeight;
     private Texture2D _texture;
 
-    private GlyphAtlas(byte[] file)
+    private GlyphAtlas(string path)
     {
-        _file = file;
-        _ownsTexture = true;
-        _texels = [];
+        _path = path;
         LineHeight = RasterLineHeight;
-    }
-
-    private GlyphAtlas(Font font)
-    {
-        _texture = font.Texture;
-        _texels = [];
-        LineHeight = font.BaseSize;
     }
 
     /// <summary>The line box, ascender to descender, in texels.</summary>
@@ -65,10 +58,13 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         }
     }
 
-    /// <summary>Rasterises the characters of a face file into a new atlas; needs no window, so it can run on any thread.</summary>
-    public static GlyphAtlas Build(byte[] file, int[] codepoints)
+    /// <summary>Rasterises the characters of a face's file into a new atlas; needs no window, so it can run on any thread.</summary>
+    /// <param name="path">where the file is, read again for the characters that join later</param>
+    /// <param name="file">the file's bytes</param>
+    /// <param name="codepoints">the characters to start with</param>
+    public static GlyphAtlas Build(string path, ReadOnlySpan<byte> file, int[] codepoints)
     {
-        var atlas = new GlyphAtlas(file);
+        var atlas = new GlyphAtlas(path);
         var glyphs = Rasterise(file, codepoints);
         try
         {
@@ -77,10 +73,10 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             {
                 cells[i] = atlas.Place(glyphs[i].Image.Width, glyphs[i].Image.Height);
             }
-            atlas._texels = new byte[Width * atlas._height];
+            atlas._texels = (byte*)NativeMemory.AllocZeroed((nuint)(Width * atlas._height));
             for (var i = 0; i < glyphs.Count; i++)
             {
-                atlas.WriteField(atlas._field, glyphs[i], cells[i]);
+                atlas.WriteField(glyphs[i], atlas.Texels, Width, cells[i]);
                 atlas.Remember(glyphs[i], cells[i]);
             }
         }
@@ -91,50 +87,55 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         return atlas;
     }
 
-    /// <summary>raylib's built-in font as an atlas; its glyphs are consecutive characters from the first.</summary>
-    public static GlyphAtlas Of(Font font, int first)
-    {
-        var atlas = new GlyphAtlas(font);
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            var glyph = font.Glyphs[i];
-            var source = font.Recs[i];
-            var advance = glyph.AdvanceX == 0 ? source.Width : glyph.AdvanceX;
-            atlas._glyphs[first + i] = new AtlasGlyph(source, new Vector2(glyph.OffsetX, glyph.OffsetY), advance + 1f);
-        }
-        return atlas;
-    }
-
     public bool TryGet(int codepoint, out AtlasGlyph glyph) => _glyphs.TryGetValue(codepoint, out glyph);
 
-    /// <summary>Rasterises a character the atlas lacks into it now; false when the face has no glyph for it.</summary>
-    public bool Add(int codepoint)
+    /// <summary>
+    /// Rasterises characters the atlas lacks into it now, from the face's file read once for them;
+    /// a character the face has no glyph for, or all of them when the file can no longer be read,
+    /// stays out.
+    /// </summary>
+    public void Add(int[] codepoints)
     {
-        if (_file == null)
+        using var file = FontFile.Read(_path);
+        if (file == null)
         {
-            return false;
+            return;
         }
-        var glyphs = Rasterise(_file, [codepoint]);
+        var glyphs = Rasterise(file.Bytes, codepoints);
         try
         {
-            if (glyphs.Count == 0)
-            {
-                return false;
-            }
-            var glyph = glyphs[0];
             var height = _height;
-            var cell = Place(glyph.Image.Width, glyph.Image.Height);
-            if (_height != height)
+            var cells = new (int X, int Y)[glyphs.Count];
+            for (var i = 0; i < glyphs.Count; i++)
             {
-                Array.Resize(ref _texels, Width * _height);
+                cells[i] = Place(glyphs[i].Image.Width, glyphs[i].Image.Height);
             }
-            WriteField(_field, glyph, cell);
-            Remember(glyph, cell);
-            if (_texture.Id != 0)
+            if (_texture.Id == 0 || _height != height)
             {
-                SendToTexture(height, cell, glyph.Image);
+                TexelsAtHeight(height);
+                for (var i = 0; i < glyphs.Count; i++)
+                {
+                    WriteField(glyphs[i], Texels, Width, cells[i]);
+                }
+                if (_texture.Id != 0)
+                {
+                    // Drawn from the texture that goes before it is replaced.
+                    Rlgl.DrawRenderBatchActive();
+                    Raylib.UnloadTexture(_texture);
+                    Upload();
+                }
             }
-            return true;
+            else
+            {
+                for (var i = 0; i < glyphs.Count; i++)
+                {
+                    SendToTexture(glyphs[i], cells[i]);
+                }
+            }
+            for (var i = 0; i < glyphs.Count; i++)
+            {
+                Remember(glyphs[i], cells[i]);
+            }
         }
         finally
         {
@@ -144,13 +145,17 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     public void Dispose()
     {
-        if (_ownsTexture && _texture.Id != 0)
+        if (_texture.Id != 0)
         {
             Raylib.UnloadTexture(_texture);
         }
+        NativeMemory.Free(_texels);
+        _texels = null;
     }
 
-    private static GlyphImages Rasterise(byte[] file, int[] codepoints)
+    private Span<byte> Texels => new(_texels, Width * _height);
+
+    private static GlyphImages Rasterise(ReadOnlySpan<byte> file, int[] codepoints)
     {
         GlyphInfo* glyphs;
         fixed (byte* data = file)
@@ -182,11 +187,34 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         return cell;
     }
 
-    private void WriteField(DistanceField field, in GlyphInfo glyph, (int X, int Y) cell)
+    /// <summary>
+    /// The texels at the atlas's height, which was the given one: made taller where the atlas grew
+    /// (the new rows empty), and read back from the texture first where it was made already.
+    /// </summary>
+    private void TexelsAtHeight(int heightBefore)
+    {
+        if (_texels == null)
+        {
+            _texels = (byte*)NativeMemory.AllocZeroed((nuint)(Width * _height));
+            var before = (byte*)Rlgl.ReadTexturePixels(_texture.Id, Width, heightBefore, PixelFormat.UncompressedGrayscale);
+            if (before != null)
+            {
+                new ReadOnlySpan<byte>(before, Width * heightBefore).CopyTo(Texels);
+                Raylib.MemFree(before);
+            }
+        }
+        else if (_height != heightBefore)
+        {
+            _texels = (byte*)NativeMemory.Realloc(_texels, (nuint)(Width * _height));
+            new Span<byte>(_texels + Width * heightBefore, Width * (_height - heightBefore)).Clear();
+        }
+    }
+
+    private void WriteField(in GlyphInfo glyph, Span<byte> target, int stride, (int X, int Y) cell)
     {
         var image = glyph.Image;
         var coverage = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
-        field.Write(coverage, image.Width, image.Height, Spread, _texels, Width, cell.X, cell.Y);
+        _field.Write(coverage, image.Width, image.Height, Spread, target, stride, cell.X, cell.Y);
     }
 
     private void Remember(in GlyphInfo glyph, (int X, int Y) cell)
@@ -198,31 +226,20 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     private void Upload()
     {
-        fixed (byte* texels = _texels)
-        {
-            var image = new Image { Data = texels, Width = Width, Height = _height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-            _texture = Raylib.LoadTextureFromImage(image);
-        }
+        var image = new Image { Data = _texels, Width = Width, Height = _height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        _texture = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+        NativeMemory.Free(_texels);
+        _texels = null;
     }
 
-    /// <summary>Puts a new glyph's cell into the texture; an atlas that grew is made anew, after the glyphs queued from the old one are drawn.</summary>
-    private void SendToTexture(int heightBefore, (int X, int Y) cell, Image image)
+    /// <summary>Puts a new glyph's cell into the texture, its field written on its own and sent as the cell's rows.</summary>
+    private void SendToTexture(in GlyphInfo glyph, (int X, int Y) cell)
     {
-        if (_height != heightBefore)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Raylib.UnloadTexture(_texture);
-            Upload();
-            return;
-        }
-        var width = Aligned(image.Width + 2 * Spread);
-        var height = image.Height + 2 * Spread;
+        var width = Aligned(glyph.Image.Width + 2 * Spread);
+        var height = glyph.Image.Height + 2 * Spread;
         var rows = new byte[width * height];
-        for (var row = 0; row < height; row++)
-        {
-            Array.Copy(_texels, (cell.Y + row) * Width + cell.X, rows, row * width, width);
-        }
+        WriteField(glyph, rows, width, (0, 0));
         Raylib.UpdateTextureRec(_texture, new Rectangle(cell.X, cell.Y, width, height), rows);
     }
 

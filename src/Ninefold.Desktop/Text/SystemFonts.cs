@@ -1,6 +1,9 @@
 namespace Ninefold.Desktop;
 
-/// <summary>Where the usual sans-serif TrueType fonts live on each desktop system.</summary>
+/// <summary>
+/// The system's sans-serif TrueType fonts: on Linux as fontconfig answers, or where they usually
+/// are when its library is missing; in the system's font folders on Windows and macOS.
+/// </summary>
 internal static class SystemFonts
 {
     private static readonly string[] _linuxRegular =
@@ -36,9 +39,16 @@ internal static class SystemFonts
         "/Library/Fonts/Arial Bold.ttf",
     ];
 
-    public static string? Regular() => FirstPresent(OperatingSystem.IsWindows() ? WindowsFonts("segoeui.ttf", "arial.ttf") : OperatingSystem.IsMacOS() ? _macRegular : _linuxRegular);
+    /// <summary>Where the system's fonts are asked for, as a message names it.</summary>
+    public static string Source => Fontconfig.Available ? "from fontconfig" : "in the system's font folders";
 
-    public static string? Bold() => FirstPresent(OperatingSystem.IsWindows() ? WindowsFonts("segoeuib.ttf", "arialbd.ttf") : OperatingSystem.IsMacOS() ? _macBold : _linuxBold);
+    public static string? Regular() => Fontconfig.Available
+        ? Fontconfig.SansSerif(bold: false)
+        : FirstPresent(OperatingSystem.IsWindows() ? WindowsFonts("segoeui.ttf", "arial.ttf") : OperatingSystem.IsMacOS() ? _macRegular : _linuxRegular);
+
+    public static string? Bold() => Fontconfig.Available
+        ? Fontconfig.SansSerif(bold: true)
+        : FirstPresent(OperatingSystem.IsWindows() ? WindowsFonts("segoeuib.ttf", "arialbd.ttf") : OperatingSystem.IsMacOS() ? _macBold : _linuxBold);
 
     private static string[] WindowsFonts(params string[] names)
     {

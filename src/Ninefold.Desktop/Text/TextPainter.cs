@@ -14,15 +14,11 @@ internal sealed class TextPainter : IDisposable
     private readonly FontFace _regular;
     private readonly FontFace _bold;
 
-    /// <summary>Draws with the faces read; without a regular one, with raylib's built-in font.</summary>
+    /// <summary>Draws with the faces read, which must be <see cref="TypeFaces.Usable"/>; either stands in for the other when it is missing.</summary>
     public TextPainter(TypeFaces faces)
     {
-        _regular = faces.Regular ?? FontFace.BuiltIn();
+        _regular = faces.Regular ?? faces.Bold ?? throw new ArgumentException("There is no face to draw text with.", nameof(faces));
         _bold = faces.Bold ?? _regular;
-        if (_regular.IsBuiltIn)
-        {
-            Log.Warning("text: no TrueType font found on this system; using raylib's built-in font");
-        }
     }
 
     /// <summary>
@@ -32,7 +28,7 @@ internal sealed class TextPainter : IDisposable
     public void Draw(in DrawItem item, in ScreenRect box, float fontScale, float dpi, ShapeBatch shapes)
     {
         var face = item.Bold ? _bold : _regular;
-        if (item.Outline <= 0f || item.OutlineColor.A <= 0f || face.IsBuiltIn)
+        if (item.Outline <= 0f || item.OutlineColor.A <= 0f)
         {
             Draw(item, box, fontScale, dpi);
             return;

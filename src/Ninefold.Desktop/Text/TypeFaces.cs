@@ -1,13 +1,20 @@
 namespace Ninefold.Desktop;
 
-/// <summary>The system's regular and bold faces, read and rasterised together; either may be missing.</summary>
-internal sealed record TypeFaces(FontFace? Regular, FontFace? Bold)
+/// <summary>The regular and bold faces, read and rasterised together, and the files they were read from; either face may be missing.</summary>
+internal sealed record TypeFaces(FontFace? Regular, FontFace? Bold, FontFiles Files)
 {
-    /// <summary>Reads both faces, each on a thread of its own: no window is needed, so this can run while the window opens.</summary>
-    public static Task<TypeFaces> ReadAsync()
+    /// <summary>Whether there is a face to draw text with: each face stands in for a missing other.</summary>
+    public bool Usable => Regular != null || Bold != null;
+
+    /// <summary>
+    /// Finds the files and reads both faces, each on a thread of its own: no window is needed, so
+    /// this can run while the window opens.
+    /// </summary>
+    public static Task<TypeFaces> ReadAsync() => Task.Run(static async () =>
     {
-        var regular = Task.Run(static () => FontFace.Read(SystemFonts.Regular()));
-        var bold = Task.Run(static () => FontFace.Read(SystemFonts.Bold()));
-        return Task.WhenAll(regular, bold).ContinueWith(_ => new TypeFaces(regular.Result, bold.Result), TaskScheduler.Default);
-    }
+        var files = FontFiles.Find();
+        var regular = Task.Run(() => FontFace.Read(files.Regular));
+        var bold = Task.Run(() => FontFace.Read(files.Bold));
+        return new TypeFaces(await regular.ConfigureAwait(false), await bold.ConfigureAwait(false), files);
+    });
 }

@@ -107,7 +107,8 @@ internal sealed unsafe partial class X11WindowWatch : IDisposable
             return 0;
         }
         nint found = 0;
-        for (var i = 0; i < count && found == 0; i++)
+        // The topmost first: the window (or its frame) was just mapped and lies on top, so few are asked.
+        for (var i = (int)count - 1; i >= 0 && found == 0; i--)
         {
             found = Search(display, children[i], pidAtom, depth - 1);
         }

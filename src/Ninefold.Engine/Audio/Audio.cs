@@ -34,4 +34,7 @@ public static class Audio
             runtime.Edges.Audio.Muted = silent;
         }
     }
+
+    /// <summary>Tells the device that the clip is likely to play soon (see <see cref="IAudioDevice.Prepare"/>).</summary>
+    public static void Prepare(AudioClip clip) => Runtime.Current.Edges.Audio.Prepare(clip);
 }

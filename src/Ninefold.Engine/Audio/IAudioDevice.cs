@@ -12,4 +12,7 @@ public interface IAudioDevice
     void Stop(AudioSource source);
 
     bool IsPlaying(AudioSource source);
+
+    /// <summary>A clip likely to play soon: a device that can sound may make its samples now, off the game thread; a silent one leaves them unmade.</summary>
+    void Prepare(AudioClip clip);
 }

@@ -21,6 +21,8 @@ public sealed class Runtime
     private readonly List<Component> _pendingAwake = new();
     private readonly List<Node> _pendingDestroy = new();
     private int _constructionDepth;
+    private int _activity;
+    private int _scannedActivity = -1;
     private bool _inFrame;
     private bool _anyDestroyed;
 
@@ -28,7 +30,7 @@ public sealed class Runtime
     {
         Edges = edges;
         State = new RunState(Log.Sink);
-        Clock = new Clock();
+        Clock = new Clock(edges.LongestFrame);
         Scenes = new SceneDirector(this);
         Routines = new RoutineScheduler(this);
         Tweens = new TweenEngine();
@@ -138,7 +140,10 @@ public sealed class Runtime
                 Tweens.Step(Clock.DeltaTime);
             }
             Scenes.Step();
-            Draw();
+            if (Edges.Draws)
+            {
+                Draw();
+            }
             DestroyPending();
             Edges.Store.SaveInBackground();
         }
@@ -150,6 +155,9 @@ public sealed class Runtime
     }
 
     internal bool InFrame => _inFrame;
+
+    /// <summary>A node was switched on or off or moved, or a component woke: a component waiting to start may start now.</summary>
+    internal void NoteActivity() => _activity++;
 
     /// <summary>Ends the run: every node, persistent ones included, is destroyed and its components get their destroyed call.</summary>
     public void Shutdown()
@@ -180,7 +188,7 @@ public sealed class Runtime
     internal void Register(Component component)
     {
         _components.Add(component);
-        if (!component.IsDataOnly)
+        if (!component.IsDataOnly && component.HasFrameCalls)
         {
             _behaviours.Add(component);
         }
@@ -244,10 +252,17 @@ public sealed class Runtime
         }
         component.Attach();
         Guard(component, "Awake", static c => c.Awake());
+        NoteActivity();
     }
 
+    // Components on nodes that are switched off wait here; they are looked at again only once something could have switched them on.
     private void StartPending()
     {
+        if (_scannedActivity == _activity)
+        {
+            return;
+        }
+        _scannedActivity = _activity;
         for (var i = 0; i < _unstarted.Count; i++)
         {
             var component = _unstarted[i];

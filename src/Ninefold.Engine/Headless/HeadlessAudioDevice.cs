@@ -8,10 +8,14 @@ public sealed class HeadlessAudioDevice : IAudioDevice
 
     private readonly List<PlayedSound> _played = new();
     private readonly HashSet<AudioSource> _playing = new();
+    private readonly List<string> _prepared = new();
 
     public bool Muted { get; set; }
 
     public IReadOnlyList<PlayedSound> Played => _played;
+
+    /// <summary>The names of the clips the game said were likely to play soon, in order.</summary>
+    public IReadOnlyList<string> Prepared => _prepared;
 
     public void Play(AudioSource source, AudioClip clip)
     {
@@ -22,6 +26,9 @@ public sealed class HeadlessAudioDevice : IAudioDevice
     public void PlayOneShot(AudioSource source, AudioClip clip) => Record(clip, true);
 
     public void Stop(AudioSource source) => _playing.Remove(source);
+
+    /// <summary>Names the clip among <see cref="Prepared"/>; its samples are made only where a test asks for them.</summary>
+    public void Prepare(AudioClip clip) => _prepared.Add(clip.Name);
 
     public bool IsPlaying(AudioSource source) => _playing.Contains(source);
 

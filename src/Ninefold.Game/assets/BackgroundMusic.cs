@@ -56,7 +56,8 @@ internal static class BackgroundMusic
     // Which eighths of a bar the arpeggio sounds on, and which pad note (an octave up) each plays.
     private static readonly (int eighth, int note)[] _arpeggio = [(0, 0), (1, 1), (2, 2), (3, 1), (5, 2), (6, 1), (7, 0)];
 
-    public static AudioClip Render() => SoundSynth.RenderLoop(NAME, SAMPLE_RATE, SAMPLE_COUNT, PEAK, voices());
+    /// <summary>The loop as a clip, rendered when it is first played.</summary>
+    public static AudioClip Render() => SoundSynth.RenderLoop(NAME, SAMPLE_RATE, SAMPLE_COUNT, PEAK, voices);
 
     private static List<SynthVoice> voices()
     {

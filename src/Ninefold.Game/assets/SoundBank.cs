@@ -1,4 +1,5 @@
 using Ninefold.Engine;
+using Ninefold.Game.Persistence;
 using Ninefold.Game.Play;
 using Ninefold.Game.Screens;
 
@@ -6,7 +7,9 @@ namespace Ninefold.Game.Assets;
 
 /// <summary>
 /// The synthesized effects and music, made once per process and shared by every run's sound
-/// objects, and the one music player of each run.
+/// objects, and the one music player of each run. A clip's samples are made the first time it plays,
+/// or ahead of time, off the game thread, where the device can sound and its switch is on; a silent
+/// game makes none.
 /// </summary>
 internal static class SoundBank
 {
@@ -24,11 +27,20 @@ internal static class SoundBank
         SoundClips.BlockDestroy4(),
     ]);
 
-    // A fraction of a second of work, done off the game thread while the splash shows.
-    private static readonly Lazy<Task<AudioClip>> _music = new(static () => Task.Run(BackgroundMusic.Render));
+    private static readonly Lazy<AudioClip> _music = new(BackgroundMusic.Render);
 
-    /// <summary>Starts making the music, so that it is ready when the lobby opens.</summary>
-    public static void Prepare() => _ = _music.Value;
+    /// <summary>
+    /// With the music switched on, has the device make the music now, a fraction of a second of work
+    /// done beside the splash, so that it is ready when the lobby opens. The effects are short: each
+    /// is made when it first plays.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (UserDataManager.Instance.isBGM)
+        {
+            Audio.Prepare(_music.Value);
+        }
+    }
 
     public static void Attach(Node parent)
     {
@@ -49,7 +61,7 @@ internal static class SoundBank
         sound._blockDestroy2 = clips[7];
         sound._blockDestroy3 = clips[8];
         sound._blockDestroy4 = clips[9];
-        sound._bgmNormal = _music.Value.Result;
+        sound._bgmNormal = _music.Value;
     }
 
     // Kept across scene changes, so that the music plays on from the lobby into a game and back.

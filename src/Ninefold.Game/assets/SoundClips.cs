@@ -2,7 +2,7 @@ using Ninefold.Engine;
 
 namespace Ninefold.Game.Assets;
 
-/// <summary>The game's sound effects, synthesized once at start-up: one distinct sound for every kind, each under half a second; the clear sound rises and fills out with the groups cleared at once.</summary>
+/// <summary>The game's sound effects, synthesized when they first play: one distinct sound for every kind, each under half a second; the clear sound rises and fills out with the groups cleared at once.</summary>
 internal static class SoundClips
 {
     public static AudioClip BlockPick() => SoundSynth.Render(

@@ -9,7 +9,8 @@ internal static class SoundSynth
     public const int SampleRate = 44100;
     public const float Peak = 0.7f;
 
-    public static AudioClip Render(string name, params SynthVoice[] voices)
+    /// <summary>A clip of the voices, rendered when it is first played.</summary>
+    public static AudioClip Render(string name, params SynthVoice[] voices) => new(name, () =>
     {
         var length = 0f;
         foreach (var voice in voices)
@@ -22,25 +23,23 @@ internal static class SoundSynth
         {
             add(samples, voice, noise, SampleRate, wrap: false);
         }
-        normalize(samples, Peak);
-        return new AudioClip(name, samples, SampleRate);
-    }
+        return pcm16(samples, Peak);
+    }, SampleRate);
 
     /// <summary>
-    /// Renders voices into a loop of exactly the given number of samples: what rings past the end
-    /// carries on from the start, so the loop plays on without a seam.
+    /// A clip of the voices as a loop of exactly the given number of samples, rendered when it is
+    /// first played: what rings past the end carries on from the start, so the loop plays on without a seam.
     /// </summary>
-    public static AudioClip RenderLoop(string name, int sampleRate, int sampleCount, float peak, IReadOnlyList<SynthVoice> voices)
+    public static AudioClip RenderLoop(string name, int sampleRate, int sampleCount, float peak, Func<IReadOnlyList<SynthVoice>> voices) => new(name, () =>
     {
         var samples = new float[sampleCount];
         var noise = new Random(name.Length * 7919);
-        foreach (var voice in voices)
+        foreach (var voice in voices())
         {
             add(samples, voice, noise, sampleRate, wrap: true);
         }
-        normalize(samples, peak);
-        return new AudioClip(name, samples, sampleRate);
-    }
+        return pcm16(samples, peak);
+    }, sampleRate);
 
     private static void add(float[] samples, SynthVoice voice, Random noise, int sampleRate, bool wrap)
     {
@@ -87,21 +86,20 @@ internal static class SoundSynth
         return rise * rise * (3f - 2f * rise) * fall;
     }
 
-    private static void normalize(float[] samples, float peak)
+    /// <summary>The samples scaled so that the loudest reaches the peak, as 16-bit PCM: the form they are kept and played in.</summary>
+    private static short[] pcm16(float[] samples, float peak)
     {
         var loudest = 0f;
         foreach (var sample in samples)
         {
             loudest = Math.Max(loudest, MathF.Abs(sample));
         }
-        if (loudest <= 0f)
-        {
-            return;
-        }
-        var gain = peak / loudest;
+        var gain = loudest <= 0f ? 0f : peak / loudest * short.MaxValue;
+        var pcm = new short[samples.Length];
         for (var i = 0; i < samples.Length; i++)
         {
-            samples[i] *= gain;
+            pcm[i] = (short)MathF.Round(samples[i] * gain);
         }
+        return pcm;
     }
 }

@@ -1,11 +1,16 @@
+using System.Globalization;
+using System.Reflection;
 using Ninefold.Engine;
 
 namespace Ninefold.Game.Board;
 
 public static class GameConfig
 {
-    public static readonly int GAME_VERSION_INT = 1102;
-    public static readonly string GAME_VERSION_STR = "1.1.02";
+    /// <summary>The release's version, as the build gives it to every project (1.0.0).</summary>
+    public static readonly string GAME_VERSION_STR = releaseVersion();
+
+    /// <summary>The version as a whole number: 1.2.3 is 1203.</summary>
+    public static readonly int GAME_VERSION_INT = versionNumber(GAME_VERSION_STR);
     public static readonly int MAP_WIDTH_COUNT = 9;
     public static readonly int MAP_HEIGHT_COUNT = 9;
     public static readonly float BLOCK_WIDTH_SIZE = 70f;
@@ -30,4 +35,22 @@ public static class GameConfig
     public static readonly int LEVELUP_PER_LEVEL = 10;
     public static readonly float BLOCK_DESTROY_TIME = 0.3f;
     public static readonly float BLOCK_ONMAP_TIME = 0.28f;
+
+    // The informational version is the project's version, with the build's source revision after a '+'.
+    private static string releaseVersion()
+    {
+        var version = typeof(GameConfig).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+        var revision = version.IndexOf('+');
+        return revision < 0 ? version : version[..revision];
+    }
+
+    // As 1.1.02 was 1102: the major version in thousands, the minor in hundreds, then the patch.
+    private static int versionNumber(string version)
+    {
+        var parts = version.Split(['.', '-'], 4);
+        return part(parts, 0) * 1000 + part(parts, 1) * 100 + part(parts, 2);
+    }
+
+    private static int part(string[] parts, int index) =>
+        index < parts.Length && int.TryParse(parts[index], NumberStyles.None, CultureInfo.InvariantCulture, out var value) ? value : 0;
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Ninefold.Engine;
 
 namespace Ninefold.Game.Foundation;
@@ -6,7 +7,7 @@ namespace Ninefold.Game.Foundation;
 /// Base of a component of which a run registers one at a time: the first made while none is live,
 /// until its object is destroyed; asked for while none is, one is made on an object of its own.
 /// </summary>
-public abstract class KSceneSingleton<T> : Component
+public abstract class KSceneSingleton<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] T> : Component
     where T : KSceneSingleton<T>, new()
 {
     public static T Instance

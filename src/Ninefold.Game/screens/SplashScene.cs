@@ -13,6 +13,9 @@ public class SplashScene : Component
     internal UiText? _upperCI;
     internal UiText? _bottomCI;
 
+    /// <summary>Makes the sound ready ahead, once the player's sound switches have been read.</summary>
+    internal Action? _prepareSound;
+
     protected override void Start()
     {
         Time.TargetFrameRate = 60;
@@ -22,6 +25,7 @@ public class SplashScene : Component
         PlatformManager.Instance.Init();
         UserDataManager.Instance.Init();
         TutorialManager.Instance.Init();
+        _prepareSound?.Invoke();
         StartRoutine(gotoGame());
     }
 

@@ -13,6 +13,7 @@ public sealed class OptionParserTests
         Assert.Null(options.ScreenshotPath);
         Assert.False(options.Uncapped);
         Assert.False(options.Help);
+        Assert.False(options.Version);
         Assert.False(options.Probe);
         Assert.False(options.Debug);
         Assert.False(options.NoAnalytics);
@@ -47,6 +48,31 @@ public sealed class OptionParserTests
     [InlineData("-h")]
     [InlineData("--frames", "3", "--help")]
     public void HelpIsRecognised(params string[] args) => Assert.True(Parse(args).Help);
+
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--size", "540x960", "--version")]
+    public void VersionIsRecognised(params string[] args) => Assert.True(Parse(args).Version);
+
+    /// <summary>The help reads in an 80-column terminal on every system, and names every option the parser takes.</summary>
+    [Theory]
+    [InlineData(nameof(DesktopSystem.Unix))]
+    [InlineData(nameof(DesktopSystem.Windows))]
+    [InlineData(nameof(DesktopSystem.MacOS))]
+    public void TheHelpFitsEightyColumnsAndNamesEveryOption(string system)
+    {
+        var help = HelpText.For(Enum.Parse<DesktopSystem>(system), "1.2.3");
+        var lines = help.Split('\n');
+
+        Assert.StartsWith("Ninefold 1.2.3: ", lines[0]);
+        Assert.All(lines, line => Assert.True(line.TrimEnd('\r').Length <= 80, $"{line.Length} columns: {line}"));
+        foreach (var option in new[] { "--data-dir", "--size", "--frames", "--screenshot", "--uncapped", "--debug", "--no-analytics", "--autoplay", "--version", "--help" })
+        {
+            Assert.Contains(option, help);
+        }
+        Assert.Contains("exit codes:", help);
+        Assert.Contains("ninefold.log", help);
+    }
 
     [Theory]
     [InlineData("unknown option '--bogus'", "--bogus")]

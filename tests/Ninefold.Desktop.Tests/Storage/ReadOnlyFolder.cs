@@ -46,6 +46,7 @@ internal static class ReadOnlyFolder
     {
         var start = new ProcessStartInfo("unshare") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.Environment.Remove("DISPLAY");
+        start.Environment["XDG_STATE_HOME"] = DesktopProgram.StateHome;
         var published = Environment.GetEnvironmentVariable("NINEFOLD_PROGRAM");
         string[] program = string.IsNullOrEmpty(published) ? ["dotnet", DesktopProgram.DllPath] : [published];
         foreach (var arg in (string[])["--mount", "--propagation", "private", "sh", "-c", MountAndRun, "sh", folder, .. program, .. args])

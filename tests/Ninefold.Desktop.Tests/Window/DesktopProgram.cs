@@ -26,6 +26,19 @@ public static class DesktopProgram
         }
     }
 
+    /// <summary>
+    /// The state folder every program the tests start keeps its log in, so that no test writes to
+    /// the developer's own log; one per test process, removed when it ends.
+    /// </summary>
+    public static string StateHome => _stateHome.Value;
+
+    private static readonly Lazy<string> _stateHome = new(static () =>
+    {
+        var folder = Directory.CreateTempSubdirectory("ninefold-state-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(folder, recursive: true);
+        return folder;
+    });
+
     /// <summary>Starts the program on the window tests' own display (<see cref="TestDisplay"/>).</summary>
     public static Process Start(params string[] args) => Start(TestDisplay.Name, args);
 
@@ -40,6 +53,7 @@ public static class DesktopProgram
             UseShellExecute = false,
         };
         start.Environment["DISPLAY"] = display;
+        start.Environment["XDG_STATE_HOME"] = StateHome;
         foreach (var (name, value) in environment)
         {
             start.Environment[name] = value;

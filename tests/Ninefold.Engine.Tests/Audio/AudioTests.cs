@@ -4,8 +4,8 @@ public sealed class AudioTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly AudioSource _source;
-    private readonly AudioClip _music = new("music", new float[44100], 44100, 2);
-    private readonly AudioClip _pick = new("pick", new float[4410], 44100);
+    private readonly AudioClip _music = new("music", () => new short[44100], 44100, 2);
+    private readonly AudioClip _pick = new("pick", () => new short[4410], 44100);
 
     public AudioTests()
     {
@@ -19,6 +19,30 @@ public sealed class AudioTests : IDisposable
     {
         Assert.Equal(0.5f, _music.Length);
         Assert.Equal(0.1f, _pick.Length, 6);
+    }
+
+    /// <summary>A clip's samples are made once, by whoever asks first, the worker started ahead of time or the thread that needs them.</summary>
+    [Fact]
+    public async Task AClipIsRenderedOnceWhenFirstAskedFor()
+    {
+        var renders = 0;
+        var release = new ManualResetEventSlim();
+        var clip = new AudioClip("slow", () =>
+        {
+            Interlocked.Increment(ref renders);
+            release.Wait(TimeSpan.FromSeconds(5));
+            return new short[100];
+        }, 1000);
+        Assert.False(clip.IsRendered);
+
+        clip.RenderInBackground();
+        var asked = Task.Run(() => clip.Samples);
+        release.Set();
+
+        Assert.Same(await asked, clip.Samples);
+        clip.RenderInBackground();
+        Assert.True(clip.IsRendered);
+        Assert.Equal(1, Volatile.Read(ref renders));
     }
 
     [Fact]

@@ -6,15 +6,21 @@ namespace Ninefold.Game.Tests;
 public sealed class BackgroundMusicTests
 {
     private static readonly Lazy<AudioClip> _music = new(BackgroundMusic.Render);
+    private static readonly Lazy<float[]> _levels = new(() => Levels(Music));
 
     private static AudioClip Music => _music.Value;
+
+    /// <summary>The music's samples as levels from -1 to 1.</summary>
+    private static float[] Samples => _levels.Value;
+
+    public static float[] Levels(AudioClip clip) => Array.ConvertAll(clip.Samples, sample => sample / (float)short.MaxValue);
 
     [Fact]
     public void TheLoopIsAFewWholeBarsLong()
     {
         var barSeconds = BackgroundMusic.BEATS_PER_BAR * BackgroundMusic.BEAT_SECONDS;
 
-        Assert.Equal(BackgroundMusic.BARS * barSeconds * Music.SampleRate, Music.Samples.Length, 0.5);
+        Assert.Equal(BackgroundMusic.BARS * barSeconds * Music.SampleRate, Samples.Length, 0.5);
         Assert.InRange(Music.Length, 15f, 40f);
         Assert.Equal(1, Music.Channels);
     }
@@ -27,7 +33,7 @@ public sealed class BackgroundMusicTests
     [Fact]
     public void TheEndRunsIntoTheStartWithoutAClickOrAPause()
     {
-        var samples = Music.Samples;
+        var samples = Samples;
         var sharpest = 0f;
         for (var i = 1; i + 1 < samples.Length; i++)
         {
@@ -45,8 +51,8 @@ public sealed class BackgroundMusicTests
     [Fact]
     public void EveryBarIsAboutAsLoudAsTheOthers()
     {
-        var bar = Music.Samples.Length / BackgroundMusic.BARS;
-        var levels = Enumerable.Range(0, BackgroundMusic.BARS).Select(i => rms(Music.Samples[(i * bar)..((i + 1) * bar)])).ToList();
+        var bar = Samples.Length / BackgroundMusic.BARS;
+        var levels = Enumerable.Range(0, BackgroundMusic.BARS).Select(i => rms(Samples[(i * bar)..((i + 1) * bar)])).ToList();
 
         Assert.True(levels.Min() >= 0.5f * levels.Max(), $"bar levels {string.Join(", ", levels)}");
     }
@@ -63,18 +69,19 @@ public sealed class BackgroundMusicTests
         var softest = effects.Min(effect => loudestWindow(effect));
 
         Assert.True(loudestWindow(Music) <= 0.5f * softest, $"the music's loudest 50 ms reach {loudestWindow(Music)}, the softest effect {softest}");
-        Assert.True(Music.Samples.Max(MathF.Abs) <= 0.3f);
+        Assert.True(Samples.Max(MathF.Abs) <= 0.3f);
     }
 
     private static float bend(float before, float at, float after) => MathF.Abs(after - 2f * at + before);
 
     private static float loudestWindow(AudioClip clip)
     {
-        var window = Math.Min(clip.Samples.Length, clip.SampleRate / 20);
+        var samples = Levels(clip);
+        var window = Math.Min(samples.Length, clip.SampleRate / 20);
         var loudest = 0f;
-        for (var start = 0; start + window <= clip.Samples.Length; start += window / 4)
+        for (var start = 0; start + window <= samples.Length; start += window / 4)
         {
-            loudest = Math.Max(loudest, rms(clip.Samples.AsSpan(start, window)));
+            loudest = Math.Max(loudest, rms(samples.AsSpan(start, window)));
         }
         return loudest;
     }

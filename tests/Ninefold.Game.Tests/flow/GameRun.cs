@@ -16,15 +16,15 @@ internal sealed class GameRun : IDisposable
         IAdvertisingService? adverts = null,
         int seed = 1,
         FrameTimes? frameTimes = null,
-        IStatisticsStorage? statistics = null)
+        IStatisticsStorage? statistics = null,
+        bool draws = true)
     {
-        Host = new HeadlessHost(store: store, platform: platform, frameTimes: frameTimes);
+        Host = new HeadlessHost(store: store, platform: platform, frameTimes: frameTimes, draws: draws);
         PlatformManager.Instance.Client = client;
         StatisticsManager.Instance.Storage = statistics;
         AnalyticsManager.Instance.Service = analytics;
         AdmobManager.Service = adverts;
-        GlobalRandom.Seed(seed);
-        KRandom.SetRandomSeed(seed);
+        GameSeeds.Instance.Follow(seed);
         Driver = new GameDriver(Host);
     }
 

@@ -118,13 +118,15 @@ public sealed class LobbyTests
         Assert.Equal(erasures, store.WritesOf(UserDataManager.LOAD_DATA_KEY).Count(text => text.Length == 0) - erasedBefore);
     }
 
+    /// <summary>"ver." directly followed by the release's version, the one the build gives the game (its number in the build files is checked by the desktop's tests).</summary>
     [Fact]
     public void TheVersionLineNamesTheBuild()
     {
         using var run = new GameRun();
         run.Driver.Launch();
 
-        Assert.Equal("ver.1.1.02", text(run.Driver.Find("Canvas/Version")));
+        Assert.Matches(@"^\d+\.\d+\.\d+$", GameConfig.GAME_VERSION_STR);
+        Assert.Equal("ver." + GameConfig.GAME_VERSION_STR, text(run.Driver.Find("Canvas/Version")));
     }
 
     [Theory]

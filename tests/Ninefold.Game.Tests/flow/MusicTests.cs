@@ -30,7 +30,11 @@ public sealed class MusicTests
         Assert.Equal([BackgroundMusic.NAME], musicStarts(run.Host));
     }
 
-    /// <summary>Each of the four stored texts of the switches: the lobby shows both, the music plays or not there and in a game.</summary>
+    /// <summary>
+    /// Each of the four stored texts of the switches: the lobby shows both, the music plays or not
+    /// there and in a game; only music that is on is made ahead, while the splash shows, and no
+    /// effect is (each is made when it first plays).
+    /// </summary>
     [Theory]
     [InlineData("bgm_#sfx_", true, true)]
     [InlineData("bgm_#sfx", true, false)]
@@ -44,6 +48,7 @@ public sealed class MusicTests
         driver.Launch();
 
         assertSwitches(driver, musicOn, effectsOn);
+        Assert.Equal(musicOn ? [BackgroundMusic.NAME] : [], run.Host.Audio.Prepared);
         Assert.Equal(musicOn, SoundManager.Instance._bgmAudio!.IsPlaying);
         SoundManager.Instance.PlayBGM();
         driver.EnterGame(NEW_GAME);

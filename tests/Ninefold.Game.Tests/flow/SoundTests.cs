@@ -168,7 +168,7 @@ public sealed class SoundTests
 
     private static void assertShortAndClean(AudioClip clip, float longest)
     {
-        var samples = clip.Samples;
+        var samples = BackgroundMusicTests.Levels(clip);
         var peak = samples.Max(MathF.Abs);
         var largestStep = 0f;
         for (var i = 1; i < samples.Length; i++)
