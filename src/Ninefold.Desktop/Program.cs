@@ -33,10 +33,6 @@ public static class Program
             Console.Out.WriteLine($"Ninefold {GameConfig.GAME_VERSION_STR}");
             return 0;
         }
-        if (options.Debug)
-        {
-            KConfig.SwitchOnLogForRun();
-        }
         Replay? watched = null;
         if (options.ReplayPath != null && (watched = ReplayFile.Read(options.ReplayPath, out var refusal)) == null)
         {
@@ -63,6 +59,10 @@ public static class Program
         Log.Sink = log;
         using var host = DesktopHost.Open(options, () => new FileSettingsStore(dataFolder), () =>
         {
+            if (options.Debug)
+            {
+                KConfig.SwitchOnLogForRun();
+            }
             DesktopServices.Install(options, dataFolder);
             // Each game is dealt from a seed of its own: unpredictable, or for an autoplay run a sequence that follows its seed.
             if (options.AutoplaySeed is { } autoplaySeed)

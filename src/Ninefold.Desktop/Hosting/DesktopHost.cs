@@ -110,6 +110,8 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         icon.GetAwaiter().GetResult().Set();
         var started = game.GetAwaiter().GetResult();
+        // The game was started on a thread of its own; from here on it runs on this one.
+        started.Runtime.Activate();
         var read = faces.GetAwaiter().GetResult();
         if (!read.Usable)
         {

@@ -125,7 +125,7 @@ public sealed class ParticleSystem : Component
 
     private float Between(float min, float max) => min + (max - min) * Next();
 
-    // xorshift32: cheap, allocation-free and independent of the process-wide generator.
+    // xorshift32: cheap, allocation-free and independent of the run's generator.
     private float Next()
     {
         var x = _random;
