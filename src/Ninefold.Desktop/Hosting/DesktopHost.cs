@@ -32,20 +32,22 @@ internal sealed class DesktopHost : IDisposable
     private readonly Renderer _renderer;
     private readonly SubBufferPresenter? _presenter;
     private readonly BackBuffer _backBuffer = new();
-    private readonly WindowEvents _window = new();
+    private readonly XConnection? _x;
+    private readonly WindowEvents _window;
     private readonly PointerInput _pointer;
     private readonly FramePacer _pacer = new();
     private readonly KeyboardInput _keyboard = new();
     private readonly GamepadInput _gamepad = new();
     private readonly RaylibGamepad _pads = new();
-    private readonly XWindowWatch? _watch;
+    private readonly GameWindowWatch? _watch;
     private readonly FrameRunner _runner;
     private readonly WindowPlace _place;
     private readonly SightReport? _sight;
     private readonly FrameReport? _frameReport;
 
-    private DesktopHost(DesktopOptions options, TypeFaces faces, GameStart game, WindowPlace place, IButtonSource button)
+    private DesktopHost(DesktopOptions options, XConnection? x, TypeFaces faces, GameStart game, WindowPlace place, IButtonSource button)
     {
+        _x = x;
         _options = options;
         _store = game.Store;
         _audio = game.Audio;
@@ -55,8 +57,9 @@ internal sealed class DesktopHost : IDisposable
 #pragma warning disable RS0030 // the frame lines are what --report-frames prints, like the program's usage text
         _frameReport = options.ReportFrames ? new FrameReport(Console.Out) : null;
 #pragma warning restore RS0030
+        _watch = x == null ? null : GameWindowWatch.TryOpen(x);
+        _window = new WindowEvents(_watch);
         _pointer = new PointerInput(_window, button);
-        _watch = XWindowWatch.TryOpen();
         // A picture kept in the window needs word of what lost it.
         _presenter = _watch == null ? null : SubBufferPresenter.TryOpen();
         _renderer = new Renderer(faces, windowKeepsPicture: _presenter != null);
@@ -84,15 +87,13 @@ internal sealed class DesktopHost : IDisposable
     {
         var faces = TypeFaces.ReadAsync();
         var icon = Task.Run(WindowIcon.Draw);
-        using var display = DisplayCheck.Open(out var noDisplay);
-        if (display == null)
+        if (!XConnection.TryOpenForWindow(out var x, out var noDisplay))
         {
             Log.Error($"cannot open a window: {noDisplay}");
             return null;
         }
-        XErrorHandler.Install();
         var game = Task.Run(() => GameStart.Launch(openStore, launch));
-        var button = Task.Run(PointerInput.OpenButton);
+        var button = Task.Run(() => PointerInput.OpenButton(x));
         RaylibLog.Configure();
         // Hidden until placed, so that it is not seen jumping from where the window manager put it.
         // Always run: else raylib's event poll blocks while the window is minimised, and the loop
@@ -104,6 +105,7 @@ internal sealed class DesktopHost : IDisposable
             Log.Error("cannot open a window; is a display available?");
             game.GetAwaiter().GetResult().Dispose();
             button.GetAwaiter().GetResult().Dispose();
+            x?.Dispose();
             return null;
         }
         Raylib.SetWindowMinSize(WindowPlacement.SmallestWidth, WindowPlacement.SmallestHeight);
@@ -117,10 +119,11 @@ internal sealed class DesktopHost : IDisposable
             started.Dispose();
             button.GetAwaiter().GetResult().Dispose();
             Raylib.CloseWindow();
+            x?.Dispose();
             return null;
         }
         var place = WindowPlace.Show(options, new WindowFile(started.Store.Folder));
-        return new DesktopHost(options, read, started, place, button.GetAwaiter().GetResult());
+        return new DesktopHost(options, x, read, started, place, button.GetAwaiter().GetResult());
     }
 
     /// <summary>
@@ -202,7 +205,7 @@ internal sealed class DesktopHost : IDisposable
         _renderer.Dispose();
         _audio.Dispose();
         Raylib.CloseWindow();
-        _window.Dispose();
+        _x?.Dispose();
     }
 
     // Returns the fullscreen toggles the player's keys asked for; the autoplayer asks for none.
