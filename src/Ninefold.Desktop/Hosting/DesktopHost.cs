@@ -6,22 +6,16 @@ using Raylib_cs;
 namespace Ninefold.Desktop;
 
 /// <summary>
-/// The window and its loop of frames: real frame time into the engine, the mouse, keys and game
-/// controller in, the draw list out when it changed (<see cref="WindowPresenter"/>), a rest between
-/// frames (<see cref="FrameRest"/>); each engine frame hands the store to its background writer. The
-/// engine's screen is the design for the window's shape (<see cref="DesignSize"/>), letterboxed into
-/// whatever size the window has.
+/// The loop of frames in the game's window: real frame time into the engine, the mouse, keys and
+/// game controller in, the draw list out when it changed (<see cref="WindowPresenter"/>), a rest
+/// between frames (<see cref="FrameRest"/>); each engine frame hands the store to its background
+/// writer. The engine's screen is the design for the window's shape (<see cref="DesignSize"/>),
+/// letterboxed into whatever size the window has. It owns what the window was opened with.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
     public const int DefaultFrameRate = 60;
     public const string Title = "Ninefold";
-
-    // On X a window's pixels are the screen's. raylib's scaling for dense screens would open the
-    // window at twice its size there and keep scaling the drawing, the pointer and screenshots by
-    // that first ratio after any resize: on a 2x screen the game drew at twice its size and took
-    // no click where it showed its buttons.
-    private static readonly ConfigFlags _dpiScaling = OperatingSystem.IsLinux() ? 0 : ConfigFlags.HighDpiWindow;
 
     private readonly DesktopOptions _options;
     private readonly XConnection? _x;
@@ -42,8 +36,9 @@ internal sealed class DesktopHost : IDisposable
     private readonly SightReport? _sight;
     private readonly FrameReport? _frameReport;
 
-    private DesktopHost(DesktopOptions options, XConnection? x, StartupTasks startup, WindowPlace place)
+    private DesktopHost(DesktopOptions options, OpenWindow window)
     {
+        var (x, startup, place) = window;
         var game = startup.Game;
         _options = options;
         _x = x;
@@ -75,48 +70,9 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>When set, it gives the engine its pointer and keys, and the player's own are read and dropped.</summary>
     public AutoPlayer? AutoPlayer { get; set; }
 
-    /// <summary>
-    /// Opens the window, or returns null (having said why, the store untouched) when there is no
-    /// display to open it on, or no font to draw text with, before the window shows. Meanwhile
-    /// start-up's tasks run on threads of their own (<see cref="StartupTasks"/>), the last of them
-    /// the game's first frame, building its first scene, which the loop then presents.
-    /// </summary>
-    public static DesktopHost? Open(DesktopOptions options, Func<FileSettingsStore> openStore, Action launch)
-    {
-        var startup = new StartupTasks();
-        if (!XConnection.TryOpenForWindow(out var x, out var noDisplay))
-        {
-            Log.Error($"cannot open a window: {noDisplay}");
-            return null;
-        }
-        startup.StartGame(openStore, launch, x);
-        RaylibLog.Configure();
-        // Hidden until placed, so that it is not seen jumping from where the window manager put it.
-        // Always run: else raylib's event poll blocks while the window is minimised, and the loop
-        // never sees it out of sight nor a request to stop until it is restored.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | _dpiScaling | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(options.Size?.Width ?? WindowPlace.OpeningWidth, options.Size?.Height ?? WindowPlace.OpeningHeight, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Error("cannot open a window; is a display available?");
-            startup.Abandon();
-            x?.Dispose();
-            return null;
-        }
-        Raylib.SetWindowMinSize(WindowPlacement.SmallestWidth, WindowPlacement.SmallestHeight);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        startup.Icon.Set();
-        if (!startup.Faces.Usable)
-        {
-            Log.Error(startup.Faces.Files.WhyNoFace());
-            startup.Abandon();
-            Raylib.CloseWindow();
-            x?.Dispose();
-            return null;
-        }
-        var place = WindowPlace.Show(options, new WindowFile(startup.Game.Store.Folder));
-        return new DesktopHost(options, x, startup, place);
-    }
+    /// <summary>Opens the window (<see cref="WindowOpening"/>), or returns null when it cannot be, having said why.</summary>
+    public static DesktopHost? Open(DesktopOptions options, Func<FileSettingsStore> openStore, Action launch) =>
+        WindowOpening.Open(options, openStore, launch) is { } window ? new DesktopHost(options, window) : null;
 
     /// <summary>
     /// Runs frames until the window is closed, the game asks to quit, the requested number has run or
