@@ -17,7 +17,7 @@ public class BotGameBenchmarks
     private const int SEED = 7;
 
     // The seeded game's length, so that the figures come out per placement.
-    private const int PLACEMENTS = 26;
+    private const int PLACEMENTS = 17;
 
     private BotGameRun _run = null!;
 

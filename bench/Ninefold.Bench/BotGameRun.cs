@@ -32,8 +32,7 @@ internal sealed class BotGameRun : IDisposable
     /// <summary>Opens a new game with the given seeds and waits for its first turn.</summary>
     public void StartNewGame(int seed)
     {
-        GlobalRandom.Seed(seed);
-        KRandom.SetRandomSeed(seed);
+        GameSeeds.Instance.Follow(seed);
         UserDataManager.Instance.ResetLoadData();
         enterGame();
     }

@@ -86,10 +86,11 @@ public static class Program
     private static void Launch(DesktopOptions options, string dataFolder)
     {
         DesktopServices.Install(options, dataFolder);
-        // Both draws follow the launch's seed: a new sequence of pieces each launch, the same one for a given autoplay seed.
-        var drawSeed = options.AutoplaySeed ?? Environment.TickCount;
-        GlobalRandom.Seed(drawSeed);
-        KRandom.SetRandomSeed(drawSeed);
+        // Each game is dealt from a seed of its own: unpredictable, or for an autoplay run a sequence that follows its seed.
+        if (options.AutoplaySeed is { } autoplaySeed)
+        {
+            GameSeeds.Instance.Follow(autoplaySeed);
+        }
         GameInstaller.Launch();
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Ninefold.Game.Board;
 using Ninefold.Game.Persistence;
 using Ninefold.Game.Play;
+using Ninefold.Game.Replays;
 using Ninefold.Game.Services;
 using Ninefold.Game.Services.Advertising;
 
@@ -9,8 +10,9 @@ namespace Ninefold.Testing;
 
 /// <summary>
 /// The game's process-wide state as it stands when made (the tutorial, the user data, the look and the
-/// player's settings, the service clients and the culture), put back when disposed, and the keys back
-/// to their defaults, so that what one test or run changes does not reach the next.
+/// player's settings, the service clients, the kept replays' storage and the culture), put back when
+/// disposed, with the keys back to their defaults, any replay's playback ended and the deal seeds
+/// unpredictable again, so that what one test or run changes does not reach the next.
 /// </summary>
 internal sealed class ProcessStateScope : IDisposable
 {
@@ -23,10 +25,14 @@ internal sealed class ProcessStateScope : IDisposable
     private readonly IStatisticsStorage? _statistics = StatisticsManager.Instance.Storage;
     private readonly IAnalyticsService? _analytics = AnalyticsManager.Instance.Service;
     private readonly IAdvertisingService? _adverts = AdmobManager.Service;
+    private readonly IReplayStorage? _replays = ReplayShelf.Instance.Storage;
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
 
     public void Dispose()
     {
+        GameSeeds.Instance.Unfollow();
+        GamePlayback.Instance.End();
+        ReplayShelf.Instance.Storage = _replays;
         PlatformManager.Instance.Client = _gameServices;
         AnalyticsManager.Instance.Service = _analytics;
         AdmobManager.Service = _adverts;

@@ -1,10 +1,11 @@
 using Ninefold.Game.Play;
+using Ninefold.Game.Replays;
 using Ninefold.Game.Services;
 using Ninefold.Game.Services.House;
 
 namespace Ninefold.Desktop;
 
-/// <summary>The desktop's own services behind the game's connectors: the local profile, house adverts, the statistics and, unless switched off, analytics kept in the data folder.</summary>
+/// <summary>The desktop's own services behind the game's connectors: the local profile, house adverts, the statistics, the kept replays and, unless switched off, analytics kept in the data folder.</summary>
 internal static class DesktopServices
 {
     public static void Install(DesktopOptions options, string dataFolder)
@@ -15,5 +16,6 @@ internal static class DesktopServices
             : new JsonLinesAnalytics(new AnalyticsFile(dataFolder).Append, static () => DateTimeOffset.UtcNow);
         AdmobManager.Service = new HouseAdverts();
         StatisticsManager.Instance.Storage = new FileStatisticsStorage(dataFolder);
+        ReplayShelf.Instance.Storage = new FileReplayStorage(dataFolder);
     }
 }

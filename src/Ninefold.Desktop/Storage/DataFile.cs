@@ -11,9 +11,10 @@ namespace Ninefold.Desktop;
 /// leaves the old or the new content. Only regular files up to <see cref="MaximumBytes"/> are read;
 /// anything else is damage, moved or copied aside (the last <see cref="KeptCopies"/> such copies are
 /// kept, readable by the user alone), never overwritten. A file that was a link to a regular file
-/// when it was read stays a link: its target is replaced. Any other link found at a write, also one
-/// put in place of the file or of its target during the run, is replaced by the file and never
-/// written through. Writes that fail are said when they start failing and when they work again.
+/// when it was read stays a link: its target is replaced; a file kept without following links takes
+/// a link for damage. Any other link found at a write, also one put in place of the file or of its
+/// target during the run, is replaced by the file and never written through. Writes that fail are
+/// said when they start failing and when they work again.
 /// </summary>
 internal sealed class DataFile
 {
@@ -26,6 +27,7 @@ internal sealed class DataFile
     private readonly string _concern;
     private readonly string _freshStart;
     private readonly IFileOperations _files;
+    private readonly bool _followsLinks;
     private string? _failure;
     private string? _linkedFile;
 
@@ -34,8 +36,10 @@ internal sealed class DataFile
     /// <param name="concern">what the file holds, as the log names it ("settings")</param>
     /// <param name="freshStart">what the program starts with when the file was damaged ("empty settings")</param>
     /// <param name="files">the file system's operations; the real ones unless a test stands in</param>
-    public DataFile(string folder, string fileName, string concern, string freshStart, IFileOperations? files = null)
+    /// <param name="followsLinks">whether a link in the file's place is read and written through</param>
+    public DataFile(string folder, string fileName, string concern, string freshStart, IFileOperations? files = null, bool followsLinks = true)
     {
+        _followsLinks = followsLinks;
         Folder = folder;
         FileName = fileName;
         FilePath = Path.Combine(folder, fileName);
@@ -78,6 +82,11 @@ internal sealed class DataFile
         try
         {
             var kind = _files.KindOf(FilePath);
+            if (kind == FileKind.Link && !_followsLinks)
+            {
+                SetAside("it is a link");
+                return null;
+            }
             var target = kind == FileKind.Link ? _files.ResolveLink(FilePath) : FilePath;
             var targetKind = kind == FileKind.Link ? _files.KindOf(target) : kind;
             _linkedFile = kind == FileKind.Link && targetKind == FileKind.Regular ? target : null;

@@ -57,9 +57,13 @@ public abstract class Component
     {
     }
 
-    internal void Bind(Node node)
+    /// <summary>False for components that do nothing per frame: they are never updated nor asked to draw.</summary>
+    internal bool HasFrameCalls { get; private set; }
+
+    internal void Bind(Node node, bool hasFrameCalls)
     {
         Node = node;
+        HasFrameCalls = hasFrameCalls;
         _runtime = Runtime.Current;
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Ninefold.Engine;
@@ -76,7 +77,14 @@ public sealed class Node
 
     public Node GetChild(int index) => _children[index];
 
-    public void SetActive(bool active) => ActiveSelf = active;
+    public void SetActive(bool active)
+    {
+        if (active != ActiveSelf)
+        {
+            ActiveSelf = active;
+            _runtime.NoteActivity();
+        }
+    }
 
     /// <summary>Finds a descendant by a name or a slash-separated path of names.</summary>
     public Node? Find(string path)
@@ -115,6 +123,7 @@ public sealed class Node
         }
         var world = Position;
         var worldScale = LossyScale;
+        _runtime.NoteActivity();
         Detach();
         if (parent == null)
         {
@@ -134,7 +143,7 @@ public sealed class Node
         }
     }
 
-    public T AddComponent<T>()
+    public T AddComponent<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] T>()
         where T : Component, new()
     {
         if (IsDestroyed)
@@ -142,7 +151,7 @@ public sealed class Node
             throw new InvalidOperationException($"'{Name}' is destroyed; no component can be added to it.");
         }
         var component = new T();
-        component.Bind(this);
+        component.Bind(this, FrameCalls<T>.Any);
         _components.Add(component);
         _runtime.Register(component);
         return component;
@@ -241,7 +250,8 @@ public sealed class Node
     {
         if (Parent != null)
         {
-            Parent._children.Remove(this);
+            // Searched from the end: the pool hands out the node it took in last, which is there.
+            Parent._children.RemoveAt(Parent._children.LastIndexOf(this));
             Parent = null;
         }
         else

@@ -11,13 +11,15 @@ public sealed class Runtime
     private readonly List<Component> _pendingAwake = new();
     private readonly List<Node> _pendingDestroy = new();
     private int _constructionDepth;
+    private int _activity;
+    private int _scannedActivity = -1;
     private bool _inFrame;
     private bool _anyDestroyed;
 
     public Runtime(RuntimeEdges edges)
     {
         Edges = edges;
-        Clock = new Clock();
+        Clock = new Clock(edges.LongestFrame);
         Scenes = new SceneDirector(this);
         Routines = new RoutineScheduler(this);
         Tweens = new TweenEngine();
@@ -119,7 +121,10 @@ public sealed class Runtime
                 Tweens.Step(Clock.DeltaTime);
             }
             Scenes.Step();
-            Draw();
+            if (Edges.Draws)
+            {
+                Draw();
+            }
             DestroyPending();
             Edges.Store.SaveInBackground();
         }
@@ -130,6 +135,9 @@ public sealed class Runtime
     }
 
     internal bool InFrame => _inFrame;
+
+    /// <summary>A node was switched on or off or moved, or a component woke: a component waiting to start may start now.</summary>
+    internal void NoteActivity() => _activity++;
 
     /// <summary>Ends the run: every node, persistent ones included, is destroyed and its components get their destroyed call.</summary>
     public void Shutdown()
@@ -160,7 +168,7 @@ public sealed class Runtime
     internal void Register(Component component)
     {
         _components.Add(component);
-        if (!component.IsDataOnly)
+        if (!component.IsDataOnly && component.HasFrameCalls)
         {
             _behaviours.Add(component);
         }
@@ -224,10 +232,17 @@ public sealed class Runtime
         }
         component.Attach();
         Guard(component, "Awake", static c => c.Awake());
+        NoteActivity();
     }
 
+    // Components on nodes that are switched off wait here; they are looked at again only once something could have switched them on.
     private void StartPending()
     {
+        if (_scannedActivity == _activity)
+        {
+            return;
+        }
+        _scannedActivity = _activity;
         for (var i = 0; i < _unstarted.Count; i++)
         {
             var component = _unstarted[i];

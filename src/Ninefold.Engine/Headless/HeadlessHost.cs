@@ -15,13 +15,15 @@ public sealed class HeadlessHost : IDisposable
         ISettingsStore? store = null,
         PlatformKind platform = PlatformKind.Desktop,
         bool rethrowErrors = true,
-        FrameTimes? frameTimes = null)
+        FrameTimes? frameTimes = null,
+        float longestFrame = RuntimeEdges.DefaultLongestFrame,
+        bool draws = true)
     {
         FrameTimes = frameTimes ?? FrameTimes.Steady(DefaultFrameTime);
         _previousSink = Log.Sink;
         Log.Sink = LogSink;
         Store = store ?? new MemorySettingsStore();
-        Runtime = new Runtime(new RuntimeEdges(screenWidth, screenHeight, Audio, Store, platform, "headless-device", rethrowErrors));
+        Runtime = new Runtime(new RuntimeEdges(screenWidth, screenHeight, Audio, Store, platform, "headless-device", rethrowErrors, longestFrame, draws));
     }
 
     public Runtime Runtime { get; }
@@ -44,11 +46,11 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs after every frame this host steps; tests watch a run through it.</summary>
     public Action? FrameEnded { get; set; }
 
-    /// <summary>Advances frame by frame, each of the given unscaled length (at most the engine's longest frame), else of the next of <see cref="FrameTimes"/>.</summary>
+    /// <summary>Advances frame by frame, each of the given unscaled length (at most the runtime's longest frame), else of the next of <see cref="FrameTimes"/>.</summary>
     public void Step(int frames = 1, float? frameTime = null)
     {
         // The runtime would shorten a longer frame, and the test would silently see less time pass.
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(frameTime ?? 0f, Clock.MaximumDeltaTime);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(frameTime ?? 0f, Runtime.Clock.LongestFrame);
         for (var i = 0; i < frames; i++)
         {
             Runtime.Frame(frameTime ?? FrameTimes.Next());

@@ -1,10 +1,10 @@
 namespace Ninefold.Engine;
 
 /// <summary>The frame clock: scaled and unscaled frame time, totals, frame count and timing settings.</summary>
-internal sealed class Clock
+internal sealed class Clock(float longestFrame = RuntimeEdges.DefaultLongestFrame)
 {
-    /// <summary>A longer frame (a stall, a dragged window) counts as this long, so nothing jumps.</summary>
-    public const float MaximumDeltaTime = 1f / 3f;
+    /// <summary>A longer frame counts as this long.</summary>
+    public float LongestFrame { get; } = longestFrame;
 
     public float DeltaTime { get; private set; }
 
@@ -27,7 +27,7 @@ internal sealed class Clock
 
     public void Advance(float unscaledDeltaTime, bool hidden)
     {
-        UnscaledDeltaTime = Math.Clamp(unscaledDeltaTime, 0f, MaximumDeltaTime);
+        UnscaledDeltaTime = Math.Clamp(unscaledDeltaTime, 0f, LongestFrame);
         IsStopped = hidden || TimeScale == 0f;
         DeltaTime = IsStopped ? 0f : UnscaledDeltaTime * TimeScale;
         GameTime += DeltaTime;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Ninefold.Engine;
 using Ninefold.Game.Board;
@@ -121,7 +122,7 @@ internal static class PopupBuild
     }
 
     /// <summary>A card of the height at the game's own text size, stretched with a larger one unless it lays itself out.</summary>
-    internal static (T popup, Node panel) frame<T>(Node container, string name, float height, PopupBase.ePopupType type, bool underTitle = false,
+    internal static (T popup, Node panel) frame<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] T>(Node container, string name, float height, PopupBase.ePopupType type, bool underTitle = false,
         bool stretches = true)
         where T : PopupBase, new()
     {

@@ -14,6 +14,13 @@ public class BlockDataManager : KSingleton<BlockDataManager>
     private const string RANDOM_LEVEL_KEY = "getRandomLevel";
     private const int WALK_GRID_SIZE = 4;
 
+    /// <summary>Seeds both draws for a hand of the game: its cell counts and its shapes follow the game's seed and the hand's number.</summary>
+    public void BeginHand(ulong gameSeed, int hand)
+    {
+        KRandom.SetRandomSeed(DealSeed.SizeStream(gameSeed, hand));
+        GlobalRandom.Seed(DealSeed.ShapeStream(gameSeed, hand));
+    }
+
     public BlockData GetBlockData()
     {
         var blockData = new BlockData();

@@ -17,6 +17,8 @@ public class InGameDataManager : KSingleton<InGameDataManager>
     public readonly string FEVER_DATA_KEY = "fever_";
     public readonly string PLAY_TIME_DATA_KEY = "ptime_";
     public readonly string PLAY_COUNT_DATA_KEY = "pcount_";
+    public const string SEED_DATA_KEY = "seed_";
+    public const string DEAL_COUNT_DATA_KEY = "deal_";
 
     public readonly NotificationList<int> UpdateScore = new();
     public readonly NotificationList<int> UpdateFeverPoint = new();
@@ -36,6 +38,12 @@ public class InGameDataManager : KSingleton<InGameDataManager>
 
     public int PlayBlockCount { get; set; }
 
+    /// <summary>The seed every hand of this game is dealt from.</summary>
+    public ulong Seed { get; set; }
+
+    /// <summary>Hands dealt in this game; the next hand's draws follow the seed and this number.</summary>
+    public int DealCount { get; set; }
+
     /// <summary>The tutorial runs: no points and no fever points are given. The tutorial's own switch, read and set as TutorialManager.isTutorial; a new game leaves it as it is.</summary>
     public bool isTutorial { get; set; } = true;
 
@@ -48,6 +56,7 @@ public class InGameDataManager : KSingleton<InGameDataManager>
         isContinue = false;
         PlayTime = 0;
         PlayBlockCount = 0;
+        DealCount = 0;
         UpdateScore.Raise(CurrentScore);
     }
 
@@ -135,7 +144,9 @@ public class InGameDataManager : KSingleton<InGameDataManager>
         .Append(CONTINUE_DATA_KEY).Append(isContinue ? 'Y' : 'N').Append('|')
         .Append(PLAY_TIME_DATA_KEY).AppendInvariant(PlayTime, "G15").Append('|')
         .Append(PLAY_COUNT_DATA_KEY).AppendInvariant(PlayBlockCount).Append('|')
-        .Append(FEVER_DATA_KEY).Append(isFever ? 'Y' : 'N').Append('^').AppendInvariant(FeverPoint);
+        .Append(FEVER_DATA_KEY).Append(isFever ? 'Y' : 'N').Append('^').AppendInvariant(FeverPoint).Append('|')
+        .Append(SEED_DATA_KEY).AppendHex(Seed).Append('|')
+        .Append(DEAL_COUNT_DATA_KEY).AppendInvariant(DealCount);
 
     public void SetContinueIngameData(string data)
     {
@@ -176,6 +187,17 @@ public class InGameDataManager : KSingleton<InGameDataManager>
         else if (item.Contains(PLAY_COUNT_DATA_KEY))
         {
             PlayBlockCount = parseInt(item.Replace(PLAY_COUNT_DATA_KEY, ""), PlayBlockCount);
+        }
+        else if (item.StartsWith(SEED_DATA_KEY, StringComparison.Ordinal))
+        {
+            if (ulong.TryParse(item.AsSpan(SEED_DATA_KEY.Length), NumberStyles.AllowHexSpecifier, _numberCulture, out var seed))
+            {
+                Seed = seed;
+            }
+        }
+        else if (item.StartsWith(DEAL_COUNT_DATA_KEY, StringComparison.Ordinal))
+        {
+            DealCount = Math.Max(0, parseInt(item[DEAL_COUNT_DATA_KEY.Length..], DealCount));
         }
     }
 

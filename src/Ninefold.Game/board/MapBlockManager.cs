@@ -124,6 +124,9 @@ public partial class MapBlockManager : KSingleton<MapBlockManager>
 
     public bool isSelectedBlock() => _selectMapList.Count > 0;
 
+    /// <summary>The cell under the bottom-left cell of the previewed piece's box; none without a preview.</summary>
+    internal (int x, int y)? SelectedCell => _selectAnchorBlock != null && isSelectedBlock() ? (_selectAnchorBlock.PosX, _selectAnchorBlock.PosY) : null;
+
     /// <summary>The board's middle in the world.</summary>
     internal Vector3 Origin => _viewTrans?.Position ?? Vector3.Zero;
 

@@ -13,6 +13,13 @@ internal static class InvariantAppend
         return text.Append(digits[..written]);
     }
 
+    public static StringBuilder AppendHex(this StringBuilder text, ulong value)
+    {
+        Span<char> digits = stackalloc char[16];
+        value.TryFormat(digits, out var written, "x16", CultureInfo.InvariantCulture);
+        return text.Append(digits[..written]);
+    }
+
     public static StringBuilder AppendInvariant(this StringBuilder text, double value, string format)
     {
         Span<char> digits = stackalloc char[32];

@@ -1,8 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
 using Ninefold.Engine;
 
 namespace Ninefold.Game.Foundation;
 
-public abstract class KSceneSingleton<T> : Component
+public abstract class KSceneSingleton<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] T> : Component
     where T : KSceneSingleton<T>, new()
 {
     private static T? _instance;

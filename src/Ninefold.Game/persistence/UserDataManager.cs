@@ -17,6 +17,7 @@ public class UserDataManager : KSingleton<UserDataManager>
         INGAME = 0,
         BLOCK = 1,
         MAP = 2,
+        REPLAY = 3,
     }
 
     public const string EFFECT_DATA_KEY = "effectData";
@@ -39,6 +40,9 @@ public class UserDataManager : KSingleton<UserDataManager>
     public const string LOAD_DATA_INGAME_KEY = "ingamedata_";
     public const string LOAD_DATA_BLOCK_KEY = "block_";
     public const string LOAD_DATA_MAP_KEY = "map_";
+
+    /// <summary>Marker of the replay piece: the replay of the stored game so far, which earlier versions ignore.</summary>
+    public const string LOAD_DATA_REPLAY_KEY = "replay_";
 
     private const string BGM_TAG = "bgm";
     private const string SFX_TAG = "sfx";
@@ -137,6 +141,10 @@ public class UserDataManager : KSingleton<UserDataManager>
             else if (item.Contains(LOAD_DATA_MAP_KEY, StringComparison.Ordinal))
             {
                 pieces.Add((eLoadDataPiece.MAP, item.Replace(LOAD_DATA_MAP_KEY, "", StringComparison.Ordinal)));
+            }
+            else if (item.StartsWith(LOAD_DATA_REPLAY_KEY, StringComparison.Ordinal))
+            {
+                pieces.Add((eLoadDataPiece.REPLAY, item[LOAD_DATA_REPLAY_KEY.Length..]));
             }
         }
         return pieces;

@@ -3,6 +3,7 @@ using Ninefold.Engine;
 using Ninefold.Game.Board;
 using Ninefold.Game.Foundation;
 using Ninefold.Game.Persistence;
+using Ninefold.Game.Replays;
 
 namespace Ninefold.Game.Play;
 
@@ -106,6 +107,10 @@ public class ControlManager : KSingleton<ControlManager>
         }
         if (_selBlock != null)
         {
+            if (!TutorialManager.Instance.isTutorial && MapBlockManager.Instance.SelectedCell is var (x, y))
+            {
+                ReplayRecorder.Instance.Move(_selBlock.PadIndex, x, y);
+            }
             _finalBlockPos = _selBlock.Node.Position;
             ControlBlockManager.Instance.RemoveControlBlock(_selBlock.PadIndex);
             _selBlock = null;

@@ -4,8 +4,8 @@ using Ninefold.Game.Board;
 namespace Ninefold.Game.Play;
 
 /// <summary>
-/// The seconds a fever has left, at the right end of the gauge, read off the draining bar; when the
-/// fever ends it says so quietly and fades. The text changes once a second, from strings made once.
+/// The seconds a fever has left, at the right end of the gauge; when the fever ends it says so
+/// quietly and fades. The text changes once a second, from strings made once.
 /// </summary>
 public class FeverCountdown : Component
 {
@@ -44,8 +44,7 @@ public class FeverCountdown : Component
 
     private void showSeconds()
     {
-        var left = (int)MathF.Ceiling(_gauge!.FillShare * GameConfig.FEVER_TIME_SEC - 1e-3f);
-        left = Math.Clamp(left, 0, GameConfig.FEVER_TIME_SEC);
+        var left = (int)Math.Clamp((_gauge!.LeftAt(PlayClock.Now) + 999) / 1000, 0, GameConfig.FEVER_TIME_SEC);
         if (left != _shown)
         {
             _shown = left;

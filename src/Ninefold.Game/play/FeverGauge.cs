@@ -4,6 +4,11 @@ using Ninefold.Game.Board;
 
 namespace Ninefold.Game.Play;
 
+/// <summary>
+/// The bar under the board: the combo towards a fever in thirds, then the fever's timer. A fever ends
+/// at an exact millisecond of play, set when its timer starts; the engine ends it there, in the
+/// order of the turn's own steps, and the bar only shows how much of it is left.
+/// </summary>
 public class FeverGauge : Component
 {
     internal float _maxWidth;
@@ -12,9 +17,13 @@ public class FeverGauge : Component
     internal Node? _limiterTrans;
 
     private TweenHandle _limitAnimation;
+    private long _endsAt;
 
     /// <summary>The bar is counting a fever down.</summary>
     public bool IsTiming { get; private set; }
+
+    /// <summary>The millisecond of play at which the running fever ends; none outside a timed fever.</summary>
+    public long? EndsAt => IsTiming ? _endsAt : null;
 
     /// <summary>How full the bar is, 0 to 1: during a fever, the share of a whole fever's time left.</summary>
     public float FillShare => _maxWidth > 0f && _limiterTrans != null ? _limiterTrans.LocalScale.X / _maxWidth : 0f;
@@ -30,12 +39,13 @@ public class FeverGauge : Component
         InGameDataManager.Instance.UpdateFeverPoint.Add(updateLimit);
     }
 
-    public void GameStart()
+    /// <summary>A game that starts or comes back with a fever running restarts it short, as a sixth of a fever, from the given millisecond.</summary>
+    public void GameStart(long at)
     {
         var data = InGameDataManager.Instance;
         if (data.isFever)
         {
-            StartFeverTime(true);
+            StartFeverTime(true, at);
         }
         else
         {
@@ -43,24 +53,33 @@ public class FeverGauge : Component
         }
     }
 
-    public void StartFeverTime(bool isHandicap)
+    /// <summary>Starts the fever's timer at the given millisecond of play: a whole fever, or with the handicap a sixth of one.</summary>
+    public void StartFeverTime(bool isHandicap, long at)
     {
-        var duration = GameConfig.FEVER_TIME_SEC;
-        var limiter = _limiterTrans!;
+        var duration = PlayClock.FEVER_MS;
         if (isHandicap)
         {
-            limiter.LocalScale = new Vector3(_maxWidth / 6f, limiter.LocalScale.Y, 0f);
-            duration /= 6;
+            duration = GameConfig.FEVER_TIME_SEC / 6 * 1000L;
         }
-        runFeverTime(duration);
+        runFeverTime(at + duration, at);
     }
 
-    /// <summary>Goes on with a fever that had this share of a whole fever's time left when its game was left.</summary>
-    public void ResumeFeverTime(float share)
+    /// <summary>Goes on with a fever that had this many milliseconds left when its game was left.</summary>
+    public void ResumeFeverTime(long left, long at) => runFeverTime(at + left, at);
+
+    /// <summary>The milliseconds the running fever has left at the given millisecond of play.</summary>
+    public long LeftAt(long now) => IsTiming ? Math.Max(0, _endsAt - now) : 0;
+
+    /// <summary>Ends the running fever if its time is up by the given millisecond of play.</summary>
+    public void EndIfDue(long now)
     {
-        var limiter = _limiterTrans!;
-        limiter.LocalScale = new Vector3(_maxWidth * share, limiter.LocalScale.Y, 0f);
-        runFeverTime(share * GameConfig.FEVER_TIME_SEC);
+        if (!IsTiming || now < _endsAt)
+        {
+            return;
+        }
+        IsTiming = false;
+        InGameDataManager.Instance.ResetFeverPoint();
+        MapBlockManager.Instance.SetFeverMap();
     }
 
     public void updateLimit(int value)
@@ -81,18 +100,30 @@ public class FeverGauge : Component
     }
 
     // The bar empties at the same rate whatever it starts from: a whole bar in a whole fever's time.
-    private void runFeverTime(float duration)
+    protected override void Update()
     {
-        _text!.Text = "FEVER TIME!!";
-        IsTiming = true;
-        _limitAnimation.Kill();
-        _limitAnimation = _limiterTrans!.TweenScaleX(0f, duration).SetEase(Ease.Linear).OnComplete(static () =>
+        if (IsTiming)
         {
-            InGameDataManager.Instance.ResetFeverPoint();
-            MapBlockManager.Instance.SetFeverMap();
-        });
+            showLeft(InGameDataManager.Instance.PlayTime * 1000.0);
+        }
     }
 
     // A scene that ends without the game's tear-down must not leave the gauge listening.
     protected override void OnDestroy() => InGameDataManager.Instance.UpdateFeverPoint.Remove(updateLimit);
+
+    private void runFeverTime(long endsAt, long at)
+    {
+        _text!.Text = "FEVER TIME!!";
+        _limitAnimation.Kill();
+        _endsAt = endsAt;
+        IsTiming = true;
+        showLeft(at);
+    }
+
+    private void showLeft(double nowMs)
+    {
+        var share = (float)Math.Clamp((_endsAt - nowMs) / PlayClock.FEVER_MS, 0.0, 1.0);
+        var limiter = _limiterTrans!;
+        limiter.LocalScale = new Vector3(_maxWidth * share, limiter.LocalScale.Y, 0f);
+    }
 }

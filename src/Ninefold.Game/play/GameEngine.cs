@@ -3,6 +3,7 @@ using Ninefold.Engine;
 using Ninefold.Game.Board;
 using Ninefold.Game.Foundation;
 using Ninefold.Game.Persistence;
+using Ninefold.Game.Replays;
 using Ninefold.Game.Services;
 
 namespace Ninefold.Game.Play;
@@ -20,6 +21,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
     internal EndBeat? _endBeat;
     internal LayoutSwitch? _layout;
     private const float END_WAIT = 0.1f;
+    private const long START_WAIT_MS = 100;
 
     private eGameState _engineState = eGameState.NONE;
     public readonly NotificationList<eGameState> UpdateEngineState = new();
@@ -27,6 +29,9 @@ public class GameEngine : KSceneSingleton<GameEngine>
     internal Node? _mapViewTrans;
     private bool _isPrevFever;
     private bool _isDisposed;
+    private long _stepAt;
+    private int _initFrame = -1;
+    private long? _waitingUntil;
     private int _placementGroups;
     private readonly Action<int> _onFeverPoint;
 
@@ -41,8 +46,11 @@ public class GameEngine : KSceneSingleton<GameEngine>
     /// <summary>The game waits for the player's next move: a state it can be stored in and left from exactly as it is.</summary>
     public bool WaitsForMove => !_isDisposed && _engineState == eGameState.PLAYER_IDLE;
 
-    /// <summary>The share of a whole fever's time the running fever has left; none outside a timed fever.</summary>
-    public float? FeverLeft => InGameDataManager.Instance.isFever && _feverGauge is { IsTiming: true } gauge ? gauge.FillShare : null;
+    /// <summary>The milliseconds the running fever has left now; none outside a timed fever.</summary>
+    public long? FeverLeft => InGameDataManager.Instance.isFever && _feverGauge is { IsTiming: true } gauge ? gauge.LeftAt(PlayClock.Now) : null;
+
+    // A replay played back is no game of the player's: it stores nothing and counts towards nothing.
+    private static bool isPlayersGame => !GamePlayback.Instance.IsActive;
 
     /// <summary>The game has been torn down; the scene is on its way out.</summary>
     public bool IsDisposed => _isDisposed;
@@ -74,8 +82,16 @@ public class GameEngine : KSceneSingleton<GameEngine>
         KLog.Log(this, "Init()");
         _isPrevFever = false;
         _isDisposed = false;
-        InGameDataManager.Instance.Init();
-        StatisticsManager.Instance.StartGame();
+        _initFrame = Time.FrameCount;
+        var data = InGameDataManager.Instance;
+        var playback = GamePlayback.Instance.Replay;
+        data.Init();
+        // A stored game of its own seed takes it back when it is read; a new one, or one stored without, deals from a new seed.
+        data.Seed = playback?.Seed ?? GameSeeds.Instance.Next();
+        if (playback == null)
+        {
+            StatisticsManager.Instance.StartGame();
+        }
         MapBlockManager.Instance.Init(_mapViewTrans!);
         ControlBlockManager.Instance.Init(_controlViewTrans!);
         ControlManager.Instance.Init();
@@ -86,8 +102,19 @@ public class GameEngine : KSceneSingleton<GameEngine>
         // A replay of the tutorial is no game: it reads no stored game, reports nothing and stores nothing.
         if (TutorialReplay.Instance.IsActive)
         {
+            ReplayRecorder.Instance.Stop();
             _uiView.GameStart();
-            _feverGauge.GameStart();
+            _feverGauge.GameStart(PlayClock.Now);
+            StartRoutine(GameStart());
+            return;
+        }
+        // A replay played back starts as its game did, its tutorial's pieces already placed; so does its recording.
+        if (playback != null)
+        {
+            data.PlayBlockCount = playback.StartPieces;
+            ReplayRecorder.Instance.BeginNew(data.Seed);
+            _uiView.GameStart();
+            _feverGauge.GameStart(PlayClock.Now);
             StartRoutine(GameStart());
             return;
         }
@@ -96,7 +123,15 @@ public class GameEngine : KSceneSingleton<GameEngine>
         {
             PlatformManager.Instance.PushAchivement(PlatformManager.eAchivementType.FIRST_LOAD_DATA, 100);
             AnalyticsManager.Instance.StartGame(false);
-            _isPrevFever = InGameDataManager.Instance.isFever;
+            // The play time read back keeps single precision; should that move it off the millisecond
+            // it was stored at, the game goes on from that millisecond, as its replay does.
+            if (ReplayRecorder.Instance.Resume(feverLeft != null ? eReplayEvent.RETURN : eReplayEvent.RESUME) is { } storedAt
+                && PlayClock.ToMs(data.PlayTime) != storedAt)
+            {
+                data.PlayTime = PlayClock.ToPlayTime(storedAt);
+            }
+            _isPrevFever = data.isFever;
+            _stepAt = PlayClock.Now;
             MapBlockManager.Instance.SetFeverMap();
             _uiView.GameStart();
             startFeverGauge(feverLeft);
@@ -107,8 +142,9 @@ public class GameEngine : KSceneSingleton<GameEngine>
         }
         PlatformManager.Instance.PushAchivement(PlatformManager.eAchivementType.FIRST_PLAY, 100);
         AnalyticsManager.Instance.StartGame(true);
+        ReplayRecorder.Instance.BeginNew(data.Seed);
         _uiView.GameStart();
-        _feverGauge.GameStart();
+        _feverGauge.GameStart(PlayClock.Now);
         StartRoutine(GameStart());
     }
 
@@ -116,14 +152,40 @@ public class GameEngine : KSceneSingleton<GameEngine>
 
     public void ContinueGame()
     {
+        beginStep();
         PlatformManager.Instance.PushAchivement(PlatformManager.eAchivementType.FIRST_CONTINUE, 100);
         EngineState = eGameState.PLAYER_IDLE;
         _endBeat?.Lift();
         MapBlockManager.Instance.AllCleanMap();
         ControlBlockManager.Instance.ResetPad();
+        ReplayRecorder.Instance.Continue();
         // Stored at once, so that leaving now resumes the wiped board with the continue spent.
-        UserDataManager.Instance.SaveIngamePlayData();
+        if (isPlayersGame)
+        {
+            UserDataManager.Instance.SaveIngamePlayData();
+        }
     }
+
+    /// <summary>
+    /// A game played back comes back from the store now, as its replay says: after a relaunch a
+    /// running fever restarts short, after HOW TO PLAY it goes on with the time it had.
+    /// </summary>
+    internal void ResumeNow(eReplayEvent kind)
+    {
+        beginStep();
+        ReplayRecorder.Instance.Resumed(kind, _stepAt);
+        var data = InGameDataManager.Instance;
+        _isPrevFever = data.isFever;
+        if (data.isFever && kind == eReplayEvent.RESUME)
+        {
+            _feverGauge!.StartFeverTime(true, _stepAt);
+        }
+        MapBlockManager.Instance.SetFeverMap();
+        StartRoutine(playerIdle());
+    }
+
+    /// <summary>The turn's next step is waited for: the millisecond of play it happens at; none while the game waits for the player.</summary>
+    internal long? WaitingUntil => _waitingUntil;
 
     public void ResultGame() => resultGame(0f);
 
@@ -151,12 +213,14 @@ public class GameEngine : KSceneSingleton<GameEngine>
     public void CancelSelectBlock()
     {
         KLog.Log(this, "CancelSelectBlock()");
+        beginStep();
         StartRoutine(playerIdle());
     }
 
     public void PlayerOnMapBlock()
     {
         KLog.Log(this, "PlayerOnMapBlock()");
+        beginStep();
         _placementGroups = 0;
         EngineState = eGameState.PLAYER_ONMAP;
         InGameDataManager.Instance.UpdatePlayBlockCount();
@@ -201,12 +265,48 @@ public class GameEngine : KSceneSingleton<GameEngine>
         {
             return;
         }
+        // The frame that set the game up had passed before it: play time counts from the next one.
+        if (Time.FrameCount != _initFrame)
+        {
+            InGameDataManager.Instance.PlayTime += Time.DeltaTime;
+        }
+        // A fever's end waits for every step of the turn that comes before it.
+        _feverGauge!.EndIfDue(Math.Min(PlayClock.Now, _waitingUntil ?? long.MaxValue));
         _layout?.Follow();
         if (TakesMoves)
         {
             TouchManager.Instance.UpdateMe();
         }
-        InGameDataManager.Instance.PlayTime += Time.DeltaTime;
+    }
+
+    // Something the player did starts a step of the turn at the millisecond of play it happened in.
+    private void beginStep()
+    {
+        _stepAt = PlayClock.Now;
+        _waitingUntil = null;
+        _feverGauge?.EndIfDue(_stepAt);
+    }
+
+    // The turn's next step happens at an exact millisecond: waited for frame by frame, or at once
+    // when the play time is already past it. A fever that ends before the step has ended when it runs.
+    private IEnumerator waitUntil(long at)
+    {
+        _waitingUntil = at;
+        while (PlayClock.Now < at)
+        {
+            yield return null;
+        }
+        _waitingUntil = null;
+        _stepAt = at;
+        _feverGauge!.EndIfDue(at);
+    }
+
+    // A step that waits a frame happens at the same millisecond as the one before it.
+    private IEnumerator nextFrame()
+    {
+        _waitingUntil = _stepAt;
+        yield return null;
+        _waitingUntil = null;
     }
 
     // A fever that ends, wherever the turn is then, leaves the next one to open as new. One that runs
@@ -219,7 +319,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
         }
         var ended = _isPrevFever;
         _isPrevFever = false;
-        if (ended && _engineState is eGameState.PLAYER_IDLE or eGameState.PLAYER_SELECT)
+        if (ended && isPlayersGame && _engineState is eGameState.PLAYER_IDLE or eGameState.PLAYER_SELECT)
         {
             UserDataManager.Instance.SaveIngamePlayData();
         }
@@ -227,14 +327,14 @@ public class GameEngine : KSceneSingleton<GameEngine>
 
     // A game that comes back from a replay of the tutorial goes on with the fever time it had; any
     // other resumed fever restarts short.
-    private void startFeverGauge(float? feverLeft)
+    private void startFeverGauge(long? feverLeft)
     {
-        if (feverLeft is { } share && InGameDataManager.Instance.isFever)
+        if (feverLeft is { } left && InGameDataManager.Instance.isFever)
         {
-            _feverGauge!.ResumeFeverTime(share);
+            _feverGauge!.ResumeFeverTime(left, _stepAt);
             return;
         }
-        _feverGauge!.GameStart();
+        _feverGauge!.GameStart(_stepAt);
     }
 
     // A turn: place → clear → score → fever → idle check → store. The drop calls PlayerOnMapBlock;
@@ -246,7 +346,8 @@ public class GameEngine : KSceneSingleton<GameEngine>
     {
         KLog.Log(this, "GameStart()");
         EngineState = eGameState.GAME_START;
-        yield return new WaitForSeconds(0.1f);
+        _stepAt = PlayClock.Now;
+        yield return waitUntil(_stepAt + START_WAIT_MS);
         SoundManager.Instance.PlaySound(SoundManager.eSoundType.GAME_START);
         yield return playReady();
     }
@@ -262,11 +363,13 @@ public class GameEngine : KSceneSingleton<GameEngine>
             TutorialManager.Instance.StartTutorial();
             yield break;
         }
+        var data = InGameDataManager.Instance;
+        BlockDataManager.Instance.BeginHand(data.Seed, data.DealCount++);
         for (var i = 0; i < 3; i++)
         {
             ControlBlockManager.Instance.CreateNewBlock(i, null);
         }
-        yield return null;
+        yield return nextFrame();
         yield return playerIdle();
     }
 
@@ -274,6 +377,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
     {
         KLog.Log(this, "PlayerIdle()");
         var data = InGameDataManager.Instance;
+        _feverGauge!.EndIfDue(_stepAt);
         if (!data.isFever)
         {
             _isPrevFever = false;
@@ -286,16 +390,20 @@ public class GameEngine : KSceneSingleton<GameEngine>
             data.AddScore(GameConfig.FEVER_BONUS_SCORE);
             ControlManager.Instance.ShowFeverBonus(GameConfig.FEVER_BONUS_SCORE);
             _feverBanner?.Show(ControlManager.Instance.WordY(FeverBanner.HALF_HEIGHT), _praise?.RemainingTime ?? 0f);
-            StatisticsManager.Instance.RecordFeverOpened(GameConfig.FEVER_BONUS_SCORE);
+            ReplayRecorder.Instance.FeverOpened();
+            if (isPlayersGame)
+            {
+                StatisticsManager.Instance.RecordFeverOpened(GameConfig.FEVER_BONUS_SCORE);
+            }
             MapBlockManager.Instance.SetFeverMap();
             yield return destroyBlock(true);
-            _feverGauge!.StartFeverTime(false);
+            _feverGauge.StartFeverTime(false, _stepAt);
         }
         if (ControlBlockManager.Instance.CheckEnablePlayBlock())
         {
             EngineState = eGameState.PLAYER_IDLE;
             // A tutorial piece dropped off its gap comes back through here; a tutorial board is never stored.
-            if (!TutorialManager.Instance.isTutorial)
+            if (!TutorialManager.Instance.isTutorial && isPlayersGame)
             {
                 UserDataManager.Instance.SaveIngamePlayData();
             }
@@ -309,7 +417,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
     private IEnumerator waitForOnMap()
     {
         var prevFever = InGameDataManager.Instance.isFever;
-        yield return new WaitForSeconds(GameConfig.BLOCK_ONMAP_TIME);
+        yield return waitUntil(_stepAt + PlayClock.ONMAP_MS);
         yield return destroyBlock(false);
         if (InGameDataManager.Instance.isFever != prevFever)
         {
@@ -344,8 +452,11 @@ public class GameEngine : KSceneSingleton<GameEngine>
         }
         var score = destroyBlockCount * GameConfig.BLOCK_PER_SCORE;
         data.AddScore(score);
-        UserDataManager.Instance.AddDestroyBlockCount(destroyBlockCount);
-        StatisticsManager.Instance.RecordClear(deleteGroupCount, destroyBlockCount, score, data.isFever);
+        if (isPlayersGame)
+        {
+            UserDataManager.Instance.AddDestroyBlockCount(destroyBlockCount);
+            StatisticsManager.Instance.RecordClear(deleteGroupCount, destroyBlockCount, score, data.isFever);
+        }
         ControlManager.Instance.ShowGetScore(score);
         _placementGroups += deleteGroupCount;
         if (_feverBanner == null || !_feverBanner.IsShowing)
@@ -357,7 +468,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
         {
             data.UpdateFeverValue(deleteGroupCount);
         }
-        yield return new WaitForSeconds(GameConfig.BLOCK_DESTROY_TIME);
+        yield return waitUntil(_stepAt + PlayClock.DESTROY_MS);
     }
 
     private IEnumerator gameEnd()
@@ -366,7 +477,7 @@ public class GameEngine : KSceneSingleton<GameEngine>
         EngineState = eGameState.GAME_END;
         SoundManager.Instance.PlaySound(SoundManager.eSoundType.GAME_END);
         _endBeat?.Play();
-        yield return new WaitForSeconds(END_WAIT);
+        yield return waitUntil(_stepAt + PlayClock.Ms(END_WAIT));
         // The popup opens now; its panel waits for the rest of the beat.
         var entranceDelay = _endBeat == null ? 0f : EndBeat.LENGTH - END_WAIT;
         if (InGameDataManager.Instance.isContinue)
@@ -383,11 +494,17 @@ public class GameEngine : KSceneSingleton<GameEngine>
         var user = UserDataManager.Instance;
         var score = InGameDataManager.Instance.CurrentScore;
         var previousBest = user.BestScore;
-        AnalyticsManager.Instance.EndGame();
-        user.SaveResultGameData(score);
-        StatisticsManager.Instance.RecordGame(score, InGameDataManager.Instance.PlayTime);
-        // Erased with the recording of its result, so that a finished game is never offered again.
-        user.ResetLoadData();
+        if (isPlayersGame)
+        {
+            var replay = ReplayRecorder.Instance.Finish();
+            var bestBefore = ReplayShelf.BestRows();
+            AnalyticsManager.Instance.EndGame();
+            user.SaveResultGameData(score);
+            StatisticsManager.Instance.RecordGame(score, InGameDataManager.Instance.PlayTime);
+            // Erased with the recording of its result, so that a finished game is never offered again.
+            user.ResetLoadData();
+            ReplayShelf.Instance.Keep(replay, bestBefore);
+        }
         _uiView!.OpenResult(score, previousBest, entranceDelay);
     }
 }

@@ -113,26 +113,11 @@ public class KeyboardControl : KSingleton<KeyboardControl>
                 return;
             }
         }
-        var padNode = ControlBlockManager.Instance.PadOn(pad)?.Node;
-        if (padNode == null || Camera.Main == null)
+        if (pickUp(pad) is { } piece)
         {
-            return;
+            (CellX, CellY) = firstPlace(piece);
+            follow(piece);
         }
-        var screen = Camera.Main.WorldToScreenPoint(padNode.Position);
-        var touch = new Vector3(screen.X, screen.Y, 0f);
-        TouchManager.Instance.handleTouchBegan(padNode, touch);
-        if (!TouchManager.Instance.IsDragging)
-        {
-            return;
-        }
-        _padIndex = pad;
-        // The board still holds the last placement's snap; a piece put right at its anchor would show no preview.
-        MapBlockManager.Instance.ResetSelect();
-        _touchBeganPos = Camera.Main.ScreenToWorldPoint(touch);
-        var piece = ControlBlockManager.Instance.PieceOn(pad)!;
-        _liftedPos = piece.Node.Position;
-        (CellX, CellY) = firstPlace(piece);
-        follow(piece);
     }
 
     /// <summary>Moves the held piece by whole cells, keeping its box on the board.</summary>
@@ -162,6 +147,30 @@ public class KeyboardControl : KSingleton<KeyboardControl>
         }
         _padIndex = NO_PAD;
         TouchManager.Instance.handleTouchEnd();
+    }
+
+    /// <summary>
+    /// Lets the piece of a pad go with its box's bottom-left cell on (x, y), as its digit, the arrows
+    /// and Enter would; false, the piece back on its pad, when it cannot go there now.
+    /// </summary>
+    public bool PlaceAt(int pad, int x, int y)
+    {
+        PutBack();
+        var piece = pickUp(pad);
+        if (piece == null || x < 0 || y < 0 || x + piece.Data.maxIndexX >= GameConfig.MAP_WIDTH_COUNT || y + piece.Data.maxIndexY >= GameConfig.MAP_HEIGHT_COUNT)
+        {
+            PutBack();
+            return false;
+        }
+        (CellX, CellY) = (x, y);
+        follow(piece);
+        if (!MapBlockManager.Instance.isSelectedBlock())
+        {
+            PutBack();
+            return false;
+        }
+        Place();
+        return true;
     }
 
     /// <summary>Keeps the held piece on its cell when the game has been laid out anew: its drag starts again from its pad where the pad now stands.</summary>
@@ -200,6 +209,31 @@ public class KeyboardControl : KSingleton<KeyboardControl>
     }
 
     private ControlBlock? heldPiece() => IsHolding ? ControlBlockManager.Instance.PieceOn(_padIndex) : null;
+
+    // Presses on the pad as the pointer would; the piece now held, or none.
+    private ControlBlock? pickUp(int pad)
+    {
+        var padNode = ControlBlockManager.Instance.PadOn(pad)?.Node;
+        if (padNode == null || Camera.Main == null)
+        {
+            return null;
+        }
+        var screen = Camera.Main.WorldToScreenPoint(padNode.Position);
+        var touch = new Vector3(screen.X, screen.Y, 0f);
+        TouchManager.Instance.handleTouchBegan(padNode, touch);
+        if (!TouchManager.Instance.IsDragging)
+        {
+            return null;
+        }
+        // The board keeps the last placement's snap, which a piece the keys put straight onto that
+        // same cell would take for its own and show no preview; a fresh pick starts without it.
+        MapBlockManager.Instance.ResetSelect();
+        _padIndex = pad;
+        _touchBeganPos = Camera.Main.ScreenToWorldPoint(touch);
+        var piece = ControlBlockManager.Instance.PieceOn(pad)!;
+        _liftedPos = piece.Node.Position;
+        return piece;
+    }
 
     // Where a drag from the pad would have to be for the piece's box to sit on the cell, then that move.
     // The board lets go of its old snap on one move and seeks the new one on the next, as a drag's

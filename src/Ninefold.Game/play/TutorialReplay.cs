@@ -10,7 +10,7 @@ namespace Ninefold.Game.Play;
 /// </summary>
 public class TutorialReplay : KSingleton<TutorialReplay>
 {
-    private float? _feverLeft;
+    private long? _feverLeft;
 
     public bool IsActive { get; private set; }
 
@@ -19,9 +19,9 @@ public class TutorialReplay : KSingleton<TutorialReplay>
 
     /// <summary>
     /// Sets the tutorial up from its first step; the caller then opens the game scene. A game left for
-    /// the replay hands over the share of a whole fever its fever had left, none without a fever.
+    /// the replay hands over the milliseconds its fever had left, none without a fever.
     /// </summary>
-    public void Begin(string returnScene, float? feverLeft)
+    public void Begin(string returnScene, long? feverLeft)
     {
         IsActive = true;
         ReturnScene = returnScene;
@@ -39,7 +39,7 @@ public class TutorialReplay : KSingleton<TutorialReplay>
     }
 
     /// <summary>The fever time the game left for the replay had, once, for the game that comes back; none otherwise.</summary>
-    public float? TakeFeverLeft()
+    public long? TakeFeverLeft()
     {
         var left = _feverLeft;
         _feverLeft = null;

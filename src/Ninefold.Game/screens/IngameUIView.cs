@@ -3,6 +3,7 @@ using Ninefold.Game.Board;
 using Ninefold.Game.Foundation;
 using Ninefold.Game.Persistence;
 using Ninefold.Game.Play;
+using Ninefold.Game.Replays;
 using Ninefold.Game.Services;
 
 namespace Ninefold.Game.Screens;
@@ -87,7 +88,7 @@ public class IngameUIView : Component, IIngameView
     /// Whether the game can be left for a replay of the tutorial now: not from a tutorial, and only
     /// while it waits for a move, the one state it comes back to exactly as it was.
     /// </summary>
-    public bool CanReplay => !_isLeaving && !TutorialManager.Instance.isTutorial && GameEngine.Instance.WaitsForMove;
+    public bool CanReplay => !_isLeaving && !TutorialManager.Instance.isTutorial && !GamePlayback.Instance.IsActive && GameEngine.Instance.WaitsForMove;
 
     /// <summary>Leaves the game for a replay of the tutorial that comes back to it: stored as it stands, its fever's time handed over.</summary>
     public void ReplayTutorial()

@@ -59,6 +59,11 @@ public class PlatformManager : KSingleton<PlatformManager>
     // wherever one is installed, not only on a phone.
     public bool isLogin() => Client != null && Client.IsAuthenticated;
 
+    /// <summary>Nothing is reported while set: a replay played back is no game of the player's and earns nothing.</summary>
+    public bool IsQuiet { get; set; }
+
+    private bool reports() => isLogin() && !IsQuiet;
+
     public string GetUserID()
     {
         if (Client == null)
@@ -70,7 +75,7 @@ public class PlatformManager : KSingleton<PlatformManager>
 
     public void PushLeaderBoard(eLeaderboardType inType, long inRegistValue)
     {
-        if (!isLogin())
+        if (!reports())
         {
             return;
         }
@@ -80,7 +85,7 @@ public class PlatformManager : KSingleton<PlatformManager>
 
     public void PushAchivement(eAchivementType inType, double addValue)
     {
-        if (!isLogin())
+        if (!reports())
         {
             return;
         }

@@ -59,6 +59,20 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void AComponentUnderAnInactiveNodeStartsOnceItIsMovedUnderAnActiveOne()
+    {
+        var inactive = new Node("inactive");
+        inactive.SetActive(false);
+        var probe = new Node("child", inactive).AddComponent<Probe>();
+        _host.Step(3);
+
+        probe.Node.SetParent(new Node("active"));
+        _host.Step();
+
+        Assert.Equal(["child:awake", "child:start", "child:update"], Journal.Lines);
+    }
+
+    [Fact]
     public void AComponentAddedDuringAnUpdateStartsAndUpdatesFromTheNextFrame()
     {
         var first = new Node("first").AddComponent<Probe>();

@@ -18,9 +18,11 @@ public sealed partial class LayerTests
         "Ninefold.Game.Services",
         "Ninefold.Game.Persistence",
         "Ninefold.Game.Board",
+        "Ninefold.Game.Replays",
         "Ninefold.Game.Play",
         "Ninefold.Game.Screens",
         "Ninefold.Game.Assets",
+        "Ninefold.Game.Runner",
         "Ninefold.Game.Services.House",
     ];
 
@@ -78,7 +80,7 @@ public sealed partial class LayerTests
     [InlineData("Ninefold.Game.Foundation.KLog", 0)]
     [InlineData("Ninefold.Game.Services.PlatformManager", 1)]
     [InlineData("Ninefold.Game.Services.Advertising.IBannerView", 1)]
-    [InlineData("Ninefold.Game.Services.House.HouseAdverts", 7)]
+    [InlineData("Ninefold.Game.Services.House.HouseAdverts", 9)]
     [InlineData("Ninefold.Game.ServicesElsewhere.Thing", null)]
     [InlineData("Ninefold.Game.Tests.LayerTests", null)]
     [InlineData("System.String", null)]

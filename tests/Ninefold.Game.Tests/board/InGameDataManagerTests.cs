@@ -121,7 +121,9 @@ public sealed class InGameDataManagerTests : IDisposable
         _data.PlayBlockCount = 57;
         _data.isFever = true;
         _data.FeverPoint = 3;
-        Assert.Equal(ExampleText, _data.GetContinueIngameData());
+        _data.Seed = 0x9E3779B97F4A7C15;
+        _data.DealCount = 19;
+        Assert.Equal(ExampleText + "|seed_9e3779b97f4a7c15|deal_19", _data.GetContinueIngameData());
     }
 
     [Fact]
@@ -142,10 +144,14 @@ public sealed class InGameDataManagerTests : IDisposable
         _data.PlayTime = 0.1;
         _data.PlayBlockCount = 600;
         _data.FeverPoint = 2;
+        _data.Seed = ulong.MaxValue;
+        _data.DealCount = 200;
         var text = _data.GetContinueIngameData();
         _data.Init();
+        _data.Seed = 1;
         _data.SetContinueIngameData(text);
         Assert.Equal((-12, false, 600, false, 2), (_data.CurrentScore, _data.isContinue, _data.PlayBlockCount, _data.isFever, _data.FeverPoint));
+        Assert.Equal((ulong.MaxValue, 200), (_data.Seed, _data.DealCount));
         Assert.Equal((double)0.1f, _data.PlayTime);
     }
 
@@ -200,6 +206,22 @@ public sealed class InGameDataManagerTests : IDisposable
         Assert.Equal(
             (score, isContinue, playTime, count, fever, point),
             (_data.CurrentScore, _data.isContinue, _data.PlayTime, _data.PlayBlockCount, _data.isFever, _data.FeverPoint));
+    }
+
+    // The state before each read: seed 9, 2 hands dealt. A piece stored before games had seeds keeps both.
+    [Theory]
+    [InlineData("seed_00000000000000ff|deal_4", 255ul, 4)]
+    [InlineData("score_1|pcount_2|fever_N^0", 9ul, 2)]
+    [InlineData("seed_|deal_", 9ul, 2)]
+    [InlineData("seed_xyz|deal_1.5", 9ul, 2)]
+    [InlineData("seed_1ffffffffffffffff", 9ul, 2)]
+    [InlineData("deal_-3", 9ul, 0)]
+    public void ReadingTheSeedAndTheHandsDealtKeepsWhatTheTextDoesNotValidlyCarry(string text, ulong seed, int hands)
+    {
+        _data.Seed = 9;
+        _data.DealCount = 2;
+        _data.SetContinueIngameData(text);
+        Assert.Equal((seed, hands), (_data.Seed, _data.DealCount));
     }
 
     [Fact]

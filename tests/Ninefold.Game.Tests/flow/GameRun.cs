@@ -18,15 +18,15 @@ internal sealed class GameRun : IDisposable
         IAdvertisingService? adverts = null,
         int seed = 1,
         FrameTimes? frameTimes = null,
-        IStatisticsStorage? statistics = null)
+        IStatisticsStorage? statistics = null,
+        bool draws = true)
     {
         PlatformManager.Instance.Client = client;
         StatisticsManager.Instance.Storage = statistics;
         AnalyticsManager.Instance.Service = analytics;
         AdmobManager.Service = adverts;
-        Host = new HeadlessHost(store: store, platform: platform, frameTimes: frameTimes);
-        GlobalRandom.Seed(seed);
-        KRandom.SetRandomSeed(seed);
+        Host = new HeadlessHost(store: store, platform: platform, frameTimes: frameTimes, draws: draws);
+        GameSeeds.Instance.Follow(seed);
         Driver = new GameDriver(Host);
     }
 

@@ -128,9 +128,10 @@ internal sealed class PlayWatch : IDisposable
         }
         var stored = KSecurePrefs.GetString(UserDataManager.LOAD_DATA_KEY, "");
         var board = MapBlockManager.Instance.GetContinueMapData();
-        if (!stored.EndsWith("#map_" + board, StringComparison.Ordinal))
+        var storedBoard = stored[(stored.IndexOf("#map_", StringComparison.Ordinal) + 5)..].Split('#')[0];
+        if (storedBoard != board)
         {
-            breach($"the stored game's board is not the board: {stored[(stored.IndexOf("#map_", StringComparison.Ordinal) + 5)..]} / {board}");
+            breach($"the stored game's board is not the board: {storedBoard} / {board}");
         }
     }
 

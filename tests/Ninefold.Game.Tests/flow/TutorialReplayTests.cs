@@ -110,7 +110,8 @@ public sealed class TutorialReplayTests
         driver.WaitForTurn();
 
         GameSnapshot.AssertSame(left, back.snapshot!);
-        Assert.Equal(feverLeft, back.feverLeft, 1e-5f);
+        // The fever's time is handed over in whole milliseconds.
+        Assert.Equal(feverLeft, back.feverLeft, 2f / PlayClock.FEVER_MS);
         while (InGameDataManager.Instance.isFever)
         {
             run.Host.Step();
@@ -174,7 +175,8 @@ public sealed class TutorialReplayTests
         Assert.Equal(3, ControlBlockManager.Instance.GetPlayBlockCount());
     }
 
-    private static string withoutPlayTime(string stored) => Regex.Replace(stored, @"ptime_[^|]*", "ptime_");
+    // The replay piece goes on with the game coming back, so it is left out too.
+    private static string withoutPlayTime(string stored) => Regex.Replace(Regex.Replace(stored, @"ptime_[^|]*", "ptime_"), "#replay_.*$", "");
 
     private static FeverGauge gauge(GameDriver driver) => driver.Find("GameEngine/MapView/FeverGauge").GetComponent<FeverGauge>()!;
 

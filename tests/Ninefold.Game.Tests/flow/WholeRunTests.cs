@@ -22,7 +22,7 @@ public sealed class WholeRunTests
         GameSnapshot left;
         int finalScore;
         string installId;
-        using (var first = new GameRun(folder.Open(), seed: 2))
+        using (var first = new GameRun(folder.Open(), seed: 4))
         {
             installServices(folder);
             finalScore = playFirstRun(first.Driver);

@@ -44,9 +44,7 @@ internal sealed class GameSceneRun : IDisposable
             LookSettings.Instance.Choose(theme, palette);
         }
         Scenes.Load(SceneNames.GAME_SCENE);
-        // Seeded after the scene is built, so that nothing made once per process shifts the streams.
-        GlobalRandom.Seed(Seed);
-        KRandom.SetRandomSeed(0);
+        GameSeeds.Instance.Follow(Seed);
         GameEngine.Instance.UpdateEngineState.Add(record);
         InGameDataManager.Instance.UpdateScore.Add(recordScore);
     }
@@ -108,7 +106,6 @@ internal sealed class GameSceneRun : IDisposable
         InGameDataManager.Instance.UpdateScore.Remove(recordScore);
         leaveReplay();
         Host.Dispose();
-        KRandom.SetRandomSeed(0);
         InGameDataManager.Instance.Init();
         _state.Dispose();
     }

@@ -91,6 +91,29 @@ public sealed class KeyboardPlayTests
         return (GameSnapshot.Take(), run.Popup("ResultPopup").Find("Edge/Panel/Score")!.GetComponent<UiText>()!.Text);
     }
 
+    /// <summary>
+    /// The cell let go at (0, 8) completes the top row, which clears; the next piece then first fits
+    /// right where that cell went. The board previews it there, so Enter lets it go, instead of
+    /// holding on to the last placement's snap and showing nothing.
+    /// </summary>
+    [Fact]
+    public void APiecePickedWhereTheLastOneWentAfterThatOneClearedPreviewsAndGoesThere()
+    {
+        var saved = new SavedGame { Cells = SavedGame.Where((x, y) => y == 8 && x > 0) };
+        using var run = new GameSceneRun(savedGame: saved.Text);
+        run.Host.Step();
+        run.Host.TapKey(Key.Digit1);
+        run.Host.TapKey(Key.Enter);
+        run.Settle();
+        Assert.Equal(9, GameSceneRun.Data.CurrentScore);
+
+        run.Host.TapKey(Key.Digit2);
+        Assert.Equal((0, 8), (Control.CellX, Control.CellY));
+        Assert.Equal([(0, 8)], Previewed());
+        run.Host.TapKey(Key.Enter);
+        Assert.Equal(eGameState.PLAYER_ONMAP, run.State);
+    }
+
     [Fact]
     public void ADigitPicksItsPadsPieceWhereItFirstFitsInReadingOrderAndTheBoardPreviewsItThere()
     {

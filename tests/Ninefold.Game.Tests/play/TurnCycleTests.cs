@@ -24,8 +24,7 @@ public sealed class TurnCycleTests
         Assert.Equal(readyFrame + 1, idleFrame);
         Assert.True(startFrame < readyFrame);
 
-        GlobalRandom.Seed(GameSceneRun.Seed);
-        KRandom.SetRandomSeed(0);
+        BlockDataManager.Instance.BeginHand(GameSceneRun.Data.Seed, 0);
         var dealt = Enumerable.Range(0, 3).Select(_ => BlockDataManager.Instance.GetBlockData().ToJson()).ToArray();
         Assert.Equal(dealt, Enumerable.Range(0, 3).Select(i => GameSceneRun.Pads.PieceOn(i)!.Data.ToJson()));
         Assert.Equal("", storedBeforeIdle);

@@ -11,7 +11,7 @@ namespace Ninefold.Game.Services.House;
 /// one leaderboard of the best scores and the achievements' progress through a storage, and draws
 /// its own screens and unlock banner over whatever scene is showing.
 /// </summary>
-public sealed class LocalGameServices : IGameServicesClient
+public sealed class LocalGameServices : IGameServicesClient, ILocalRecords
 {
     private readonly IRecordsStorage _storage;
     private readonly TimeProvider _clock;

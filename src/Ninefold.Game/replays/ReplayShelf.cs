@@ -1,0 +1,78 @@
+using System.Globalization;
+using Ninefold.Game.Foundation;
+using Ninefold.Game.Services;
+
+namespace Ninefold.Game.Replays;
+
+/// <summary>
+/// Keeps the replays of the twenty best games and of the last finished one. A best game's replay is
+/// named after its row of the local leaderboard, its date and score ("20250314T093000Z-1234"), so
+/// that a row finds its replay; the last game's is "last". Replays of games that fell out of the
+/// twenty go. A kept replay that does not read is set aside.
+/// </summary>
+public class ReplayShelf : KSingleton<ReplayShelf>
+{
+    public const string LAST = "last";
+
+    public IReplayStorage? Storage { get; set; }
+
+    /// <summary>The rows of the local leaderboard now; none without one.</summary>
+    public static List<ScoreRecord> BestRows() =>
+        PlatformManager.Instance.Client is ILocalRecords local ? new List<ScoreRecord>(local.Profile.Scores) : new List<ScoreRecord>();
+
+    /// <summary>The name of a leaderboard row's replay.</summary>
+    public static string NameOf(ScoreRecord row) =>
+        row.Date.UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture) + "-" + row.Score.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Keeps a finished game's replay as the last one and, when its result took a row of the local
+    /// leaderboard (one that was not there before it), under that row's name; lets go of the replays
+    /// of rows no longer there.
+    /// </summary>
+    public void Keep(Replay? finished, List<ScoreRecord> rowsBefore)
+    {
+        if (Storage == null || finished == null)
+        {
+            return;
+        }
+        var bytes = finished.ToBytes();
+        Storage.Write(LAST, bytes);
+        var rows = BestRows();
+        var kept = new HashSet<string>(StringComparer.Ordinal) { LAST };
+        foreach (var row in rows)
+        {
+            kept.Add(NameOf(row));
+            if (!rowsBefore.Contains(row))
+            {
+                Storage.Write(NameOf(row), bytes);
+            }
+        }
+        foreach (var name in Storage.Names())
+        {
+            if (!kept.Contains(name))
+            {
+                Storage.Delete(name);
+            }
+        }
+    }
+
+    /// <summary>The replay of a leaderboard row; none when it has none or it does not read.</summary>
+    public Replay? ReplayOf(ScoreRecord row) => Read(NameOf(row), out _);
+
+    /// <summary>The named replay, or none with the reason; one that is kept but does not read is set aside.</summary>
+    public Replay? Read(string name, out string? refusal)
+    {
+        var bytes = Storage?.Read(name);
+        if (bytes == null)
+        {
+            refusal = "there is no replay of that game";
+            return null;
+        }
+        if (ReplayFormat.TryRead(bytes, out var replay, out refusal))
+        {
+            return replay;
+        }
+        Storage!.SetAside(name, refusal!);
+        return null;
+    }
+}
