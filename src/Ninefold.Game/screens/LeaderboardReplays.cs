@@ -39,7 +39,7 @@ public class LeaderboardReplays : Component
         _lastButtons?.SetActive(last != null);
         if (last != null)
         {
-            _lastScoreText?.Text = "LAST GAME " + Foundation.KStringUtil.ConvertStringComma3(last.Claim.Score);
+            _lastScoreText?.Text = "LAST GAME\n" + Foundation.KStringUtil.ConvertStringComma3(last.Claim.Score);
         }
     }
 

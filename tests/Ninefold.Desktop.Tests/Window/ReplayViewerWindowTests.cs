@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ninefold.Engine;
 using Ninefold.Game.Board;
+using Ninefold.Game.Persistence;
 using Ninefold.Game.Replays;
 using Ninefold.Game.Runner;
 using Ninefold.Game.Services;
@@ -24,7 +25,8 @@ public sealed class ReplayViewerWindowTests : FolderWindowTests
     private static readonly Vector2 _pauseIcon = Scene(-243f - 62f, BAR_Y + 10f);
     private static readonly Vector2 _speedButtonSize = new(96f, 76f);
     private static readonly Vector2 _firstRowPlay = Scene(206f, ScoreRowTop);
-    private static readonly Vector2 _lastGameExport = Scene(262f, -522f);
+    private static readonly Vector2 _lastGameExport = Scene(264f, -522f);
+    private static readonly Vector2 _lastGamePlay = Scene(108f, -522f);
 
     private static Vector2 SpeedButton(float speed) => Scene(speed switch { 1f => 64f, 2f => 172f, _ => 280f }, BAR_Y);
 
@@ -102,6 +104,50 @@ public sealed class ReplayViewerWindowTests : FolderWindowTests
         watching.Key("Escape");
         watching.WaitFor("export-replay-file-left", GameLooks.Lobby(soundOn: true));
         Assert.Equal(0, watching.Close().ExitCode);
+    }
+
+    /// <summary>
+    /// The leaderboard's bottom row: DAYS and CLOSE on
+    /// the left; the last game's play button, its triangle clear of "LAST GAME" and the score under
+    /// it, and EXPORT on the right, each caption inside its button; without a last game, only DAYS and CLOSE.
+    /// </summary>
+    [WindowTheory(drives: true)]
+    [InlineData(100, true)]
+    [InlineData(100, false)]
+    public void TheLastGameSharesTheLeaderboardsBottomRowWithDaysAndClose(int textSize, bool lastGame)
+    {
+        storeTheGame();
+        if (!lastGame)
+        {
+            File.Delete(Path.Combine(DataDir, FileReplayStorage.FolderName, ReplayShelf.LAST + FileReplayStorage.Extension));
+        }
+        StoredProgress.Write(DataDir, PlaySettings.PLAY_DATA_KEY, $"away_1|quiet_0|motion_1|text_{textSize}");
+        using var window = GameWindow.Launch("--data-dir", DataDir);
+        window.WaitFor($"records-bottom-row-{textSize}-lobby", Colour("NEW GAME's face", NewGameButtonFace, GameConfig.COLOR_MONOKAI_WHITE));
+        window.Click(PlatformButton);
+        window.ParkPointer();
+        var ranking = SceneLayout.LobbyPoint("Canvas/Popups/PlatformPopup/Edge/Panel/RankingButton", (PlaySettings.eTextSize)textSize);
+        window.WaitFor($"records-bottom-row-{textSize}-popup", Colour("the popup's blue leaderboard button", ranking + new Vector2(-170f, 0f), GameLooks.Blue));
+        window.Click(ranking);
+        window.ParkPointer();
+        var ink = LookColors.Default.Card.Ink;
+        window.WaitFor($"records-bottom-row-{textSize}{(lastGame ? "-last-game" : "")}", lastGame
+            ?
+            [
+                AreaAtLeast("the close button's caption", ink, LeaderboardCloseButton, new Vector2(120f, 50f), 300f),
+                AreaAtLeast("the last game's blue triangle", GameLooks.Blue, _lastGamePlay + new Vector2(-70f, 0f), new Vector2(36f, 36f), 100f),
+                AreaAtMost("no caption over the triangle", ink, _lastGamePlay + new Vector2(-70f, 0f), new Vector2(36f, 36f), 0f),
+                AreaAtLeast("LAST GAME and its score", ink, _lastGamePlay + new Vector2(22f, 0f), new Vector2(140f, 80f), 600f),
+                AreaAtMost("no caption past the play button", ink, _lastGamePlay + new Vector2(103f, 0f), new Vector2(6f, 80f), 0f),
+                AreaAtLeast("EXPORT's caption", ink, _lastGameExport, new Vector2(80f, 40f), 150f),
+                AreaAtMost("no caption past EXPORT's button", ink, _lastGameExport + new Vector2(48f, 0f), new Vector2(8f, 80f), 0f),
+            ]
+            :
+            [
+                AreaAtLeast("the close button's caption", ink, LeaderboardCloseButton, new Vector2(120f, 50f), 300f),
+                AreaAtMost("no last game's buttons", ink, Scene(160f, -522f), new Vector2(300f, 80f), 0f),
+            ]);
+        Assert.Equal(0, window.Close().ExitCode);
     }
 
     private static void openRecords(GameWindow window, string prefix)
