@@ -235,7 +235,7 @@ internal static class RecordsBuild
     {
         var button = UiBuild.Button(panel, "CloseButton", x, CLOSE_Y, width, 92f, Card.Control);
         button.Clicked = screen.ClosePopup;
-        UiBuild.Text(button.Node, "Text", 0f, 0f, "CLOSE", TextSize.Of(36f), Card.Ink, bold: true);
+        UiBuild.Text(button.Node, "Text", 0f, 0f, "CLOSE", TextSize.Fitting("CLOSE", 36f, true, width - 24f), Card.Ink, bold: true);
         var keys = screen.Node.GetComponent<UiFocusScope>()!;
         keys.DefaultButton = button;
         keys.Cancel = screen.ClosePopup;
