@@ -91,7 +91,8 @@ public sealed class ReplayViewerWindowTests : FolderWindowTests
             window.Click(_lastGameExport);
             window.Click(_lastGameExport);
             window.ParkPointer();
-            window.WaitFor("export-saved", [.. RecordsLooks, AreaAtLeast("the line saying where it went", Color.White, Scene(0f, 440f), new Vector2(640f, 40f), 600f)]);
+            window.WaitFor("export-saved", [.. RecordsLooks, AreaAtLeast("the line saying where it went", LookColors.Default.Card.Muted, Scene(0f, 464f), new Vector2(600f, 40f), 100f),
+                AreaAtMost("nothing of it past the panel", LookColors.Default.Card.Muted, Scene(-340f, 464f), new Vector2(30f, 40f), 0f)]);
             Assert.Equal(0, window.Close().ExitCode);
         }
         var name = $"ninefold-last-{_game.Value.Claim.Score}";
@@ -102,7 +103,7 @@ public sealed class ReplayViewerWindowTests : FolderWindowTests
         using var watching = GameWindow.Launch("--data-dir", Folder.File("another"), "--replay", exported);
         watching.WaitFor("export-replay-file", [.. SpeedLooks(1f), BlocksOnTheBoard(6)]);
         watching.Key("Escape");
-        watching.WaitFor("export-replay-file-left", GameLooks.Lobby(soundOn: true));
+        watching.WaitFor("export-replay-file-left", GameLooks.Lobby(soundOn: true, newGameFocused: true));
         Assert.Equal(0, watching.Close().ExitCode);
     }
 
