@@ -138,6 +138,7 @@ public sealed class ReplayViewer : Component
         {
             return;
         }
+        _bar.Place(new ScreenSize(Screen.Width, Screen.Height));
         readKeys();
         if (_leaving)
         {

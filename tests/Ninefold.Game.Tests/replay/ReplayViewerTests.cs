@@ -108,7 +108,7 @@ public sealed class ReplayViewerTests : IDisposable
         playAGame();
         var viewer = watchFirstRow("4–40 ms");
         runUntil(() => viewer.MovesMade >= 2, "two moves");
-        void click(string button) => Host.Click(viewer.Node.Find("ReplayViewerCanvas/" + button)!);
+        void click(string button) => Host.Click(viewer.Node.Find("ReplayViewerCanvas/Row/" + button)!);
 
         click("Speed4Button");
         Assert.Equal(4f, viewer.Speed);
