@@ -224,7 +224,6 @@ public sealed class ReplayViewerWindowTests : FolderWindowTests
     // A long game, with lines cleared and a fever or two, played headless once for the whole class.
     private static Replay playedByTheBot()
     {
-        using var state = new ProcessStateScope();
         using var bot = new BotReplays();
         return bot.Play(31, clearing: 0.9);
     }
