@@ -4,6 +4,8 @@ using Ninefold.Game.Assets;
 using Ninefold.Game.Board;
 using Ninefold.Game.Foundation;
 using Ninefold.Game.Play;
+using Ninefold.Game.Replays;
+using Ninefold.Game.Runner;
 
 namespace Ninefold.Desktop;
 
@@ -30,6 +32,12 @@ public static class Program
         {
             Console.Out.WriteLine($"Ninefold {GameConfig.GAME_VERSION_STR}");
             return 0;
+        }
+        Replay? watched = null;
+        if (options.ReplayPath != null && (watched = ReplayFile.Read(options.ReplayPath, out var refusal)) == null)
+        {
+            Say(logFile, LogLevel.Error, $"Ninefold: {refusal}");
+            return 2;
         }
         var dataFolder = FindDataFolder(options, out var failure);
         if (dataFolder == null)
@@ -62,6 +70,10 @@ public static class Program
                 GameSeeds.Instance.Follow(autoplaySeed);
             }
             GameInstaller.Launch();
+            if (watched != null)
+            {
+                ReplayOpening.Open(watched);
+            }
         });
         if (host == null)
         {
