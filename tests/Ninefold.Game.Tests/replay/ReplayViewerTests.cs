@@ -75,6 +75,20 @@ public sealed class ReplayViewerTests : IDisposable
     }
 
     [Fact]
+    public void AViewerWatchesInItsOwnRunAlone()
+    {
+        playAGame();
+        var viewer = watchFirstRow("4–40 ms");
+
+        using (new HeadlessHost())
+        {
+            Assert.Null(ReplayViewer.Current);
+        }
+        Host.Runtime.Activate();
+        Assert.Same(viewer, ReplayViewer.Current);
+    }
+
+    [Fact]
     public void PausedTheGameStandsStillAndAStepMakesOneMoveAndPausesAgain()
     {
         playAGame();
