@@ -29,6 +29,9 @@ internal sealed record DesktopOptions
     /// <summary>The game plays itself with choices from this seed.</summary>
     public int? AutoplaySeed { get; init; }
 
+    /// <summary>A replay file to watch at once.</summary>
+    public string? ReplayPath { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>Print the program's name and version, and do nothing else.</summary>

@@ -22,6 +22,7 @@ internal static class OptionParser
                               game clock
           --autoplay SEED     let the game play itself, its choices seeded by SEED
                               (a whole number)
+          --replay FILE       watch the game kept in the replay file FILE
           --version           print the program's name and version
           --help              print this text
         """;
@@ -53,7 +54,7 @@ internal static class OptionParser
                 case "--report-frames":
                     options = options with { ReportFrames = true };
                     continue;
-                case "--data-dir" or "--size" or "--frames" or "--screenshot" or "--autoplay":
+                case "--data-dir" or "--size" or "--frames" or "--screenshot" or "--autoplay" or "--replay":
                     if (i + 1 >= args.Count || args[i + 1].Length == 0)
                     {
                         return OptionParseResult.Failed($"{name} needs a value");
@@ -80,6 +81,8 @@ internal static class OptionParser
                 return options with { DataDir = value };
             case "--screenshot":
                 return options with { ScreenshotPath = value };
+            case "--replay":
+                return options with { ReplayPath = value };
             case "--autoplay":
                 if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
                 {

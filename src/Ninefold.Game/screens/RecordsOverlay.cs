@@ -15,6 +15,8 @@ public class RecordsOverlay : Component
     internal Action? _answerSignIns;
     internal LeaderboardScreen? _leaderboard;
     internal AchievementsScreen? _achievements;
+    internal DaysScreen? _days;
+    private RecordsProfile? _profile;
     internal AchievementBanner? _banner;
 
     /// <summary>The look it was built in.</summary>
@@ -25,16 +27,41 @@ public class RecordsOverlay : Component
 
     public AchievementBanner Banner => _banner!;
 
-    public void ShowLeaderboard(RecordsProfile profile) => open(_leaderboard!, _achievements!, profile);
+    public void ShowLeaderboard(RecordsProfile profile) => open(_leaderboard!, profile);
 
-    public void ShowAchievements(RecordsProfile profile) => open(_achievements!, _leaderboard!, profile);
+    public void ShowAchievements(RecordsProfile profile) => open(_achievements!, profile);
+
+    /// <summary>The board of days, today's UTC day standing out.</summary>
+    public void ShowDays(RecordsProfile profile)
+    {
+        _profile = profile;
+        open(_days!, DailyChallenge.Instance.Board, DailyChallenge.Instance.Today);
+    }
+
+    internal void ShowDays() => ShowDays(_profile!);
+
+    // Between the best games and the board of days, with the profile they were opened with.
+    internal void ShowLeaderboard() => open(_leaderboard!, _profile!);
 
     protected override void Update() => _answerSignIns?.Invoke();
 
-    private static void open(PopupBase screen, PopupBase other, RecordsProfile profile)
+    private void open(PopupBase screen, RecordsProfile profile)
     {
-        other.ClosePopup();
-        screen.Set([profile]);
+        _profile = profile;
+        open(screen, (object)profile);
+    }
+
+    // One screen of the records at a time.
+    private void open(PopupBase screen, params object[] data)
+    {
+        foreach (var other in (PopupBase?[])[_leaderboard, _achievements, _days])
+        {
+            if (other != screen)
+            {
+                other?.ClosePopup();
+            }
+        }
+        screen.Set([.. data]);
         screen.OpenPopup();
     }
 }
