@@ -165,9 +165,10 @@ public static class GameLooks
     ];
 
     /// <summary>The tutorial piece held where the finger stopped: it fills the gap.</summary>
+    /// <remarks>The finger is read off a moving picture, so the pointer may stop a few pixels off the gap's middle, with the piece under it.</remarks>
     public static PictureCheck[] TutorialHeldInTheGap(int pad) =>
     [
-        AreaAtLeast("the held piece filling the gap", Blue, Cell(4, 4), _blockBox, _blockBox.X * _blockBox.Y * 0.95f),
+        AreaAtLeast("the held piece filling the gap", Blue, Cell(4, 4), _blockBox, _blockBox.X * _blockBox.Y * 0.85f),
         EmptyPad(pad),
     ];
 
