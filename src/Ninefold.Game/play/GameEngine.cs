@@ -504,6 +504,10 @@ public class GameEngine : KSceneSingleton<GameEngine>
             // Erased with the recording of its result, so that a finished game is never offered again.
             user.ResetLoadData();
             ReplayShelf.Instance.Keep(replay, bestBefore);
+            if (replay != null)
+            {
+                OnlineScores.Instance.Send(replay.ToBytes(), score, DailyDay.Of(replay.Seed, DateTime.UtcNow));
+            }
         }
         _uiView!.OpenResult(score, previousBest, entranceDelay);
     }
