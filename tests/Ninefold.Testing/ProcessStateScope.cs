@@ -10,7 +10,7 @@ namespace Ninefold.Testing;
 
 /// <summary>
 /// The game's process-wide state as it stands when made (the tutorial, the user data, the look and the
-/// player's settings, the service clients, the kept replays' storage and the culture), put back when
+/// player's settings, the service clients, the kept replays' storage, the online scores and the culture), put back when
 /// disposed, with the keys back to their defaults, any replay's playback ended and the deal seeds
 /// unpredictable again, so that what one test or run changes does not reach the next.
 /// </summary>
@@ -26,6 +26,7 @@ internal sealed class ProcessStateScope : IDisposable
     private readonly IAnalyticsService? _analytics = AnalyticsManager.Instance.Service;
     private readonly IAdvertisingService? _adverts = AdmobManager.Service;
     private readonly IReplayStorage? _replays = ReplayShelf.Instance.Storage;
+    private readonly IOnlineScores? _online = OnlineScores.Instance.Service;
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
 
     public void Dispose()
@@ -33,6 +34,7 @@ internal sealed class ProcessStateScope : IDisposable
         GameSeeds.Instance.Unfollow();
         GamePlayback.Instance.End();
         ReplayShelf.Instance.Storage = _replays;
+        OnlineScores.Instance.Service = _online;
         PlatformManager.Instance.Client = _gameServices;
         AnalyticsManager.Instance.Service = _analytics;
         AdmobManager.Service = _adverts;

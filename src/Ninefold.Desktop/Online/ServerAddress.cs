@@ -7,14 +7,14 @@ internal static class ServerAddress
     public static string? Check(string text, out string? error)
     {
         error = null;
-        if (!Uri.TryCreate(text.Trim(), UriKind.Absolute, out var uri) || uri.Host.Length == 0)
-        {
-            error = $"--server expects a server's address like https://scores.example.org, not '{text}'";
-            return null;
-        }
-        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+        if (Uri.TryCreate(text.Trim(), UriKind.Absolute, out var uri) && uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
         {
             error = $"--server takes an http:// or https:// address, not '{text}'";
+            return null;
+        }
+        if (uri == null || uri.Host.Length == 0)
+        {
+            error = $"--server expects a server's address like https://scores.example.org, not '{text}'";
             return null;
         }
         if (uri.UserInfo.Length > 0 || uri.Query.Length > 0 || uri.Fragment.Length > 0)

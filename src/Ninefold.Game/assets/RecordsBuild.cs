@@ -54,6 +54,8 @@ internal static class RecordsBuild
         overlay._look = LookColors.Current;
         overlay._textSize = PlaySettings.Instance.TextSize;
         overlay._leaderboard = leaderboard(canvas);
+        overlay._world = RecordsWorldBuild.Screen(canvas, frame, () => overlay._leaderboard.OpenPopup());
+        RecordsWorldBuild.Ways(overlay._leaderboard.Node.Find("Edge/Panel")!, overlay.ShowWorld);
         overlay._achievements = achievements(canvas);
         overlay._banner = banner(canvas);
         return overlay;
@@ -101,7 +103,7 @@ internal static class RecordsBuild
             // The arrows turn the pages.
             node.GetComponent<UiFocusScope>()!.ArrowsMoveFocus = false;
         }
-        closeButton(panel, screen);
+        closeButton(panel, screen, RecordsWorldBuild.WAY_X, RecordsWorldBuild.WAY_WIDTH);
         return screen;
     }
 
@@ -200,11 +202,11 @@ internal static class RecordsBuild
         return (node, panel.Node);
     }
 
-    private static void closeButton(Node panel, PopupBase screen)
+    private static void closeButton(Node panel, PopupBase screen, float x = 0f, float width = 400f)
     {
-        var button = UiBuild.Button(panel, "CloseButton", 0f, CLOSE_Y, 400f, 92f, Card.Control);
+        var button = UiBuild.Button(panel, "CloseButton", x, CLOSE_Y, width, 92f, Card.Control);
         button.Clicked = screen.ClosePopup;
-        UiBuild.Text(button.Node, "Text", 0f, 0f, "CLOSE", TextSize.Of(36f), Card.Ink, bold: true);
+        UiBuild.Text(button.Node, "Text", 0f, 0f, "CLOSE", TextSize.Fitting("CLOSE", 36f, true, width - 20f), Card.Ink, bold: true);
         var keys = screen.Node.GetComponent<UiFocusScope>()!;
         keys.DefaultButton = button;
         keys.Cancel = screen.ClosePopup;

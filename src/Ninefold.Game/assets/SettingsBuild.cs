@@ -1,12 +1,13 @@
 using Ninefold.Engine;
 using Ninefold.Game.Board;
+using Ninefold.Game.Persistence;
 using Ninefold.Game.Screens;
 
 namespace Ninefold.Game.Assets;
 
 /// <summary>
 /// The lobby's settings card, hung under the title: the theme, the block colours, the text size, calmer
-/// motion, pausing and falling silent when the player looks away, and the way to the controls. Its
+/// motion, pausing and falling silent when the player looks away, online scores, and the way to the controls. Its
 /// sections are dealt out to as many pages as the text size needs, turned with PREV and NEXT.
 /// </summary>
 internal static class SettingsBuild
@@ -66,6 +67,12 @@ internal static class SettingsBuild
         var quiet = section(sections, panel, null, null);
         popup._quietButton = toggle(quiet, panel, "QuietButton", "SILENT BEHIND OTHERS", popup.OnQuietWhenUnfocused);
         note(quiet, panel, "QuietNote", "While another window has the focus");
+
+        var online = section(sections, panel, null, null);
+        popup._onlineButton = toggle(online, panel, "OnlineScoresButton", "ONLINE SCORES", popup.OnOnlineScores);
+        note(online, panel, "OnlineScoresNote", OnlineSettings.Instance.ServerAddress is { Length: > 0 } address
+            ? "Your finished games go to " + address
+            : "No server is set: start the game with --server URL");
 
         var controls = section(sections, panel, null, null);
         var controlsButton = UiBuild.Button(panel, "ControlsButton", 0f, 0f, CONTENT_WIDTH, CHOICE_HEIGHT, Card.Control);

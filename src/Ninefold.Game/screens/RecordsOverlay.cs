@@ -15,6 +15,7 @@ public class RecordsOverlay : Component
     internal Action? _answerSignIns;
     internal LeaderboardScreen? _leaderboard;
     internal AchievementsScreen? _achievements;
+    internal WorldBoardScreen? _world;
     internal AchievementBanner? _banner;
 
     /// <summary>The look it was built in.</summary>
@@ -28,6 +29,14 @@ public class RecordsOverlay : Component
     public void ShowLeaderboard(RecordsProfile profile) => open(_leaderboard!, _achievements!, profile);
 
     public void ShowAchievements(RecordsProfile profile) => open(_achievements!, _leaderboard!, profile);
+
+    /// <summary>Opens a world board in the leaderboard's place.</summary>
+    public void ShowWorld(eWorldBoard board)
+    {
+        _leaderboard!.ClosePopup();
+        _world!.Set([board]);
+        _world.OpenPopup();
+    }
 
     protected override void Update() => _answerSignIns?.Invoke();
 
