@@ -103,7 +103,7 @@ internal static class RecordsBuild
             // The arrows turn the pages.
             node.GetComponent<UiFocusScope>()!.ArrowsMoveFocus = false;
         }
-        closeButton(panel, screen, RecordsWorldBuild.WAY_X, RecordsWorldBuild.WAY_WIDTH);
+        closeButton(panel, screen, RecordsWorldBuild.WAY_X, RecordsWorldBuild.WAY_WIDTH, RecordsWorldBuild.CaptionSize);
         return screen;
     }
 
@@ -202,11 +202,11 @@ internal static class RecordsBuild
         return (node, panel.Node);
     }
 
-    private static void closeButton(Node panel, PopupBase screen, float x = 0f, float width = 400f)
+    private static void closeButton(Node panel, PopupBase screen, float x = 0f, float width = 400f, float? captionSize = null)
     {
         var button = UiBuild.Button(panel, "CloseButton", x, CLOSE_Y, width, 92f, Card.Control);
         button.Clicked = screen.ClosePopup;
-        UiBuild.Text(button.Node, "Text", 0f, 0f, "CLOSE", TextSize.Fitting("CLOSE", 36f, true, width - 20f), Card.Ink, bold: true);
+        UiBuild.Text(button.Node, "Text", 0f, 0f, "CLOSE", captionSize ?? TextSize.Of(36f), Card.Ink, bold: true);
         var keys = screen.Node.GetComponent<UiFocusScope>()!;
         keys.DefaultButton = button;
         keys.Cancel = screen.ClosePopup;

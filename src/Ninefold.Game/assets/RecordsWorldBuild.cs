@@ -26,6 +26,9 @@ internal static class RecordsWorldBuild
 
     private static CardColors Card => LookColors.Current.Card;
 
+    /// <summary>One size for the captions of the buttons along the bottom, the largest at which each fits its button.</summary>
+    public static float CaptionSize => new[] { "WORLD", "TODAY", "BACK", "CLOSE" }.Min(caption => TextSize.Fitting(caption, 34f, true, WAY_WIDTH - 24f));
+
     public static WorldBoardScreen Screen(Node canvas, Func<Node, string, (Node node, Node panel)> frame, Action back)
     {
         var (node, panel) = frame(canvas, "WorldBoard");
@@ -87,7 +90,7 @@ internal static class RecordsWorldBuild
     {
         var button = UiBuild.Button(panel, name, x, BUTTONS_Y, WAY_WIDTH, 92f, Card.Control);
         button.Clicked = clicked;
-        UiBuild.Text(button.Node, "Text", 0f, 0f, caption, TextSize.Fitting(caption, 32f, true, WAY_WIDTH - 20f), Card.Ink, bold: true);
+        UiBuild.Text(button.Node, "Text", 0f, 0f, caption, CaptionSize, Card.Ink, bold: true);
         return button;
     }
 }
