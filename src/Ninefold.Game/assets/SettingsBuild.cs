@@ -68,18 +68,18 @@ internal static class SettingsBuild
         popup._quietButton = toggle(quiet, panel, "QuietButton", "SILENT BEHIND OTHERS", popup.OnQuietWhenUnfocused);
         note(quiet, panel, "QuietNote", "While another window has the focus");
 
-        var online = section(sections, panel, null, null);
-        popup._onlineButton = toggle(online, panel, "OnlineScoresButton", "ONLINE SCORES", popup.OnOnlineScores);
-        note(online, panel, "OnlineScoresNote", OnlineSettings.Instance.ServerAddress is { Length: > 0 } address
-            ? "Your finished games go to " + address
-            : "No server is set: start the game with --server URL");
-
         var controls = section(sections, panel, null, null);
         var controlsButton = UiBuild.Button(panel, "ControlsButton", 0f, 0f, CONTENT_WIDTH, CHOICE_HEIGHT, Card.Control);
         controlsButton.Clicked = popup.OnControls;
         UiBuild.Text(controlsButton.Node, "Text", 0f, 0f, "CONTROLS", TextSize.Of(30f), Card.Ink, bold: true);
         controls.Add(controlsButton.Node, CHOICE_HEIGHT / 2f, CHOICE_HEIGHT);
         note(controls, panel, "ControlsNote", "Your own keys; the gamepad's buttons");
+
+        var online = section(sections, panel, null, null);
+        popup._onlineButton = toggle(online, panel, "OnlineScoresButton", "ONLINE SCORES", popup.OnOnlineScores);
+        note(online, panel, "OnlineScoresNote", OnlineSettings.Instance.ServerAddress is { Length: > 0 } address
+            ? "Your finished games go to " + address
+            : "No server is set: start the game with --server URL");
 
         popup._pages = CardSection.Paginate(sections, CONTENT_TOP - CONTENT_BOTTOM, SECTION_GAP);
         CardSection.LayOut(popup._pages, CONTENT_TOP, SECTION_GAP);
