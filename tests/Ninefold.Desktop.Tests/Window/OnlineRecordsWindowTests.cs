@@ -59,6 +59,30 @@ public sealed class OnlineRecordsWindowTests : FolderWindowTests
         Assert.Contains(server.Requests, r => r.Path == "/v1/daily");
     }
 
+    /// <summary>Started with --server, SETTINGS' last page shows ONLINE SCORES on, and a click turns it off and keeps it so.</summary>
+    [WindowFact(drives: true)]
+    public void TheServerGivenSwitchesOnlineScoresOnAndSettingsTurnsThemOff()
+    {
+        const string settings = "Canvas/Popups/SettingsPopup/Edge/Panel/";
+        StoredProgress.Write(DataDir, "tutorialData", "1");
+        using var window = GameWindow.Launch("--data-dir", DataDir, "--server", "http://127.0.0.1:9");
+        window.WaitFor("online-settings-lobby", GameLooks.Lobby());
+        window.Click(SettingsButton);
+        window.ParkPointer();
+        window.WaitFor("online-settings-1", [Colour("DARK in force", SceneLayout.LobbyPoint(settings + "DarkButton") - new Vector2(100f, 0f), GameLooks.Blue)]);
+        window.Click(SceneLayout.LobbyPoint(settings + "Pages/NextButton"));
+        window.ParkPointer();
+        window.WaitFor("online-settings-2", [Colour("PAUSE WHEN AWAY on", SceneLayout.LobbyPoint(settings + "PauseWhenAwayButton") - new Vector2(258f, 0f), GameLooks.Blue)]);
+        window.Click(SceneLayout.LobbyPoint(settings + "Pages/NextButton"));
+        window.ParkPointer();
+        var online = SceneLayout.LobbyPoint(settings + "OnlineScoresButton");
+        window.WaitFor("online-settings-3", [Colour("ONLINE SCORES on", online - new Vector2(258f, 0f), GameLooks.Blue)]);
+        window.Click(online);
+        window.ParkPointer();
+        window.WaitFor("online-settings-off", [AreaAtMost("ONLINE SCORES off", GameLooks.Blue, online - new Vector2(258f, 0f), new Vector2(20f, 20f), 0f)]);
+        Assert.Equal(0, window.Close().ExitCode);
+    }
+
     private static PictureCheck[] ways =>
     [
         AreaAtLeast("the WORLD button's caption", Color.White, _worldButton, new Vector2(150f, 50f), 300f),
