@@ -10,7 +10,7 @@ namespace Ninefold.Testing;
 
 /// <summary>
 /// The game's process-wide state as it stands when made (the tutorial, the user data, the look and the
-/// player's settings, the service clients, the kept replays' storage, the online scores and the culture), put back when
+/// player's settings, the service clients, the kept replays' storage, the daily challenge's clock and board, the online scores and the culture), put back when
 /// disposed, with the keys back to their defaults, any replay's playback ended and the deal seeds
 /// unpredictable again, so that what one test or run changes does not reach the next.
 /// </summary>
@@ -28,11 +28,14 @@ internal sealed class ProcessStateScope : IDisposable
     private readonly IReplayStorage? _replays = ReplayShelf.Instance.Storage;
     private readonly IOnlineScores? _online = OnlineScores.Instance.Service;
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
+    private readonly (IDailyStorage?, TimeProvider) _daily = (DailyChallenge.Instance.Storage, DailyChallenge.Instance.Clock);
 
     public void Dispose()
     {
         GameSeeds.Instance.Unfollow();
         GamePlayback.Instance.End();
+        DailyChallenge.Instance.Playing = null;
+        (DailyChallenge.Instance.Storage, DailyChallenge.Instance.Clock) = _daily;
         ReplayShelf.Instance.Storage = _replays;
         OnlineScores.Instance.Service = _online;
         PlatformManager.Instance.Client = _gameServices;

@@ -23,6 +23,13 @@ internal static class LobbySceneBuilder
     private const float LARGE_ROW_PITCH = 152f;
     private const float LARGE_VERSION_Y = 612f;
 
+    // The stack from the motif to HOW TO PLAY, NEW GAME over the middle of the screen; DAILY, the third
+    // play button, a little lower than the other two so that the stack clears the round buttons; the
+    // play buttons stand far enough apart for a focus ring between them.
+    private static (float Motif, float Title, float Badge, float NewGame, float Continue, float Daily, float DailyHeight, float HowToPlay) stack => TextSize.IsLarger
+        ? (470f, 300f, 175f, 48f, -82f, -197f, 90f, -281f)
+        : (470f, 300f, 160f, 44f, -86f, -202f, 96f, -290f);
+
     public static void Build()
     {
         SceneCamera.Create();
@@ -30,15 +37,17 @@ internal static class LobbySceneBuilder
         var canvas = UiBuild.Canvas("Canvas");
         SoundBank.Attach(canvas);
         var view = canvas.AddComponent<LobbyUIView>();
-        BlockMotif.Build(canvas, 0f, 470f, 30f, LookColors.Current);
-        view._titleText = UiBuild.Text(canvas, "Title", 0f, 300f, "NINEFOLD", 108f, LookColors.Current.Title, bold: true);
-        buildScoreIcon(canvas);
-        var (newGameButton, newGameText) = playButton(canvas, LobbyUIView.NEW_GAME_BUTTON, -20f, "NEW GAME", LookColors.Current.PlayBlue, view.OnClickNewGameButton);
+        var at = stack;
+        BlockMotif.Build(canvas, 0f, at.Motif, 30f, LookColors.Current);
+        view._titleText = UiBuild.Text(canvas, "Title", 0f, at.Title, "NINEFOLD", 108f, LookColors.Current.Title, bold: true);
+        buildScoreIcon(canvas, at.Badge);
+        var (newGameButton, newGameText) = playButton(canvas, LobbyUIView.NEW_GAME_BUTTON, at.NewGame, "NEW GAME", LookColors.Current.PlayBlue, view.OnClickNewGameButton);
         view._newGameButtonText = newGameText;
-        var (continueButton, continueText) = playButton(canvas, LobbyUIView.CONTINUE_BUTTON, -160f, "CONTINUE", LookColors.Current.PlayRed, view.OnClickLoadGameButton);
+        var (continueButton, continueText) = playButton(canvas, LobbyUIView.CONTINUE_BUTTON, at.Continue, "CONTINUE", LookColors.Current.PlayRed, view.OnClickLoadGameButton);
         view._continueGameButtonGO = continueButton;
         view._continueGameButtonText = continueText;
-        textButton(canvas, LobbyUIView.HOW_TO_PLAY_BUTTON, -270f, "HOW TO PLAY", view.OnClickHowToPlay);
+        dailyButton(canvas, view, at.Daily, at.DailyHeight);
+        textButton(canvas, LobbyUIView.HOW_TO_PLAY_BUTTON, at.HowToPlay, "HOW TO PLAY", view.OnClickHowToPlay);
         view._keys = canvas.AddComponent<UiFocusScope>();
         view._keys.DefaultButton = newGameButton.GetComponent<UiButton>();
         view._keys.Cancel = view.OnQuitRequest;
@@ -112,27 +121,39 @@ internal static class LobbySceneBuilder
     }
 
     // The badge grows as a whole with the text, its crown included.
-    private static void buildScoreIcon(Node canvas)
+    private static void buildScoreIcon(Node canvas, float y)
     {
         // The caption sits above the score, so that a long score has the badge's width to itself.
         var grown = TextSize.Grown(1f);
-        var badge = UiBuild.Image(canvas, "ScoreIcon", 0f, 150f, 300f * grown, 100f * grown, LookColors.Current.Control, roundness: 1f);
+        var badge = UiBuild.Image(canvas, "ScoreIcon", 0f, y, 300f * grown, 100f * grown, LookColors.Current.Control, roundness: 1f);
         var icon = badge.Node.AddComponent<ScoreIcon>();
         icon._bestScoreIcon = UiBuild.Icon(badge.Node, "Crown", -96f * grown, 3f * grown, 46f * grown, IconKind.Crown, LookColors.Current.Title);
         UiBuild.Text(badge.Node, "Caption", 22f * grown, 24f * grown, "BEST", TextSize.Of(20f), LookColors.Current.Muted, bold: true);
         icon._bestScoreText = UiBuild.Text(badge.Node, "Score", 22f * grown, -12f * grown, "0", TextSize.Of(38f), LookColors.Current.Label, bold: true);
     }
 
-    private static (Node button, UiText text) playButton(Node canvas, string name, float y, string caption, Color ink, Action clicked)
+    private static (Node button, UiText text) playButton(Node canvas, string name, float y, string caption, Color ink, Action clicked, float height = 116f)
     {
         var size = TextSize.Of(46f);
         var width = Math.Max(440f, TextSize.Width(caption, size, bold: true) + 64f);
         // The button's own image is a rim that sets the light face off a light background; the dark theme needs none.
-        var button = UiBuild.Button(canvas, name, 0f, y, width + 4f, 116f, LookColors.Current.ButtonRim);
+        var button = UiBuild.Button(canvas, name, 0f, y, width + 4f, height, LookColors.Current.ButtonRim);
         button.Clicked = clicked;
-        UiBuild.Image(button.Node, "Face", 0f, 0f, width, 112f, LookColors.Current.PlayFace, roundness: 0.5f);
+        UiBuild.Image(button.Node, "Face", 0f, 0f, width, height - 4f, LookColors.Current.PlayFace, roundness: 0.5f);
         var text = UiBuild.Text(button.Node, "Text", 0f, 0f, caption, size, ink, bold: true);
         return (button.Node, text);
+    }
+
+    // A play button whose caption names the day, over a line that says where today's game stands.
+    private static void dailyButton(Node canvas, LobbyUIView view, float y, float height)
+    {
+        var (button, title) = playButton(canvas, LobbyUIView.DAILY_BUTTON, y, "DAILY 30 SEP", LookColors.Current.PlayPurple, view.OnClickDailyButton, height);
+        // Two lines in a play button's height: at the larger text sizes they grow only as far as it holds them.
+        title.FontSize = Math.Min(TextSize.Of(36f), 40f);
+        title.Node.LocalPosition = new System.Numerics.Vector3(0f, 14f, 0f);
+        view._dailyButtonGO = button;
+        view._dailyTitleText = title;
+        view._dailyStateText = UiBuild.Text(button, "State", 0f, -25f, "", Math.Min(TextSize.Of(21f), 24f), LookColors.Current.PlayBlue, bold: true);
     }
 
     private static void roundButton(Node canvas, string name, float x, float y, float size, IconKind icon, string caption, float captionSize, Action clicked)

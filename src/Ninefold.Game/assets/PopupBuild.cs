@@ -47,7 +47,7 @@ internal static class PopupBuild
         var sideBySide = buttonWidth(244f, "PLAY AGAIN", "LOBBY") <= 244f + 0.5f;
         var stacking = sideBySide ? 0f : 112f;
         var (popup, panel) = frame<ResultPopup>(container, "ResultPopup", 620f + stacking / TextSize.Scale, PopupBase.ePopupType.INGAME_RESULT);
-        title(panel, 236f, "GAME OVER", 50f);
+        popup._titleText = title(panel, 236f, ResultPopup.TITLE_TEXT, 50f);
         UiBuild.Text(panel, "Caption", 0f, at(160f), "SCORE", TextSize.Of(28f), Card.Muted, bold: true);
         popup._resultScoreText = UiBuild.Text(panel, "Score", 0f, at(84f), "0", 96f, Card.Purple, bold: true);
         var newBestSize = TextSize.Of(30f);
@@ -63,8 +63,9 @@ internal static class PopupBuild
         UiBuild.Text(best, "Caption", -12f, 0f, "BEST", TextSize.Of(28f), Card.Muted, bold: true, align: TextAlign.MiddleRight);
         popup._bestScoreText = UiBuild.Text(best, "Score", 12f, 0f, "0", TextSize.Of(36f), Card.Gold, bold: true, align: TextAlign.MiddleLeft);
         var width = sideBySide ? 244f : buttonWidth(400f, "PLAY AGAIN", "LOBBY");
-        mainButton(panel, "PlayAgainButton", sideBySide ? -134f : 0f, at(-200f) + stacking / 2f, width, "PLAY AGAIN", popup.OnPlayAgain);
+        popup._playAgainGO = mainButton(panel, "PlayAgainButton", sideBySide ? -134f : 0f, at(-200f) + stacking / 2f, width, "PLAY AGAIN", popup.OnPlayAgain).Node;
         var close = button(panel, "CloseButton", sideBySide ? 134f : 0f, at(-200f) - stacking / 2f, width, "LOBBY", popup.OnClose);
+        popup._closeGO = close.Node;
         // Esc goes back to the lobby as the button does, once the button takes clicks, so that a key
         // pressed as the game ended does not skip the result.
         popup.Node.GetComponent<UiFocusScope>()!.Cancel = close.Press;

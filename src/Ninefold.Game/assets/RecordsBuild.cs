@@ -54,9 +54,11 @@ internal static class RecordsBuild
         overlay._look = LookColors.Current;
         overlay._textSize = PlaySettings.Instance.TextSize;
         overlay._leaderboard = leaderboard(canvas);
-        overlay._world = RecordsWorldBuild.Screen(canvas, frame, () => overlay._leaderboard.OpenPopup());
-        RecordsWorldBuild.Ways(overlay._leaderboard.Node.Find("Edge/Panel")!, overlay.ShowWorld);
         overlay._achievements = achievements(canvas);
+        overlay._days = days(canvas, overlay);
+        overlay._world = RecordsWorldBuild.Screen(canvas, frame, overlay.ShowLeaderboard);
+        buttonRow(overlay._leaderboard.Node, overlay._leaderboard,
+            ("DaysButton", "DAYS", overlay.ShowDays), ("WorldButton", "WORLD", () => overlay.ShowWorld(eWorldBoard.WORLD)), ("TodayButton", "TODAY", () => overlay.ShowWorld(eWorldBoard.TODAY)));
         overlay._banner = banner(canvas);
         return overlay;
     }
@@ -103,7 +105,15 @@ internal static class RecordsBuild
             // The arrows turn the pages.
             node.GetComponent<UiFocusScope>()!.ArrowsMoveFocus = false;
         }
-        closeButton(panel, screen, RecordsWorldBuild.WAY_X, RecordsWorldBuild.WAY_WIDTH, RecordsWorldBuild.CaptionSize);
+        return screen;
+    }
+
+    private static DaysScreen days(Node canvas, RecordsOverlay overlay)
+    {
+        var (node, panel) = frame(canvas, "Days");
+        var screen = RecordsDaysBuild.Days(panel, node);
+        screen._backgroundGO = node.GetChild(0);
+        buttonRow(node, screen, ("BestGamesButton", "BEST GAMES", overlay.ShowLeaderboard));
         return screen;
     }
 
@@ -202,11 +212,26 @@ internal static class RecordsBuild
         return (node, panel.Node);
     }
 
-    private static void closeButton(Node panel, PopupBase screen, float x = 0f, float width = 400f, float? captionSize = null)
+    // The screens the records switch between, each a button left of CLOSE.
+    private static void buttonRow(Node node, PopupBase screen, params (string Name, string Caption, Action Open)[] others)
+    {
+        var panel = node.GetChild(1).GetChild(0);
+        var width = (PANEL_WIDTH - 40f - 20f * others.Length) / (others.Length + 1);
+        for (var i = 0; i < others.Length; i++)
+        {
+            var (name, caption, open) = others[i];
+            var button = UiBuild.Button(panel, name, -PANEL_WIDTH / 2f + 20f + width / 2f + i * (width + 20f), CLOSE_Y, width, 92f, Card.Control);
+            button.Clicked = open;
+            UiBuild.Text(button.Node, "Text", 0f, 0f, caption, TextSize.Fitting(caption, 36f, true, width - 24f), Card.Ink, bold: true);
+        }
+        closeButton(panel, screen, width, PANEL_WIDTH / 2f - 20f - width / 2f);
+    }
+
+    private static void closeButton(Node panel, PopupBase screen, float width = 400f, float x = 0f)
     {
         var button = UiBuild.Button(panel, "CloseButton", x, CLOSE_Y, width, 92f, Card.Control);
         button.Clicked = screen.ClosePopup;
-        UiBuild.Text(button.Node, "Text", 0f, 0f, "CLOSE", captionSize ?? TextSize.Of(36f), Card.Ink, bold: true);
+        UiBuild.Text(button.Node, "Text", 0f, 0f, "CLOSE", TextSize.Fitting("CLOSE", 36f, true, width - 24f), Card.Ink, bold: true);
         var keys = screen.Node.GetComponent<UiFocusScope>()!;
         keys.DefaultButton = button;
         keys.Cancel = screen.ClosePopup;

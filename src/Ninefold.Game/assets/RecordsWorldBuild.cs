@@ -1,14 +1,13 @@
 using Ninefold.Engine;
 using Ninefold.Game.Board;
 using Ninefold.Game.Screens;
-using Ninefold.Game.Services;
 
 namespace Ninefold.Game.Assets;
 
 /// <summary>
 /// The world boards' screen on the records' canvas, drawn like the leaderboard: the top entries, a
-/// line for the player's rank and the entries around it, BACK and CLOSE; and the WORLD and TODAY
-/// buttons beside the leaderboard's CLOSE that open it. At a larger text size it shows the top ten.
+/// line for the player's rank and the entries around it, BACK and CLOSE. At a larger text size it
+/// shows the top ten.
 /// </summary>
 internal static class RecordsWorldBuild
 {
@@ -56,13 +55,6 @@ internal static class RecordsWorldBuild
         keys.DefaultButton = backButton;
         keys.Cancel = screen.ClosePopup;
         return screen;
-    }
-
-    /// <summary>WORLD and TODAY beside the leaderboard's CLOSE, which stands on the right.</summary>
-    public static void Ways(Node leaderboardPanel, Action<eWorldBoard> open)
-    {
-        button(leaderboardPanel, "WorldButton", -WAY_X, "WORLD", () => open(eWorldBoard.WORLD));
-        button(leaderboardPanel, "TodayButton", 0f, "TODAY", () => open(eWorldBoard.TODAY));
     }
 
     private static WorldBoardRow[] rows(Node panel, string name, float top, float pitch, int count)

@@ -96,6 +96,9 @@ public sealed class LookColors
 
     public Color PlayRed { get; private init; }
 
+    /// <summary>The daily challenge's caption on the play buttons' light face.</summary>
+    public Color PlayPurple { get; private init; }
+
     /// <summary>The mint of the icons on the background's buttons: a switch that is on, the back arrow.</summary>
     public Color Accent { get; private init; }
 
@@ -167,6 +170,7 @@ public sealed class LookColors
         PlayFace = GameConfig.COLOR_MONOKAI_WHITE,
         PlayBlue = CardColors.Light.Blue,
         PlayRed = CardColors.Light.Red,
+        PlayPurple = CardColors.Light.Purple,
         Accent = GameConfig.COLOR_KEVARO_MINT,
         SwitchOff = Color.FromBytes(150, 147, 120),
         FocusRing = Color.White,
@@ -207,6 +211,7 @@ public sealed class LookColors
         PlayFace = GameConfig.COLOR_MONOKAI_WHITE,
         PlayBlue = CardColors.Light.Blue,
         PlayRed = CardColors.Light.Red,
+        PlayPurple = CardColors.Light.Purple,
         Accent = CardColors.Light.Mint,
         SwitchOff = GameConfig.COLOR_MONOKAI_GRAY,
         FocusRing = ink(1f),

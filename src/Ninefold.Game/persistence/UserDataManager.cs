@@ -112,17 +112,22 @@ public class UserDataManager : KSingleton<UserDataManager>
         saveEffectData();
     }
 
-    public bool isLoadData() => KSecurePrefs.GetString(LOAD_DATA_KEY, "").Length > 0;
+    /// <summary>The key the game in play is stored under: a daily game's is apart from the normal game's.</summary>
+    public static string LoadDataKey => DailyChallenge.Instance.Playing != null ? DailyChallenge.DAILY_LOAD_DATA_KEY : LOAD_DATA_KEY;
 
-    public void ResetLoadData() => KSecurePrefs.SetString(LOAD_DATA_KEY, "");
+    public bool isLoadData() => KSecurePrefs.GetString(LoadDataKey, "").Length > 0;
+
+    public void ResetLoadData() => KSecurePrefs.SetString(LoadDataKey, "");
 
     /// <summary>
     /// The pieces of the saved game in the order of the text, each without its marker, or none
     /// when there is no saved game. Items are told apart by marker, not by place; unmarked ones are dropped.
     /// </summary>
-    internal List<(eLoadDataPiece piece, string data)>? readLoadData()
+    internal List<(eLoadDataPiece piece, string data)>? readLoadData() => readLoadData(LoadDataKey);
+
+    internal static List<(eLoadDataPiece piece, string data)>? readLoadData(string key)
     {
-        var loadData = KSecurePrefs.GetString(LOAD_DATA_KEY, "");
+        var loadData = KSecurePrefs.GetString(key, "");
         if (loadData.Length == 0)
         {
             return null;

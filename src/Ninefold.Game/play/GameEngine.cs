@@ -87,7 +87,8 @@ public class GameEngine : KSceneSingleton<GameEngine>
         var playback = GamePlayback.Instance.Replay;
         data.Init();
         // A stored game of its own seed takes it back when it is read; a new one, or one stored without, deals from a new seed.
-        data.Seed = playback?.Seed ?? GameSeeds.Instance.Next();
+        // A daily game is dealt from its day, alike for everyone.
+        data.Seed = playback?.Seed ?? (DailyChallenge.Instance.Playing is { } day ? DailySeed.For(day) : GameSeeds.Instance.Next());
         if (playback == null)
         {
             StatisticsManager.Instance.StartGame();
@@ -497,17 +498,10 @@ public class GameEngine : KSceneSingleton<GameEngine>
         if (isPlayersGame)
         {
             var replay = ReplayRecorder.Instance.Finish();
-            var bestBefore = ReplayShelf.BestRows();
             AnalyticsManager.Instance.EndGame();
-            user.SaveResultGameData(score);
-            StatisticsManager.Instance.RecordGame(score, InGameDataManager.Instance.PlayTime);
+            GameResult.Record(score, InGameDataManager.Instance.PlayTime, replay, DailyChallenge.Instance.Playing);
             // Erased with the recording of its result, so that a finished game is never offered again.
             user.ResetLoadData();
-            ReplayShelf.Instance.Keep(replay, bestBefore);
-            if (replay != null)
-            {
-                OnlineScores.Instance.Send(replay.ToBytes(), score, DailyDay.Of(replay.Seed, DateTime.UtcNow));
-            }
         }
         _uiView!.OpenResult(score, previousBest, entranceDelay);
     }

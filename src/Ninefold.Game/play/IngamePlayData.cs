@@ -21,7 +21,7 @@ public static class IngamePlayData
         {
             ReplayRecorder.Instance.AppendStored(text.Append(UserDataManager.LOAD_DATA_SEPARATOR).Append(UserDataManager.LOAD_DATA_REPLAY_KEY));
         }
-        KSecurePrefs.SetString(UserDataManager.LOAD_DATA_KEY, text);
+        KSecurePrefs.SetString(UserDataManager.LoadDataKey, text);
     }
 
     public static bool LoadIngamePlayData(this UserDataManager user)

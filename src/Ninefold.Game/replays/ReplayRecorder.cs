@@ -50,18 +50,19 @@ public class ReplayRecorder : KSingleton<ReplayRecorder>
     }
 
     /// <summary>Keeps the replay piece of a stored game being read, for <see cref="Resume"/> to go on with.</summary>
-    public void Restore(string piece)
+    public void Restore(string piece) => _stored = ReadStored(piece);
+
+    /// <summary>The replay of a stored game's replay piece; none when it does not read.</summary>
+    public static Replay? ReadStored(string piece)
     {
-        _stored = null;
         if (piece.Length > (ReplayFormat.MAXIMUM_BYTES + 2) / 3 * 4)
         {
-            return;
+            return null;
         }
         var bytes = new byte[piece.Length / 4 * 3 + 3];
-        if (Convert.TryFromBase64String(piece, bytes, out var written) && ReplayFormat.TryRead(bytes.AsSpan(0, written), out var replay, out _))
-        {
-            _stored = replay;
-        }
+        return Convert.TryFromBase64String(piece, bytes, out var written) && ReplayFormat.TryRead(bytes.AsSpan(0, written), out var replay, out _)
+            ? replay
+            : null;
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ninefold.Game.Foundation;
+using Ninefold.Game.Persistence;
 using Ninefold.Game.Services;
 
 namespace Ninefold.Game.Replays;
@@ -7,12 +8,16 @@ namespace Ninefold.Game.Replays;
 /// <summary>
 /// Keeps the replays of the twenty best games and of the last finished one. A best game's replay is
 /// named after its row of the local leaderboard, its date and score ("20250314T093000Z-1234"), so
-/// that a row finds its replay; the last game's is "last". Replays of games that fell out of the
-/// twenty go. A kept replay that does not read is set aside.
+/// that a row finds its replay; the last game's is "last"; a daily game's is also kept under its day
+/// ("daily-2025-03-14"), for good. Replays of games that fell out of the twenty go. A kept replay that
+/// does not read is set aside.
 /// </summary>
 public class ReplayShelf : KSingleton<ReplayShelf>
 {
     public const string LAST = "last";
+
+    /// <summary>How the name of a daily game's replay begins; its UTC day follows.</summary>
+    public const string DAILY_PREFIX = "daily-";
 
     public IReplayStorage? Storage { get; set; }
 
@@ -23,6 +28,22 @@ public class ReplayShelf : KSingleton<ReplayShelf>
     /// <summary>The name of a leaderboard row's replay.</summary>
     public static string NameOf(ScoreRecord row) =>
         row.Date.UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture) + "-" + row.Score.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The name of a day's daily game's replay.</summary>
+    public static string NameOf(DateOnly day) => DAILY_PREFIX + DailyBoardFile.DayText(day);
+
+    /// <summary>The UTC day of a daily game's replay, from its name; none for another replay's name.</summary>
+    public static DateOnly? DayOf(string name) =>
+        name.StartsWith(DAILY_PREFIX, StringComparison.Ordinal) && DailyBoardFile.TryReadDay(name[DAILY_PREFIX.Length..], out var day) ? day : null;
+
+    /// <summary>Keeps a daily game's replay under its day, beside the other names it is kept under.</summary>
+    public void KeepDaily(Replay? finished, DateOnly day)
+    {
+        if (Storage != null && finished != null)
+        {
+            Storage.Write(NameOf(day), finished.ToBytes());
+        }
+    }
 
     /// <summary>
     /// Keeps a finished game's replay as the last one and, when its result took a row of the local
@@ -49,7 +70,7 @@ public class ReplayShelf : KSingleton<ReplayShelf>
         }
         foreach (var name in Storage.Names())
         {
-            if (!kept.Contains(name))
+            if (!kept.Contains(name) && DayOf(name) == null)
             {
                 Storage.Delete(name);
             }

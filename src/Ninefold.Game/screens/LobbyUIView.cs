@@ -17,6 +17,10 @@ public class LobbyUIView : Component
     internal UiText? _continueGameButtonText;
     internal Node? _continueGameButtonGO;
     internal UiText? _versionText;
+    internal Node? _dailyButtonGO;
+    internal UiText? _dailyTitleText;
+    internal UiText? _dailyStateText;
+
     internal LobbyPopupManager? _popupManager;
     internal StatisticsPopup? _statisticsPopup;
     internal SettingsPopup? _settingsPopup;
@@ -27,6 +31,7 @@ public class LobbyUIView : Component
     internal const string CONTINUE_BUTTON = "ContinueButton";
     internal const string HOW_TO_PLAY_BUTTON = "HowToPlayButton";
     internal const string SETTINGS_BUTTON = "SettingsButton";
+    internal const string DAILY_BUTTON = "DailyButton";
 
     private Action<bool>? _loginListener;
 
@@ -37,7 +42,12 @@ public class LobbyUIView : Component
     private static string? _focusOnReturn;
 
     // Before the first frame's keys, which focus the default of a screen that has just opened.
-    protected override void Awake() => setFocus();
+    // Back in the lobby no daily game is in play: the normal game's stored game is the one CONTINUE offers.
+    protected override void Awake()
+    {
+        DailyChallenge.Instance.Playing = null;
+        setFocus();
+    }
 
     protected override void Start()
     {
@@ -82,6 +92,21 @@ public class LobbyUIView : Component
         _newGameButtonText!.Color = LookColors.Current.PlayBlue;
         _continueGameButtonText!.Color = LookColors.Current.PlayRed;
         _continueGameButtonGO!.SetActive(UserDataManager.Instance.isLoadData());
+        setDailyButton();
+    }
+
+    /// <summary>DAILY names today's UTC day and whether its game is new, in progress or played; a daily game whose day is over is finished first.</summary>
+    public void setDailyButton()
+    {
+        if (_dailyButtonGO == null)
+        {
+            return;
+        }
+        DailyEnd.FinishIfOver();
+        var daily = DailyChallenge.Instance;
+        var today = daily.Today;
+        _dailyTitleText!.Text = DailyText.Title(today);
+        _dailyStateText!.Text = DailyText.State(daily.StateOf(today), daily.Board.ScoreOf(today));
     }
 
     // The off icons are struck through as well as grey, so that the switch reads without its colour.
@@ -122,6 +147,38 @@ public class LobbyUIView : Component
         }
         _enableButton = false;
         UserDataManager.Instance.ResetLoadData();
+        LoadingManager.Instance.LoadingScene(SceneNames.GAME_SCENE);
+    }
+
+    /// <summary>
+    /// Today's challenge: goes on with it while it is in progress, starts it while it is new, and once
+    /// it is played shows the board of days.
+    /// </summary>
+    public void OnClickDailyButton()
+    {
+        if (!_enableButton)
+        {
+            return;
+        }
+        DailyEnd.FinishIfOver();
+        var daily = DailyChallenge.Instance;
+        var today = daily.Today;
+        switch (daily.StateOf(today))
+        {
+            case DailyChallenge.eDayState.PLAYED:
+                SoundManager.Instance.PlaySound(SoundManager.eSoundType.BUTTON);
+                setDailyButton();
+                (PlatformManager.Instance.Client as IDaysBoard)?.ShowDaysUI();
+                return;
+            case DailyChallenge.eDayState.IN_PROGRESS:
+                daily.Playing = today;
+                break;
+            default:
+                daily.Begin(today);
+                break;
+        }
+        _enableButton = false;
+        _focusOnReturn = DAILY_BUTTON;
         LoadingManager.Instance.LoadingScene(SceneNames.GAME_SCENE);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ninefold.Engine;
 using Ninefold.Game.Foundation;
 using Ninefold.Game.Persistence;
@@ -10,7 +11,11 @@ public class ResultPopup : PopupBase
 {
     public const string AD_PLACEMENT = "game_result";
     public const string NEW_BEST_TEXT = "New best!";
+    public const string TITLE_TEXT = "GAME OVER";
 
+    internal UiText? _titleText;
+    internal Node? _playAgainGO;
+    internal Node? _closeGO;
     internal UiText? _resultScoreText;
     internal UiText? _bestScoreText;
     internal Node? _newBestGO;
@@ -24,6 +29,7 @@ public class ResultPopup : PopupBase
         _resultScoreText!.Text = KStringUtil.ConvertStringComma3(score);
         _bestScoreText?.Text = KStringUtil.ConvertStringComma3(Math.Max(user.BestScore, score));
         _newBestGO?.SetActive(score > previousBest);
+        showDaily(DailyChallenge.Instance.Playing);
         if (!user.isShowInterstitial)
         {
             user.isShowInterstitial = true;
@@ -35,6 +41,19 @@ public class ResultPopup : PopupBase
             AnalyticsManager.Instance.CompleteAd(true, AD_PLACEMENT);
             UserDataManager.Instance.isShowInterstitial = false;
         });
+    }
+
+    // A day's challenge is played once: its result names the day and leads only back to the lobby, from where the play buttons stood.
+    private void showDaily(DateOnly? day)
+    {
+        if (day is not { } played || _playAgainGO == null || _closeGO == null)
+        {
+            return;
+        }
+        _titleText?.Text = DailyText.Title(played);
+        _playAgainGO.SetActive(false);
+        var (again, close) = (_playAgainGO.LocalPosition, _closeGO.LocalPosition);
+        _closeGO.LocalPosition = new Vector3(0f, (again.Y + close.Y) / 2f, close.Z);
     }
 
     public bool IsNewBest => _newBestGO != null && _newBestGO.ActiveSelf;

@@ -12,7 +12,7 @@ namespace Ninefold.Desktop.Tests;
 /// The real program playing by itself (--autoplay), four seeds at once for fifty seconds, each on a
 /// data folder of its own: every game it played to its result left a replay, each best game's replay claims its row's
 /// score, and every replay it kept, and the one stored with its unfinished game, plays headless to
-/// exactly what it claims.
+/// exactly what it claims; each best game's also over steady and over other uneven frames.
 /// </summary>
 public sealed partial class AutoplayReplayWindowTests : FolderWindowTests
 {
@@ -41,8 +41,11 @@ public sealed partial class AutoplayReplayWindowTests : FolderWindowTests
             {
                 var replay = read(Path.Combine(folder, FileReplayStorage.FolderName, ReplayShelf.NameOf(row) + FileReplayStorage.Extension));
                 Assert.Equal((row.Score, true), (replay.Claim.Score, replay.Claim.Finished));
-                var verdict = runner.Play(replay);
-                Assert.True(verdict.Matches, $"seed {seeds[i]}, the game of {row.Date:O}: {verdict}");
+                foreach (var frames in (FrameTimes?[])[null, FrameTimes.Steady(HeadlessHost.DefaultFrameTime), FrameTimes.Uneven(0.004f, 0.040f, seeds[i])])
+                {
+                    var verdict = runner.Play(replay, frames);
+                    Assert.True(verdict.Matches, $"seed {seeds[i]}, the game of {row.Date:O}, replayed {frames?.Name ?? "straight"}: {verdict}");
+                }
             }
             if (rows.Count > 0)
             {

@@ -74,16 +74,17 @@ public static class GameLayout
     public static readonly Vector2 BoardSize = new(9 * CellPitch, 9 * CellPitch);
 
     // Lobby.
-    public static readonly Vector2 NewGameButton = Scene(0f, -20f);
+    public static readonly Vector2 NewGameButton = Scene(0f, 44f);
     public static readonly Vector2 NewGameButtonSize = new(440f, 112f);
 
     /// <summary>Inside the new-game button but left of its caption.</summary>
-    public static readonly Vector2 NewGameButtonFace = Scene(-190f, -20f);
+    public static readonly Vector2 NewGameButtonFace = Scene(-190f, 44f);
 
     /// <summary>Inside the button's resting outline, outside it when pressed (it shrinks to 95 %).</summary>
-    public static readonly Vector2 NewGameButtonRim = Scene(-215f, -20f);
+    public static readonly Vector2 NewGameButtonRim = Scene(-215f, 44f);
 
-    public static readonly Vector2 ContinueButton = Scene(0f, -160f);
+    public static readonly Vector2 ContinueButton = Scene(0f, -86f);
+    public static readonly Vector2 DailyButton = Scene(0f, -202f);
     /// <summary>The round buttons along the bottom of the lobby, spread evenly: SOUND, MUSIC, RECORDS, STATS, SETTINGS.</summary>
     public const int RoundButtons = 5;
 
@@ -113,7 +114,7 @@ public static class GameLayout
     public static readonly Vector2 LobbyMotifCentre = Scene(0f, 470f);
 
     /// <summary>The best-score badge's score line over the digits' height, across the badge; the crown in it is of another hue than the score.</summary>
-    public static readonly Vector2 BestScoreLine = Scene(0f, 138f);
+    public static readonly Vector2 BestScoreLine = Scene(0f, 148f);
     public static readonly Vector2 BestScoreLineSize = new(280f, 40f);
     public const float BestScoreEm = 38f;
 
@@ -130,6 +131,9 @@ public static class GameLayout
     public static readonly Vector2 PopupRankingButton = Scene(0f, 18f);
     public static readonly Vector2 PopupAchievementButton = Scene(0f, -102f);
     public static readonly Vector2 RecordsCloseButton = Scene(0f, -522f);
+
+    /// <summary>CLOSE at the right of the leaderboard's row of buttons, DAYS at its left.</summary>
+    public static readonly Vector2 RecordsRowCloseButton = Scene(155f, -522f);
     public static readonly Vector2 RecordsNextButton = Scene(190f, -424f);
     public static readonly Vector2 RecordsPreviousButton = Scene(-190f, -424f);
     public const float ScoreRowTop = 360f;

@@ -9,8 +9,8 @@ public sealed class OnlineRecordsWindowTests : FolderWindowTests
     private const float TOP_ROW_Y = 385f;
     private const float PITCH = 32f;
 
-    private static readonly Vector2 _worldButton = Scene(-205f, -522f);
-    private static readonly Vector2 _todayButton = Scene(0f, -522f);
+    private static readonly Vector2 _worldButton = Scene(-77.5f, -522f);
+    private static readonly Vector2 _todayButton = Scene(77.5f, -522f);
     private static readonly Vector2 _backButton = Scene(-205f, -522f);
 
     /// <summary>
@@ -85,8 +85,8 @@ public sealed class OnlineRecordsWindowTests : FolderWindowTests
 
     private static PictureCheck[] ways =>
     [
-        AreaAtLeast("the WORLD button's caption", Color.White, _worldButton, new Vector2(150f, 50f), 300f),
-        AreaAtLeast("the TODAY button's caption", Color.White, _todayButton, new Vector2(150f, 50f), 300f),
+        AreaAtLeast("the WORLD button's caption", Color.White, _worldButton, new Vector2(110f, 50f), 200f),
+        AreaAtLeast("the TODAY button's caption", Color.White, _todayButton, new Vector2(110f, 50f), 200f),
         AreaAtMost("no game of the player's own", Color.White, Scene(0f, 300f), new Vector2(500f, 400f), 0f),
     ];
 

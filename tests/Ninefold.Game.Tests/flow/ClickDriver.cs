@@ -40,13 +40,16 @@ internal sealed class ClickDriver(GameDriver driver)
         return to;
     }
 
+    /// <summary>Clicks the pad's piece up and clicks it down over the board cell (x, y); the turn goes on from there.</summary>
+    public void Place(int pad, int x, int y) => Click(PickAndGlide(pad, x, y));
+
     public bool Play((int pad, int x, int y)? move)
     {
         if (move == null)
         {
             return false;
         }
-        Click(PickAndGlide(move.Value.pad, move.Value.x, move.Value.y));
+        Place(move.Value.pad, move.Value.x, move.Value.y);
         driver.WaitForTurn();
         return true;
     }

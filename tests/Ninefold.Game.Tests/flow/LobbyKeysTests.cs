@@ -64,7 +64,10 @@ public sealed class LobbyKeysTests
         Assert.Equal("NewGameButton", Focused);
         keys.Tap(Key.Down);
         keys.Tap(Key.Down);
+        Assert.Equal("DailyButton", Focused);
+        keys.Tap(Key.Down);
         Assert.Equal("HowToPlayButton", Focused);
+        keys.Tap(Key.Tab, KeyModifiers.Shift);
         keys.Tap(Key.Tab, KeyModifiers.Shift);
         Assert.Equal("ContinueButton", Focused);
 

@@ -1,7 +1,7 @@
 namespace Ninefold.Game.Tests;
 
 /// <summary>A stored text kept in memory, as a file would keep it between launches; records what was set aside.</summary>
-internal sealed class MemoryTextStorage(string? text = null) : IRecordsStorage, IStatisticsStorage
+internal sealed class MemoryTextStorage(string? text = null) : IRecordsStorage, IStatisticsStorage, IDailyStorage
 {
     public string? Text { get; private set; } = text;
 

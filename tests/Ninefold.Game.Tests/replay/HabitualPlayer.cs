@@ -6,10 +6,12 @@ namespace Ninefold.Game.Tests;
 /// <summary>
 /// Plays whole games in the real scenes with seeded habits, over whatever frames the host gives:
 /// it thinks for a moment or a long while, lets pieces go mostly at once between frames and now and
-/// then through the keys or a drag, clears lines when it can or scatters its pieces (a game of its
-/// own: one player in three clears), pauses, leaves by BACK and continues
-/// from the lobby, goes to HOW TO PLAY from the pause card (more often during a fever), and takes the
-/// continue offer or not, answering popups with the keys. The mouse is in the window only for its drags and clicks.
+/// then through the keys, a game controller, a click to place or a drag, clears lines when it can or
+/// scatters its pieces (a game of its own: one player in three clears), pauses, looks away (now and
+/// then right after letting a piece go), leaves by BACK and continues from the lobby, goes to HOW TO
+/// PLAY from the pause card (more often during a fever), and takes the continue offer or not,
+/// answering popups with the keys; one player in four asks for calmer motion. The mouse is in the
+/// window only for its drags and clicks.
 /// </summary>
 internal sealed class HabitualPlayer(GameRun run, int seed)
 {
@@ -21,14 +23,16 @@ internal sealed class HabitualPlayer(GameRun run, int seed)
     private readonly KeyDriver _keys = new(run.Driver);
     private readonly List<(int pad, int x, int y)> _fitting = new();
     private readonly bool _clears = seed % 3 == 0;
+    private readonly bool _calm = seed % 4 == 1;
+    private PadDriver? _pad;
 
     private HeadlessHost Host => run.Host;
-
 
     /// <summary>Plays the game in the scene from its first turn to its result; what it came to, read off the game itself.</summary>
     public ReplayClaim PlayToResult()
     {
         Host.Input.MouseInside = false;
+        PlaySettings.Instance.SetReduceMotion(_calm);
         var fevers = StatisticsManager.Instance.Statistics.Fevers;
         while (!shows("ResultPopup"))
         {
@@ -83,7 +87,11 @@ internal sealed class HabitualPlayer(GameRun run, int seed)
         {
             leaveAndContinue();
         }
-        else if (habit < (InGameDataManager.Instance.isFever ? 50 : 21))
+        else if (habit < 25)
+        {
+            lookAway();
+        }
+        else if (habit < (InGameDataManager.Instance.isFever ? 55 : 26))
         {
             howToPlay();
         }
@@ -112,21 +120,36 @@ internal sealed class HabitualPlayer(GameRun run, int seed)
             : !_clears && _random.Next(3) > 0 ? GameDriver.ScatteringPlacement(_fitting)!.Value
             : _fitting[_random.Next(_fitting.Count)];
         var input = _random.Next(100);
-        if (input < 85)
+        if (input < 75)
         {
             Assert.True(KeyboardControl.Instance.PlaceAt(pad, x, y));
         }
-        else if (input < 95)
+        else if (input < 85)
         {
             _keys.Pick(pad);
             _keys.MoveTo(x, y);
             Host.PressKey(Key.Enter);
+        }
+        else if (input < 90)
+        {
+            _pad ??= new PadDriver(_driver);
+            _pad.Pick(pad);
+            _pad.MoveTo(x, y);
+            Host.TapPad(PadButton.A);
+        }
+        else if (input < 95)
+        {
+            withMouse(() => new ClickDriver(_driver).Place(pad, x, y));
         }
         else
         {
             withMouse(() => _driver.DragPiece(pad, x, y));
         }
         Host.Step();
+        if (_random.Next(100) < 3)
+        {
+            lookAway();
+        }
         _driver.WaitForTurn();
     }
 
@@ -135,6 +158,19 @@ internal sealed class HabitualPlayer(GameRun run, int seed)
         Host.TapKey(Key.P);
         Host.RunSeconds((float)(0.2 + _random.NextDouble() * 2));
         Host.TapKey(Key.P);
+    }
+
+    // Another window takes the focus for a while: the game pauses behind its card, which the player closes once back.
+    private void lookAway()
+    {
+        Host.SetFocused(false);
+        Host.RunSeconds((float)(0.1 + _random.NextDouble() * 3));
+        Host.SetFocused(true);
+        Host.Step();
+        if (Scenes.Active.Find(POPUPS + "PausePopup") is { ActiveSelf: true })
+        {
+            Host.TapKey(Key.P);
+        }
     }
 
     private void leaveAndContinue()

@@ -2,7 +2,7 @@ using Ninefold.Engine;
 
 namespace Ninefold.Game.Tests;
 
-/// <summary>Each game played to its result goes to the online scores once, as its replay and the score the result showed; a daily game is told by its seed.</summary>
+/// <summary>Each game played to its result goes to the online scores once, as its replay and the score the result showed, and a daily game with its day.</summary>
 public sealed class OnlineScoresTests
 {
     [Fact]
@@ -28,26 +28,27 @@ public sealed class OnlineScoresTests
         Assert.True(sent.Pumps > 0, "the service never had its turn on the game loop");
     }
 
-    public static TheoryData<int, int?> Days => new()
-    {
-        { 0, 0 },
-        { -1, -1 },
-        { -2, null },
-        { 1, null },
-    };
-
-    [Theory]
-    [MemberData(nameof(Days))]
-    public void AGameDealtFromTodaysOrYesterdaysChallengeSeedIsThatDaysChallenge(int seedDay, int? day)
-    {
-        var now = new DateTime(2027, 1, 3, 0, 30, 0, DateTimeKind.Utc);
-        var today = DateOnly.FromDateTime(now);
-
-        Assert.Equal(day is { } d ? today.AddDays(d) : null, DailyDay.Of(DailySeed.For(today.AddDays(seedDay)), now));
-    }
-
     [Fact]
-    public void AnyOtherSeedIsNoChallenge() => Assert.Null(DailyDay.Of(0x59eb561833c31aedUL ^ 1, new DateTime(2027, 1, 3, 12, 0, 0, DateTimeKind.Utc)));
+    public void ADailyGameIsSentWithItsDay()
+    {
+        var day = new DateOnly(2025, 3, 14);
+        using var run = new GameRun().WithTutorialDone();
+        DailyChallenge.Instance.Clock = new SteppingClock { Now = new DateTimeOffset(2025, 3, 14, 12, 0, 0, TimeSpan.Zero) };
+        DailyChallenge.Instance.Storage = new MemoryTextStorage();
+        ReplayShelf.Instance.Storage = new MemoryReplayStorage();
+        var sent = new SentScores();
+        OnlineScores.Instance.Service = sent;
+        run.Driver.Launch();
+
+        run.Driver.EnterGame("Canvas/" + LobbyUIView.DAILY_BUTTON);
+        run.Driver.PlayToEnd();
+        run.Host.RunSeconds(0.2f);
+        run.Driver.Click("Canvas/Popups/ContinuePopup/Edge/Panel/CloseButton");
+
+        var (replay, score, daily) = Assert.Single(sent.Games);
+        Assert.True(ReplayFormat.TryRead(Convert.FromBase64String(replay), out var read, out _));
+        Assert.Equal((DailySeed.For(day), (long)InGameDataManager.Instance.CurrentScore, (DateOnly?)day), (read!.Seed, score, daily));
+    }
 
     private sealed class SentScores : IOnlineScores
     {

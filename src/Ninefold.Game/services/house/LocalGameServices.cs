@@ -11,7 +11,7 @@ namespace Ninefold.Game.Services.House;
 /// one leaderboard of the best scores and the achievements' progress through a storage, and draws
 /// its own screens and unlock banner over whatever scene is showing.
 /// </summary>
-public sealed class LocalGameServices : IGameServicesClient, ILocalRecords
+public sealed class LocalGameServices : IGameServicesClient, ILocalRecords, IDaysBoard
 {
     private readonly IRecordsStorage _storage;
     private readonly TimeProvider _clock;
@@ -86,6 +86,8 @@ public sealed class LocalGameServices : IGameServicesClient, ILocalRecords
     public void ShowLeaderboardUI() => overlay().ShowLeaderboard(Profile);
 
     public void ShowAchievementsUI() => overlay().ShowAchievements(Profile);
+
+    public void ShowDaysUI() => overlay().ShowDays(Profile);
 
     /// <summary>Answers, signed in, every sign-in asked for in an earlier frame.</summary>
     internal void AnswerSignIns()
