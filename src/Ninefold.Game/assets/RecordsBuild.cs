@@ -27,6 +27,7 @@ internal static class RecordsBuild
     private const float ACHIEVEMENT_ROW_PITCH = 116f;
     private const float CLOSE_Y = -522f;
     private const float PAGES_Y = -424f;
+    private const float CAPTION_SIZE = 36f;
 
     // At a larger text size: ten scores to a page, their columns set wider apart, and four achievements.
     private const int LARGE_SCORES_PER_PAGE = 10;
@@ -212,26 +213,29 @@ internal static class RecordsBuild
         return (node, panel.Node);
     }
 
-    // The screens the records switch between, each a button left of CLOSE.
+    // The screens the records switch between, each a button left of CLOSE; their captions one size, the largest at which each fits.
     private static void buttonRow(Node node, PopupBase screen, params (string Name, string Caption, Action Open)[] others)
     {
         var panel = node.GetChild(1).GetChild(0);
         var width = (PANEL_WIDTH - 40f - 20f * others.Length) / (others.Length + 1);
+        var captions = others.Select(other => other.Caption).Append("CLOSE").ToList();
+        var least = Math.Min(CAPTION_SIZE, CAPTION_SIZE * (width - 24f) / captions.Max(caption => TextSize.Width(caption, CAPTION_SIZE, bold: true)));
+        var size = captions.Min(caption => TextSize.Fitting(caption, least, true, width - 24f));
         for (var i = 0; i < others.Length; i++)
         {
             var (name, caption, open) = others[i];
             var button = UiBuild.Button(panel, name, -PANEL_WIDTH / 2f + 20f + width / 2f + i * (width + 20f), CLOSE_Y, width, 92f, Card.Control);
             button.Clicked = open;
-            UiBuild.Text(button.Node, "Text", 0f, 0f, caption, TextSize.Fitting(caption, 36f, true, width - 24f), Card.Ink, bold: true);
+            UiBuild.Text(button.Node, "Text", 0f, 0f, caption, size, Card.Ink, bold: true);
         }
-        closeButton(panel, screen, width, PANEL_WIDTH / 2f - 20f - width / 2f);
+        closeButton(panel, screen, width, PANEL_WIDTH / 2f - 20f - width / 2f, size);
     }
 
-    private static void closeButton(Node panel, PopupBase screen, float width = 400f, float x = 0f)
+    private static void closeButton(Node panel, PopupBase screen, float width = 400f, float x = 0f, float? captionSize = null)
     {
         var button = UiBuild.Button(panel, "CloseButton", x, CLOSE_Y, width, 92f, Card.Control);
         button.Clicked = screen.ClosePopup;
-        UiBuild.Text(button.Node, "Text", 0f, 0f, "CLOSE", TextSize.Fitting("CLOSE", 36f, true, width - 24f), Card.Ink, bold: true);
+        UiBuild.Text(button.Node, "Text", 0f, 0f, "CLOSE", captionSize ?? TextSize.Fitting("CLOSE", CAPTION_SIZE, true, width - 24f), Card.Ink, bold: true);
         var keys = screen.Node.GetComponent<UiFocusScope>()!;
         keys.DefaultButton = button;
         keys.Cancel = screen.ClosePopup;

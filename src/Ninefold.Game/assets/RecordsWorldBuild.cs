@@ -17,10 +17,10 @@ internal static class RecordsWorldBuild
     private const float HEADER_Y = 420f;
     private const float TOP_ROW_Y = 385f;
     private const float PITCH = 32f;
-    private const float RANK_X = -255f;
-    private const float NAME_X = -210f;
+    // The rank's right edge; the name starts a little right of it.
+    private const float RANK_X = -192f;
+    private const float NAME_X = -180f;
     private const float SCORE_X = 280f;
-    private const float NAME_WIDTH = 330f;
     private const float BUTTONS_Y = -522f;
 
     private static CardColors Card => LookColors.Current.Card;
@@ -38,17 +38,17 @@ internal static class RecordsWorldBuild
         var topRows = TextSize.IsLarger ? 10 : 20;
         screen._titleText = UiBuild.Text(panel, "Title", 0f, 516f, "WORLD", TextSize.Of(46f), Card.Ink, bold: true);
         var subtitleY = TextSize.IsLarger ? 516f - 52f * TextSize.Scale : 464f;
-        screen._subtitleText = UiBuild.Text(panel, "Subtitle", 0f, subtitleY, "", TextSize.Of(26f), Card.Muted);
+        screen._subtitleText = UiBuild.Text(panel, "Subtitle", 0f, subtitleY, "", TextSize.Of(WorldBoardScreen.SUBTITLE_SIZE), Card.Muted);
         screen._header = UiBuild.Group(panel, "Header", 0f, HEADER_Y - (TextSize.IsLarger ? pitch - PITCH : 0f));
-        UiBuild.Text(screen._header, "Rank", RANK_X, 0f, "RANK", TextSize.Of(20f), Card.Faint, bold: true);
+        UiBuild.Text(screen._header, "Rank", RANK_X, 0f, "RANK", TextSize.Of(20f), Card.Faint, bold: true, align: TextAlign.MiddleRight);
         UiBuild.Text(screen._header, "Name", NAME_X, 0f, "NAME", TextSize.Of(20f), Card.Faint, bold: true, align: TextAlign.MiddleLeft);
         UiBuild.Text(screen._header, "Score", SCORE_X, 0f, "SCORE", TextSize.Of(20f), Card.Faint, bold: true, align: TextAlign.MiddleRight);
         var top = TOP_ROW_Y - (TextSize.IsLarger ? 2f * (pitch - PITCH) : 0f);
         screen._topRows = rows(panel, "Top", top, pitch, topRows);
         var placeY = top - topRows * pitch - pitch / 2f;
-        screen._placeText = UiBuild.Text(panel, "Place", 0f, placeY, "", TextSize.Of(24f), Card.Muted, bold: true);
+        screen._placeText = UiBuild.Text(panel, "Place", 0f, placeY, "", TextSize.Of(WorldBoardScreen.PLACE_SIZE), Card.Muted, bold: true);
         screen._aroundRows = rows(panel, "Around", placeY - pitch * 1.25f, pitch, 2 * 2 + 1);
-        screen._stateText = UiBuild.Text(panel, "State", 0f, 80f, "", TextSize.Of(30f), Card.Muted);
+        screen._stateText = UiBuild.Text(panel, "State", 0f, 80f, "", TextSize.Of(WorldBoardScreen.STATE_SIZE), Card.Muted);
         var backButton = button(panel, "BackButton", -WAY_X, "BACK", screen.OnBack);
         button(panel, "CloseButton", WAY_X, "CLOSE", screen.ClosePopup);
         var keys = node.GetComponent<UiFocusScope>()!;
@@ -69,10 +69,10 @@ internal static class RecordsWorldBuild
             }
             rows[i] = new WorldBoardRow(
                 row,
-                UiBuild.Text(row, "Rank", RANK_X, 0f, "", TextSize.Of(22f), Card.Muted, bold: true),
+                UiBuild.Text(row, "Rank", RANK_X, 0f, "", TextSize.Of(WorldBoardScreen.RANK_SIZE), Card.Muted, bold: true, align: TextAlign.MiddleRight),
                 UiBuild.Text(row, "Name", NAME_X, 0f, "", TextSize.Of(22f), Card.Ink, align: TextAlign.MiddleLeft),
                 UiBuild.Text(row, "Score", SCORE_X, 0f, "", TextSize.Of(24f), Card.Ink, bold: true, align: TextAlign.MiddleRight),
-                NAME_WIDTH);
+                SCORE_X - NAME_X);
             row.SetActive(false);
         }
         return rows;

@@ -13,6 +13,19 @@ namespace Ninefold.Game.Screens;
 /// </summary>
 public class WorldBoardScreen : PopupBase
 {
+    /// <summary>How wide a line across the card may be: at a larger text size a longer one is set smaller.</summary>
+    public const float LINE_WIDTH = 560f;
+    public const float SUBTITLE_SIZE = 26f;
+    public const float STATE_SIZE = 30f;
+    public const float PLACE_SIZE = 24f;
+
+    public const float RANK_SIZE = 22f;
+
+    /// <summary>How wide the rank column is: a rank of many digits is set smaller at a larger text size.</summary>
+    public const float RANK_WIDTH = 94f;
+
+    private const float NAME_GAP = 16f;
+
     internal UiText? _titleText;
     internal UiText? _subtitleText;
     internal UiText? _stateText;
@@ -55,19 +68,25 @@ public class WorldBoardScreen : PopupBase
     {
         _shown = view;
         _titleText!.Text = _board == eWorldBoard.WORLD ? "WORLD" : "TODAY";
-        _subtitleText!.Text = _board == eWorldBoard.WORLD ? "Every player's best game"
+        setLine(_subtitleText!, SUBTITLE_SIZE, false, _board == eWorldBoard.WORLD ? "Every player's best game"
             : view.Day is { } day ? "Today's challenge, " + day.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture)
-            : "Today's challenge";
+            : "Today's challenge");
         var state = stateLine(view);
-        _stateText!.Text = state ?? "";
-        _stateText.Node.SetActive(state != null);
+        setLine(_stateText!, STATE_SIZE, false, state ?? "");
+        _stateText!.Node.SetActive(state != null);
         _header!.SetActive(view.Top.Count > 0);
         fill(_topRows, view.Top);
         fill(_aroundRows, view.Rank != null ? view.Around : []);
         _placeText!.Node.SetActive(view.State == eWorldBoardState.SHOWN && view.Top.Count > 0);
-        _placeText.Text = view.Rank is { } rank
+        setLine(_placeText, PLACE_SIZE, true, view.Rank is { } rank
             ? $"YOUR RANK: {KStringUtil.ConvertStringComma3(rank)} OF {KStringUtil.ConvertStringComma3(view.Total)}"
-            : "Your games show here once the server has them";
+            : "Your games show here once the server has them");
+    }
+
+    private static void setLine(UiText text, float size, bool bold, string line, float width = LINE_WIDTH)
+    {
+        text.Text = line;
+        text.FontSize = TextSize.Fitting(line, size, bold, width);
     }
 
     private static string? stateLine(WorldBoardView view) => view.State switch
@@ -93,10 +112,11 @@ public class WorldBoardScreen : PopupBase
             }
             var entry = entries[i];
             var color = entry.Yours ? card.Mint : card.Ink;
-            row.Rank.Text = KStringUtil.ConvertStringComma3(entry.Rank);
-            row.Name.Text = fitted(entry.Name, row.Name.FontSize, row.NameWidth);
-            row.Name.Color = color;
+            setLine(row.Rank, RANK_SIZE, true, KStringUtil.ConvertStringComma3(entry.Rank), RANK_WIDTH);
             row.Score.Text = KStringUtil.ConvertStringComma3(entry.Score);
+            var room = row.Span - TextSize.Width(row.Score.Text, row.Score.FontSize, bold: true) - NAME_GAP;
+            row.Name.Text = fitted(entry.Name, row.Name.FontSize, room);
+            row.Name.Color = color;
             row.Score.Color = color;
         }
     }
