@@ -8,18 +8,36 @@ using Ninefold.Server.Tests.Doubles;
 namespace Ninefold.Load;
 
 /// <summary>
-/// Many clients sending finished games at once, each a new replay of 20 to 300 moves from one of the
-/// registered players, as fast as the server answers, until the count or the time runs out.
+/// Many clients sending finished games at once, each a replay never sent before from one of the
+/// registered players, as fast as the server answers, until the count or the time runs out: real games
+/// that the server plays again, and stand-in replays of 20 to 300 moves that its stand-in verifier
+/// only adds up, each on a server and database of its own, one after the other.
 /// </summary>
 internal static class SubmitLoad
 {
+    // The bot's games are dealt and played on one game runtime per thread.
+    private static readonly int _playingThreads = 1;
+
     public static async Task<int> RunAsync(LoadOptions options)
     {
+        var real = options.Verifier is "real" or "both" ? RealGames.Play(options.RealGames, _playingThreads) : null;
+        real?.MeasureRunner();
+        var failed = false;
+        foreach (var verifier in options.Verifier == "both" ? ["stand-in", "real"] : new[] { options.Verifier })
+        {
+            failed |= await runAsync(options, verifier == "real" ? real : null) != 0;
+        }
+        return failed ? 1 : 0;
+    }
+
+    private static async Task<int> runAsync(LoadOptions options, RealGames? real)
+    {
         await using var database = await LoadDatabase.CreateAsync(options.Postgres);
-        using var server = await ServerProcess.StartAsync(database.Settings);
+        using var server = await ServerProcess.StartAsync([.. database.Settings, .. real is null ? ["--stand-in"] : Array.Empty<string>()]);
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = options.Clients }) { BaseAddress = server.Address };
         var tokens = await registerAsync(http, options.Players, options.Clients);
-        Console.WriteLine($"{options.Players} players registered; {options.Clients} clients send games for at most {options.Duration.TotalSeconds} s or {options.Games} games{(options.Rate > 0 ? $" at {options.Rate}/s" : "")}, into {(options.Postgres is null ? "SQLite" : "PostgreSQL")}");
+        Console.WriteLine();
+        Console.WriteLine($"{(real is null ? "STAND-IN VERIFIER" : "REAL VERIFICATION")}: {options.Players} players registered; {options.Clients} clients send games for at most {options.Duration.TotalSeconds} s or {options.Games} games{(options.Rate > 0 ? $" at {options.Rate}/s" : "")}, into {(options.Postgres is null ? "SQLite" : "PostgreSQL")}");
 
         var latencies = new Latencies();
         var statuses = new Dictionary<HttpStatusCode, int>();
@@ -43,7 +61,8 @@ internal static class SubmitLoad
                 {
                     await Task.Delay(early);
                 }
-                var body = game(random, out var token, tokens);
+                var token = tokens[random.Next(tokens.Count)];
+                var body = real is null ? standIn(random) : realGame(real, n - 1);
                 using var request = new HttpRequestMessage(HttpMethod.Post, "/v1/games") { Content = new StringContent(body, Encoding.UTF8, "application/json") };
                 request.Headers.Authorization = new("Bearer", token);
                 var started = Stopwatch.GetTimestamp();
@@ -70,14 +89,22 @@ internal static class SubmitLoad
             $"{stored} games stored in {elapsed.TotalSeconds:0.0} s: {stored / elapsed.TotalSeconds:0} games/s; {latencies.Summary()}"));
         Console.WriteLine("answers: " + string.Join(", ", statuses.OrderBy(s => s.Key).Select(s => $"{(int)s.Key} x {s.Value}")));
         var cores = (TimeSpan? time) => time is { } spent ? (spent / elapsed).ToString("0.00", CultureInfo.InvariantCulture) : "-";
-        Console.WriteLine($"processor time, in cores busy on average: server {cores(server.ProcessorTime() - serverStart)}, " +
-            $"PostgreSQL {cores(postgres?.Spent() - postgresStart)}, load clients {cores(Process.GetCurrentProcess().TotalProcessorTime - processStart)}");
+        var perGame = (TimeSpan? time) => time is { } spent && stored > 0 ? (spent.TotalMicroseconds / stored).ToString("0", CultureInfo.InvariantCulture) : "-";
+        var (serverSpent, postgresSpent) = (server.ProcessorTime() - serverStart, postgres?.Spent() - postgresStart);
+        Console.WriteLine($"processor time, in cores busy on average: server {cores(serverSpent)}, " +
+            $"PostgreSQL {cores(postgresSpent)}, load clients {cores(Process.GetCurrentProcess().TotalProcessorTime - processStart)}");
+        Console.WriteLine($"processor time per game stored: server {perGame(serverSpent)} µs, PostgreSQL {perGame(postgresSpent)} µs");
         return stored > 0 && statuses.Keys.All(s => s == HttpStatusCode.Created) ? 0 : 1;
     }
 
-    private static string game(Random random, out string token, IReadOnlyList<string> tokens)
+    private static string realGame(RealGames real, long n)
     {
-        token = tokens[random.Next(tokens.Count)];
+        var (replay, score) = real.Nth(n);
+        return $$"""{"replay":"{{Convert.ToBase64String(replay)}}","score":{{score}}}""";
+    }
+
+    private static string standIn(Random random)
+    {
         var points = new int[random.Next(20, 301)];
         for (var i = 0; i < points.Length; i++)
         {

@@ -5,6 +5,8 @@ using Ninefold.Game.Board;
 using Ninefold.Game.Foundation;
 using Ninefold.Game.Persistence;
 using Ninefold.Game.Play;
+using Ninefold.Game.Replays;
+using Ninefold.Game.Runner;
 
 namespace Ninefold.Desktop;
 
@@ -35,6 +37,12 @@ public static class Program
         if (options.Debug)
         {
             KConfig.SwitchOnLogForRun();
+        }
+        Replay? watched = null;
+        if (options.ReplayPath != null && (watched = ReplayFile.Read(options.ReplayPath, out var refusal)) == null)
+        {
+            Say(logFile, LogLevel.Error, $"Ninefold: {refusal}");
+            return 2;
         }
         var dataFolder = FindDataFolder(options, out var failure);
         if (dataFolder == null)
@@ -67,6 +75,10 @@ public static class Program
             {
                 OnlineSettings.Instance.SetServerAddress(server);
                 OnlineSettings.Instance.SetEnabled(true);
+            }
+            if (watched != null)
+            {
+                ReplayOpening.Open(watched);
             }
         });
         if (host == null)

@@ -32,6 +32,9 @@ internal sealed record DesktopOptions
     /// <summary>The leaderboard server's address, checked; given, it is kept as the setting and online scores are switched on.</summary>
     public string? Server { get; init; }
 
+    /// <summary>A replay file to watch at once.</summary>
+    public string? ReplayPath { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>Print the program's name and version, and do nothing else.</summary>

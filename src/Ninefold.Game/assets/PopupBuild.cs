@@ -34,10 +34,9 @@ internal static class PopupBuild
         title(panel, 170f, "NO MOVES LEFT", 50f);
         lines(panel, "Line", 59f, "Clear the board, keep your pieces and your score?", 30f);
         var width = buttonWidth(400f, "CONTINUE", "NO, THANKS");
-        mainButton(panel, "ContinueButton", 0f, at(-70f), width, "CONTINUE", popup.OnContinue);
-        var close = button(panel, "CloseButton", 0f, at(-185f), width, "NO, THANKS", popup.OnClose);
-        // Esc declines as the button does, once the button takes presses.
-        popup.Node.GetComponent<UiFocusScope>()!.Cancel = close.Press;
+        mainButton(panel, "ContinueButton", 0f, at(-70f), width, "CONTINUE", popup.OnContinueButton);
+        popup._closeButton = button(panel, "CloseButton", 0f, at(-185f), width, "NO, THANKS", popup.OnCloseButton);
+        popup.Node.GetComponent<UiFocusScope>()!.Cancel = popup.OnCancel;
         return popup;
     }
 
@@ -74,12 +73,13 @@ internal static class PopupBuild
 
     public static PlatformPopup Platform(Node container)
     {
-        var (popup, panel) = frame<PlatformPopup>(container, "PlatformPopup", 560f, PopupBase.ePopupType.LOBBY_PLATFORM, underTitle: true);
-        popup._popupTitleText = title(panel, 190f, PlatformNames.ServiceName, 46f);
-        var width = buttonWidth(400f, "LEADERBOARD", "ACHIEVEMENTS", "CLOSE");
-        mainButton(panel, "RankingButton", 0f, at(70f), width, "LEADERBOARD", popup.OnShowRanking);
-        accentButton(panel, "AchievementButton", 0f, at(-50f), width, "ACHIEVEMENTS", Card.Mint, popup.OnShowAchivement);
-        button(panel, "CloseButton", 0f, at(-180f), width, "CLOSE", popup.ClosePopup);
+        var (popup, panel) = frame<PlatformPopup>(container, "PlatformPopup", 640f, PopupBase.ePopupType.LOBBY_PLATFORM, underTitle: true);
+        popup._popupTitleText = title(panel, 230f, PlatformNames.ServiceName, 46f);
+        var width = buttonWidth(400f, "LEADERBOARD", "ACHIEVEMENTS", "WORLD BOARDS", "CLOSE");
+        mainButton(panel, "RankingButton", 0f, at(110f), width, "LEADERBOARD", popup.OnShowRanking);
+        accentButton(panel, "AchievementButton", 0f, at(-10f), width, "ACHIEVEMENTS", Card.Mint, popup.OnShowAchivement);
+        button(panel, "WorldButton", 0f, at(-118f), width, "WORLD BOARDS", popup.OnShowWorld);
+        button(panel, "CloseButton", 0f, at(-230f), width, "CLOSE", popup.ClosePopup);
         popup.Node.GetComponent<UiFocusScope>()!.Cancel = popup.ClosePopup;
         return popup;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ninefold.Engine;
 using Ninefold.Game.Board;
 using Ninefold.Game.Persistence;
+using Ninefold.Game.Replays;
 using Ninefold.Game.Screens;
 using Ninefold.Game.Services;
 
@@ -26,8 +27,9 @@ internal static class RecordsBuild
     private const float ACHIEVEMENT_ROW_TOP = 364f;
     private const float ACHIEVEMENT_ROW_PITCH = 116f;
     private const float CLOSE_Y = -522f;
+    private const float ROW_LEFT = -PANEL_WIDTH / 2f + 20f;
+    private const float ROW_RIGHT = PANEL_WIDTH / 2f - 20f;
     private const float PAGES_Y = -424f;
-    private const float CAPTION_SIZE = 36f;
 
     // At a larger text size: ten scores to a page, their columns set wider apart, and four achievements.
     private const int LARGE_SCORES_PER_PAGE = 10;
@@ -35,6 +37,7 @@ internal static class RecordsBuild
     private const float LARGE_SCORE_ROW_PITCH = 70f;
     private const float LARGE_RANK_X = -250f;
     private const float LARGE_SCORE_X = 0f;
+    private const float LARGE_DATE_X = 265f;
     private const float LARGE_ROWS_TOP = 400f;
 
     // A larger title takes more room over the line under it.
@@ -46,7 +49,7 @@ internal static class RecordsBuild
 
     private static CardColors Card => LookColors.Current.Card;
 
-    public static RecordsOverlay Overlay(Action answerSignIns)
+    public static RecordsOverlay Overlay(Action answerSignIns, Action<Replay>? watch = null)
     {
         var canvas = UiBuild.Canvas(CANVAS_NAME, SORT_ORDER);
         canvas.MarkPersistent();
@@ -54,17 +57,16 @@ internal static class RecordsBuild
         overlay._answerSignIns = answerSignIns;
         overlay._look = LookColors.Current;
         overlay._textSize = PlaySettings.Instance.TextSize;
-        overlay._leaderboard = leaderboard(canvas);
+        overlay._leaderboard = leaderboard(canvas, watch);
         overlay._achievements = achievements(canvas);
         overlay._days = days(canvas, overlay);
-        overlay._world = RecordsWorldBuild.Screen(canvas, frame, overlay.ShowLeaderboard);
-        buttonRow(overlay._leaderboard.Node, overlay._leaderboard,
-            ("DaysButton", "DAYS", overlay.ShowDays), ("WorldButton", "WORLD", () => overlay.ShowWorld(eWorldBoard.WORLD)), ("TodayButton", "TODAY", () => overlay.ShowWorld(eWorldBoard.TODAY)));
+        overlay._world = RecordsWorldBuild.Screen(canvas, frame, overlay.ShowWorld);
+        buttonRow(overlay._leaderboard.Node, overlay._leaderboard, ROW_LEFT + LeaderboardReplaysBuild.ROW_INSET, LeaderboardReplaysBuild.ROW_RIGHT, ("DaysButton", "DAYS", overlay.ShowDays));
         overlay._banner = banner(canvas);
         return overlay;
     }
 
-    private static LeaderboardScreen leaderboard(Node canvas)
+    private static LeaderboardScreen leaderboard(Node canvas, Action<Replay>? watch)
     {
         var (node, panel) = frame(canvas, "Leaderboard");
         var screen = node.AddComponent<LeaderboardScreen>();
@@ -72,12 +74,13 @@ internal static class RecordsBuild
         var large = TextSize.IsLarger;
         var (rankX, scoreX, top, pitch) = large
             ? (LARGE_RANK_X, LARGE_SCORE_X, LARGE_SCORE_ROW_TOP, LARGE_SCORE_ROW_PITCH)
-            : (-230f, 60f, SCORE_ROW_TOP, SCORE_ROW_PITCH);
-        const float dateX = 265f;
+            : (-250f, 10f, SCORE_ROW_TOP, SCORE_ROW_PITCH);
+        // The row's replay buttons stand at its right end; at a larger text size the row has no room for them.
+        var dateX = large ? LARGE_DATE_X : 170f;
         var count = RecordsProfile.LEADERBOARD_SIZE;
         screen._rowsPerPage = large ? LARGE_SCORES_PER_PAGE : count;
         UiBuild.Text(panel, "Title", 0f, TITLE_Y, "LEADERBOARD", TextSize.Of(46f), Card.Ink, bold: true);
-        UiBuild.Text(panel, "Subtitle", 0f, subtitleY, "Your twenty best games", TextSize.Of(26f), Card.Muted);
+        var subtitle = UiBuild.Text(panel, "Subtitle", 0f, subtitleY, "Your twenty best games", TextSize.Of(26f), Card.Muted);
         var header = UiBuild.Group(panel, "Header", 0f, top + (large ? 50f : 48f));
         UiBuild.Text(header, "Rank", rankX, 0f, "RANK", TextSize.Of(20f), Card.Faint, bold: true);
         UiBuild.Text(header, "Score", scoreX, 0f, "SCORE", TextSize.Of(20f), Card.Faint, bold: true, align: TextAlign.MiddleRight);
@@ -106,6 +109,7 @@ internal static class RecordsBuild
             // The arrows turn the pages.
             node.GetComponent<UiFocusScope>()!.ArrowsMoveFocus = false;
         }
+        screen._replays = LeaderboardReplaysBuild.Add(screen, panel, subtitle, CLOSE_Y, pitch, watch);
         return screen;
     }
 
@@ -114,7 +118,7 @@ internal static class RecordsBuild
         var (node, panel) = frame(canvas, "Days");
         var screen = RecordsDaysBuild.Days(panel, node);
         screen._backgroundGO = node.GetChild(0);
-        buttonRow(node, screen, ("BestGamesButton", "BEST GAMES", overlay.ShowLeaderboard));
+        buttonRow(node, screen, ROW_LEFT, ROW_RIGHT, ("BestGamesButton", "BEST GAMES", overlay.ShowLeaderboard));
         return screen;
     }
 
@@ -213,29 +217,26 @@ internal static class RecordsBuild
         return (node, panel.Node);
     }
 
-    // The screens the records switch between, each a button left of CLOSE; their captions one size, the largest at which each fits.
-    private static void buttonRow(Node node, PopupBase screen, params (string Name, string Caption, Action Open)[] others)
+    // The screens the records switch between, each a button left of CLOSE, in a row from left to right.
+    private static void buttonRow(Node node, PopupBase screen, float left, float right, params (string Name, string Caption, Action Open)[] others)
     {
         var panel = node.GetChild(1).GetChild(0);
-        var width = (PANEL_WIDTH - 40f - 20f * others.Length) / (others.Length + 1);
-        var captions = others.Select(other => other.Caption).Append("CLOSE").ToList();
-        var least = Math.Min(CAPTION_SIZE, CAPTION_SIZE * (width - 24f) / captions.Max(caption => TextSize.Width(caption, CAPTION_SIZE, bold: true)));
-        var size = captions.Min(caption => TextSize.Fitting(caption, least, true, width - 24f));
+        var width = (right - left - 20f * others.Length) / (others.Length + 1);
         for (var i = 0; i < others.Length; i++)
         {
             var (name, caption, open) = others[i];
-            var button = UiBuild.Button(panel, name, -PANEL_WIDTH / 2f + 20f + width / 2f + i * (width + 20f), CLOSE_Y, width, 92f, Card.Control);
+            var button = UiBuild.Button(panel, name, left + width / 2f + i * (width + 20f), CLOSE_Y, width, 92f, Card.Control);
             button.Clicked = open;
-            UiBuild.Text(button.Node, "Text", 0f, 0f, caption, size, Card.Ink, bold: true);
+            UiBuild.Text(button.Node, "Text", 0f, 0f, caption, TextSize.Fitting(caption, 36f, true, width - 24f), Card.Ink, bold: true);
         }
-        closeButton(panel, screen, width, PANEL_WIDTH / 2f - 20f - width / 2f, size);
+        closeButton(panel, screen, width, right - width / 2f);
     }
 
-    private static void closeButton(Node panel, PopupBase screen, float width = 400f, float x = 0f, float? captionSize = null)
+    private static void closeButton(Node panel, PopupBase screen, float width = 400f, float x = 0f)
     {
         var button = UiBuild.Button(panel, "CloseButton", x, CLOSE_Y, width, 92f, Card.Control);
         button.Clicked = screen.ClosePopup;
-        UiBuild.Text(button.Node, "Text", 0f, 0f, "CLOSE", captionSize ?? TextSize.Fitting("CLOSE", CAPTION_SIZE, true, width - 24f), Card.Ink, bold: true);
+        UiBuild.Text(button.Node, "Text", 0f, 0f, "CLOSE", TextSize.Fitting("CLOSE", 36f, true, width - 24f), Card.Ink, bold: true);
         var keys = screen.Node.GetComponent<UiFocusScope>()!;
         keys.DefaultButton = button;
         keys.Cancel = screen.ClosePopup;

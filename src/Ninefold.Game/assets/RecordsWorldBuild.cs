@@ -1,13 +1,14 @@
 using Ninefold.Engine;
 using Ninefold.Game.Board;
 using Ninefold.Game.Screens;
+using Ninefold.Game.Services;
 
 namespace Ninefold.Game.Assets;
 
 /// <summary>
 /// The world boards' screen on the records' canvas, drawn like the leaderboard: the top entries, a
-/// line for the player's rank and the entries around it, BACK and CLOSE. At a larger text size it
-/// shows the top ten.
+/// line for the player's rank and the entries around it, WORLD and TODAY to switch between the two,
+/// and CLOSE. At a larger text size it shows the top ten.
 /// </summary>
 internal static class RecordsWorldBuild
 {
@@ -26,14 +27,14 @@ internal static class RecordsWorldBuild
     private static CardColors Card => LookColors.Current.Card;
 
     /// <summary>One size for the captions of the buttons along the bottom, the largest at which each fits its button.</summary>
-    public static float CaptionSize => new[] { "WORLD", "TODAY", "BACK", "CLOSE" }.Min(caption => TextSize.Fitting(caption, 34f, true, WAY_WIDTH - 24f));
+    public static float CaptionSize => new[] { "WORLD", "TODAY", "CLOSE" }.Min(caption => TextSize.Fitting(caption, 34f, true, WAY_WIDTH - 24f));
 
-    public static WorldBoardScreen Screen(Node canvas, Func<Node, string, (Node node, Node panel)> frame, Action back)
+    public static WorldBoardScreen Screen(Node canvas, Func<Node, string, (Node node, Node panel)> frame, Action<eWorldBoard> open)
     {
         var (node, panel) = frame(canvas, "WorldBoard");
         var screen = node.AddComponent<WorldBoardScreen>();
         screen._backgroundGO = node.GetChild(0);
-        screen._back = back;
+        screen._switch = open;
         var pitch = TextSize.Grown(PITCH);
         var topRows = TextSize.IsLarger ? 10 : 20;
         screen._titleText = UiBuild.Text(panel, "Title", 0f, 516f, "WORLD", TextSize.Of(46f), Card.Ink, bold: true);
@@ -49,10 +50,11 @@ internal static class RecordsWorldBuild
         screen._placeText = UiBuild.Text(panel, "Place", 0f, placeY, "", TextSize.Of(WorldBoardScreen.PLACE_SIZE), Card.Muted, bold: true);
         screen._aroundRows = rows(panel, "Around", placeY - pitch * 1.25f, pitch, 2 * 2 + 1);
         screen._stateText = UiBuild.Text(panel, "State", 0f, 80f, "", TextSize.Of(WorldBoardScreen.STATE_SIZE), Card.Muted);
-        var backButton = button(panel, "BackButton", -WAY_X, "BACK", screen.OnBack);
-        button(panel, "CloseButton", WAY_X, "CLOSE", screen.ClosePopup);
+        screen._worldButton = button(panel, "WorldButton", -WAY_X, "WORLD", screen.OnWorld);
+        screen._todayButton = button(panel, "TodayButton", 0f, "TODAY", screen.OnToday);
+        var close = button(panel, "CloseButton", WAY_X, "CLOSE", screen.ClosePopup);
         var keys = node.GetComponent<UiFocusScope>()!;
-        keys.DefaultButton = backButton;
+        keys.DefaultButton = close;
         keys.Cancel = screen.ClosePopup;
         return screen;
     }

@@ -56,11 +56,11 @@ public class GameEngine : KSceneSingleton<GameEngine>
     public bool IsDisposed => _isDisposed;
 
     /// <summary>
-    /// The engine reads the player's input this frame: it waits for a move or resolves one, the scene
-    /// has its camera, and game time runs (it stands still under the pause card and while the window
+    /// The engine reads the player's input this frame: it waits for a move or resolves one, the game
+    /// is the player's own (not one played back), the scene has its camera, and game time runs (it stands still under the pause card and while the window
     /// is out of sight).
     /// </summary>
-    public bool TakesMoves => !_isDisposed && !Time.IsStopped && Camera.Main != null
+    public bool TakesMoves => !_isDisposed && isPlayersGame && !Time.IsStopped && Camera.Main != null
         && _engineState is eGameState.PLAYER_IDLE or eGameState.PLAYER_SELECT or eGameState.PLAYER_ONMAP;
 
     public eGameState EngineState
@@ -269,7 +269,8 @@ public class GameEngine : KSceneSingleton<GameEngine>
         // The frame that set the game up had passed before it: play time counts from the next one.
         if (Time.FrameCount != _initFrame)
         {
-            InGameDataManager.Instance.PlayTime += Time.DeltaTime;
+            var data = InGameDataManager.Instance;
+            data.PlayTime = GamePlayback.Instance.Held(data.PlayTime + Time.DeltaTime);
         }
         // A fever's end waits for every step of the turn that comes before it.
         _feverGauge!.EndIfDue(Math.Min(PlayClock.Now, _waitingUntil ?? long.MaxValue));

@@ -17,6 +17,15 @@ public class GamePlayback : KSingleton<GamePlayback>
 
     public bool IsActive => Replay != null;
 
+    /// <summary>The millisecond of play the game played back stands still at until its viewer gives the event due then; none lets it run.</summary>
+    public long? HoldAt { get; set; }
+
+    /// <summary>What leaving the game played back does: its viewer's way back; none goes to the lobby.</summary>
+    public Action? Leaving { get; set; }
+
+    /// <summary>The play time the game may run to this frame.</summary>
+    public double Held(double playTime) => HoldAt is { } at ? Math.Min(playTime, PlayClock.ToPlayTime(at)) : playTime;
+
     public void Begin(Replay replay)
     {
         var data = InGameDataManager.Instance;
@@ -37,6 +46,8 @@ public class GamePlayback : KSingleton<GamePlayback>
             return;
         }
         Replay = null;
+        HoldAt = null;
+        Leaving = null;
         InGameDataManager.Instance.isTutorial = _tutorialBefore;
         PlatformManager.Instance.IsQuiet = false;
     }

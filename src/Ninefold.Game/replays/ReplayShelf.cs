@@ -21,6 +21,9 @@ public class ReplayShelf : KSingleton<ReplayShelf>
 
     public IReplayStorage? Storage { get; set; }
 
+    /// <summary>Where exported replays are written; none where the game has nowhere to put them.</summary>
+    public IReplayExport? Export { get; set; }
+
     /// <summary>The rows of the local leaderboard now; none without one.</summary>
     public static List<ScoreRecord> BestRows() =>
         PlatformManager.Instance.Client is ILocalRecords local ? new List<ScoreRecord>(local.Profile.Scores) : new List<ScoreRecord>();
@@ -79,6 +82,16 @@ public class ReplayShelf : KSingleton<ReplayShelf>
 
     /// <summary>The replay of a leaderboard row; none when it has none or it does not read.</summary>
     public Replay? ReplayOf(ScoreRecord row) => Read(NameOf(row), out _);
+
+    /// <summary>Hands a replay on as a file of its own; the line to show the player, where it went or why it did not.</summary>
+    public string ExportAs(string name, Replay replay)
+    {
+        if (Export == null)
+        {
+            return "Replays cannot be exported here";
+        }
+        return Export.TryExport(name, replay.ToBytes(), out var said) ? "Saved to " + said : "Not saved: " + said;
+    }
 
     /// <summary>The named replay, or none with the reason; one that is kept but does not read is set aside.</summary>
     public Replay? Read(string name, out string? refusal)

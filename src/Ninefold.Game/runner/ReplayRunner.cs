@@ -15,7 +15,8 @@ namespace Ninefold.Game.Runner;
 /// millisecond as the player gave it (<see cref="ReplayFeed"/>). What the game comes to is compared
 /// with the replay's claim, and the score before every event with the score it recorded, so that a
 /// replay that differs is named by the first event that does. One runner plays any number of
-/// replays, one at a time; it needs no desktop.
+/// replays, one at a time; it needs no desktop. A play can be stopped between frames: its game is
+/// torn down and the runner plays the next replay as if it had not been.
 /// </summary>
 public sealed class ReplayRunner : IDisposable
 {
@@ -27,6 +28,7 @@ public sealed class ReplayRunner : IDisposable
 
     private readonly HeadlessHost _host;
     private FrameTimes? _frames;
+    private CancellationToken _stop;
 
     public ReplayRunner()
     {
@@ -36,10 +38,14 @@ public sealed class ReplayRunner : IDisposable
         GameInstaller.Install();
     }
 
-    /// <summary>Plays the replay to its claim's millisecond, straight or in frames of the given lengths, and says whether the game came to what it claims.</summary>
-    public ReplayVerdict Play(Replay replay, FrameTimes? frames = null)
+    /// <summary>
+    /// Plays the replay to its claim's millisecond, straight or in frames of the given lengths, and says
+    /// whether the game came to what it claims; throws <see cref="OperationCanceledException"/> once told to stop.
+    /// </summary>
+    public ReplayVerdict Play(Replay replay, FrameTimes? frames = null, CancellationToken stop = default)
     {
         _frames = frames;
+        _stop = stop;
         _host.LogSink.Clear();
         _host.Runtime.Activate();
         GamePlayback.Instance.Begin(replay);
@@ -79,6 +85,7 @@ public sealed class ReplayRunner : IDisposable
         for (var i = 0; i < replay.Events.Count; i++)
         {
             var e = replay.Events[i];
+            _stop.ThrowIfCancellationRequested();
             if (!advanceTo(e.At))
             {
                 return differs(i, $"{e} comes before the game has caught up with the play time");
@@ -114,6 +121,7 @@ public sealed class ReplayRunner : IDisposable
         // A game whose play time stands still (torn down) is not waited for.
         for (var stalled = 0; stalled < 2 && target - data.PlayTime is var gap && gap > 0;)
         {
+            _stop.ThrowIfCancellationRequested();
             var before = data.PlayTime;
             _host.Step(1, (float)Math.Min(gap, _frames?.Next() ?? LONGEST_LEAP));
             stalled = data.PlayTime > before ? 0 : stalled + 1;

@@ -1,6 +1,7 @@
 using Ninefold.Engine;
 using Ninefold.Game.Persistence;
 using Ninefold.Game.Play;
+using Ninefold.Game.Replays;
 
 namespace Ninefold.Game.Screens;
 
@@ -32,7 +33,8 @@ public class IngameKeys : Component
 
     protected override void Update()
     {
-        if (_engine!.IsDisposed)
+        // A game played back takes no moves; its viewer reads the keys.
+        if (_engine!.IsDisposed || GamePlayback.Instance.IsActive)
         {
             return;
         }

@@ -72,6 +72,11 @@ public class IngameUIView : Component, IIngameView
             return;
         }
         _isLeaving = true;
+        if (GamePlayback.Instance.IsActive)
+        {
+            PlaybackExit.Leave();
+            return;
+        }
         if (TutorialReplay.Instance.IsActive)
         {
             TutorialReplay.Instance.Abandon();
@@ -125,10 +130,11 @@ public class IngameUIView : Component, IIngameView
         showBack(backWorks);
     }
 
-    // The best stays the one this game set out to beat; the score shown passing it is the news.
+    // The best stays the one this game set out to beat; the score shown passing it is the news. A
+    // game watched again beats nothing.
     private void passBest(int shownScore)
     {
-        if (_isNewBest || shownScore <= _bestBefore)
+        if (_isNewBest || shownScore <= _bestBefore || GamePlayback.Instance.IsActive)
         {
             return;
         }

@@ -21,6 +21,7 @@ public class LeaderboardScreen : PopupBase
     internal UiText? _pageText;
     internal UiButton? _previousButton;
     internal UiButton? _nextButton;
+    internal LeaderboardReplays? _replays;
 
     private int _count;
     private int _page;
@@ -48,6 +49,7 @@ public class LeaderboardScreen : PopupBase
             _dateTexts[i].Text = RecordsText.Date(scores[i].Date);
         }
         _emptyText!.Node.SetActive(scores.Count == 0);
+        _replays?.Show(scores);
         showPage(0);
     }
 

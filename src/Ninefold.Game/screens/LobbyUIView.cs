@@ -42,10 +42,12 @@ public class LobbyUIView : Component
     private static string? _focusOnReturn;
 
     // Before the first frame's keys, which focus the default of a screen that has just opened.
-    // Back in the lobby no daily game is in play: the normal game's stored game is the one CONTINUE offers.
+    // Back in the lobby no daily game is in play: the normal game's stored game is the one CONTINUE offers,
+    // and the tutorial is owed as long as it has not been played to its end.
     protected override void Awake()
     {
         DailyChallenge.Instance.Playing = null;
+        TutorialManager.Instance.loadTutorialData();
         setFocus();
     }
 
@@ -177,6 +179,8 @@ public class LobbyUIView : Component
                 daily.Begin(today);
                 break;
         }
+        // Everyone's daily game is dealt alike, so the tutorial waits for the first normal game.
+        TutorialManager.Instance.isTutorial = false;
         _enableButton = false;
         _focusOnReturn = DAILY_BUTTON;
         LoadingManager.Instance.LoadingScene(SceneNames.GAME_SCENE);

@@ -3,6 +3,7 @@ using Ninefold.Engine;
 using Ninefold.Game.Foundation;
 using Ninefold.Game.Persistence;
 using Ninefold.Game.Play;
+using Ninefold.Game.Replays;
 using Ninefold.Game.Services;
 
 namespace Ninefold.Game.Screens;
@@ -30,6 +31,11 @@ public class ResultPopup : PopupBase
         _bestScoreText?.Text = KStringUtil.ConvertStringComma3(Math.Max(user.BestScore, score));
         _newBestGO?.SetActive(score > previousBest);
         showDaily(DailyChallenge.Instance.Playing);
+        // A game watched again is no game played: no advert comes with its end.
+        if (GamePlayback.Instance.IsActive)
+        {
+            return;
+        }
         if (!user.isShowInterstitial)
         {
             user.isShowInterstitial = true;
@@ -61,6 +67,11 @@ public class ResultPopup : PopupBase
     public void OnClose()
     {
         ClosePopup();
+        if (GamePlayback.Instance.IsActive)
+        {
+            PlaybackExit.Leave();
+            return;
+        }
         UserDataManager.Instance.ResetLoadData();
         GameEngine.Instance.ReturnToLobby();
     }
@@ -69,6 +80,11 @@ public class ResultPopup : PopupBase
     public void OnPlayAgain()
     {
         ClosePopup();
+        if (GamePlayback.Instance.IsActive)
+        {
+            PlaybackExit.Leave();
+            return;
+        }
         UserDataManager.Instance.ResetLoadData();
         GameEngine.Instance.PlayAgain();
     }

@@ -9,7 +9,7 @@ namespace Ninefold.Game.Screens;
 /// A world board in the records: WORLD (every player's best) or TODAY (today's challenge), its top
 /// entries and the player's rank with their neighbours, their own line standing out. It asks for the
 /// board as it opens and shows what has come each frame: asking, the board, or why there is none
-/// (online scores off, no server, offline). BACK returns to the player's own leaderboard.
+/// (online scores off, no server, offline). WORLD and TODAY switch between the two, the one shown lit.
 /// </summary>
 public class WorldBoardScreen : PopupBase
 {
@@ -33,7 +33,11 @@ public class WorldBoardScreen : PopupBase
     internal Node? _header;
     internal WorldBoardRow[] _topRows = [];
     internal WorldBoardRow[] _aroundRows = [];
-    internal Action? _back;
+    internal UiButton? _worldButton;
+    internal UiButton? _todayButton;
+
+    /// <summary>Opens the other board in this one's place.</summary>
+    internal Action<eWorldBoard>? _switch;
 
     private eWorldBoard _board;
     private WorldBoardView? _shown;
@@ -48,11 +52,9 @@ public class WorldBoardScreen : PopupBase
         show(OnlineScores.Instance.Board(_board));
     }
 
-    public void OnBack()
-    {
-        ClosePopup();
-        _back?.Invoke();
-    }
+    public void OnWorld() => _switch?.Invoke(eWorldBoard.WORLD);
+
+    public void OnToday() => _switch?.Invoke(eWorldBoard.TODAY);
 
     protected override void Update()
     {
@@ -68,6 +70,8 @@ public class WorldBoardScreen : PopupBase
     {
         _shown = view;
         _titleText!.Text = _board == eWorldBoard.WORLD ? "WORLD" : "TODAY";
+        light(_worldButton, _board == eWorldBoard.WORLD);
+        light(_todayButton, _board == eWorldBoard.TODAY);
         setLine(_subtitleText!, SUBTITLE_SIZE, false, _board == eWorldBoard.WORLD ? "Every player's best game"
             : view.Day is { } day ? "Today's challenge, " + day.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture)
             : "Today's challenge");
@@ -87,6 +91,13 @@ public class WorldBoardScreen : PopupBase
     {
         text.Text = line;
         text.FontSize = TextSize.Fitting(line, size, bold, width);
+    }
+
+    private static void light(UiButton? button, bool shown)
+    {
+        var card = LookColors.Current.Card;
+        button?.Node.GetComponent<UiImage>()!.Color = shown ? card.Blue : card.Control;
+        button?.Node.GetChild(0).GetComponent<UiText>()!.Color = shown ? card.OnAccent : card.Ink;
     }
 
     private static string? stateLine(WorldBoardView view) => view.State switch

@@ -18,8 +18,6 @@ internal static class Problems
     public static IResult Refused(string reason, int? move = null) =>
         of(StatusCodes.Status422UnprocessableEntity, "The game is refused", reason, move is { } m ? new Dictionary<string, object?> { ["move"] = m } : null);
 
-    public static IResult Unavailable(string reason) => of(StatusCodes.Status503ServiceUnavailable, "Not available", reason);
-
     private static IResult of(int status, string title, string reason, IDictionary<string, object?>? extensions = null) =>
         TypedResults.Problem(detail: reason, statusCode: status, title: title, extensions: extensions);
 }

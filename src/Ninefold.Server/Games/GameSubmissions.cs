@@ -45,15 +45,15 @@ public sealed class GameSubmissions(ILeaderboardStore store, IGameVerifier verif
         {
             return receipt(player, stored);
         }
-        var verdict = verifier.Verify(replay, score);
+        var verdict = await verifier.VerifyAsync(replay, score, cancel);
         switch (verdict.Kind)
         {
             case VerdictKind.Unreadable:
                 return Problems.BadRequest("the replay cannot be read: " + verdict.Reason);
             case VerdictKind.Differs:
                 return Problems.Refused($"played again, the game differs at move {verdict.Move}: {verdict.Reason}", verdict.Move);
-            case VerdictKind.Unavailable:
-                return Problems.Unavailable(verdict.Reason);
+            case VerdictKind.Refused:
+                return Problems.Refused(verdict.Reason);
         }
         var game = verdict.Game!;
         if (day is { } challenge && game.Seed != DailyChallenge.SeedOf(challenge))

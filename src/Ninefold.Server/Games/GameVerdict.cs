@@ -2,7 +2,8 @@ namespace Ninefold.Server.Games;
 
 /// <summary>
 /// What playing a replay again found: the game as played, the first move (counted from 1) at which it
-/// parts from what the replay or the claim says, a replay that cannot be read, or no way to play it.
+/// parts from what the replay or the claim says, a replay that cannot be read, or one the server will not
+/// play (a game not finished, or one that takes too long to play again).
 /// </summary>
 public sealed record GameVerdict
 {
@@ -30,5 +31,5 @@ public sealed record GameVerdict
 
     public static GameVerdict Unreadable(string reason) => new(VerdictKind.Unreadable, null, 0, reason);
 
-    public static GameVerdict Unavailable(string reason) => new(VerdictKind.Unavailable, null, 0, reason);
+    public static GameVerdict Refused(string reason) => new(VerdictKind.Refused, null, 0, reason);
 }

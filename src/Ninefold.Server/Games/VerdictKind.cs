@@ -5,5 +5,5 @@ public enum VerdictKind
     Matches,
     Differs,
     Unreadable,
-    Unavailable,
+    Refused,
 }

@@ -65,7 +65,8 @@ public static class ServerApp
         services.AddSingleton(store);
         services.AddSingleton(new StoreDescription(description));
         services.AddSingleton(TimeProvider.System);
-        services.AddSingleton<IGameVerifier, UnwiredVerifier>();
+        // One process plays one game at a time: the game's runtime is the process's own.
+        services.AddSingleton<IGameVerifier>(_ => new ReplayVerifier(1, settings.VerifyTimeout));
         services.AddSingleton<DailyChallenge>();
         services.AddSingleton<GameSubmissions>();
         services.ConfigureHttpJsonOptions(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ServerJsonContext.Default));

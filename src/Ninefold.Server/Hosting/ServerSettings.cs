@@ -15,6 +15,9 @@ public sealed class ServerSettings
     /// <summary>How long a request may take before it is answered 503.</summary>
     public TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>How long one submitted game may take to play again before it is refused.</summary>
+    public TimeSpan VerifyTimeout { get; set; } = TimeSpan.FromSeconds(2);
+
     public int RequestsPerMinutePerAddress { get; set; } = 600;
 
     public int RequestsPerMinutePerPlayer { get; set; } = 120;
@@ -28,6 +31,10 @@ public sealed class ServerSettings
         if (RequestTimeout <= TimeSpan.Zero)
         {
             throw new ServerStartException("Ninefold:RequestTimeout must be longer than 0, not " + RequestTimeout + ".");
+        }
+        if (VerifyTimeout <= TimeSpan.Zero || VerifyTimeout >= RequestTimeout)
+        {
+            throw new ServerStartException($"Ninefold:VerifyTimeout must be longer than 0 and shorter than Ninefold:RequestTimeout ({RequestTimeout}), not {VerifyTimeout}.");
         }
         if (RequestsPerMinutePerAddress < 1 || RequestsPerMinutePerPlayer < 1)
         {

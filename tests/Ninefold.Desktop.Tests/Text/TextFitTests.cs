@@ -206,7 +206,7 @@ public sealed class TextFitTests : IDisposable
             foreach (var board in Enum.GetValues<eWorldBoard>())
             {
                 online.View = state == eWorldBoardState.SHOWN ? StandingOnline.Full(board) : WorldBoardView.Of(state);
-                client.Overlay!.ShowWorld(board);
+                client.ShowWorldUI(board);
                 driver.Host.RunSeconds(0.5f);
                 check($"the world board {board}, {state}");
                 driver.Host.TapKey(Key.Escape);

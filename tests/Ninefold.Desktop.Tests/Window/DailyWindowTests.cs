@@ -58,7 +58,7 @@ public sealed class DailyWindowTests : FolderWindowTests
         window.ParkPointer();
         window.WaitFor("daily-board", [
             AreaAtLeast("today's score in mint", GameLooks.Mint, Scene(200f, 360f), new Vector2(120f, 38f), 100f),
-            AreaAtLeast("the close button's caption", Color.White, RecordsRowCloseButton, new Vector2(200f, 50f), 300f),
+            AreaAtLeast("the close button's caption", Color.White, DaysCloseButton, new Vector2(200f, 50f), 300f),
         ]);
         Assert.Equal(0, window.Close().ExitCode);
 

@@ -132,8 +132,10 @@ public static class GameLayout
     public static readonly Vector2 PopupAchievementButton = Scene(0f, -102f);
     public static readonly Vector2 RecordsCloseButton = Scene(0f, -522f);
 
-    /// <summary>CLOSE at the right of the leaderboard's row of buttons, DAYS at its left.</summary>
-    public static readonly Vector2 RecordsRowCloseButton = Scene(155f, -522f);
+    /// <summary>CLOSE at the right of the days' row of buttons, BEST GAMES at its left.</summary>
+    public static readonly Vector2 DaysCloseButton = Scene(155f, -522f);
+    /// <summary>The leaderboard's CLOSE, between DAYS and the last game's buttons.</summary>
+    public static readonly Vector2 LeaderboardCloseButton = Scene(-75.5f, -522f);
     public static readonly Vector2 RecordsNextButton = Scene(190f, -424f);
     public static readonly Vector2 RecordsPreviousButton = Scene(-190f, -424f);
     public const float ScoreRowTop = 360f;

@@ -9,14 +9,13 @@ public sealed class OnlineRecordsWindowTests : FolderWindowTests
     private const float TOP_ROW_Y = 385f;
     private const float PITCH = 32f;
 
-    private static readonly Vector2 _worldButton = Scene(-77.5f, -522f);
-    private static readonly Vector2 _todayButton = Scene(77.5f, -522f);
-    private static readonly Vector2 _backButton = Scene(-205f, -522f);
+    private static readonly Vector2 _popupWorldButton = Scene(0f, -210f);
+    private static readonly Vector2 _worldButton = Scene(-205f, -522f);
+    private static readonly Vector2 _todayButton = Scene(0f, -522f);
 
     /// <summary>
-    /// WORLD shows the top entries with the player's own line in mint, and their rank with the lines
-    /// around it; BACK returns to the player's own leaderboard; TODAY, whose day the server cannot
-    /// name, reads offline.
+    /// RECORDS' WORLD BOARDS shows the top entries with the player's own line in mint, and their rank
+    /// with the lines around it; TODAY, whose day the server cannot name, reads offline.
     /// </summary>
     [WindowFact(drives: true)]
     public void WorldShowsTheTopAndThePlayersPlaceAndTodayReadsOfflineWhenTheServerFails()
@@ -33,26 +32,23 @@ public sealed class OnlineRecordsWindowTests : FolderWindowTests
         window.Click(PlatformButton);
         window.ParkPointer();
         window.WaitFor("online-popup", [Colour("the popup's blue leaderboard button", PopupRankingButton + new Vector2(-170f, 0f), GameLooks.Blue)]);
-        window.Click(PopupRankingButton);
-        window.ParkPointer();
-        window.WaitFor("online-leaderboard", ways);
-        window.Click(_worldButton);
+        window.Click(_popupWorldButton);
         window.ParkPointer();
         window.WaitFor("online-world", [
             AreaAtLeast("the top line's score in white", Color.White, Scene(200f, TOP_ROW_Y), new Vector2(140f, 28f), 100f),
             AreaAtLeast("the player's own line in mint", GameLooks.Mint, Scene(0f, TOP_ROW_Y - 4 * PITCH), new Vector2(560f, 28f), 200f),
             AreaAtMost("no other line of the top in mint", GameLooks.Mint, Scene(0f, TOP_ROW_Y - PITCH), new Vector2(560f, 2f * PITCH), 0f),
             AreaAtLeast("the twentieth line", Color.White, Scene(200f, TOP_ROW_Y - 19 * PITCH), new Vector2(140f, 28f), 100f),
+            AreaAtLeast("WORLD lit", GameLooks.Blue, _worldButton, new Vector2(150f, 60f), 3000f),
             BlackBars,
         ]);
 
-        window.Click(_backButton);
-        window.ParkPointer();
-        window.WaitFor("online-leaderboard-again", ways);
         window.Click(_todayButton);
         window.ParkPointer();
         window.WaitFor("online-today-offline", [
             AreaAtMost("no lines", Color.White, Scene(200f, TOP_ROW_Y - 5 * PITCH), new Vector2(140f, 10f * PITCH), 0f),
+            AreaAtLeast("TODAY lit", GameLooks.Blue, _todayButton, new Vector2(150f, 60f), 3000f),
+            AreaAtMost("WORLD not", GameLooks.Blue, _worldButton, new Vector2(150f, 60f), 0f),
             BlackBars,
         ]);
         Assert.Equal(0, window.Close().ExitCode);
@@ -82,13 +78,6 @@ public sealed class OnlineRecordsWindowTests : FolderWindowTests
         window.WaitFor("online-settings-off", [AreaAtMost("ONLINE SCORES off", GameLooks.Blue, online - new Vector2(258f, 0f), new Vector2(20f, 20f), 0f)]);
         Assert.Equal(0, window.Close().ExitCode);
     }
-
-    private static PictureCheck[] ways =>
-    [
-        AreaAtLeast("the WORLD button's caption", Color.White, _worldButton, new Vector2(110f, 50f), 200f),
-        AreaAtLeast("the TODAY button's caption", Color.White, _todayButton, new Vector2(110f, 50f), 200f),
-        AreaAtMost("no game of the player's own", Color.White, Scene(0f, 300f), new Vector2(500f, 400f), 0f),
-    ];
 
     // Thirty players, the player fifth; their standing shows the two either side.
     private static string board(bool mine)

@@ -84,7 +84,7 @@ public sealed class RecordsWindowTests : FolderWindowTests
         AreaAtLeast("the latest game's score in mint", GameLooks.Mint, Scene(-40f, ScoreRowTop - latestRank * ScoreRowPitch), new Vector2(220f, 38f), 150f),
         AreaAtMost("no other score in mint", GameLooks.Mint, Scene(-40f, ScoreRowTop - (latestRank - 2) * ScoreRowPitch), new Vector2(220f, 3f * ScoreRowPitch - 4f), 0f),
         AreaAtLeast("the twentieth score in white", Color.White, Scene(-40f, ScoreRowTop - 19 * ScoreRowPitch), new Vector2(220f, 38f), 150f),
-        AreaAtLeast("the close button's caption", Color.White, RecordsRowCloseButton, new Vector2(200f, 50f), 300f),
+        AreaAtLeast("the close button's caption", Color.White, LeaderboardCloseButton, new Vector2(120f, 50f), 300f),
         BlackBars,
     ];
 

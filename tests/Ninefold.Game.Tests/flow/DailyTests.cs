@@ -35,6 +35,25 @@ public sealed class DailyTests
     }
 
     [Fact]
+    public void ADailyGameAsTheFirstGameIsDealtLikeEveryoneElsesAndTheTutorialWaitsForTheNormalGame()
+    {
+        using var run = daily(new GameRun());
+        var driver = run.Driver;
+        driver.Launch();
+
+        driver.EnterGame(DAILY);
+
+        Assert.Equal(DailySeed.For(_day), InGameDataManager.Instance.Seed);
+        Assert.False(TutorialManager.Instance.isTutorial);
+        Assert.Equal(TutorialManager.eTutorialStep.NONE, TutorialManager.Instance.TutorialStep);
+        driver.PlayOneMove();
+        leave(driver);
+        driver.EnterGame(NEW_GAME);
+        Assert.True(TutorialManager.Instance.isTutorial);
+        Assert.NotEqual(TutorialManager.eTutorialStep.NONE, TutorialManager.Instance.TutorialStep);
+    }
+
+    [Fact]
     public void ANormalGameAndADailyGameInProgressEachComeBackAsTheyWereLeftAfterARelaunch()
     {
         using var folder = new DataFolderScope();

@@ -45,6 +45,18 @@ public sealed class ReplayRunnerTests
         Assert.True(runner.Play(real).Matches, "the runner played the real replay otherwise after an edited one");
     }
 
+    [Fact]
+    public void APlayToldToStopEndsAndTheRunnerPlaysTheNextReplayAsBefore()
+    {
+        using var state = new ProcessStateScope();
+        using var runner = new ReplayRunner();
+        using var stop = new CancellationTokenSource();
+        stop.Cancel();
+
+        Assert.Throws<OperationCanceledException>(() => runner.Play(_played.Value, stop: stop.Token));
+        Assert.True(runner.Play(_played.Value).Matches, "the runner played the real replay otherwise after a stopped one");
+    }
+
     /// <summary>The replay stored with the game at its last turn is itself a replay, of the game so far.</summary>
     [Fact]
     public void TheReplayStoredWithAnUnfinishedGamePlaysToWhereTheGameWasStored()

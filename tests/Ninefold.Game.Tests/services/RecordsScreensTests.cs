@@ -147,9 +147,9 @@ public sealed class RecordsScreensTests : IDisposable
         Assert.Equal("1 / 2", text(panel.Find("Pages/Page")!));
     }
 
-    /// <summary>Each screen's focus starts on its CLOSE, which Enter presses; Tab walks the leaderboard's ways to the days and the world boards and the achievements' page buttons, whose arrows still turn pages.</summary>
+    /// <summary>Each screen's focus starts on its CLOSE, which Enter presses; the achievements' Tab walks its page buttons, its arrows still turn pages.</summary>
     [Theory]
-    [InlineData(RANKING_BUTTON, "Leaderboard", new[] { "CloseButton", "DaysButton", "WorldButton", "TodayButton" })]
+    [InlineData(RANKING_BUTTON, "Leaderboard", new[] { "CloseButton" })]
     [InlineData(ACHIEVEMENT_BUTTON, "Achievements", new[] { "CloseButton", "NextButton" })]
     public void AScreensFocusStartsOnCloseTabWalksItsButtonsAndEnterCloses(string button, string screen, string[] walk)
     {

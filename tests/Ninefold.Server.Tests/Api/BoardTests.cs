@@ -9,7 +9,7 @@ public sealed class BoardTests
     [Fact]
     public async Task A_player_sees_their_rank_among_their_neighbours()
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await RunningServer.StartAsync(verifier: new ScriptedVerifier());
         var tokens = new List<string>();
         foreach (var (name, score) in new[] { ("Ann", 50), ("Bob", 40), ("Cat", 30), ("Dan", 20), ("Eve", 10) })
         {
@@ -39,7 +39,7 @@ public sealed class BoardTests
     [InlineData("/v1/nothing", HttpStatusCode.NotFound, "nothing is served at /v1/nothing")]
     public async Task A_question_with_no_answer_says_why(string path, HttpStatusCode status, string reason)
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await RunningServer.StartAsync(verifier: new ScriptedVerifier());
         var (_, token) = await server.RegisterAsync();
 
         using var response = await server.SendAsync(HttpMethod.Get, path, token);
@@ -52,7 +52,7 @@ public sealed class BoardTests
     [Fact]
     public async Task Todays_challenge_deals_from_the_days_seed_and_closes_after_its_grace()
     {
-        await using var server = await RunningServer.StartAsync(["--Ninefold:DailyGrace=01:30:00"]);
+        await using var server = await RunningServer.StartAsync(["--Ninefold:DailyGrace=01:30:00"], verifier: new ScriptedVerifier());
         server.Clock.Now = new DateTimeOffset(2027, 1, 4, 23, 59, 0, TimeSpan.Zero);
 
         var daily = await server.GetJsonAsync("/v1/daily");

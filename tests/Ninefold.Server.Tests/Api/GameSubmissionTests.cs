@@ -1,93 +1,140 @@
 using System.Net;
 using System.Net.Http.Json;
 using System.Text;
-using Ninefold.Game.Board;
+using Ninefold.Game.Replays;
 using Ninefold.Server.Tests.Doubles;
+using Ninefold.Server.Tests.Games;
 
 namespace Ninefold.Server.Tests.Api;
 
+[Collection(GameRuns.NAME)]
 public sealed class GameSubmissionTests
 {
     private static readonly DateOnly _today = DateOnly.FromDateTime(RunningServer.Noon.UtcDateTime);
 
-    [Fact]
-    public async Task A_verified_game_counts_on_all_time_this_week_and_its_day()
+    public static TheoryData<TestStore> Stores() => new(Enum.GetValues<TestStore>());
+
+    [SkippableTheory]
+    [MemberData(nameof(Stores))]
+    public async Task A_real_game_played_again_counts_on_all_time_this_week_and_its_day(TestStore store)
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await RunningServer.StartAsync(store: store);
         var (ann, token) = await server.RegisterAsync("Ann");
+        var (plain, daily) = (PlayedGames.Plain, PlayedGames.DailyOf(_today));
 
-        using var plain = await server.SubmitAsync(token, ScriptedReplay.Build(7, 10, 20, 30), 60);
-        using var daily = await server.SubmitAsync(token, ScriptedReplay.Build(DailySeed.For(_today), 50, 40), 90, _today);
+        using var plainSent = await server.SubmitAsync(token, plain.ToBytes(), plain.Claim.Score);
+        using var dailySent = await server.SubmitAsync(token, daily.ToBytes(), daily.Claim.Score, _today);
 
-        Assert.Equal(HttpStatusCode.Created, plain.StatusCode);
-        Assert.Equal(HttpStatusCode.Created, daily.StatusCode);
-        foreach (var (board, best) in new[] { ("all", 90), ("week", 90), ("daily-2027-01-04", 90) })
+        Assert.Equal((HttpStatusCode.Created, HttpStatusCode.Created), (plainSent.StatusCode, dailySent.StatusCode));
+        var best = Math.Max(plain.Claim.Score, daily.Claim.Score);
+        foreach (var (board, score) in new[] { ("all", best), ("week", best), ("daily-2027-01-04", daily.Claim.Score) })
         {
             var top = await server.GetJsonAsync("/v1/boards/" + board);
             var entry = Assert.Single(top.GetProperty("entries").EnumerateArray());
-            Assert.Equal((ann, "Ann", best, 1), (entry.GetProperty("player").GetGuid(), entry.GetProperty("name").GetString(),
+            Assert.Equal((ann, "Ann", score, 1), (entry.GetProperty("player").GetGuid(), entry.GetProperty("name").GetString(),
                 entry.GetProperty("score").GetInt32(), entry.GetProperty("rank").GetInt32()));
         }
         Assert.Equal("week-2027-W01", (await server.GetJsonAsync("/v1/boards/week")).GetProperty("board").GetString());
     }
 
-    [Theory]
-    [InlineData("forged score", HttpStatusCode.UnprocessableEntity, "differs at move 3: the game ends on 60, not on the 6000 claimed")]
-    [InlineData("edited replay", HttpStatusCode.UnprocessableEntity, "differs at move 2: the score is 510")]
-    [InlineData("another day's seeds", HttpStatusCode.UnprocessableEntity, "not dealt from the seed of the challenge of 2027-01-04")]
-    [InlineData("a closed day", HttpStatusCode.UnprocessableEntity, "the challenge of 2027-01-02 closed at 2027-01-03 02:00 UTC")]
-    [InlineData("a day not begun", HttpStatusCode.UnprocessableEntity, "the challenge of 2027-01-05 has not begun")]
-    [InlineData("no day", HttpStatusCode.BadRequest, "the field daily names a day as YYYY-MM-DD, not 2027-02-30")]
-    [InlineData("unreadable replay", HttpStatusCode.BadRequest, "the replay cannot be read: it is not a replay")]
-    [InlineData("not base64", HttpStatusCode.BadRequest, "the field replay is not base64")]
-    [InlineData("no replay", HttpStatusCode.BadRequest, "the field replay, the game's replay in base64, is required")]
-    [InlineData("no score", HttpStatusCode.BadRequest, "the field score, the game's final score (0 or more), is required")]
-    [InlineData("negative score", HttpStatusCode.BadRequest, "the field score, the game's final score (0 or more), is required")]
-    [InlineData("malformed body", HttpStatusCode.BadRequest, "the body is not the JSON expected")]
-    [InlineData("wrong types", HttpStatusCode.BadRequest, "the body is not the JSON expected")]
-    [InlineData("not JSON", HttpStatusCode.UnsupportedMediaType, "send the body as JSON")]
-    [InlineData("oversized body", HttpStatusCode.RequestEntityTooLarge, "a body may hold at most 64 KB")]
-    [InlineData("oversized chunked body", HttpStatusCode.RequestEntityTooLarge, "a body may hold at most 64 KB")]
-    [InlineData("no token", HttpStatusCode.Unauthorized, "Authorization: Bearer <token>")]
-    [InlineData("a token never given", HttpStatusCode.Unauthorized, "the token is not one this server gave out")]
-    [InlineData("a token in the query", HttpStatusCode.Unauthorized, "Authorization: Bearer <token>")]
-    public async Task A_game_that_does_not_hold_is_refused_with_its_reason_and_nothing_is_stored(
-        string attempt, HttpStatusCode status, string reason)
+    public static TheoryData<string, TestStore> Attempts()
     {
-        await using var server = await RunningServer.StartAsync();
+        var attempts = new TheoryData<string, TestStore>();
+        foreach (var store in Enum.GetValues<TestStore>())
+        {
+            foreach (var attempt in _attempts.Keys)
+            {
+                attempts.Add(attempt, store);
+            }
+        }
+        return attempts;
+    }
+
+    private static readonly Dictionary<string, (HttpStatusCode Status, string Reason)> _attempts = new()
+    {
+        ["forged score"] = (HttpStatusCode.UnprocessableEntity, "the game ends on {score}, not on the {forged} claimed"),
+        ["claimed score edited"] = (HttpStatusCode.UnprocessableEntity, "but the game comes to finished"),
+        ["claimed board edited"] = (HttpStatusCode.UnprocessableEntity, "but the game comes to finished"),
+        ["a move's cell edited"] = (HttpStatusCode.UnprocessableEntity, "that pad's piece does not go there"),
+        ["a move's time edited"] = (HttpStatusCode.UnprocessableEntity, "waits for its turn's next step"),
+        ["bytes edited"] = (HttpStatusCode.BadRequest, "the replay cannot be read: it is damaged or cut short: its check does not match"),
+        ["a game not finished"] = (HttpStatusCode.UnprocessableEntity, "the replay is of a game not finished"),
+        ["another day's seeds"] = (HttpStatusCode.UnprocessableEntity, "not dealt from the seed of the challenge of 2027-01-04"),
+        ["an ordinary game as the day's"] = (HttpStatusCode.UnprocessableEntity, "not dealt from the seed of the challenge of 2027-01-04"),
+        ["a closed day"] = (HttpStatusCode.UnprocessableEntity, "the challenge of 2027-01-02 closed at 2027-01-03 02:00 UTC"),
+        ["a day not begun"] = (HttpStatusCode.UnprocessableEntity, "the challenge of 2027-01-05 has not begun"),
+        ["no day"] = (HttpStatusCode.BadRequest, "the field daily names a day as YYYY-MM-DD, not 2027-02-30"),
+        ["unreadable replay"] = (HttpStatusCode.BadRequest, "the replay cannot be read: it is not a Ninefold replay"),
+        ["not base64"] = (HttpStatusCode.BadRequest, "the field replay is not base64"),
+        ["no replay"] = (HttpStatusCode.BadRequest, "the field replay, the game's replay in base64, is required"),
+        ["no score"] = (HttpStatusCode.BadRequest, "the field score, the game's final score (0 or more), is required"),
+        ["negative score"] = (HttpStatusCode.BadRequest, "the field score, the game's final score (0 or more), is required"),
+        ["malformed body"] = (HttpStatusCode.BadRequest, "the body is not the JSON expected"),
+        ["wrong types"] = (HttpStatusCode.BadRequest, "the body is not the JSON expected"),
+        ["not JSON"] = (HttpStatusCode.UnsupportedMediaType, "send the body as JSON"),
+        ["oversized body"] = (HttpStatusCode.RequestEntityTooLarge, "a body may hold at most 64 KB"),
+        ["oversized chunked body"] = (HttpStatusCode.RequestEntityTooLarge, "a body may hold at most 64 KB"),
+        ["no token"] = (HttpStatusCode.Unauthorized, "Authorization: Bearer <token>"),
+        ["a token never given"] = (HttpStatusCode.Unauthorized, "the token is not one this server gave out"),
+        ["a token in the query"] = (HttpStatusCode.Unauthorized, "Authorization: Bearer <token>"),
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Attempts))]
+    public async Task A_game_that_does_not_hold_is_refused_with_its_reason_and_nothing_is_stored(string attempt, TestStore store)
+    {
+        await using var server = await RunningServer.StartAsync(store: store);
         var (_, token) = await server.RegisterAsync();
-        var replay = ScriptedReplay.Build(DailySeed.For(_today), 10, 20, 30);
+        var game = PlayedGames.Plain;
+        var replay = game.ToBytes();
+        var score = (long)game.Claim.Score;
+        string? daily = null;
         string? sentToken = token;
         string path = "/v1/games";
-        HttpContent body = json(replay, 60, null);
+        HttpContent? body = null;
         switch (attempt)
         {
             case "forged score":
-                body = json(replay, 6000, null);
+                score += 1000;
                 break;
-            case "edited replay":
-                replay = ScriptedReplay.WithPoints(replay, 2, 500);
-                body = json(replay, 60, null);
+            case "claimed score edited":
+                replay = ReplayEdits.Apply(game, ReplayEdits.Edit.ClaimedScore).Bytes;
+                score += 100;
+                break;
+            case "claimed board edited":
+                replay = ReplayEdits.Apply(game, ReplayEdits.Edit.ClaimedBoard).Bytes;
+                break;
+            case "a move's cell edited":
+                replay = ReplayEdits.Apply(game, ReplayEdits.Edit.AMovesCell).Bytes;
+                break;
+            case "a move's time edited":
+                replay = ReplayEdits.Apply(game, ReplayEdits.Edit.AMovesTime).Bytes;
+                break;
+            case "bytes edited":
+                replay[replay.Length / 2] ^= 0x10;
+                break;
+            case "a game not finished":
+                replay = ReplayFormat.Write(game.Seed, game.StartPieces, game.Events, game.Claim with { Finished = false });
                 break;
             case "another day's seeds":
-                replay = ScriptedReplay.Build(DailySeed.For(_today.AddDays(-1)), 10, 20, 30);
-                body = json(replay, 60, "2027-01-04");
+                (replay, score, daily) = sent(PlayedGames.DailyOf(_today.AddDays(-1)), "2027-01-04");
+                break;
+            case "an ordinary game as the day's":
+                daily = "2027-01-04";
                 break;
             case "a closed day":
                 server.Clock.Now = new DateTimeOffset(2027, 1, 3, 2, 0, 1, TimeSpan.Zero);
-                replay = ScriptedReplay.Build(DailySeed.For(new DateOnly(2027, 1, 2)), 10, 20, 30);
-                body = json(replay, 60, "2027-01-02");
+                (replay, score, daily) = sent(PlayedGames.DailyOf(new DateOnly(2027, 1, 2)), "2027-01-02");
                 break;
             case "a day not begun":
-                replay = ScriptedReplay.Build(DailySeed.For(_today.AddDays(1)), 10, 20, 30);
-                body = json(replay, 60, "2027-01-05");
+                (replay, score, daily) = sent(PlayedGames.DailyOf(_today.AddDays(1)), "2027-01-05");
                 break;
             case "no day":
-                body = json(replay, 60, "2027-02-30");
+                daily = "2027-02-30";
                 break;
             case "unreadable replay":
                 replay = Encoding.ASCII.GetBytes("a forged score of 1,000,000");
-                body = json(replay, 1_000_000, null);
+                score = 1_000_000;
                 break;
             case "not base64":
                 body = raw("""{"replay":"not*base64!","score":60}""");
@@ -99,7 +146,7 @@ public sealed class GameSubmissionTests
                 body = raw($$"""{"replay":"{{Convert.ToBase64String(replay)}}"}""");
                 break;
             case "negative score":
-                body = json(replay, -5, null);
+                score = -5;
                 break;
             case "malformed body":
                 body = raw("""{"replay":"TkZUMQ==","score":""");
@@ -111,12 +158,11 @@ public sealed class GameSubmissionTests
                 body = new StringContent("replay=TkZUMQ&score=60", Encoding.ASCII, "application/x-www-form-urlencoded");
                 break;
             case "oversized body":
-                replay = ScriptedReplay.Build(7, [.. Enumerable.Repeat(1, 7000)]);
-                body = json(replay, 7000, null);
+                replay = [.. replay, .. new byte[ReplayFormat.MAXIMUM_BYTES]];
                 break;
             case "oversized chunked body":
-                replay = ScriptedReplay.Build(7, [.. Enumerable.Repeat(1, 7000)]);
-                body = new UnmeasuredContent(Encoding.UTF8.GetBytes($$"""{"replay":"{{Convert.ToBase64String(replay)}}","score":7000}"""));
+                replay = [.. replay, .. new byte[ReplayFormat.MAXIMUM_BYTES]];
+                body = new UnmeasuredContent(Encoding.UTF8.GetBytes($$"""{"replay":"{{Convert.ToBase64String(replay)}}","score":{{score}}}"""));
                 break;
             case "no token":
                 sentToken = null;
@@ -130,25 +176,31 @@ public sealed class GameSubmissionTests
                 break;
         }
 
-        using var response = await server.SendAsync(HttpMethod.Post, path, sentToken, body);
+        using var response = await server.SendAsync(HttpMethod.Post, path, sentToken, body ?? json(replay, score, daily));
 
         var problem = await Problem.ReadAsync(response);
+        var (status, reason) = _attempts[attempt];
         Assert.Equal(status, problem.Status);
         Assert.Equal("application/problem+json", problem.ContentType);
-        Assert.Contains(reason, problem.Detail, StringComparison.Ordinal);
+        Assert.Contains(reason.Replace("{score}", $"{game.Claim.Score}").Replace("{forged}", $"{score}"), problem.Detail, StringComparison.Ordinal);
         Assert.False(await server.HoldsAnythingOfAsync(replay));
     }
 
-    [Fact]
-    public async Task A_refused_game_names_the_first_move_that_differs()
+    public static TheoryData<ReplayEdits.Edit> Edits() => new(Enum.GetValues<ReplayEdits.Edit>());
+
+    [Theory]
+    [MemberData(nameof(Edits))]
+    public async Task A_refused_game_names_the_first_move_that_differs(ReplayEdits.Edit edit)
     {
         await using var server = await RunningServer.StartAsync();
         var (_, token) = await server.RegisterAsync();
-        var edited = ScriptedReplay.WithPoints(ScriptedReplay.Build(7, 10, 20, 30, 40), 3, 31);
+        var (edited, move) = ReplayEdits.Apply(PlayedGames.Plain, edit);
 
-        using var response = await server.SubmitAsync(token, edited, 100);
+        using var response = await server.SubmitAsync(token, edited, PlayedGames.Plain.Claim.Score);
 
-        Assert.Equal(3, (await Problem.ReadAsync(response)).Body.GetProperty("move").GetInt32());
+        var problem = await Problem.ReadAsync(response);
+        Assert.Equal(move, problem.Body.GetProperty("move").GetInt32());
+        Assert.StartsWith($"played again, the game differs at move {move}: ", problem.Detail, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -156,28 +208,29 @@ public sealed class GameSubmissionTests
     {
         await using var server = await RunningServer.StartAsync();
         var (_, token) = await server.RegisterAsync();
-        var replay = ScriptedReplay.Build(7, 10, 20);
+        var game = PlayedGames.Plain;
 
-        using var first = await server.SubmitAsync(token, replay, 30);
-        using var second = await server.SubmitAsync(token, replay, 30);
+        using var first = await server.SubmitAsync(token, game.ToBytes(), game.Claim.Score);
+        using var second = await server.SubmitAsync(token, game.ToBytes(), game.Claim.Score);
 
         Assert.Equal((HttpStatusCode.Created, HttpStatusCode.OK), (first.StatusCode, second.StatusCode));
         var (a, b) = (await receipt(first), await receipt(second));
-        Assert.Equal((a.Id, 30L, false), (a.Id, a.Score, a.AlreadyStored));
-        Assert.Equal((a.Id, 30L, true), (b.Id, b.Score, b.AlreadyStored));
+        Assert.Equal((a.Id, (long)game.Claim.Score, false), (a.Id, a.Score, a.AlreadyStored));
+        Assert.Equal((a.Id, (long)game.Claim.Score, true), (b.Id, b.Score, b.AlreadyStored));
         Assert.Equal(1, (await server.GetJsonAsync("/v1/boards/all")).GetProperty("total").GetInt32());
     }
 
-    [Fact]
-    public async Task Another_players_token_cannot_take_a_game_already_stored()
+    [SkippableTheory]
+    [MemberData(nameof(Stores))]
+    public async Task Another_players_token_cannot_take_a_game_already_stored(TestStore store)
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await RunningServer.StartAsync(store: store);
         var (ann, annToken) = await server.RegisterAsync("Ann");
         var (_, bobToken) = await server.RegisterAsync("Bob");
-        var replay = ScriptedReplay.Build(7, 10, 20);
-        (await server.SubmitAsync(annToken, replay, 30)).Dispose();
+        var game = PlayedGames.Plain;
+        (await server.SubmitAsync(annToken, game.ToBytes(), game.Claim.Score)).Dispose();
 
-        using var taken = await server.SubmitAsync(bobToken, replay, 30);
+        using var taken = await server.SubmitAsync(bobToken, game.ToBytes(), game.Claim.Score);
         using var bobOnBoard = await server.SendAsync(HttpMethod.Get, "/v1/boards/all/me", bobToken);
 
         var problem = await Problem.ReadAsync(taken);
@@ -196,7 +249,9 @@ public sealed class GameSubmissionTests
         var (_, token) = await server.RegisterAsync();
         server.Clock.Now = DateTimeOffset.Parse(now, System.Globalization.CultureInfo.InvariantCulture);
 
-        using var response = await server.SubmitAsync(token, ScriptedReplay.Build(DailySeed.For(_today), 10), 10, _today);
+        var daily = PlayedGames.DailyOf(_today);
+
+        using var response = await server.SubmitAsync(token, daily.ToBytes(), daily.Claim.Score, _today);
 
         Assert.Equal(status, response.StatusCode);
     }
@@ -204,7 +259,8 @@ public sealed class GameSubmissionTests
     [Fact]
     public async Task A_request_cut_off_by_its_time_limit_stores_nothing()
     {
-        await using var server = await RunningServer.StartAsync(["--Ninefold:RequestTimeout=00:00:00.2"], verifier: new SlowVerifier());
+        await using var server = await RunningServer.StartAsync(
+            ["--Ninefold:RequestTimeout=00:00:00.2", "--Ninefold:VerifyTimeout=00:00:00.1"], verifier: new SlowVerifier());
         var (_, token) = await server.RegisterAsync();
         var replay = ScriptedReplay.Build(7, 10);
 
@@ -218,10 +274,10 @@ public sealed class GameSubmissionTests
 
     private sealed class SlowVerifier : Ninefold.Server.Games.IGameVerifier
     {
-        public Ninefold.Server.Games.GameVerdict Verify(ReadOnlyMemory<byte> replay, long claimedScore)
+        public ValueTask<Ninefold.Server.Games.GameVerdict> VerifyAsync(ReadOnlyMemory<byte> replay, long claimedScore, CancellationToken cancel)
         {
             Thread.Sleep(600);
-            return new ScriptedVerifier().Verify(replay, claimedScore);
+            return new ScriptedVerifier().VerifyAsync(replay, claimedScore, cancel);
         }
     }
 
@@ -247,6 +303,8 @@ public sealed class GameSubmissionTests
 
     private static JsonContent json(byte[] replay, long score, string? daily) =>
         JsonContent.Create(new { replay = Convert.ToBase64String(replay), score, daily });
+
+    private static (byte[] Replay, long Score, string Daily) sent(Replay game, string day) => (game.ToBytes(), game.Claim.Score, day);
 
     private static StringContent raw(string text) => new(text, Encoding.UTF8, "application/json");
 

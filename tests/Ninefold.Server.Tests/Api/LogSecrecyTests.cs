@@ -2,10 +2,11 @@ using System.Collections.Concurrent;
 using System.Net.Http.Json;
 using System.Security.Cryptography;
 using Microsoft.Extensions.Logging;
-using Ninefold.Server.Tests.Doubles;
+using Ninefold.Server.Tests.Games;
 
 namespace Ninefold.Server.Tests.Api;
 
+[Collection(GameRuns.NAME)]
 public sealed class LogSecrecyTests
 {
     [Fact]
@@ -18,8 +19,9 @@ public sealed class LogSecrecyTests
             var (_, token) = await server.RegisterAsync("Ann");
             var hash = SHA256.HashData(Convert.FromBase64String(token.Replace('-', '+').Replace('_', '/') + "="));
             secrets.AddRange([token, Convert.ToHexString(hash), Convert.ToHexStringLower(hash), Convert.ToBase64String(hash)]);
-            (await server.SubmitAsync(token, ScriptedReplay.Build(1, 5), 5)).Dispose();
-            (await server.SubmitAsync(token, ScriptedReplay.Build(1, 5), 500)).Dispose();
+            var game = PlayedGames.Plain;
+            (await server.SubmitAsync(token, game.ToBytes(), game.Claim.Score)).Dispose();
+            (await server.SubmitAsync(token, game.ToBytes(), game.Claim.Score + 500)).Dispose();
             (await server.SendAsync(HttpMethod.Put, "/v1/players/me/name", token, JsonContent.Create(new { name = "Annie" }))).Dispose();
             for (var i = 0; i < 4; i++)
             {

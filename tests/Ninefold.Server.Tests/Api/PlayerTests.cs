@@ -9,7 +9,7 @@ public sealed class PlayerTests
     [Fact]
     public async Task A_player_is_given_a_token_and_named_as_asked()
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await RunningServer.StartAsync(verifier: new ScriptedVerifier());
 
         var (id, token) = await server.RegisterAsync("  Ann  ");
         var me = await server.GetJsonAsync("/v1/players/me", token);
@@ -21,7 +21,7 @@ public sealed class PlayerTests
     [Fact]
     public async Task A_new_name_shows_on_the_boards()
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await RunningServer.StartAsync(verifier: new ScriptedVerifier());
         var (_, token) = await server.RegisterAsync("Ann");
         (await server.SubmitAsync(token, ScriptedReplay.Build(1, 5), 5)).Dispose();
 
@@ -37,7 +37,7 @@ public sealed class PlayerTests
     [InlineData("PUT", "/v1/players/me/name")]
     public async Task A_refused_name_changes_nothing(string method, string path)
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await RunningServer.StartAsync(verifier: new ScriptedVerifier());
         var (_, token) = await server.RegisterAsync("Ann");
 
         using var response = await server.SendAsync(new HttpMethod(method), path, token, JsonContent.Create(new { name = "Ann\u200B" }));

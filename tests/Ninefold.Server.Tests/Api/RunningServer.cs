@@ -8,10 +8,15 @@ using Ninefold.Server.Games;
 using Ninefold.Server.Hosting;
 using Ninefold.Server.Storage;
 using Ninefold.Server.Tests.Doubles;
+using Ninefold.Server.Tests.Storage;
+using Npgsql;
 
 namespace Ninefold.Server.Tests.Api;
 
-/// <summary>The real server on Kestrel at a free loopback port, over a SQLite file of its own, playing scripted replays.</summary>
+/// <summary>
+/// The real server on Kestrel at a free loopback port, over a SQLite file of its own or a new database on
+/// the tests' PostgreSQL, playing games again with its own verifier unless given another.
+/// </summary>
 internal sealed class RunningServer : IAsyncDisposable
 {
     /// <summary>A Monday noon, UTC: a day and a week well inside their boards.</summary>
@@ -19,11 +24,13 @@ internal sealed class RunningServer : IAsyncDisposable
 
     private readonly TempFolder _folder;
     private readonly WebApplication _app;
+    private readonly string? _postgresDatabase;
 
-    private RunningServer(TempFolder folder, WebApplication app, ManualClock clock)
+    private RunningServer(TempFolder folder, WebApplication app, ManualClock clock, string? postgresDatabase)
     {
         _folder = folder;
         _app = app;
+        _postgresDatabase = postgresDatabase;
         Clock = clock;
         Client = new HttpClient { BaseAddress = new Uri(app.Urls.Single()) };
     }
@@ -35,26 +42,39 @@ internal sealed class RunningServer : IAsyncDisposable
     public ILeaderboardStore Store => _app.Services.GetRequiredService<ILeaderboardStore>();
 
     public static async Task<RunningServer> StartAsync(
-        IEnumerable<string>? settings = null, ILoggerProvider? logs = null, IGameVerifier? verifier = null)
+        IEnumerable<string>? settings = null, ILoggerProvider? logs = null, IGameVerifier? verifier = null, TestStore store = TestStore.Sqlite)
     {
         var folder = new TempFolder();
         var clock = new ManualClock(Noon);
+        var (postgres, database) = store == TestStore.Postgres ? await newPostgresAsync() : ("", null);
         string[] args =
         [
-            "--urls", "http://127.0.0.1:0", "--ConnectionStrings:Postgres=", "--Ninefold:DatabasePath=" + folder.File("leaderboard.db"),
+            "--urls", "http://127.0.0.1:0", "--ConnectionStrings:Postgres=" + postgres, "--Ninefold:DatabasePath=" + folder.File("leaderboard.db"),
             .. settings ?? [],
             .. logs is null ? Array.Empty<string>() : ["--Logging:LogLevel:Default=Trace", "--Logging:LogLevel:Microsoft.AspNetCore=Trace"],
         ];
         var app = await ServerApp.StartAsync(args, services =>
         {
-            services.AddSingleton(verifier ?? new ScriptedVerifier());
+            if (verifier is not null)
+            {
+                services.AddSingleton(verifier);
+            }
             services.AddSingleton<TimeProvider>(clock);
             if (logs is not null)
             {
                 services.AddLogging(logging => logging.AddProvider(logs));
             }
         });
-        return new RunningServer(folder, app, clock);
+        return new RunningServer(folder, app, clock, database);
+    }
+
+    private static async Task<(string ConnectionString, string Database)> newPostgresAsync()
+    {
+        var server = TestPostgres.ConnectionString;
+        Skip.If(server is null, TestPostgres.SkipReason);
+        var name = "ninefold_test_" + Guid.NewGuid().ToString("N");
+        await TestPostgres.ExecuteAsync(server!, $"CREATE DATABASE {name}");
+        return (new NpgsqlConnectionStringBuilder(server) { Database = name }.ToString(), name);
     }
 
     public async Task<(Guid Id, string Token)> RegisterAsync(string name = "Ann")
@@ -97,5 +117,9 @@ internal sealed class RunningServer : IAsyncDisposable
         await _app.StopAsync();
         await _app.DisposeAsync();
         _folder.Dispose();
+        if (_postgresDatabase is not null)
+        {
+            await TestPostgres.ExecuteAsync(TestPostgres.ConnectionString!, $"DROP DATABASE {_postgresDatabase} WITH (FORCE)");
+        }
     }
 }

@@ -9,6 +9,8 @@ public sealed class StartTests
     [Theory]
     [InlineData("--Ninefold:DailyGrace=-01:00:00", "Ninefold:DailyGrace must lie between 0 and one day")]
     [InlineData("--Ninefold:RequestTimeout=00:00:00", "Ninefold:RequestTimeout must be longer than 0")]
+    [InlineData("--Ninefold:VerifyTimeout=00:00:00", "Ninefold:VerifyTimeout must be longer than 0 and shorter than Ninefold:RequestTimeout")]
+    [InlineData("--Ninefold:VerifyTimeout=00:00:10", "Ninefold:VerifyTimeout must be longer than 0 and shorter than Ninefold:RequestTimeout (00:00:10)")]
     [InlineData("--Ninefold:RequestsPerMinutePerPlayer=0", "must be at least 1")]
     [InlineData("--ConnectionStrings:Postgres=Host=127.0.0.1;Port=1;Timeout=2", "The PostgreSQL default database on 127.0.0.1:1 cannot be opened")]
     [InlineData("--ConnectionStrings:Postgres=Hots=nowhere", "The connection string Postgres cannot be read")]

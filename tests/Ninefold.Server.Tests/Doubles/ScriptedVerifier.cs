@@ -6,9 +6,11 @@ namespace Ninefold.Server.Tests.Doubles;
 /// <summary>Plays a <see cref="ScriptedReplay"/> as the real runner plays a game: move by move, stopping at the first that differs.</summary>
 public sealed class ScriptedVerifier : IGameVerifier
 {
-    public GameVerdict Verify(ReadOnlyMemory<byte> replay, long claimedScore)
+    public ValueTask<GameVerdict> VerifyAsync(ReadOnlyMemory<byte> replay, long claimedScore, CancellationToken cancel) =>
+        ValueTask.FromResult(verify(replay.Span, claimedScore));
+
+    private static GameVerdict verify(ReadOnlySpan<byte> bytes, long claimedScore)
     {
-        var bytes = replay.Span;
         if (bytes.Length < ScriptedReplay.HeaderLength || !bytes[..4].SequenceEqual("NFT1"u8))
         {
             return GameVerdict.Unreadable("it is not a replay");

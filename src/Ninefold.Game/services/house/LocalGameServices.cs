@@ -2,6 +2,7 @@ using Ninefold.Engine;
 using Ninefold.Game.Assets;
 using Ninefold.Game.Board;
 using Ninefold.Game.Persistence;
+using Ninefold.Game.Runner;
 using Ninefold.Game.Screens;
 
 namespace Ninefold.Game.Services.House;
@@ -11,7 +12,7 @@ namespace Ninefold.Game.Services.House;
 /// one leaderboard of the best scores and the achievements' progress through a storage, and draws
 /// its own screens and unlock banner over whatever scene is showing.
 /// </summary>
-public sealed class LocalGameServices : IGameServicesClient, ILocalRecords, IDaysBoard
+public sealed class LocalGameServices : IGameServicesClient, ILocalRecords, IDaysBoard, IWorldBoards
 {
     private readonly IRecordsStorage _storage;
     private readonly TimeProvider _clock;
@@ -89,6 +90,8 @@ public sealed class LocalGameServices : IGameServicesClient, ILocalRecords, IDay
 
     public void ShowDaysUI() => overlay().ShowDays(Profile);
 
+    public void ShowWorldUI(eWorldBoard board) => overlay().ShowWorld(board);
+
     /// <summary>Answers, signed in, every sign-in asked for in an earlier frame.</summary>
     internal void AnswerSignIns()
     {
@@ -148,7 +151,7 @@ public sealed class LocalGameServices : IGameServicesClient, ILocalRecords, IDay
         }
         if (_overlay == null || _overlay.IsDestroyed)
         {
-            _overlay = RecordsBuild.Overlay(AnswerSignIns);
+            _overlay = RecordsBuild.Overlay(AnswerSignIns, replay => ReplayViewer.Watch(replay, ShowLeaderboardUI));
         }
         return _overlay;
     }
