@@ -10,6 +10,10 @@ using Ninefold.Game.Runner;
 
 namespace Ninefold.Desktop;
 
+/// <summary>
+/// The desktop program: reads the command line, answers --help and --version, takes the data folder
+/// (or brings the copy that holds it to the front), and plays the game in its window.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -18,21 +22,12 @@ public static class Program
         var parsed = OptionParser.Parse(args);
         if (parsed.Error != null)
         {
-            Say(logFile, LogLevel.Error, $"Ninefold: {parsed.Error}");
-            Console.Error.Write(OptionParser.Usage);
-            Console.Error.WriteLine();
-            return 2;
+            return RefuseOptions(parsed.Error, logFile);
         }
         var options = parsed.Options!;
-        if (options.Help)
+        if (options.Help || options.Version)
         {
-            Console.Out.WriteLine(HelpText.For(DesktopSystem.Current, GameConfig.GAME_VERSION_STR));
-            return 0;
-        }
-        if (options.Version)
-        {
-            Console.Out.WriteLine($"Ninefold {GameConfig.GAME_VERSION_STR}");
-            return 0;
+            return Inform(options);
         }
         if (options.Debug)
         {
@@ -55,6 +50,26 @@ public static class Program
         {
             return Refuse(failure!, options, logFile, dataFolder);
         }
+        return Play(options, dataFolder, logFile, watched);
+    }
+
+    private static int RefuseOptions(string error, LogFile logFile)
+    {
+        Say(logFile, LogLevel.Error, $"Ninefold: {error}");
+        Console.Error.Write(OptionParser.Usage);
+        Console.Error.WriteLine();
+        return 2;
+    }
+
+    private static int Inform(DesktopOptions options)
+    {
+        Console.Out.WriteLine(options.Help ? HelpText.For(DesktopSystem.Current, GameConfig.GAME_VERSION_STR) : $"Ninefold {GameConfig.GAME_VERSION_STR}");
+        return 0;
+    }
+
+    /// <summary>Opens the window on the data folder taken and runs the game until it ends; the exit code says how it went.</summary>
+    private static int Play(DesktopOptions options, string dataFolder, LogFile logFile, Replay? watched)
+    {
         if (!OperatingSystem.IsWindows() && DataFolder.CloseToOthers(dataFolder, given: options.DataDir != null) is { } open)
         {
             Log.Warning(open);
@@ -62,25 +77,7 @@ public static class Program
         using var signals = new ExitSignals();
         var log = new CountingLogSink(logFile);
         Log.Sink = log;
-        using var host = DesktopHost.Open(options, () => new FileSettingsStore(dataFolder), () =>
-        {
-            DesktopServices.Install(options, dataFolder);
-            // Each game is dealt from a seed of its own: unpredictable, or for an autoplay run a sequence that follows its seed.
-            if (options.AutoplaySeed is { } autoplaySeed)
-            {
-                GameSeeds.Instance.Follow(autoplaySeed);
-            }
-            GameInstaller.Launch();
-            if (options.Server is { } server)
-            {
-                OnlineSettings.Instance.SetServerAddress(server);
-                OnlineSettings.Instance.SetEnabled(true);
-            }
-            if (watched != null)
-            {
-                ReplayOpening.Open(watched);
-            }
-        });
+        using var host = DesktopHost.Open(options, () => new FileSettingsStore(dataFolder), () => Launch(options, dataFolder, watched));
         if (host == null)
         {
             return 1;
@@ -93,6 +90,26 @@ public static class Program
             Say(logFile, LogLevel.Info, AutoPlaySummary.Line(host.AutoPlayer, log));
         }
         return options.ScreenshotPath == null || host.ScreenshotWritten ? 0 : 2;
+    }
+
+    private static void Launch(DesktopOptions options, string dataFolder, Replay? watched)
+    {
+        DesktopServices.Install(options, dataFolder);
+        // Each game is dealt from a seed of its own: unpredictable, or for an autoplay run a sequence that follows its seed.
+        if (options.AutoplaySeed is { } autoplaySeed)
+        {
+            GameSeeds.Instance.Follow(autoplaySeed);
+        }
+        GameInstaller.Launch();
+        if (options.Server is { } server)
+        {
+            OnlineSettings.Instance.SetServerAddress(server);
+            OnlineSettings.Instance.SetEnabled(true);
+        }
+        if (watched != null)
+        {
+            ReplayOpening.Open(watched);
+        }
     }
 
     private static string? FindDataFolder(DesktopOptions options, out string? failure)

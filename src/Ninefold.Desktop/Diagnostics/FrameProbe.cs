@@ -67,13 +67,24 @@ internal sealed class FrameProbe
     /// <summary>The frame rate of the next frame: the game's while resting, else none.</summary>
     public int FrameRate(int gameFrameRate) => _phase == Phase.Resting ? gameFrameRate : 0;
 
-    public void FirstFramePresented() => _firstFrame = Startup.Now();
+    /// <summary>
+    /// Counts the run's frame of the given number, of the scene now active, with what it took; the
+    /// first is the one start-up is timed to.
+    /// </summary>
+    public void Frame(int frame, long ticks, long engineBytes, long rendererBytes, bool presented)
+    {
+        if (frame == 1)
+        {
+            _firstFrame = Startup.Now();
+        }
+        SceneFrame(Scenes.Active.Name, ticks, engineBytes, rendererBytes, presented);
+    }
 
     /// <summary>
     /// Counts a frame of the scene; frames that drew particles count apart, under the scene's name
     /// with " with particles", and so do frames while the pointer is held, with " while the pointer is held".
     /// </summary>
-    public void SceneFrame(string scene, long ticks, long engineBytes, long rendererBytes, bool presented)
+    private void SceneFrame(string scene, long ticks, long engineBytes, long rendererBytes, bool presented)
     {
         if (!string.Equals(_scene, scene, StringComparison.Ordinal))
         {

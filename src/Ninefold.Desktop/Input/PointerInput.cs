@@ -15,8 +15,9 @@ internal sealed class PointerInput(WindowEvents window, IButtonSource button) : 
     private readonly IButtonSource _button = button;
     private readonly PointerFeed _feed = new();
 
-    /// <summary>The button's raw events on X, else raylib's state sampled at each poll.</summary>
-    public static IButtonSource OpenButton() => (IButtonSource?)XInputButton.TryOpen() ?? new PolledButton();
+    /// <summary>The button's raw events on X, through the program's connection, else raylib's state sampled at each poll.</summary>
+    public static IButtonSource OpenButton(XConnection? connection) =>
+        (connection == null ? null : XInputButton.TryOpen(connection)) ?? (IButtonSource)new PolledButton();
 
     /// <summary>The engine's screen the pointer is given in.</summary>
     public ScreenSize Design

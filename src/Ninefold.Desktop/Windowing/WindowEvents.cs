@@ -8,9 +8,8 @@ namespace Ninefold.Desktop;
 /// to end on, and the keys are handed to the keyboard reader after every poll. A window destroyed
 /// under the program ends the loop like a close request.
 /// </summary>
-internal sealed class WindowEvents : IDisposable
+internal sealed class WindowEvents(GameWindowWatch? watch)
 {
-    private readonly X11WindowWatch? _watch = X11WindowWatch.TryOpen();
     private bool _closeRequested;
 
     public RaylibKeyboard Keys { get; } = new();
@@ -18,16 +17,14 @@ internal sealed class WindowEvents : IDisposable
     public bool CloseRequested => _closeRequested || Lost || Raylib.WindowShouldClose();
 
     /// <summary>True once the window no longer exists: there is nothing left to draw on or read from.</summary>
-    public bool Lost => _watch?.Lost == true;
+    public bool Lost => watch?.Lost == true;
 
     public void Poll()
     {
-        _watch?.Poll();
+        watch?.Take();
         _closeRequested |= Raylib.WindowShouldClose();
         Raylib.PollInputEvents();
         Keys.Collect();
         _closeRequested |= Raylib.WindowShouldClose();
     }
-
-    public void Dispose() => _watch?.Dispose();
 }

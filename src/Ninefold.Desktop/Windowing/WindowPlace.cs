@@ -4,10 +4,10 @@ using Raylib_cs;
 namespace Ninefold.Desktop;
 
 /// <summary>
-/// The window's size and place on the desktop: set before it is first shown, switched to borderless
-/// fullscreen on its monitor and back to the same window, and kept in the data folder for the next
-/// launch. The window's geometry is looked at twice a second, each look being a round trip to the
-/// display, so that a window destroyed under the program still leaves its last place behind.
+/// The window's size and place on the desktop: set before it is first shown, followed while it is a
+/// window (not while fullscreen), and kept in the data folder for the next launch. The window's
+/// geometry is looked at twice a second, each look being a round trip to the display, so that a
+/// window destroyed under the program still leaves its last place behind.
 /// </summary>
 internal sealed class WindowPlace(WindowFile file, DesktopRect windowed)
 {
@@ -15,13 +15,15 @@ internal sealed class WindowPlace(WindowFile file, DesktopRect windowed)
     public const int OpeningWidth = 540;
     public const int OpeningHeight = 960;
 
-    private const ConfigFlags FullscreenLooks = ConfigFlags.UndecoratedWindow | ConfigFlags.TopmostWindow;
-
     private readonly long _lookInterval = Stopwatch.Frequency / 2;
     private DesktopRect _windowed = windowed;
     private long _nextLook;
 
-    public bool Fullscreen { get; private set; }
+    /// <summary>While it is fullscreen, the place looked at is not the window's own (<see cref="FullscreenSwitch"/>).</summary>
+    public bool Fullscreen { get; set; }
+
+    /// <summary>The window's size and place as a window, as last looked at.</summary>
+    public DesktopRect Windowed => _windowed;
 
     /// <summary>Places the hidden window where it opens and shows it.</summary>
     public static WindowPlace Show(DesktopOptions options, WindowFile file)
@@ -50,27 +52,15 @@ internal sealed class WindowPlace(WindowFile file, DesktopRect windowed)
         }
     }
 
-    public void ToggleFullscreen()
+    /// <summary>Takes a look at the window's geometry now; not while it is fullscreen or out of sight.</summary>
+    public void Look()
     {
-        if (Fullscreen)
-        {
-            Raylib.ClearWindowState(FullscreenLooks);
-            Raylib.SetWindowSize(_windowed.Width, _windowed.Height);
-            Raylib.SetWindowPosition(_windowed.X, _windowed.Y);
-            Fullscreen = false;
-            return;
-        }
-        Look();
-        var monitors = Monitors();
-        if (monitors.Count == 0)
+        if (Fullscreen || Raylib.IsWindowMinimized() || Raylib.IsWindowHidden())
         {
             return;
         }
-        var monitor = WindowPlacement.MonitorUnder(_windowed, monitors);
-        Raylib.SetWindowState(FullscreenLooks);
-        Raylib.SetWindowPosition(monitor.X, monitor.Y);
-        Raylib.SetWindowSize(monitor.Width, monitor.Height);
-        Fullscreen = true;
+        var position = Raylib.GetWindowPosition();
+        _windowed = new DesktopRect((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     /// <summary>Keeps the window's size and place in the data folder, as a window: left fullscreen, the window it came from.</summary>
@@ -83,17 +73,8 @@ internal sealed class WindowPlace(WindowFile file, DesktopRect windowed)
         file.Write(_windowed);
     }
 
-    private void Look()
-    {
-        if (Fullscreen || Raylib.IsWindowMinimized() || Raylib.IsWindowHidden())
-        {
-            return;
-        }
-        var position = Raylib.GetWindowPosition();
-        _windowed = new DesktopRect((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-    }
-
-    private static List<DesktopRect> Monitors()
+    /// <summary>The monitors' areas on the desktop.</summary>
+    public static List<DesktopRect> Monitors()
     {
         var monitors = new List<DesktopRect>();
         var count = Raylib.GetMonitorCount();

@@ -10,7 +10,8 @@ public sealed class XInputButtonTests
     [WindowFact(drives: true)]
     public void ClicksMadeDuringALongFrameAreAllReadInOrder()
     {
-        using var button = Open();
+        using var connection = Connect();
+        using var button = Open(connection);
 
         Xdotool.Run("click", "--repeat", "3", "--delay", "30", "1");
 
@@ -21,7 +22,8 @@ public sealed class XInputButtonTests
     [WindowFact(drives: true)]
     public void OnALeftHandedPointerTheThirdButtonIsTheLeftOne()
     {
-        using var button = Open();
+        using var connection = Connect();
+        using var button = Open(connection);
         using (X11PointerMapping.LeftHanded())
         {
             Assert.Equal(("down", "up"), ClickAndHold(button, other: "1", left: "3"));
@@ -39,7 +41,9 @@ public sealed class XInputButtonTests
         return (held, Collect(button, changes: 1));
     }
 
-    private static XInputButton Open() => XInputButton.TryOpen(TestDisplay.Name) ?? throw new InvalidOperationException("the X display has no XInput 2.1");
+    private static XConnection Connect() => XConnection.TryOpen(TestDisplay.Name) ?? throw new InvalidOperationException($"cannot open the X display {TestDisplay.Name}");
+
+    private static XInputButton Open(XConnection connection) => XInputButton.TryOpen(connection) ?? throw new InvalidOperationException("the X display has no XInput 2.1");
 
     /// <summary>
     /// Reads what the clicks of xdotool, which has ended, gave: after a round trip to the server all

@@ -7,14 +7,13 @@ namespace Ninefold.Desktop;
 /// <summary>
 /// Takes the X errors of every connection in the process in place of Xlib's default handler, which
 /// ends the program at once with code 1, before its exit save. Two errors are expected and pass
-/// quietly: one about the game's window once it is gone (see <see cref="X11WindowWatch"/>), and one
-/// that says a window looked at on the way to the game's own went away meanwhile, as other programs'
+/// quietly: one about the game's window once it is gone (see <see cref="GameWindowWatch"/>), and one
+/// that says a window looked at on the way to a process's own went away meanwhile, as other programs'
 /// windows may at any time. Any other is logged, each kind once, and the program goes on: the request
 /// that failed did nothing, and the frames that follow are drawn and presented as usual.
 /// </summary>
-internal static unsafe partial class XErrorHandler
+internal static unsafe class XErrorHandler
 {
-    private const string X11 = "libX11.so.6";
     private const int TextLength = 160;
     private const byte BadWindow = 3;
     private const byte GetWindowAttributes = 3;
@@ -27,18 +26,17 @@ internal static unsafe partial class XErrorHandler
     /// <summary>Takes over from Xlib's handler, before any window is opened; once in a process, and only on X.</summary>
     public static void Install()
     {
-        if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess || !NativeLibrary.TryLoad(X11, out _)
-            || Interlocked.Exchange(ref _installed, 1) == 1)
+        if (!XLib.Loads || Interlocked.Exchange(ref _installed, 1) == 1)
         {
             return;
         }
-        XSetErrorHandler(&OnError);
+        XLib.XSetErrorHandler(&OnError);
     }
 
     [UnmanagedCallersOnly]
     private static int OnError(nint display, XErrorEvent* error)
     {
-        if (X11WindowWatch.TakesError(error->ResourceId, error->ErrorCode) || WentWhileLookedAt(error))
+        if (GameWindowWatch.TakesError(error->ResourceId, error->ErrorCode) || WentWhileLookedAt(error))
         {
             return 0;
         }
@@ -61,30 +59,8 @@ internal static unsafe partial class XErrorHandler
     private static string Describe(nint display, byte code)
     {
         var text = stackalloc byte[TextLength];
-        XGetErrorText(display, code, text, TextLength);
+        XLib.XGetErrorText(display, code, text, TextLength);
         text[TextLength - 1] = 0;
         return Encoding.UTF8.GetString(MemoryMarshal.CreateReadOnlySpanFromNullTerminated(text));
     }
-
-    [StructLayout(LayoutKind.Explicit)]
-    private struct XErrorEvent
-    {
-        [FieldOffset(16)]
-        public nint ResourceId;
-
-        [FieldOffset(32)]
-        public byte ErrorCode;
-
-        [FieldOffset(33)]
-        public byte RequestCode;
-
-        [FieldOffset(34)]
-        public byte MinorCode;
-    }
-
-    [LibraryImport(X11)]
-    private static partial delegate* unmanaged<nint, XErrorEvent*, int> XSetErrorHandler(delegate* unmanaged<nint, XErrorEvent*, int> handler);
-
-    [LibraryImport(X11)]
-    private static partial int XGetErrorText(nint display, int code, byte* text, int length);
 }
