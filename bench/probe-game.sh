@@ -8,7 +8,8 @@
 # frames while the pointer is held, a piece dragged, are reported apart from the resting ones. At
 # the end, as the median and the spread over the pairs: the processor time per presented frame and
 # per frame while a piece is dragged, beside the bare window's per empty frame at 60 fps, and the
-# peak memory over the played game beside the bare window's over its run. Needs xdotool and
+# peak memory over the played game beside the bare window's over its run; each pair also runs the bare
+# window drawing a rectangle and a text (--draw), and the peak is given beside that one's too. Needs xdotool and
 # ImageMagick. usage: bench/probe-game.sh [FRAMES] [BUILD] [PAIRS]
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -128,21 +129,24 @@ for pair in $(seq 1 "$pairs"); do
   echo "probe: pair $pair of $pairs ($build)" >&2
   if (( pair % 2 )); then
     "$bare" 600 >"$work/bare-$pair"
+    "$bare" 600 --draw >"$work/drawing-$pair"
     play "$work/program-$pair"
   else
     play "$work/program-$pair"
+    "$bare" 600 --draw >"$work/drawing-$pair"
     "$bare" 600 >"$work/bare-$pair"
   fi
   bare_frame="$(sed -nE 's/.* ([0-9.]+) ms of processor per frame$/\1/p' "$work/bare-$pair")"
   bare_peak="$(sed -nE 's/.*peak memory over the run ([0-9.]+) MiB$/\1/p' "$work/bare-$pair")"
+  drawing_peak="$(sed -nE 's/.*peak memory over the run ([0-9.]+) MiB$/\1/p' "$work/drawing-$pair")"
   drag="$(sed -nE "/GameScene while the pointer is held/,/^  [^ ]/ s/.*changing .*, ([0-9.]+) ms of processor per presented frame, ([0-9.]+) ms per frame\)$/\1 \2/p" "$work/program-$pair" | head -n 1)"
   peak="$(sed -nE 's/.*peak memory over the run ([0-9.]+) MiB$/\1/p' "$work/program-$pair")"
-  if [ -z "$bare_frame" ] || [ -z "$drag" ] || [ -z "$peak" ]; then
+  if [ -z "$bare_frame" ] || [ -z "$drag" ] || [ -z "$peak" ] || [ -z "$drawing_peak" ]; then
     echo "probe-game.sh: pair $pair did not report its figures; give it more frames" >&2
     cat "$work/bare-$pair" "$work/program-$pair" >&2
     exit 1
   fi
-  echo "$bare_frame $drag $bare_peak $peak" >>"$work/pairs"
+  echo "$bare_frame $drag $bare_peak $peak $drawing_peak" >>"$work/pairs"
 done
 
 cat "$work/bare-$pairs" "$work/program-$pairs"
@@ -154,3 +158,5 @@ echo "  processor while a piece is dragged: $(column '$2' | summary 3) ms per pr
   "$(column '$3 / $1' | summary 2) per frame"
 echo "  peak memory over the played game: $(column '$5' | summary 1) MiB; the bare window's over its run $(column '$4' | summary 1) MiB;" \
   "each pair's difference $(column '$5 - $4' | summary 1) MiB"
+echo "  beside the bare window drawing a rectangle and a text: its peak $(column '$6' | summary 1) MiB;" \
+  "each pair's difference $(column '$5 - $6' | summary 1) MiB"

@@ -9,7 +9,9 @@
 # to the lobby's first frame, which comes after the splash's 2 s and the loading screen's 0.5 s, with
 # what it took beyond those waits. Each launch is timed from the moment this script starts it (by
 # the wall clock, to the microsecond) to the moment the first frame is presented, which each program
-# reports with its own figures. usage: bench/probe-startup.sh [PAIRS]   (at least 7, default 9)
+# reports with its own figures. Each pair also launches the bare window drawing a rectangle and a text
+# (--draw), what a software renderer charges any program that draws at all, and the program's figures
+# are given beside that one's too. usage: bench/probe-startup.sh [PAIRS]   (at least 7, default 9)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 # The figures are read back in one number format.
@@ -43,10 +45,11 @@ declare -A bare=(
   [aot]="$work/bare-aot/Ninefold.BareWindow"
 )
 
-# Prints "FIRST_MS FIRST_PEAK_MIB" of the bare window, or "FIRST_MS FIRST_PEAK_MIB LOBBY_MS" of the program.
+# Prints "FIRST_MS FIRST_PEAK_MIB" of the bare window (drawing with a second argument --draw), or
+# "FIRST_MS FIRST_PEAK_MIB LOBBY_MS" of the program.
 launch_bare() {
   local launched=$EPOCHREALTIME
-  "${bare[$1]}" 10 | sed -nE 's/^startup: first frame [0-9]+ ms \(at ([0-9.]+) s\), peak memory ([0-9.]+) MiB;.*/\1 \2/p' \
+  "${bare[$1]}" 10 ${2:-} | sed -nE 's/^startup: first frame [0-9]+ ms \(at ([0-9.]+) s\), peak memory ([0-9.]+) MiB;.*/\1 \2/p' \
     | awk -v l="$launched" '{ printf "%.0f %s\n", ($1 - l) * 1000, $2 }'
 }
 launch_program() {
@@ -61,20 +64,23 @@ for pair in $(seq 1 "$pairs"); do
   for kind in jit aot; do
     if (( pair % 2 )); then
       b="$(launch_bare "$kind")"
+      d="$(launch_bare "$kind" --draw)"
       p="$(launch_program "$kind")"
     else
       p="$(launch_program "$kind")"
+      d="$(launch_bare "$kind" --draw)"
       b="$(launch_bare "$kind")"
     fi
-    if [ -z "$b" ] || [ -z "$p" ]; then
-      echo "probe-startup.sh: pair $pair ($kind) did not report its start-up (bare: '$b', program: '$p')" >&2
+    if [ -z "$b" ] || [ -z "$d" ] || [ -z "$p" ]; then
+      echo "probe-startup.sh: pair $pair ($kind) did not report its start-up (bare: '$b', drawing: '$d', program: '$p')" >&2
       exit 1
     fi
-    echo "$b $p" >>"$work/pairs-$kind"
+    echo "$b $p $d" >>"$work/pairs-$kind"
   done
 done
 
-# Columns of a pairs file: bare first frame, bare peak, program first frame, program peak, program lobby.
+# Columns of a pairs file: bare first frame, bare peak, program first frame, program peak, program lobby,
+# drawing bare first frame, drawing bare peak.
 summary() { sort -n | awk '{ a[NR] = $1 } END { m = (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2; printf "%.*f [%.*f to %.*f]", d, m, d, a[1], d, a[NR] }' d="$1"; }
 column() { awk "{ print $2 }" "$work/pairs-$1"; }
 
@@ -86,6 +92,9 @@ for kind in jit aot; do
     "each pair's ratio $(column "$kind" '$3 / $1' | summary 2)"
   echo "    peak memory by then: program $(column "$kind" '$4' | summary 1) MiB, bare window $(column "$kind" '$2' | summary 1) MiB;" \
     "each pair's difference $(column "$kind" '$4 - $2' | summary 1) MiB"
+  echo "    beside the bare window drawing a rectangle and a text: first frame $(column "$kind" '$6' | summary 0) ms," \
+    "each pair's ratio $(column "$kind" '$3 / $6' | summary 2); peak memory by then $(column "$kind" '$7' | summary 1) MiB," \
+    "each pair's difference $(column "$kind" '$4 - $7' | summary 1) MiB"
   echo "    the lobby's first frame: $(column "$kind" '$5' | summary 0) ms; beyond its ${waits_ms} ms of waits" \
     "$(column "$kind" "\$5 - $waits_ms" | summary 0) ms, each pair's ratio to the bare first frame $(column "$kind" "(\$5 - $waits_ms) / \$1" | summary 2)"
 done

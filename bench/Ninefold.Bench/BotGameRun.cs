@@ -13,8 +13,6 @@ internal sealed class BotGameRun : IDisposable
 {
     private static readonly List<(int pad, int x, int y)> _fitting = new();
 
-    private readonly ProcessStateScope _state = new();
-
     public BotGameRun(ISettingsStore? store = null, FrameTimes? frameTimes = null)
     {
         Host = new HeadlessHost(store: store, frameTimes: frameTimes);
@@ -72,11 +70,7 @@ internal sealed class BotGameRun : IDisposable
     /// <summary>Where the finger must be for the piece on a pad to hang with its bottom-left cell over (x, y).</summary>
     public Vector2 FingerPointFor(int pad, int x, int y) => Driver.DragPoints(pad, x, y).to;
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        _state.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 
     private void enterGame()
     {

@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Ninefold.Engine;
 using Ninefold.Game.Replays;
 using Ninefold.Game.Runner;
-using Ninefold.Testing;
 
 namespace Ninefold.Bench;
 
@@ -17,14 +16,12 @@ public class ReplayBenchmarks
     private const int MOVES = 300;
 
     private Replay _replay = null!;
-    private ProcessStateScope _state = null!;
     private ReplayRunner _runner = null!;
 
     [GlobalSetup]
     public void SetUp()
     {
         _replay = LongGame.Play(MOVES);
-        _state = new ProcessStateScope();
         _runner = new ReplayRunner();
         var verdict = _runner.Play(_replay);
         if (!verdict.Matches)
@@ -38,7 +35,6 @@ public class ReplayBenchmarks
     public void CleanUp()
     {
         _runner.Dispose();
-        _state.Dispose();
     }
 
     [Benchmark]

@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Ninefold.Desktop;
 using Ninefold.Game.Board;
 using Ninefold.Game.Play;
-using Ninefold.Testing;
 
 namespace Ninefold.Bench;
 
@@ -15,15 +14,12 @@ public class StatisticsBenchmarks
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "ninefold-bench-" + Guid.NewGuid().ToString("N"));
 
-    private ProcessStateScope? _state;
-
     [Params(false, true)]
     public bool OnDisk { get; set; }
 
     [GlobalSetup]
     public void SetUp()
     {
-        _state = new ProcessStateScope();
         TutorialManager.Instance.isTutorial = false;
         StatisticsManager.Instance.Storage = OnDisk ? new FileStatisticsStorage(_folder) : null;
         StatisticsManager.Instance.RecordFeverOpened(GameConfig.FEVER_BONUS_SCORE);
@@ -32,7 +28,6 @@ public class StatisticsBenchmarks
     [GlobalCleanup]
     public void CleanUp()
     {
-        _state?.Dispose();
         if (Directory.Exists(_folder))
         {
             Directory.Delete(_folder, recursive: true);

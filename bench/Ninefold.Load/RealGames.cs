@@ -47,26 +47,44 @@ internal sealed class RealGames
         return (ReplayFormat.Write(game.Seed, game.StartPieces, events, game.Claim with { At = game.Claim.At + later }), game.Claim.Score);
     }
 
-    /// <summary>What one runner takes to play every game again, one after another: the verification's own cost, with no server around it.</summary>
-    public void MeasureRunner()
+    /// <summary>
+    /// What runners take to play every game again with no server around them: one alone, the
+    /// verification's own cost, then one per thread side by side, to show how the work scales.
+    /// </summary>
+    public void MeasureRunners()
     {
-        using var runner = new ReplayRunner();
-        foreach (var game in _games.Take(8))
+        foreach (var threads in new[] { 1, 2, 4, 8, Environment.ProcessorCount }.Distinct())
         {
-            check(runner.Play(game));
+            measure(threads);
         }
-        var clock = Stopwatch.StartNew();
-        var moves = 0;
-        for (var n = 0L; n < _games.Length * 4L; n++)
+    }
+
+    private void measure(int threads)
+    {
+        var replays = Enumerable.Range(0, _games.Length * 4 * threads).Select(n => ReplayFormat.TryRead(Nth(n).Replay, out var replay, out _) ? replay! : null!).ToArray();
+        var moves = replays.Sum(r => (long)r.MoveCount);
+        var allocated = GC.GetTotalAllocatedBytes(precise: true);
+        var collections = GC.CollectionCount(0);
+        var clock = new Stopwatch();
+        using var ready = new Barrier(threads, _ => clock.Start());
+        Parallel.For(0, threads, new ParallelOptions { MaxDegreeOfParallelism = threads }, thread =>
         {
-            var (bytes, _) = Nth(n);
-            ReplayFormat.TryRead(bytes, out var replay, out _);
-            check(runner.Play(replay!));
-            moves += replay!.MoveCount;
-        }
-        var games = _games.Length * 4;
+            using var runner = new ReplayRunner();
+            foreach (var game in _games.Take(8))
+            {
+                check(runner.Play(game));
+            }
+            ready.SignalAndWait();
+            for (var i = thread; i < replays.Length; i += threads)
+            {
+                check(runner.Play(replays[i]));
+            }
+        });
+        clock.Stop();
+        var games = replays.Length;
+        var perGame = (GC.GetTotalAllocatedBytes(precise: true) - allocated) / 1024.0 / games;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"one runner alone: {clock.Elapsed.TotalMilliseconds / games:0.00} ms a game ({clock.Elapsed.TotalMilliseconds * 1000 / moves:0.0} µs a move), {games} games read and played again"));
+            $"{threads,2} runner(s) side by side: {games / clock.Elapsed.TotalSeconds:0} games/s, {clock.Elapsed.TotalMilliseconds * threads / games:0.00} ms a game each ({clock.Elapsed.TotalMilliseconds * 1000 * threads / moves:0.0} µs a move), {perGame:0} KiB allocated a game, {GC.CollectionCount(0) - collections} collections"));
     }
 
     private static void check(ReplayVerdict verdict)

@@ -15,13 +15,13 @@ namespace Ninefold.Load;
 /// </summary>
 internal static class SubmitLoad
 {
-    // The bot's games are dealt and played on one game runtime per thread.
-    private static readonly int _playingThreads = 1;
+    // The bot deals and plays its games on a runtime of its own per thread.
+    private static readonly int _playingThreads = Environment.ProcessorCount;
 
     public static async Task<int> RunAsync(LoadOptions options)
     {
         var real = options.Verifier is "real" or "both" ? RealGames.Play(options.RealGames, _playingThreads) : null;
-        real?.MeasureRunner();
+        real?.MeasureRunners();
         var failed = false;
         foreach (var verifier in options.Verifier == "both" ? ["stand-in", "real"] : new[] { options.Verifier })
         {

@@ -29,10 +29,6 @@ public static class Program
         {
             return Inform(options);
         }
-        if (options.Debug)
-        {
-            KConfig.SwitchOnLogForRun();
-        }
         Replay? watched = null;
         if (options.ReplayPath != null && (watched = ReplayFile.Read(options.ReplayPath, out var refusal)) == null)
         {
@@ -94,6 +90,10 @@ public static class Program
 
     private static void Launch(DesktopOptions options, string dataFolder, Replay? watched)
     {
+        if (options.Debug)
+        {
+            KConfig.SwitchOnLogForRun();
+        }
         DesktopServices.Install(options, dataFolder);
         // Each game is dealt from a seed of its own: unpredictable, or for an autoplay run a sequence that follows its seed.
         if (options.AutoplaySeed is { } autoplaySeed)

@@ -13,8 +13,6 @@ internal sealed class BoardTestHost : IDisposable
     public static readonly Vector3 MapViewPosition = new(0f, 150f, 0f);
     public static readonly Vector3 ControlViewPosition = new(0f, -420f, 0f);
 
-    private readonly ProcessStateScope _state = new();
-
     public BoardTestHost(PlatformKind platform = PlatformKind.Desktop, bool withCamera = false)
     {
         Host = new HeadlessHost(platform: platform);
@@ -98,12 +96,5 @@ internal sealed class BoardTestHost : IDisposable
 
     public void StepSeconds(float seconds) => Host.RunSeconds(seconds);
 
-    public void Dispose()
-    {
-        ControlBlockManager.Instance.Dispose();
-        MapBlockManager.Instance.Dispose();
-        InGameDataManager.Instance.Init();
-        Host.Dispose();
-        _state.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -38,7 +38,8 @@ internal sealed class BotReplays : IDisposable
     /// </summary>
     public Replay Play(ulong seed, double clearing = 0.7, int habits = 0)
     {
-        var random = new Random(HashCode.Combine(seed, habits));
+        // Not HashCode, which is seeded anew in every process: the same seed plays the same game in every run.
+        var random = new Random(unchecked((int)(seed ^ (seed >> 32)) * 31 + habits));
         _host.Runtime.Activate();
         _host.FrameTimes = FrameTimes.Uneven(0.004f, 0.040f, random.Next());
         GamePlayback.Instance.Begin(new Replay(seed, 0, [], default));

@@ -103,8 +103,8 @@ internal sealed partial class FolderCheck
     private (int Best, int Count, bool Stored) Open(string copy)
     {
         using var store = new FileSettingsStore(copy);
-        PlatformManager.Instance.Client = new LocalGameServices(new FileRecordsStorage(copy));
         using var host = new HeadlessHost(store: store, rethrowErrors: false);
+        PlatformManager.Instance.Client = new LocalGameServices(new FileRecordsStorage(copy));
         UserDataManager.Instance.Init();
         var (best, count) = (UserDataManager.Instance.BestScore, UserDataManager.Instance.PlayCount);
         var stored = KSecurePrefs.GetString(UserDataManager.LOAD_DATA_KEY, "");

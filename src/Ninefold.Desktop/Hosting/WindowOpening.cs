@@ -42,6 +42,8 @@ internal static class WindowOpening
         Raylib.SetWindowMinSize(WindowPlacement.SmallestWidth, WindowPlacement.SmallestHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         startup.Icon.Set();
+        // The game was started on a thread of its own; from here on it runs on this one.
+        startup.Game.Runtime.Activate();
         if (!startup.Faces.Usable)
         {
             Log.Error(startup.Faces.Files.WhyNoFace());

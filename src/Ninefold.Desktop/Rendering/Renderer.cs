@@ -14,6 +14,9 @@ namespace Ninefold.Desktop;
 /// </summary>
 internal sealed class Renderer : IDisposable
 {
+    /// <summary>How often, in frames drawn, the C library's free heap goes back to the system: a second's worth at the game's rate.</summary>
+    private const int DrawsBetweenHeapReturns = 60;
+
     private readonly ShapeBatch _shapes = new();
     private readonly DrawBatches _batches = new();
     private readonly TextPainter _text;
@@ -25,6 +28,7 @@ internal sealed class Renderer : IDisposable
     private Engine.Color _background;
     private Engine.Color _bars;
     private (int Width, int Height) _render;
+    private long _draws;
 
     /// <summary>The list's index of each item handed to the batches.</summary>
     private int[] _listIndex = new int[256];
@@ -44,6 +48,10 @@ internal sealed class Renderer : IDisposable
 
     public void Draw(DrawList list, Letterbox box, float dpi)
     {
+        if (++_draws % DrawsBetweenHeapReturns == 0)
+        {
+            NativeHeap.GiveBack();
+        }
         if (box.IsEmpty)
         {
             ColorClear.Clear(list.Background.ToRaylib());

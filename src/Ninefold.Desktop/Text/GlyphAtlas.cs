@@ -73,6 +73,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             {
                 cells[i] = atlas.Place(glyphs[i].Image.Width, glyphs[i].Image.Height);
             }
+            // The first glyphs are all there is to start with: the texture keeps no empty rows below them.
+            atlas._height = atlas._rowY + atlas._rowHeight;
             atlas._texels = (byte*)NativeMemory.AllocZeroed((nuint)(Width * atlas._height));
             for (var i = 0; i < glyphs.Count; i++)
             {

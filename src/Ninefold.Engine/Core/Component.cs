@@ -9,6 +9,9 @@ public abstract class Component
 
     public Node Node { get; private set; } = null!;
 
+    /// <summary>The runtime the component lives in: what a per-frame path asks rather than the flow's current one.</summary>
+    internal Runtime Runtime => _runtime;
+
     public bool IsAwake { get; private set; }
 
     public bool IsStarted { get; internal set; }

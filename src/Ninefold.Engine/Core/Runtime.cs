@@ -1,9 +1,19 @@
 namespace Ninefold.Engine;
 
-/// <summary>One running engine: its scenes, components, clock, input, drawing and edges; a host drives it frame by frame.</summary>
+/// <summary>
+/// One running engine: its scenes, components, clock, input, drawing, edges and the run's own
+/// state; a host drives it frame by frame. The current runtime is that of the flow of execution
+/// (it follows awaits and the tasks and threads started from it), so runtimes side by side on
+/// other threads never meet.
+/// </summary>
 public sealed class Runtime
 {
-    private static Runtime? _current;
+    private static readonly AsyncLocal<Runtime?> _current = new();
+
+    // The runtime whose frame this thread is running: a frame's code asks for the current runtime
+    // hundreds of times, and this answers without a look into the flow's locals.
+    [ThreadStatic]
+    private static Runtime? _framing;
 
     private readonly List<Component> _components = new();
     private readonly List<Component> _behaviours = new();
@@ -19,6 +29,7 @@ public sealed class Runtime
     public Runtime(RuntimeEdges edges)
     {
         Edges = edges;
+        State = new RunState(Log.Sink);
         Clock = new Clock(edges.LongestFrame);
         Scenes = new SceneDirector(this);
         Routines = new RoutineScheduler(this);
@@ -37,11 +48,17 @@ public sealed class Runtime
     }
 
     /// <summary>The runtime that the static facades (<see cref="Time"/>, <see cref="Scenes"/>, ...) speak to.</summary>
-    public static Runtime Current => _current ?? throw new InvalidOperationException("No engine runtime is active.");
+    public static Runtime Current => CurrentOrNull ?? throw new InvalidOperationException("No engine runtime is active.");
 
-    public static bool HasCurrent => _current != null;
+    public static bool HasCurrent => CurrentOrNull != null;
+
+    internal static Runtime? CurrentOrNull => _framing ?? _current.Value;
 
     public RuntimeEdges Edges { get; }
+
+    /// <summary>The run's own state; its log goes where its flow's went when it was made, until told otherwise.</summary>
+    public RunState State { get; }
+
     public DrawList DrawList { get; }
     public InputState Input { get; }
     internal Clock Clock { get; }
@@ -83,15 +100,15 @@ public sealed class Runtime
     /// <summary>The game asked to end the program; the host ends it after the frame.</summary>
     public bool QuitRequested { get; internal set; }
 
-    /// <summary>Makes this runtime the one the facades use.</summary>
-    public void Activate() => _current = this;
+    /// <summary>Makes this runtime the one the facades use, in this flow of execution and those it starts from now on.</summary>
+    public void Activate() => _current.Value = this;
 
-    /// <summary>Stops being the current runtime, if it is.</summary>
+    /// <summary>Stops being this flow's current runtime, if it is.</summary>
     public void Deactivate()
     {
-        if (_current == this)
+        if (_current.Value == this)
         {
-            _current = null;
+            _current.Value = null;
         }
     }
 
@@ -107,6 +124,8 @@ public sealed class Runtime
     {
         Activate();
         _inFrame = true;
+        var outer = _framing;
+        _framing = this;
         try
         {
             Clock.Advance(unscaledDeltaTime, IsHidden);
@@ -130,6 +149,7 @@ public sealed class Runtime
         }
         finally
         {
+            _framing = outer;
             _inFrame = false;
         }
     }

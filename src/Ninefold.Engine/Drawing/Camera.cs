@@ -31,7 +31,7 @@ public sealed class Camera : Component
     /// <summary>Width over height of the view; follows the screen unless set.</summary>
     public float Aspect
     {
-        get => _aspect ?? Runtime.Current.Screen.Aspect;
+        get => _aspect ?? Runtime.Screen.Aspect;
         set => _aspect = value;
     }
 
@@ -44,7 +44,7 @@ public sealed class Camera : Component
     {
         get
         {
-            var screen = Runtime.Current.Screen;
+            var screen = Runtime.Screen;
             var size = Math.Max(OrthographicSize, 1e-6f);
             return new Vector2(screen.Width / (2f * size * Aspect), screen.Height / (2f * size));
         }
@@ -53,7 +53,7 @@ public sealed class Camera : Component
     /// <summary>A screen point (pixels, origin top left) to the world; z is the distance in front of the camera.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screenPoint)
     {
-        var screen = Runtime.Current.Screen;
+        var screen = Runtime.Screen;
         var ppu = PixelsPerUnit;
         var eye = Node.Position;
         return new Vector3(
@@ -64,7 +64,7 @@ public sealed class Camera : Component
 
     public Vector3 WorldToScreenPoint(Vector3 worldPoint)
     {
-        var screen = Runtime.Current.Screen;
+        var screen = Runtime.Screen;
         var ppu = PixelsPerUnit;
         var eye = Node.Position;
         return new Vector3(

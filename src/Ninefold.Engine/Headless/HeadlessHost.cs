@@ -7,8 +7,6 @@ public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultFrameTime = 1f / 60f;
 
-    private readonly ILogSink _previousSink;
-
     public HeadlessHost(
         int screenWidth = (int)UiCanvas.ReferenceWidth,
         int screenHeight = (int)UiCanvas.ReferenceHeight,
@@ -20,10 +18,9 @@ public sealed class HeadlessHost : IDisposable
         bool draws = true)
     {
         FrameTimes = frameTimes ?? FrameTimes.Steady(DefaultFrameTime);
-        _previousSink = Log.Sink;
-        Log.Sink = LogSink;
         Store = store ?? new MemorySettingsStore();
         Runtime = new Runtime(new RuntimeEdges(screenWidth, screenHeight, Audio, Store, platform, "headless-device", rethrowErrors, longestFrame, draws));
+        Runtime.State.LogSink = LogSink;
     }
 
     public Runtime Runtime { get; }
@@ -178,7 +175,7 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>
     /// Ends the run as a desktop program's loop ends, its store written; then shuts the runtime down,
-    /// so that nothing of this run stays live for the next host, and restores the log sink.
+    /// so that nothing of this run stays live for the next host.
     /// </summary>
     public void Dispose()
     {
@@ -190,7 +187,6 @@ public sealed class HeadlessHost : IDisposable
         finally
         {
             Runtime.Deactivate();
-            Log.Sink = _previousSink;
         }
     }
 }

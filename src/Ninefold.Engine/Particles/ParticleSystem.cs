@@ -5,21 +5,24 @@ namespace Ninefold.Engine;
 /// <summary>
 /// Short-lived coloured shapes in the world, thrown out in bursts: each flies off under gravity and
 /// drag, shrinks and fades over its life. A fixed number live at once (a full system replaces them in turn), kept in
-/// one array, so emitting and drawing allocate nothing. Draws at its node's depth and sorting order.
+/// one array, made at the first burst, so emitting and drawing allocate nothing. Draws at its node's
+/// depth and sorting order; a runtime that draws nothing shows no particles, so there a burst throws none.
 /// Its own random stream leaves the game's untouched.
 /// </summary>
 public sealed class ParticleSystem : Component
 {
-    private Particle[] _particles = new Particle[256];
+    private Particle[] _particles = [];
+    private int _capacity = 256;
     private int _replace;
     private uint _random = 0x9E3779B9u;
 
     public int Capacity
     {
-        get => _particles.Length;
+        get => _capacity;
         set
         {
-            _particles = new Particle[Math.Max(1, value)];
+            _capacity = Math.Max(1, value);
+            _particles = [];
             LiveCount = 0;
             _replace = 0;
         }
@@ -44,6 +47,14 @@ public sealed class ParticleSystem : Component
     /// <summary>Throws out a burst from a world point, in every direction, in one colour.</summary>
     public void Emit(Vector3 at, in ParticleBurst burst, Color color)
     {
+        if (!Runtime.Edges.Draws)
+        {
+            return;
+        }
+        if (_particles.Length == 0)
+        {
+            _particles = new Particle[_capacity];
+        }
         for (var i = 0; i < burst.Count; i++)
         {
             var angle = Next() * MathF.Tau;
@@ -125,7 +136,7 @@ public sealed class ParticleSystem : Component
 
     private float Between(float min, float max) => min + (max - min) * Next();
 
-    // xorshift32: cheap, allocation-free and independent of the process-wide generator.
+    // xorshift32: cheap, allocation-free and independent of the run's generator.
     private float Next()
     {
         var x = _random;

@@ -1,9 +1,13 @@
 namespace Ninefold.Engine;
 
-/// <summary>The engine's log: three levels into a replaceable sink.</summary>
+/// <summary>The engine's log: three levels into a replaceable sink, the current run's.</summary>
 public static class Log
 {
-    public static ILogSink Sink { get; set; } = new ConsoleLogSink();
+    public static ILogSink Sink
+    {
+        get => RunState.Current.LogSink;
+        set => RunState.Current.LogSink = value;
+    }
 
     public static void Info(string message) => Sink.Write(LogLevel.Info, message);
 

@@ -12,13 +12,17 @@ namespace Ninefold.Game.Assets;
 internal static class LeaderboardReplaysBuild
 {
     /// <summary>Where the row of DAYS and CLOSE ends, left of the last game's buttons, and how much further out than the other screens' rows it starts.</summary>
-    public const float ROW_RIGHT = -4f;
+    public const float ROW_RIGHT = -10f;
     public const float ROW_INSET = -10f;
 
     private const float PLAY_X = 206f;
     private const float EXPORT_X = 266f;
     private const float LAST_PLAY_X = 108f;
-    private const float LAST_EXPORT_X = 262f;
+    private const float LAST_EXPORT_X = 264f;
+    private const float LAST_PLAY_WIDTH = 200f;
+    private const float LAST_HEIGHT = 92f;
+    private const float LAST_ICON_SIZE = 36f;
+    private const float LAST_INNER_MARGIN = 12f;
 
     private static CardColors Card => LookColors.Current.Card;
 
@@ -40,12 +44,15 @@ internal static class LeaderboardReplaysBuild
             replays._rowButtons[i] = group;
         }
         var last = UiBuild.Group(panel, "LastGame", 0f, closeY);
-        var watchLast = playButton(last, LAST_PLAY_X, 0f, 200f, 92f, replays.OnWatchLast);
-        replays._lastScoreText = UiBuild.Text(watchLast.Node, "Text", 18f, 0f, "LAST GAME", TextSize.Of(22f), Card.Ink, bold: true);
+        var watchLast = playButton(last, LAST_PLAY_X, 0f, LAST_PLAY_WIDTH, LAST_HEIGHT, replays.OnWatchLast);
+        // The triangle at the left end, "LAST GAME" over its score in the room right of it.
         var icon = watchLast.Node.GetChild(0);
-        icon.LocalPosition = new System.Numerics.Vector3(-78f, 0f, 0f);
-        icon.GetComponent<UiImage>()!.Size = new System.Numerics.Vector2(34f, 34f);
-        exportButton(last, LAST_EXPORT_X, 0f, 92f, 92f, TextSize.Of(16f), replays.OnExportLast);
+        icon.LocalPosition = new System.Numerics.Vector3(LAST_ICON_SIZE / 2f + LAST_INNER_MARGIN - LAST_PLAY_WIDTH / 2f, 0f, 0f);
+        icon.GetComponent<UiImage>()!.Size = new System.Numerics.Vector2(LAST_ICON_SIZE, LAST_ICON_SIZE);
+        var textWidth = LAST_PLAY_WIDTH - LAST_ICON_SIZE - 3f * LAST_INNER_MARGIN;
+        var textX = LAST_PLAY_WIDTH / 2f - LAST_INNER_MARGIN - textWidth / 2f;
+        replays._lastScoreText = UiBuild.Text(watchLast.Node, "Text", textX, 0f, "LAST GAME", TextSize.Fitting("LAST GAME", 22f, true, textWidth), Card.Ink, bold: true);
+        exportButton(last, LAST_EXPORT_X, 0f, LAST_HEIGHT, LAST_HEIGHT, TextSize.Fitting("EXPORT", 16f, true, LAST_HEIGHT - 2f * LAST_INNER_MARGIN), replays.OnExportLast);
         last.SetActive(false);
         replays._lastButtons = last;
         return replays;

@@ -6,8 +6,8 @@ using Ninefold.Game.Screens;
 namespace Ninefold.Game.Assets;
 
 /// <summary>
-/// The synthesized effects and music, made once per process and shared by every scene's sound
-/// object, and the one music player of the run. A clip's samples are made the first time it plays,
+/// The synthesized effects and music, made once per process and shared by every run's sound
+/// objects, and the one music player of each run. A clip's samples are made the first time it plays,
 /// or ahead of time, off the game thread, where the device can sound and its switch is on; a silent
 /// game makes none.
 /// </summary>
@@ -28,8 +28,6 @@ internal static class SoundBank
     ]);
 
     private static readonly Lazy<AudioClip> _music = new(BackgroundMusic.Render);
-
-    private static AudioSource? _musicPlayer;
 
     /// <summary>
     /// With the music switched on, has the device make the music now, a fraction of a second of work
@@ -65,17 +63,24 @@ internal static class SoundBank
         sound._blockDestroy4 = clips[9];
         sound._bgmNormal = _music.Value;
     }
+
     // Kept across scene changes, so that the music plays on from the lobby into a game and back.
     private static AudioSource musicPlayer()
     {
-        if (_musicPlayer == null || _musicPlayer.IsDestroyed)
+        var run = RunState.Current.Get<RunMusic>();
+        if (run.Player == null || run.Player.IsDestroyed)
         {
             var node = new Node("MusicPlayer");
             node.MarkPersistent();
-            _musicPlayer = node.AddComponent<AudioSource>();
-            _musicPlayer.Loop = true;
+            run.Player = node.AddComponent<AudioSource>();
+            run.Player.Loop = true;
             node.AddComponent<AwaySilence>();
         }
-        return _musicPlayer;
+        return run.Player;
+    }
+
+    private sealed class RunMusic
+    {
+        public AudioSource? Player { get; set; }
     }
 }

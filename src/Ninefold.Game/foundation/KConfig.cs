@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ninefold.Engine;
 
 namespace Ninefold.Game.Foundation;
 
@@ -10,22 +11,28 @@ public static class KConfig
     public static readonly Vector3 VECTOR3_ZERO = Vector3.Zero;
     public static readonly Vector3 VECTOR3_ONE = Vector3.One;
 
-    // Off as shipped. Two ways switch it: the program's --debug option, once at start-up
-    // (SwitchOnLogForRun), and a test's scope (OverrideLog).
-    public static bool IS_LOG { get; private set; }
+    // Off as shipped, and a run's own. Two ways switch it: for the whole run, once at its start (the
+    // program's --debug option, a test's run: SwitchOnLogForRun), and for a test's scope (OverrideLog).
+    public static bool IS_LOG => RunState.Current.Find<LogSwitch>()?.IsOn ?? false;
 
-    public static void SwitchOnLogForRun() => IS_LOG = true;
+    public static void SwitchOnLogForRun() => RunState.Current.Get<LogSwitch>().IsOn = true;
 
     /// <summary>The one way tests switch logging: for the life of the returned scope, then the old value comes back.</summary>
     public static IDisposable OverrideLog(bool isLog)
     {
-        var previous = IS_LOG;
-        IS_LOG = isLog;
-        return new LogOverride(previous);
+        var run = RunState.Current.Get<LogSwitch>();
+        var previous = run.IsOn;
+        run.IsOn = isLog;
+        return new LogOverride(run, previous);
     }
 
-    private sealed class LogOverride(bool previous) : IDisposable
+    private sealed class LogSwitch
     {
-        public void Dispose() => IS_LOG = previous;
+        public bool IsOn { get; set; }
+    }
+
+    private sealed class LogOverride(LogSwitch run, bool previous) : IDisposable
+    {
+        public void Dispose() => run.IsOn = previous;
     }
 }

@@ -3,28 +3,36 @@ using Ninefold.Engine;
 
 namespace Ninefold.Game.Foundation;
 
+/// <summary>
+/// Base of a component of which a run registers one at a time: the first made while none is live,
+/// until its object is destroyed; asked for while none is, one is made on an object of its own.
+/// </summary>
 public abstract class KSceneSingleton<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] T> : Component
     where T : KSceneSingleton<T>, new()
 {
-    private static T? _instance;
-
     public static T Instance
     {
         get
         {
-            if (!IsLive)
+            if (Live is { } instance)
             {
-                var component = new Node(typeof(T).Name).AddComponent<T>();
-                component.register();
+                return instance;
             }
-            return _instance!;
+            var component = new Node(typeof(T).Name).AddComponent<T>();
+            component.register();
+            return Live!;
         }
     }
 
     /// <summary>The instance while one is live; none is made for asking.</summary>
-    public static T? Live => IsLive ? _instance : null;
+    public static T? Live => registered is { } instance && !instance.Node.IsDestroyed ? instance : null;
 
-    private static bool IsLive => _instance != null && !_instance.Node.IsDestroyed;
+    // The run's registered instance, kept in the run rather than in this class.
+    private static T? registered
+    {
+        get => RunState.Current.Find<T>();
+        set => RunState.Current.Set(value);
+    }
 
     public virtual void KStartup()
     {
@@ -36,12 +44,11 @@ public abstract class KSceneSingleton<[DynamicallyAccessedMembers(DynamicallyAcc
 
     public void Release()
     {
-        if (_instance == null)
+        if (registered is not { } released)
         {
             return;
         }
-        var released = _instance;
-        _instance = null;
+        registered = null;
         released.KTerm();
         released.Node.Destroy();
     }
@@ -51,7 +58,7 @@ public abstract class KSceneSingleton<[DynamicallyAccessedMembers(DynamicallyAcc
     // Only the registered instance gives up the slot; a surplus one going away leaves it alone.
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this))
+        if (ReferenceEquals(registered, this))
         {
             Release();
         }
@@ -59,11 +66,11 @@ public abstract class KSceneSingleton<[DynamicallyAccessedMembers(DynamicallyAcc
 
     private void register()
     {
-        if (IsLive)
+        if (Live != null)
         {
             return;
         }
-        _instance = (T)this;
+        registered = (T)this;
         KStartup();
     }
 }

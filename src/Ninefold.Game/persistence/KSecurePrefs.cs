@@ -7,22 +7,13 @@ using Ninefold.Engine;
 
 namespace Ninefold.Game.Persistence;
 
+/// <summary>
+/// The encrypted, digest-checked key/value store over the run's stored settings. The salt, key and IV
+/// are derived once per run, from the run's settings record, and kept with the run's caches.
+/// </summary>
 public static class KSecurePrefs
 {
     private const int DERIVATION_ITERATIONS = 1000;
-
-    private static readonly object _setUpLock = new();
-    private static volatile bool _isSetUp;
-    private static int keySize;
-    private static int blockSize;
-    private static int _hashLen;
-    internal static string _saltForKey = "";
-    internal static byte[] _keys = [];
-    internal static byte[] _iv = [];
-    private static Aes? _aes;
-    private static readonly ConcurrentDictionary<string, string> _entryNames = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> _reportedDamage = new(StringComparer.Ordinal);
-    private static ISettingsStore? _reportedStore;
 
     public static void SetInt(string key, int value) => SetSecurityValue(key, value.ToString(CultureInfo.InvariantCulture));
 
@@ -62,7 +53,7 @@ public static class KSecurePrefs
         return value.Length == 0 ? defaultValue : value;
     }
 
-    public static void DeleteKey(string key) => StoredSettings.DeleteKey(entryName(key));
+    public static void DeleteKey(string key) => StoredSettings.DeleteKey(entryName(setUp(), key));
 
     public static void DeleteAll() => StoredSettings.DeleteAll();
 
@@ -72,11 +63,12 @@ public static class KSecurePrefs
 
     public static void SetSecurityValue(string key, ReadOnlySpan<char> value)
     {
-        var name = entryName(key);
-        var stored = ArrayPool<char>.Shared.Rent(storedLength(Encoding.UTF8.GetByteCount(value)));
+        var run = setUp();
+        var name = entryName(run, key);
+        var stored = ArrayPool<char>.Shared.Rent(storedLength(run, Encoding.UTF8.GetByteCount(value)));
         try
         {
-            StoredSettings.SetString(name, stored.AsSpan(0, encryptWithDigest(value, stored)));
+            StoredSettings.SetString(name, stored.AsSpan(0, encryptWithDigest(run, value, stored)));
         }
         finally
         {
@@ -91,65 +83,49 @@ public static class KSecurePrefs
     /// </summary>
     public static string GetSecurityValue(string key)
     {
-        var name = entryName(key);
+        var run = setUp();
+        var name = entryName(run, key);
         var entry = StoredSettings.GetString(name, "");
         if (entry.Length == 0)
         {
             return "";
         }
-        if (tryOpen(entry, out var body))
+        if (tryOpen(run, entry, out var body))
         {
             return body;
         }
         var fallback = StoredSettings.GetFallbackString(name, "");
-        if (fallback.Length > 0 && tryOpen(fallback, out var recovered))
+        if (fallback.Length > 0 && tryOpen(run, fallback, out var recovered))
         {
-            reportDamage(key, "read from the last clean copy of the store instead");
+            reportDamage(run, key, "read from the last clean copy of the store instead");
             StoredSettings.SetString(name, fallback);
             return recovered;
         }
-        reportDamage(key, "it reads as absent");
+        reportDamage(run, key, "it reads as absent");
         StoredSettings.KeepDamagedEntry(name);
         return "";
     }
 
     public static string MakeHash(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
 
-    public static byte[] Encrypt(byte[] bytes) => cipher().EncryptCbc(bytes, _iv, PaddingMode.PKCS7);
+    public static byte[] Encrypt(byte[] bytes)
+    {
+        var run = setUp();
+        return run.Aes.EncryptCbc(bytes, run._iv, PaddingMode.PKCS7);
+    }
 
-    public static byte[] Decrypt(byte[] bytes) => cipher().DecryptCbc(bytes, _iv, PaddingMode.PKCS7);
+    public static byte[] Decrypt(byte[] bytes)
+    {
+        var run = setUp();
+        return run.Aes.DecryptCbc(bytes, run._iv, PaddingMode.PKCS7);
+    }
 
     public static string Encrypt(string text) => Convert.ToBase64String(Encrypt(Encoding.UTF8.GetBytes(text)));
 
     public static string Decrypt(string text) => Encoding.UTF8.GetString(Decrypt(Convert.FromBase64String(text)));
 
-    /// <summary>Derives the salt, key and IV from the build's settings, once per process.</summary>
-    internal static void setUp()
-    {
-        if (_isSetUp)
-        {
-            return;
-        }
-        lock (_setUpLock)
-        {
-            if (_isSetUp)
-            {
-                return;
-            }
-            var settings = loadSettings();
-            var salt = Convert.FromHexString(settings.DerivationSalt);
-            keySize = 256;
-            blockSize = 128;
-            _hashLen = 32;
-            _saltForKey = Convert.ToBase64String(derive(settings.KeyNamePassword, salt, blockSize / 8));
-            var keyAndIv = derive(settings.CipherPassword, salt, keySize / 8 + blockSize / 8);
-            _keys = keyAndIv[..(keySize / 8)];
-            _iv = keyAndIv[(keySize / 8)..];
-            _aes = Aes.Create();
-            _aes.Key = _keys;
-            _isSetUp = true;
-        }
-    }
+    /// <summary>The run's salt, key and IV, derived from the run's settings record on its first use of the store.</summary>
+    internal static KeyMaterial setUp() => RunState.Current.GetOrAdd(static () => new KeyMaterial(loadSettings()));
 
     internal static KSecurePrefsSettings loadSettings() =>
         Ninefold.Engine.Assets.Load<KSecurePrefsSettings>(KSecurePrefsSettings.RESOURCE_KEY) ?? new KSecurePrefsSettings();
@@ -158,30 +134,23 @@ public static class KSecurePrefs
         Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, DERIVATION_ITERATIONS, HashAlgorithmName.SHA1, length);
 
     // The game writes a handful of keys over and over (the saved game at every turn), so each name is hashed once.
-    private static string entryName(string key)
-    {
-        setUp();
-        return _entryNames.GetOrAdd(key, static name => MakeHash(name + _saltForKey));
-    }
+    private static string entryName(KeyMaterial run, string key) =>
+        run.EntryNames.GetOrAdd(key, static (name, salt) => MakeHash(name + salt), run._saltForKey);
 
-    private static int cipherLength(int textLength) => ((textLength + _hashLen) / (blockSize / 8) + 1) * (blockSize / 8);
+    private static int cipherLength(KeyMaterial run, int textLength) =>
+        ((textLength + run._hashLen) / (run.blockSize / 8) + 1) * (run.blockSize / 8);
 
-    private static int storedLength(int textLength)
-    {
-        setUp();
-        return (cipherLength(textLength) + 2) / 3 * 4;
-    }
+    private static int storedLength(KeyMaterial run, int textLength) => (cipherLength(run, textLength) + 2) / 3 * 4;
 
     /// <summary>
     /// Base64 of Encrypt(value + MakeHash(value)) into the given characters, through pooled buffers: the
     /// saved game is stored at every turn, and none of it is left for the collector. The count written.
     /// </summary>
-    private static int encryptWithDigest(ReadOnlySpan<char> value, Span<char> stored)
+    private static int encryptWithDigest(KeyMaterial run, ReadOnlySpan<char> value, Span<char> stored)
     {
-        setUp();
         var textLength = Encoding.UTF8.GetByteCount(value);
-        var plainLength = textLength + _hashLen;
-        var length = cipherLength(textLength);
+        var plainLength = textLength + run._hashLen;
+        var length = cipherLength(run, textLength);
         var buffer = ArrayPool<byte>.Shared.Rent(plainLength + length);
         try
         {
@@ -191,7 +160,7 @@ public static class KSecurePrefs
             MD5.HashData(plain[..textLength], digest);
             Convert.TryToHexStringLower(digest, plain[textLength..], out _);
             var cipherText = buffer.AsSpan(plainLength, length);
-            var written = cipher().EncryptCbc(plain, _iv, cipherText, PaddingMode.PKCS7);
+            var written = run.Aes.EncryptCbc(plain, run._iv, cipherText, PaddingMode.PKCS7);
             Convert.TryToBase64Chars(cipherText[..written], stored, out var storedChars);
             return storedChars;
         }
@@ -202,40 +171,28 @@ public static class KSecurePrefs
     }
 
     // The body of a stored entry whose digest matches; false for anything else.
-    private static bool tryOpen(string entry, out string body)
+    private static bool tryOpen(KeyMaterial run, string entry, out string body)
     {
         body = "";
-        if (!tryDecrypt(entry, out var plain) || plain.Length < _hashLen)
+        if (!tryDecrypt(entry, out var plain) || plain.Length < run._hashLen)
         {
             return false;
         }
-        body = plain[..^_hashLen];
-        return string.Equals(MakeHash(body), plain[^_hashLen..], StringComparison.Ordinal);
+        body = plain[..^run._hashLen];
+        return string.Equals(MakeHash(body), plain[^run._hashLen..], StringComparison.Ordinal);
     }
 
-    // Once per key and store: the value itself is never written to the log.
-    private static void reportDamage(string key, string outcome)
+    // Once per key and run: the value itself is never written to the log.
+    private static void reportDamage(KeyMaterial run, string key, string outcome)
     {
-        var store = Runtime.Current.Edges.Store;
-        lock (_reportedDamage)
+        lock (run.ReportedDamage)
         {
-            if (!ReferenceEquals(store, _reportedStore))
-            {
-                _reportedDamage.Clear();
-                _reportedStore = store;
-            }
-            if (!_reportedDamage.Add(key))
+            if (!run.ReportedDamage.Add(key))
             {
                 return;
             }
         }
         Log.Warning($"[KSecurePrefs] the stored value of '{key}' failed its check; {outcome}");
-    }
-
-    private static Aes cipher()
-    {
-        setUp();
-        return _aes!;
     }
 
     // An entry that is not Base64 or not a whole padded cipher text reads like a failed digest check.
@@ -251,5 +208,33 @@ public static class KSecurePrefs
             plain = "";
             return false;
         }
+    }
+
+    /// <summary>The salt, key and IV of one run's store, with its cipher and the caches that depend on them.</summary>
+    internal sealed class KeyMaterial
+    {
+        internal readonly int keySize = 256;
+        internal readonly int blockSize = 128;
+        internal readonly int _hashLen = 32;
+        internal readonly string _saltForKey;
+        internal readonly byte[] _keys;
+        internal readonly byte[] _iv;
+
+        public KeyMaterial(KSecurePrefsSettings settings)
+        {
+            var salt = Convert.FromHexString(settings.DerivationSalt);
+            _saltForKey = Convert.ToBase64String(derive(settings.KeyNamePassword, salt, blockSize / 8));
+            var keyAndIv = derive(settings.CipherPassword, salt, keySize / 8 + blockSize / 8);
+            _keys = keyAndIv[..(keySize / 8)];
+            _iv = keyAndIv[(keySize / 8)..];
+            Aes = Aes.Create();
+            Aes.Key = _keys;
+        }
+
+        public Aes Aes { get; }
+
+        public ConcurrentDictionary<string, string> EntryNames { get; } = new(StringComparer.Ordinal);
+
+        public HashSet<string> ReportedDamage { get; } = new(StringComparer.Ordinal);
     }
 }

@@ -136,7 +136,7 @@ public class KeyBindings : KSingleton<KeyBindings>
     /// <summary>Every action back to its own keys, stored at once.</summary>
     public void Reset() => resetTo(store: true);
 
-    /// <summary>Every action back to its own keys, the store left as it is: what a run leaves must not reach the next.</summary>
+    /// <summary>Every action back to its own keys, the store left as it is.</summary>
     internal void Forget()
     {
         _listeningUntil = -1;

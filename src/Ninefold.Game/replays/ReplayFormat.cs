@@ -194,7 +194,7 @@ public static class ReplayFormat
             {
                 return refuse($"its event {index + 1} is of no known kind ({code})");
             }
-            if (!time($"event {index + 1}", ref at) || !points($"event {index + 1}", ref score))
+            if (!time(new Part(index), ref at) || !points(new Part(index), ref score))
             {
                 return false;
             }
@@ -211,7 +211,7 @@ public static class ReplayFormat
         private bool claim(ref long at, ref long score, ulong startPieces, List<ReplayEvent> events, out ReplayClaim claimed)
         {
             claimed = default;
-            if (!time("claim", ref at) || !points("claim", ref score)
+            if (!time(Part.Claim, ref at) || !points(Part.Claim, ref score)
                 || !varint("count of pieces placed", int.MaxValue, out var pieces)
                 || !varint("count of fevers", int.MaxValue, out var fevers))
             {
@@ -266,9 +266,9 @@ public static class ReplayFormat
             return true;
         }
 
-        private bool time(string what, ref long at)
+        private bool time(Part what, ref long at)
         {
-            if (!varint($"{what}'s time", MAXIMUM_PLAY_MS, out var step))
+            if (!varint(new Field("time", what), MAXIMUM_PLAY_MS, out var step))
             {
                 return false;
             }
@@ -276,9 +276,9 @@ public static class ReplayFormat
             return at < MAXIMUM_PLAY_MS || refuse($"the time of its {what} passes a hundred days of play");
         }
 
-        private bool points(string what, ref long score)
+        private bool points(Part what, ref long score)
         {
-            if (!varint($"{what}'s score", int.MaxValue, out var step))
+            if (!varint(new Field("score", what), int.MaxValue, out var step))
             {
                 return false;
             }
@@ -287,7 +287,7 @@ public static class ReplayFormat
         }
 
         // An unsigned LEB128 number in its shortest form, no larger than the limit (every limit fits in 63 bits, nine bytes).
-        private bool varint(string what, ulong limit, out ulong value)
+        private bool varint(Field what, ulong limit, out ulong value)
         {
             value = 0;
             for (var shift = 0; shift < 63; shift += 7)
@@ -308,6 +308,22 @@ public static class ReplayFormat
                 }
             }
             return refuse($"its {what} is longer than any number of a replay");
+        }
+
+        // An event (counted from 0) or the claim, named only in a refusal, so that a sound replay is read without making text.
+        private readonly record struct Part(int Event)
+        {
+            public static readonly Part Claim = new(-1);
+
+            public override string ToString() => Event < 0 ? "claim" : $"event {Event + 1}";
+        }
+
+        // A number of the replay: one of its own, or the time or score of a part.
+        private readonly record struct Field(string Name, Part? Of = null)
+        {
+            public static implicit operator Field(string name) => new(name);
+
+            public override string ToString() => Of is { } part ? $"{part}'s {Name}" : Name;
         }
 
         private bool refuse(string refusal)

@@ -63,7 +63,11 @@ public sealed class ReplayViewer : Component
     public bool IsAtEnd => _replay != null && _next == _replay.Events.Count && PlayClock.Now >= _replay.Claim.At;
 
     /// <summary>The viewer of this run, while one watches.</summary>
-    public static ReplayViewer? Current { get; private set; }
+    public static ReplayViewer? Current
+    {
+        get => RunState.Current.Find<ReplayViewer>();
+        private set => RunState.Current.Set(value);
+    }
 
     /// <summary>Opens the replay in the game scene; leaving it calls back, once the lobby is there again.</summary>
     public static ReplayViewer Watch(Replay replay, Action back)
@@ -134,6 +138,7 @@ public sealed class ReplayViewer : Component
         {
             return;
         }
+        _bar.Place(new ScreenSize(Screen.Width, Screen.Height));
         readKeys();
         if (_leaving)
         {

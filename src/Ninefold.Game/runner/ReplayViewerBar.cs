@@ -1,6 +1,8 @@
+using System.Numerics;
 using Ninefold.Engine;
 using Ninefold.Game.Board;
 using Ninefold.Game.Foundation;
+using Ninefold.Game.Play;
 
 namespace Ninefold.Game.Runner;
 
@@ -12,8 +14,16 @@ public sealed class ReplayViewerBar : Component
     internal UiText? _pauseText;
     internal UiImage? _pauseIcon;
     internal UiImage[] _speedFaces = [];
+    internal Node? _row;
+    internal float _rowWidth;
+
+    // In the column, the buttons' row stands in the strip under the pads.
+    private const float COLUMN_ROW_Y = -590f;
+    private const float BACK_HALF_WIDTH = 78f;
+    private const float GAP = 12f;
 
     private (string State, int Moves) _shown;
+    private ScreenSize? _placedFor;
 
     public string Status => _statusText!.Text;
 
@@ -23,6 +33,42 @@ public sealed class ReplayViewerBar : Component
         {
             _canvas.SetActive(shown);
         }
+    }
+
+    /// <summary>
+    /// In the column, the state in the corner across from BACK (its right edge where BACK's left is)
+    /// and the buttons under the pads; side by side, where the strips under the board and the pads
+    /// are taken, the buttons beside BACK over the board, as wide as the room up to the pads allows,
+    /// and the state over the score.
+    /// </summary>
+    internal void Place(ScreenSize screen)
+    {
+        if (screen == _placedFor)
+        {
+            return;
+        }
+        _placedFor = screen;
+        place(PlayLayout.For(screen));
+    }
+
+    private void place(PlayLayout layout)
+    {
+        var back = layout.Back;
+        if (!layout.IsWide)
+        {
+            _row!.LocalPosition = new Vector3(0f, COLUMN_ROW_Y, 0f);
+            _row.LocalScale = Vector3.One;
+            _statusText!.Node.LocalPosition = new Vector3(-back.X + BACK_HALF_WIDTH, back.Y, 0f);
+            _statusText.Alignment = TextAlign.MiddleRight;
+            return;
+        }
+        var left = back.X + BACK_HALF_WIDTH + GAP;
+        var padsLeft = (layout.Pads.X - IngameTemplates.PAD_SIZE * 0.5f) * layout.UiPerWorld - GAP;
+        var scale = Math.Min(1f, (padsLeft - left) / _rowWidth);
+        _row!.LocalPosition = new Vector3(left + _rowWidth * scale * 0.5f, back.Y, 0f);
+        _row.LocalScale = new Vector3(scale, scale, 1f);
+        _statusText!.Node.LocalPosition = new Vector3(layout.Score.X, back.Y, 0f);
+        _statusText.Alignment = TextAlign.Center;
     }
 
     public void Refresh(ReplayViewer viewer)

@@ -1,13 +1,12 @@
 using Ninefold.Engine;
 using Ninefold.Game.Assets;
 using Ninefold.Game.Board;
-using Ninefold.Game.Play;
 
 namespace Ninefold.Game.Runner;
 
 /// <summary>
-/// The viewer's canvas: what plays and how far in the corner across from BACK, and under the pads a
-/// row of buttons, each with the key it answers to under its caption.
+/// The viewer's canvas: what plays and how far, and a row of buttons, each with the key it answers
+/// to under its caption; <see cref="ReplayViewerBar.Place"/> puts them where the game's layout leaves room.
 /// </summary>
 internal static class ReplayViewerBuild
 {
@@ -15,7 +14,6 @@ internal static class ReplayViewerBuild
 
     // Over the game's own canvas and its popups, under the records' screens.
     private const int SORT_ORDER = 50;
-    private const float ROW_Y = -590f;
     private const float BUTTON_HEIGHT = 76f;
     private const float GAP = 12f;
 
@@ -26,35 +24,37 @@ internal static class ReplayViewerBuild
         canvas.SetParent(parent, worldPositionStays: false);
         var bar = canvas.AddComponent<ReplayViewerBar>();
         bar._canvas = canvas;
-        var back = PlayLayout.Portrait.Back;
-        bar._statusText = UiBuild.Text(canvas, "Status", -back.X, back.Y, "", 22f, look.Label, bold: true);
+        bar._statusText = UiBuild.Text(canvas, "Status", 0f, 0f, "", 22f, look.Label, bold: true);
         var widths = new[] { 170f, 150f, 96f, 96f, 96f };
-        var x = -(widths.Sum() + GAP * (widths.Length - 1)) / 2f;
+        bar._row = UiBuild.Group(canvas, "Row");
+        bar._rowWidth = widths.Sum() + GAP * (widths.Length - 1);
+        var x = -bar._rowWidth / 2f;
         var centres = new float[widths.Length];
         for (var i = 0; i < widths.Length; i++)
         {
             centres[i] = x + widths[i] / 2f;
             x += widths[i] + GAP;
         }
-        var pause = button(canvas, "PauseButton", centres[0], widths[0], "PAUSE", "Space", viewer.TogglePause);
+        var pause = button(bar._row, "PauseButton", centres[0], widths[0], "PAUSE", "Space", viewer.TogglePause);
         bar._pauseText = pause.caption;
         bar._pauseIcon = UiBuild.Icon(pause.face.Node, "Icon", -62f, 10f, 26f, IconKind.None, look.Accent);
-        button(canvas, "StepButton", centres[1], widths[1], "STEP", "→ or N", viewer.Step);
+        button(bar._row, "StepButton", centres[1], widths[1], "STEP", "→ or N", viewer.Step);
         bar._speedFaces = new UiImage[ReplayViewer.Speeds.Length];
         for (var i = 0; i < ReplayViewer.Speeds.Length; i++)
         {
             var speed = ReplayViewer.Speeds[i];
             var text = ReplayViewerBar.SpeedText(speed);
-            bar._speedFaces[i] = button(canvas, $"Speed{text[..1]}Button", centres[2 + i], widths[2 + i], text, text[..1], () => viewer.SetSpeed(speed)).face;
+            bar._speedFaces[i] = button(bar._row, $"Speed{text[..1]}Button", centres[2 + i], widths[2 + i], text, text[..1], () => viewer.SetSpeed(speed)).face;
         }
+        bar.Place(new ScreenSize(Screen.Width, Screen.Height));
         canvas.SetActive(false);
         return bar;
     }
 
-    private static (UiImage face, UiText caption) button(Node canvas, string name, float x, float width, string caption, string key, Action clicked)
+    private static (UiImage face, UiText caption) button(Node row, string name, float x, float width, string caption, string key, Action clicked)
     {
         var look = LookColors.Current;
-        var button = UiBuild.Button(canvas, name, x, ROW_Y, width, BUTTON_HEIGHT, look.Control, roundness: 0.4f);
+        var button = UiBuild.Button(row, name, x, 0f, width, BUTTON_HEIGHT, look.Control, roundness: 0.4f);
         button.Clicked = clicked;
         var text = UiBuild.Text(button.Node, "Text", 0f, 10f, caption, 26f, look.Label, bold: true);
         UiBuild.Text(button.Node, "Key", 0f, -20f, key, 18f, look.Muted);

@@ -21,12 +21,16 @@ public class LeaderboardReplays : Component
     internal string _subtitle = "";
     internal Action<Replay>? _watch;
 
+    // The panel's width inside its margins.
+    private const float LINE_WIDTH = 600f;
+
     private readonly List<string> _names = new();
+    private float? _subtitleFontSize;
 
     /// <summary>Shows the buttons of the rows that have a replay kept.</summary>
     public void Show(IReadOnlyList<ScoreRecord> scores)
     {
-        _subtitleText?.Text = _subtitle;
+        say(_subtitle);
         _names.Clear();
         var shelf = ReplayShelf.Instance;
         for (var i = 0; i < _rowButtons.Length; i++)
@@ -39,7 +43,7 @@ public class LeaderboardReplays : Component
         _lastButtons?.SetActive(last != null);
         if (last != null)
         {
-            _lastScoreText?.Text = "LAST GAME " + Foundation.KStringUtil.ConvertStringComma3(last.Claim.Score);
+            _lastScoreText?.Text = "LAST GAME\n" + Foundation.KStringUtil.ConvertStringComma3(last.Claim.Score);
         }
     }
 
@@ -57,7 +61,7 @@ public class LeaderboardReplays : Component
     {
         if (ReplayShelf.Instance.Read(name, out var refusal) is not { } replay || _watch == null)
         {
-            _subtitleText?.Text = refusal ?? "This game cannot be watched here";
+            say(refusal ?? "This game cannot be watched here");
             return;
         }
         _screen!.ClosePopup();
@@ -67,7 +71,20 @@ public class LeaderboardReplays : Component
     private void export(string name)
     {
         var replay = ReplayShelf.Instance.Read(name, out var refusal);
-        _subtitleText?.Text = replay == null ? refusal! : ReplayShelf.Instance.ExportAs(fileName(name, replay), replay);
+        say(replay == null ? refusal! : ReplayShelf.Instance.ExportAs(fileName(name, replay), replay));
+    }
+
+    // A line naming a long folder is set smaller so that it stays on the panel.
+    private void say(string line)
+    {
+        if (_subtitleText == null)
+        {
+            return;
+        }
+        _subtitleFontSize ??= _subtitleText.FontSize;
+        var wide = Screens.TextSize.Width(line, _subtitleFontSize.Value, bold: false);
+        _subtitleText.FontSize = wide <= LINE_WIDTH ? _subtitleFontSize.Value : _subtitleFontSize.Value * LINE_WIDTH / wide;
+        _subtitleText.Text = line;
     }
 
     // "ninefold-20250314-1234" for a row's game, "ninefold-last-1234" for the last one.

@@ -35,11 +35,8 @@ public class LobbyUIView : Component
 
     private Action<bool>? _loginListener;
 
-    // Set when the lobby is built again for a new look: the choice made, on which the settings stay open over it.
-    private static string? _reopenSettingsOn;
-
-    // The button that left the lobby for a screen that comes back to a lobby built anew; its focus returns there.
-    private static string? _focusOnReturn;
+    // What a lobby built anew takes over from the one before it in the run.
+    private static LobbyReturn returning => RunState.Current.Get<LobbyReturn>();
 
     // Before the first frame's keys, which focus the default of a screen that has just opened.
     // Back in the lobby no daily game is in play: the normal game's stored game is the one CONTINUE offers,
@@ -63,9 +60,9 @@ public class LobbyUIView : Component
         _titleText!.Color = LookColors.Current.Title;
         _enableButton = true;
         _versionText!.Text = "ver." + GameConfig.GAME_VERSION_STR;
-        if (_reopenSettingsOn is { } chosen)
+        if (returning.ReopenSettingsOn is { } chosen)
         {
-            _reopenSettingsOn = null;
+            returning.ReopenSettingsOn = null;
             _settingsPopup!.ReopenOn(chosen);
         }
     }
@@ -73,8 +70,8 @@ public class LobbyUIView : Component
     // On the button that opened what the player comes back from; else CONTINUE while a game is stored, else NEW GAME.
     private void setFocus()
     {
-        var opener = _reopenSettingsOn != null ? SETTINGS_BUTTON : _focusOnReturn;
-        _focusOnReturn = null;
+        var opener = returning.ReopenSettingsOn != null ? SETTINGS_BUTTON : returning.FocusOnReturn;
+        returning.FocusOnReturn = null;
         var name = opener ?? (UserDataManager.Instance.isLoadData() ? CONTINUE_BUTTON : NEW_GAME_BUTTON);
         _keys!.DefaultButton = Node.Find(name)?.GetComponent<UiButton>();
     }
@@ -182,7 +179,7 @@ public class LobbyUIView : Component
         // Everyone's daily game is dealt alike, so the tutorial waits for the first normal game.
         TutorialManager.Instance.isTutorial = false;
         _enableButton = false;
-        _focusOnReturn = DAILY_BUTTON;
+        returning.FocusOnReturn = DAILY_BUTTON;
         LoadingManager.Instance.LoadingScene(SceneNames.GAME_SCENE);
     }
 
@@ -194,7 +191,7 @@ public class LobbyUIView : Component
             return;
         }
         _enableButton = false;
-        _focusOnReturn = HOW_TO_PLAY_BUTTON;
+        returning.FocusOnReturn = HOW_TO_PLAY_BUTTON;
         TutorialReplay.Instance.Begin(SceneNames.LOBBY_SCENE, null);
         LoadingManager.Instance.LoadingScene(SceneNames.GAME_SCENE);
     }
@@ -250,7 +247,7 @@ public class LobbyUIView : Component
     /// <summary>Builds the lobby again in the look just chosen, its settings still open on the choice made.</summary>
     public void OnLookChanged(string chosen)
     {
-        _reopenSettingsOn = chosen;
+        returning.ReopenSettingsOn = chosen;
         Scenes.Load(SceneNames.LOBBY_SCENE);
     }
 
@@ -274,4 +271,13 @@ public class LobbyUIView : Component
 
     private static UiImage? iconOf(Node? button) =>
         button != null && button.ChildCount > 0 ? button.GetChild(0).GetComponent<UiImage>() : null;
+
+    private sealed class LobbyReturn
+    {
+        // Set when the lobby is built again for a new look: the choice made, on which the settings stay open over it.
+        public string? ReopenSettingsOn { get; set; }
+
+        // The button that left the lobby for a screen that comes back to a lobby built anew; its focus returns there.
+        public string? FocusOnReturn { get; set; }
+    }
 }

@@ -47,8 +47,12 @@ public class AdmobManager : BaseConnector
         settings = Ninefold.Engine.Assets.Load<AdmobManagerSettings>(SETTINGS_KEY);
     }
 
-    /// <summary>The platform's advertising service; none where there is none, and then no advert ever loads.</summary>
-    public static IAdvertisingService? Service { get; set; }
+    /// <summary>The run's advertising service; none where there is none, and then no advert ever loads.</summary>
+    public static IAdvertisingService? Service
+    {
+        get => RunState.Current.Find<IAdvertisingService>();
+        set => RunState.Current.Set(value);
+    }
 
     private AdmobManagerSettings current => settings ?? _noSettings;
 

@@ -65,8 +65,8 @@ public static class ServerApp
         services.AddSingleton(store);
         services.AddSingleton(new StoreDescription(description));
         services.AddSingleton(TimeProvider.System);
-        // One process plays one game at a time: the game's runtime is the process's own.
-        services.AddSingleton<IGameVerifier>(_ => new ReplayVerifier(1, settings.VerifyTimeout));
+        // Each runner plays on a runtime of its own, so as many games are played at once as there are processors.
+        services.AddSingleton<IGameVerifier>(_ => new ReplayVerifier(Environment.ProcessorCount, settings.VerifyTimeout));
         services.AddSingleton<DailyChallenge>();
         services.AddSingleton<GameSubmissions>();
         services.ConfigureHttpJsonOptions(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ServerJsonContext.Default));

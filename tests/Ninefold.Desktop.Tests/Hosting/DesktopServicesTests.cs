@@ -5,13 +5,8 @@ namespace Ninefold.Desktop.Tests;
 public sealed class DesktopServicesTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly ProcessStateScope _state = new();
 
-    public void Dispose()
-    {
-        _state.Dispose();
-        _folder.Dispose();
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Theory]
     [InlineData(false)]

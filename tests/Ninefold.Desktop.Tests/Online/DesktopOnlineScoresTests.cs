@@ -7,7 +7,6 @@ namespace Ninefold.Desktop.Tests;
 /// <summary>The game loop's side of the online scores: the switch is obeyed, and nothing it calls waits on the server.</summary>
 public sealed class DesktopOnlineScoresTests : IDisposable
 {
-    private readonly ProcessStateScope _state = new();
     private readonly HeadlessHost _host = new();
     private readonly TempFolder _folder = new();
 
@@ -17,7 +16,6 @@ public sealed class DesktopOnlineScoresTests : IDisposable
         KSecurePrefs.DeleteAll();
         OnlineSettings.Instance.Load();
         _host.Dispose();
-        _state.Dispose();
     }
 
     [Fact]

@@ -10,13 +10,11 @@ public sealed class FileRecordsStorageTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly HeadlessHost _host = new();
-    private readonly ProcessStateScope _state = new();
 
     private string RecordsPath => _folder.File(FileRecordsStorage.FileName);
 
     public void Dispose()
     {
-        _state.Dispose();
         _host.Dispose();
         _folder.Dispose();
     }

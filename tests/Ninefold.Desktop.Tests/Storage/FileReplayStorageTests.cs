@@ -11,7 +11,6 @@ public sealed class FileReplayStorageTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly HeadlessHost _host = new();
-    private readonly ProcessStateScope _state = new();
     private readonly MinuteClock _clock = new();
     private readonly ReplayShelf _shelf = ReplayShelf.Instance;
 
@@ -28,7 +27,6 @@ public sealed class FileReplayStorageTests : IDisposable
 
     public void Dispose()
     {
-        _state.Dispose();
         _host.Dispose();
         _folder.Dispose();
     }

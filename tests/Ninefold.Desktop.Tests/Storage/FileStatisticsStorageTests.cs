@@ -10,7 +10,6 @@ public sealed class FileStatisticsStorageTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly HeadlessHost _host = new();
-    private readonly ProcessStateScope _state = new();
 
     // Outside the tutorial, whose games are not counted.
     public FileStatisticsStorageTests()
@@ -24,8 +23,6 @@ public sealed class FileStatisticsStorageTests : IDisposable
 
     public void Dispose()
     {
-        Manager.Storage = null;
-        _state.Dispose();
         _host.Dispose();
         _folder.Dispose();
     }

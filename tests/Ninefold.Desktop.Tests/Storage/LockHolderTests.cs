@@ -28,6 +28,7 @@ public sealed class LockHolderTests : IDisposable
 
         Assert.Equal(OperatingSystem.IsLinux() ? Environment.ProcessId : null, LockHolder.Of(data));
         held.Dispose();
-        Assert.Null(LockHolder.Of(data));
+        // A child another test forks at that moment shares the lock until its exec closes the descriptor.
+        Assert.True(SpinWait.SpinUntil(() => LockHolder.Of(data) == null, TimeSpan.FromSeconds(10)), "the lock is still held once let go");
     }
 }

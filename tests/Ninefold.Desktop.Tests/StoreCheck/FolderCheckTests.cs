@@ -9,7 +9,6 @@ namespace Ninefold.Desktop.Tests;
 public sealed class FolderCheckTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly ProcessStateScope _state = new();
 
     public FolderCheckTests()
     {
@@ -25,11 +24,7 @@ public sealed class FolderCheckTests : IDisposable
 
     private string StorePath => Path.Combine(DataPath, FileSettingsStore.FileName);
 
-    public void Dispose()
-    {
-        _state.Dispose();
-        _folder.Dispose();
-    }
+    public void Dispose() => _folder.Dispose();
 
     public static TheoryData<string, string[]> OddEntries() => new()
     {

@@ -31,7 +31,6 @@ public sealed class TextFitTests : IDisposable
          "biggestClear": {"cells": 41, "groups": 5}, "fevers": 6, "bestFever": 462, "longestGame": 3725}
         """;
 
-    private readonly ProcessStateScope _state = new();
     private readonly Faces _faces = new();
     private readonly List<string> _faults = new();
     private HeadlessHost? _host;
@@ -39,7 +38,6 @@ public sealed class TextFitTests : IDisposable
     public void Dispose()
     {
         _host?.Dispose();
-        _state.Dispose();
     }
 
     public static TheoryData<PlaySettings.eTextSize> Sizes => new(Enum.GetValues<PlaySettings.eTextSize>());
@@ -147,11 +145,11 @@ public sealed class TextFitTests : IDisposable
 
     private GameDriver launch(PlaySettings.eTextSize size, LocalGameServices? client, Memory? statistics)
     {
+        _host = new HeadlessHost(540, 960);
         PlatformManager.Instance.Client = client;
         StatisticsManager.Instance.Storage = statistics;
         AnalyticsManager.Instance.Service = null;
         AdmobManager.Service = null;
-        _host = new HeadlessHost(540, 960);
         KSecurePrefs.SetInt(TutorialManager.Instance.TUTORIAL_DATA_KEY, 1);
         KSecurePrefs.SetString(PlaySettings.PLAY_DATA_KEY, "text_" + (int)size);
         var driver = new GameDriver(_host);

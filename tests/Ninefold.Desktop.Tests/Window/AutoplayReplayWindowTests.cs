@@ -25,8 +25,6 @@ public sealed partial class AutoplayReplayWindowTests : FolderWindowTests
         var runs = seeds.Select(seed => DesktopProgram.Start(
             "--autoplay", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", folderOf(seed), "--size", "360x640", "--frames", FRAMES)).ToList();
         var finished = runs.Select(DesktopProgram.Finish).ToList();
-
-        using var state = new ProcessStateScope();
         using var runner = new ReplayRunner();
         var games = 0;
         for (var i = 0; i < seeds.Length; i++)

@@ -39,6 +39,13 @@ public static class DesktopProgram
         return folder;
     });
 
+    // Tests started in the background of a shell ignore SIGINT, and so would every program they start
+    // (an ignored signal stays ignored across exec): the program is started as a terminal starts it.
+    private static readonly Lazy<bool> _interruptIgnored = new(static () =>
+        OperatingSystem.IsLinux()
+        && File.ReadLines("/proc/self/status").FirstOrDefault(line => line.StartsWith("SigIgn:", StringComparison.Ordinal)) is { } ignored
+        && (Convert.ToUInt64(ignored["SigIgn:".Length..].Trim(), 16) & (1UL << 1)) != 0);
+
     /// <summary>Starts the program on the window tests' own display (<see cref="TestDisplay"/>).</summary>
     public static Process Start(params string[] args) => Start(TestDisplay.Name, args);
 
@@ -46,12 +53,18 @@ public static class DesktopProgram
     public static Process Start(string? display, string[] args, params (string Name, string Value)[] environment)
     {
         var published = Environment.GetEnvironmentVariable("NINEFOLD_PROGRAM");
-        var start = new ProcessStartInfo(string.IsNullOrEmpty(published) ? "dotnet" : published)
+        var program = string.IsNullOrEmpty(published) ? "dotnet" : published;
+        var start = new ProcessStartInfo(_interruptIgnored.Value ? "env" : program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (_interruptIgnored.Value)
+        {
+            start.ArgumentList.Add("--default-signal=INT");
+            start.ArgumentList.Add(program);
+        }
         start.Environment["DISPLAY"] = display;
         start.Environment["XDG_STATE_HOME"] = StateHome;
         foreach (var (name, value) in environment)

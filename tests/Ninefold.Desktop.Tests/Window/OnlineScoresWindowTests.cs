@@ -100,7 +100,6 @@ public sealed class OnlineScoresWindowTests : FolderWindowTests
         {
             File.Copy(file, Path.Combine(copy.Path, Path.GetFileName(file)));
         }
-        using var state = new ProcessStateScope();
         using var store = new FileSettingsStore(copy.Path);
         using var host = new HeadlessHost(store: store);
         return KSecurePrefs.GetString(OnlineSettings.TOKEN_KEY, "");

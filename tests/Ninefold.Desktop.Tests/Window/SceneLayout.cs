@@ -11,7 +11,6 @@ public static class SceneLayout
 {
     public static Vector2 LobbyPoint(string path, PlaySettings.eTextSize size = PlaySettings.eTextSize.NORMAL)
     {
-        using var state = new ProcessStateScope();
         using var host = new HeadlessHost();
         GameInstaller.Install();
         PlaySettings.Instance.TextSize = size;

@@ -7,6 +7,7 @@ namespace Ninefold.Desktop.Tests;
 /// back by the keys, its size and place back at the next launch, and a window destroyed under the
 /// program ending it cleanly with its progress kept.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowPlaceWindowTests : IDisposable
 {
     // Only a guard against a hang: the geometry is read again and again until the window manager has made it so.

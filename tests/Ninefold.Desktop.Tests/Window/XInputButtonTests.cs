@@ -1,6 +1,7 @@
 namespace Ninefold.Desktop.Tests;
 
 /// <summary>The X server's raw button events, read through the program's own connection while xdotool clicks anywhere on the display.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class XInputButtonTests
 {
     // Only a guard: xdotool has ended before the read, so its clicks are in after one round trip.

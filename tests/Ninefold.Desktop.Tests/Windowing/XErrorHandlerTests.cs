@@ -8,6 +8,7 @@ namespace Ninefold.Desktop.Tests;
 /// once with code 1, is logged (each kind once) and the process goes on using the connection; a
 /// window gone while it is looked at, as other programs' windows go at any time, is no error to log.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed unsafe partial class XErrorHandlerTests
 {
     private const string X11 = "libX11.so.6";

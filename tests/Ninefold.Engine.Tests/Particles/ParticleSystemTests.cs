@@ -73,6 +73,20 @@ public sealed class ParticleSystemTests
         Assert.Equal(_burst.Count, Enumerable.Range(0, particles.LiveCount).Count(i => particles[i].Color.B > 0.5f));
     }
 
+    // A headless replay runner draws nothing: its games' clears must not fill particle arrays nobody sees.
+    [Fact]
+    public void ARuntimeThatDrawsNothingThrowsNoParticles()
+    {
+        using var host = new HeadlessHost(draws: false);
+        var particles = system();
+        host.Step();
+
+        particles.Emit(Vector3.Zero, _burst, _red);
+        host.Step();
+
+        Assert.Equal(0, particles.LiveCount);
+    }
+
     // Particles draw as the shapes of their system, centred where they are, by its sorting order and
     // depth and, among equals, in the order the drawables woke, like any sprite.
     [Fact]

@@ -3,33 +3,20 @@ using Ninefold.Engine;
 
 namespace Ninefold.Game.Tests;
 
-public sealed class InGameDataManagerTests : IDisposable
+public sealed class InGameDataManagerTests
 {
     private const string ExampleText = "score_1234|continue_Y|ptime_83.4531257152557|pcount_57|fever_Y^3";
 
     private readonly InGameDataManager _data = InGameDataManager.Instance;
-    private readonly ProcessStateScope _state = new();
     private readonly List<int> _scores = new();
     private readonly List<int> _feverPoints = new();
-    private readonly Action<int> _onScore;
-    private readonly Action<int> _onFever;
 
     public InGameDataManagerTests()
     {
         TutorialManager.Instance.isTutorial = false;
         _data.Init();
-        _onScore = _scores.Add;
-        _onFever = _feverPoints.Add;
-        _data.UpdateScore.Add(_onScore);
-        _data.UpdateFeverPoint.Add(_onFever);
-    }
-
-    public void Dispose()
-    {
-        _data.UpdateScore.Remove(_onScore);
-        _data.UpdateFeverPoint.Remove(_onFever);
-        _data.Init();
-        _state.Dispose();
+        _data.UpdateScore.Add(_scores.Add);
+        _data.UpdateFeverPoint.Add(_feverPoints.Add);
     }
 
     [Fact]
@@ -84,9 +71,10 @@ public sealed class InGameDataManagerTests : IDisposable
     [Fact]
     public void TutorialBlocksScoreAndFeverButNotTheirReset()
     {
+        // The switch is set on the run whose figures the test holds, before the host's run takes over.
+        TutorialManager.Instance.isTutorial = true;
         using var host = new HeadlessHost();
         using var log = KConfig.OverrideLog(true);
-        TutorialManager.Instance.isTutorial = true;
         _scores.Clear();
         _data.AddScore(5);
         _data.UpdateFeverValue(1);

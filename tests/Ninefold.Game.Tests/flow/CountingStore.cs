@@ -11,8 +11,7 @@ internal sealed class CountingStore : ISettingsStore
     /// <summary>The logical texts written under a key of the secure store, in order.</summary>
     public IReadOnlyList<string> WritesOf(string logicalKey)
     {
-        KSecurePrefs.setUp();
-        var name = KSecurePrefs.MakeHash(logicalKey + KSecurePrefs._saltForKey);
+        var name = KSecurePrefs.MakeHash(logicalKey + KSecurePrefs.setUp()._saltForKey);
         return _writes.TryGetValue(name, out var writes) ? writes : [];
     }
 

@@ -3,13 +3,11 @@ using Ninefold.Engine;
 namespace Ninefold.Game.Tests;
 
 /// <summary>
-/// One launch of the whole game on a fresh headless host, with fixed seeds; puts back the process-wide
-/// state a launch changes (the service clients, the statistics, the tutorial and the user data) when disposed.
+/// One launch of the whole game on a fresh headless host, with fixed seeds and the service clients
+/// given; what the launch changes is the host's run's own.
 /// </summary>
 internal sealed class GameRun : IDisposable
 {
-    private readonly ProcessStateScope _state = new();
-
     public GameRun(
         ISettingsStore? store = null,
         PlatformKind platform = PlatformKind.Desktop,
@@ -21,11 +19,11 @@ internal sealed class GameRun : IDisposable
         IStatisticsStorage? statistics = null,
         bool draws = true)
     {
+        Host = new HeadlessHost(store: store, platform: platform, frameTimes: frameTimes, draws: draws);
         PlatformManager.Instance.Client = client;
         StatisticsManager.Instance.Storage = statistics;
         AnalyticsManager.Instance.Service = analytics;
         AdmobManager.Service = adverts;
-        Host = new HeadlessHost(store: store, platform: platform, frameTimes: frameTimes, draws: draws);
         GameSeeds.Instance.Follow(seed);
         Driver = new GameDriver(Host);
     }
@@ -41,19 +39,5 @@ internal sealed class GameRun : IDisposable
         return this;
     }
 
-    public void Dispose()
-    {
-        leaveReplay();
-        Host.Dispose();
-        _state.Dispose();
-    }
-
-    // A replay of the tutorial left unfinished must not reach the next run; the tutorial's own state is put back after.
-    private static void leaveReplay()
-    {
-        if (TutorialReplay.Instance.IsActive)
-        {
-            TutorialReplay.Instance.Abandon();
-        }
-    }
+    public void Dispose() => Host.Dispose();
 }

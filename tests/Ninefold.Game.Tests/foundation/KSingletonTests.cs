@@ -1,3 +1,5 @@
+using Ninefold.Engine;
+
 namespace Ninefold.Game.Tests;
 
 public sealed class KSingletonTests
@@ -29,6 +31,8 @@ public sealed class KSingletonTests
     [Fact]
     public void EveryCallerGetsTheOneInstanceBuiltOnce()
     {
+        // A run made before the threads start, so that they all ask the same run.
+        using var host = new HeadlessHost();
         var seen = new Counted[8];
         var threads = Enumerable.Range(0, seen.Length).Select(i => new Thread(() => seen[i] = Counted.Instance)).ToList();
 

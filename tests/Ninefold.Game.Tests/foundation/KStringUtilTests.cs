@@ -2,13 +2,10 @@ using System.Globalization;
 
 namespace Ninefold.Game.Tests;
 
-public sealed class KStringUtilTests : IDisposable
+public sealed class KStringUtilTests
 {
-    private readonly ProcessStateScope _state = new();
-
+    // The culture is the test's own: it follows this test's flow of execution only.
     public KStringUtilTests() => CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-
-    public void Dispose() => _state.Dispose();
 
     [Theory]
     [InlineData(0L, "0")]

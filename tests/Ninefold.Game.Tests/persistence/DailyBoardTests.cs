@@ -78,7 +78,6 @@ public sealed class DailyBoardTests
     [InlineData("{\"version\":1,\"days\":[{\"day\":\"2025-03-14\"}]}", "a day is not a date with a whole score from 0 up")]
     public void ADamagedBoardIsSetAsideForAFreshOne(string text, string problem)
     {
-        using var state = new ProcessStateScope();
         var storage = new MemoryTextStorage(text);
         DailyChallenge.Instance.Storage = storage;
 
@@ -95,7 +94,6 @@ public sealed class DailyBoardTests
     [InlineData("2024-12-31T23:59:59.999+00:00", "2024-12-31")]
     public void TodayIsTheUtcDay(string now, string today)
     {
-        using var state = new ProcessStateScope();
         DailyChallenge.Instance.Clock = new SteppingClock { Now = DateTimeOffset.Parse(now, System.Globalization.CultureInfo.InvariantCulture) };
 
         Assert.Equal(today, DailyBoardFile.DayText(DailyChallenge.Instance.Today));

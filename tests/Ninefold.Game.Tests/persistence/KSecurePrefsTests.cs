@@ -18,12 +18,12 @@ public sealed class KSecurePrefsTests : IDisposable
     [Fact]
     public void DefaultConfigurationDerivesTheKnownSaltKeyAndIv()
     {
-        KSecurePrefs.setUp();
+        var derived = KSecurePrefs.setUp();
 
-        Assert.Equal("3y4ie4B8F7Q+d3m6WbFJNA==", KSecurePrefs._saltForKey);
-        Assert.Equal(32, KSecurePrefs._keys.Length);
-        Assert.StartsWith("f0f7aae6", Convert.ToHexStringLower(KSecurePrefs._keys), StringComparison.Ordinal);
-        Assert.Equal("72431d2b28ca418f652b6f5aa05dc34e", Convert.ToHexStringLower(KSecurePrefs._iv));
+        Assert.Equal("3y4ie4B8F7Q+d3m6WbFJNA==", derived._saltForKey);
+        Assert.Equal(32, derived._keys.Length);
+        Assert.StartsWith("f0f7aae6", Convert.ToHexStringLower(derived._keys), StringComparison.Ordinal);
+        Assert.Equal("72431d2b28ca418f652b6f5aa05dc34e", Convert.ToHexStringLower(derived._iv));
     }
 
     [Theory]
@@ -63,19 +63,25 @@ public sealed class KSecurePrefsTests : IDisposable
     }
 
     [Fact]
-    public void SetUpRunsOncePerProcess()
+    public void SetUpRunsOncePerRun()
     {
         KSecurePrefs.SetString(KEY, VALUE);
         KSecurePrefs.GetString(KEY, "");
-        var derived = KSecurePrefs._keys;
+        var derived = KSecurePrefs.setUp()._keys;
+        byte[] others;
         using (new HeadlessHost())
         {
             KSecurePrefs.SetInt("other", 3);
             KSecurePrefs.GetInt("other", 0);
+            others = KSecurePrefs.setUp()._keys;
         }
+        _host.Runtime.Activate();
+        KSecurePrefs.SetInt("other", 3);
 
         // Each derivation makes new key bytes: the same array means none ran again.
-        Assert.Same(derived, KSecurePrefs._keys);
+        Assert.Same(derived, KSecurePrefs.setUp()._keys);
+        Assert.NotSame(derived, others);
+        Assert.Equal(derived, others);
     }
 
     [Fact]
@@ -321,8 +327,9 @@ public sealed class KSecurePrefsTests : IDisposable
     private static string encryptUnpadded(byte[] plain)
     {
         using var aes = Aes.Create();
-        aes.Key = KSecurePrefs._keys;
-        return Convert.ToBase64String(aes.EncryptCbc(plain, KSecurePrefs._iv, PaddingMode.None));
+        var derived = KSecurePrefs.setUp();
+        aes.Key = derived._keys;
+        return Convert.ToBase64String(aes.EncryptCbc(plain, derived._iv, PaddingMode.None));
     }
 
     private static void set(string type, string key, object value)

@@ -1,23 +1,14 @@
 namespace Ninefold.Game.Tests;
 
 /// <summary>What the statistics keep of the clears, fevers and games the engine reports, and how they are stored and read back.</summary>
-public sealed class StatisticsManagerTests : IDisposable
+public sealed class StatisticsManagerTests
 {
-    private readonly ProcessStateScope _state = new();
-
     public StatisticsManagerTests()
     {
         TutorialManager.Instance.isTutorial = false;
     }
 
     private static StatisticsManager Manager => StatisticsManager.Instance;
-
-    public void Dispose()
-    {
-        Manager.Storage = null;
-        Manager.StartGame();
-        _state.Dispose();
-    }
 
     [Fact]
     public void WhatIsRecordedIsStoredAndReadBackByTheNextLaunch()

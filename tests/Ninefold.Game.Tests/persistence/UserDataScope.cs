@@ -3,18 +3,13 @@ using Ninefold.Engine;
 namespace Ninefold.Game.Tests;
 
 /// <summary>
-/// A signed-in mobile host over a fresh store, with the user data as just constructed; puts the
-/// process-wide user data and game-services client back when disposed.
+/// A signed-in mobile host over a fresh store, with the user data as just constructed.
 /// </summary>
 public sealed class UserDataScope : IDisposable
 {
-    private readonly ProcessStateScope _state = new();
-
     public UserDataScope()
     {
-        PlatformManager.Instance.Client = Client;
         Host = newHost();
-        resetToConstruction();
     }
 
     public HeadlessHost Host { get; private set; }
@@ -25,33 +20,23 @@ public sealed class UserDataScope : IDisposable
 
     public UserDataManager Data => UserDataManager.Instance;
 
-    /// <summary>A new run over the same stored entries: a new host, the fields as constructed, then Init.</summary>
+    /// <summary>A new run over the same stored entries: a new host, its user data as constructed, then Init.</summary>
     public void Restart()
     {
         Host.Dispose();
         Host = newHost();
-        resetToConstruction();
         Data.Init();
     }
 
     /// <summary>The logical text stored under a key, as the secure store reads it back.</summary>
     public string Stored(string key) => KSecurePrefs.GetString(key, "");
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        _state.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 
-    private HeadlessHost newHost() => new(store: Store, platform: PlatformKind.Android);
-
-    private void resetToConstruction()
+    private HeadlessHost newHost()
     {
-        Data.BestScore = 0;
-        Data.PlayCount = 0;
-        Data.destroyBlockCount = 0;
-        Data.isBGM = false;
-        Data.isSFX = false;
-        Data.isShowInterstitial = true;
+        var host = new HeadlessHost(store: Store, platform: PlatformKind.Android);
+        PlatformManager.Instance.Client = Client;
+        return host;
     }
 }

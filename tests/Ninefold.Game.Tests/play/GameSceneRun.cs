@@ -5,17 +5,14 @@ namespace Ninefold.Game.Tests;
 /// <summary>
 /// The real game scene on a fresh headless host and store: the tutorial done or not, a stored game
 /// to resume or none, a best score, a screen of its own shape, a look of its own, and a game-services client on a
-/// mobile platform when asked. Records every state the engine enters. Puts the process-wide managers back when disposed.
+/// mobile platform when asked. Records every state the engine enters. The managers are the host's run's own.
 /// </summary>
 internal sealed class GameSceneRun : IDisposable
 {
-    private readonly ProcessStateScope _state = new();
-
     public GameSceneRun(bool tutorialDone = true, string? savedGame = null, PlatformKind platform = PlatformKind.Desktop,
         IGameServicesClient? client = null, FrameTimes? frameTimes = null, ScreenSize? screen = null, int bestScore = 0,
         (LookSettings.eTheme Theme, LookSettings.eBlockPalette Palette)? look = null)
     {
-        var user = UserDataManager.Instance;
         var size = screen ?? new ScreenSize(720, 1280);
         Host = new HeadlessHost(size.Width, size.Height, platform: platform, frameTimes: frameTimes);
         Driver = new GameDriver(Host);
@@ -34,7 +31,7 @@ internal sealed class GameSceneRun : IDisposable
         {
             KSecurePrefs.SetString(UserDataManager.GAME_RESULT_DATA_KEY, $"best{bestScore}|count1");
         }
-        user.Init();
+        UserDataManager.Instance.Init();
         TutorialManager.Instance.Init();
         LookSettings.Instance.Load();
         PlaySettings.Instance.Load();
@@ -101,14 +98,7 @@ internal sealed class GameSceneRun : IDisposable
 
     public int CountSounds(string clip) => Host.Sounds.Count(s => s.Clip == clip);
 
-    public void Dispose()
-    {
-        InGameDataManager.Instance.UpdateScore.Remove(recordScore);
-        leaveReplay();
-        Host.Dispose();
-        InGameDataManager.Instance.Init();
-        _state.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 
     private void recordScore(int score)
     {
@@ -117,13 +107,4 @@ internal sealed class GameSceneRun : IDisposable
     }
 
     private void record(eGameState state) => States.Add((state, Time.FrameCount, Time.GameTime));
-
-    // A replay of the tutorial left unfinished must not reach the next run; the tutorial's own state is put back after.
-    private static void leaveReplay()
-    {
-        if (TutorialReplay.Instance.IsActive)
-        {
-            TutorialReplay.Instance.Abandon();
-        }
-    }
 }

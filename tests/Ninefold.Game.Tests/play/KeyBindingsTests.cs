@@ -5,13 +5,11 @@ namespace Ninefold.Game.Tests;
 /// <summary>The player's own keys: bound, refused where another action has the key, reset, and read back safely however the stored text was damaged.</summary>
 public sealed class KeyBindingsTests : IDisposable
 {
-    private readonly ProcessStateScope _state = new();
     private readonly HeadlessHost _host = new();
 
     public void Dispose()
     {
         _host.Dispose();
-        _state.Dispose();
     }
 
     private static KeyBindings Keys => KeyBindings.Instance;

@@ -15,7 +15,6 @@ public sealed class ReplayFuzzTests
     public void ADamagedReplayIsRefusedOrReadAsItsOwnBytesAndPlays()
     {
         var real = recordedGame().ToBytes();
-        using var state = new ProcessStateScope();
         using var runner = new ReplayRunner();
         _damage.Sample(damage =>
         {
@@ -35,7 +34,6 @@ public sealed class ReplayFuzzTests
     [Fact]
     public void AMadeUpReplayReadsBackAndPlaysToAVerdict()
     {
-        using var state = new ProcessStateScope();
         using var runner = new ReplayRunner();
         _madeUp.Sample(replay =>
         {

@@ -34,7 +34,6 @@ public sealed class ReplayRunnerTests
             Edit.AContinueNotOffered => (inserted(real, moves[4], new ReplayEvent(eReplayEvent.CONTINUE, real.Events[moves[4]].At, real.Events[moves[4]].Score)), moves[4], "offers no continue"),
             _ => (with(real, moves[2], e => e with { Pad = real.Events[moves[0]].Pad }), moves[2], "does not go there"),
         };
-        using var state = new ProcessStateScope();
         using var runner = new ReplayRunner();
 
         var verdict = runner.Play(edited);
@@ -48,7 +47,6 @@ public sealed class ReplayRunnerTests
     [Fact]
     public void APlayToldToStopEndsAndTheRunnerPlaysTheNextReplayAsBefore()
     {
-        using var state = new ProcessStateScope();
         using var runner = new ReplayRunner();
         using var stop = new CancellationTokenSource();
         stop.Cancel();
@@ -65,8 +63,6 @@ public sealed class ReplayRunnerTests
         Assert.True(ReplayFormat.TryRead(Convert.FromBase64String(stored!), out var replay, out var refusal), refusal);
         Assert.False(replay!.Claim.Finished);
         Assert.Equal(9, replay.MoveCount);
-
-        using var state = new ProcessStateScope();
         using var runner = new ReplayRunner();
         var verdict = runner.Play(replay);
         Assert.True(verdict.Matches, verdict.ToString());

@@ -75,6 +75,20 @@ public sealed class ReplayViewerTests : IDisposable
     }
 
     [Fact]
+    public void AViewerWatchesInItsOwnRunAlone()
+    {
+        playAGame();
+        var viewer = watchFirstRow("4–40 ms");
+
+        using (new HeadlessHost())
+        {
+            Assert.Null(ReplayViewer.Current);
+        }
+        Host.Runtime.Activate();
+        Assert.Same(viewer, ReplayViewer.Current);
+    }
+
+    [Fact]
     public void PausedTheGameStandsStillAndAStepMakesOneMoveAndPausesAgain()
     {
         playAGame();
@@ -108,7 +122,7 @@ public sealed class ReplayViewerTests : IDisposable
         playAGame();
         var viewer = watchFirstRow("4–40 ms");
         runUntil(() => viewer.MovesMade >= 2, "two moves");
-        void click(string button) => Host.Click(viewer.Node.Find("ReplayViewerCanvas/" + button)!);
+        void click(string button) => Host.Click(viewer.Node.Find("ReplayViewerCanvas/Row/" + button)!);
 
         click("Speed4Button");
         Assert.Equal(4f, viewer.Speed);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Ninefold.Engine;
 using Xunit.Abstractions;
@@ -19,20 +20,25 @@ public sealed class ReplayedGamesTests(ITestOutputHelper output)
         var clock = Stopwatch.StartNew();
         var games = playGames(GAMES);
         var played = clock.Elapsed;
-        using var runner = new ReplayRunner();
-        for (var i = 0; i < games.Count; i++)
+        // Each replay plays on a runner of its own worker: the runners' runs share nothing.
+        var differences = new ConcurrentQueue<string>();
+        Parallel.For(0, games.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, () => new ReplayRunner(), (i, _, runner) =>
         {
             var (replay, live) = games[i];
             foreach (var frames in (FrameTimes?[])[null, i % 2 == 0 ? FrameTimes.Steady(HeadlessHost.DefaultFrameTime) : FrameTimes.Uneven(0.004f, 0.040f, 1000 + i)])
             {
                 var verdict = runner.Play(replay, frames);
-                Assert.True(verdict.Matches, $"game {i + 1}, replayed {frames?.Name ?? "straight"}: {verdict}");
-                Assert.Equal(outcome(live), outcome(verdict.Outcome));
+                if (!verdict.Matches || outcome(verdict.Outcome) != outcome(live))
+                {
+                    differences.Enqueue($"game {i + 1}, replayed {frames?.Name ?? "straight"}: {verdict}; the game came to {live}");
+                }
             }
-        }
+            return runner;
+        }, runner => runner.Dispose());
+        Assert.Empty(differences);
         var moves = games.Sum(g => g.replay.MoveCount);
         var seconds = games.Sum(g => g.replay.Claim.At) / 1000.0;
-        output.WriteLine($"{moves} moves, {seconds:F0} s of play, {games.Sum(g => g.replay.Claim.Fevers)} fevers, {games.Sum(g => g.replay.Events.Count(e => e.Kind == eReplayEvent.CONTINUE))} continues, {games.Sum(g => g.replay.Events.Count(e => e.Kind == eReplayEvent.RESUME))} resumes, {games.Sum(g => g.replay.Events.Count(e => e.Kind == eReplayEvent.RETURN))} returns, frames {Time.FrameCount}");
+        output.WriteLine($"{moves} moves, {seconds:F0} s of play, {games.Sum(g => g.replay.Claim.Fevers)} fevers, {games.Sum(g => g.replay.Events.Count(e => e.Kind == eReplayEvent.CONTINUE))} continues, {games.Sum(g => g.replay.Events.Count(e => e.Kind == eReplayEvent.RESUME))} resumes, {games.Sum(g => g.replay.Events.Count(e => e.Kind == eReplayEvent.RETURN))} returns");
         output.WriteLine($"{games.Count} games played in {played.TotalSeconds:F1} s, replayed twice each in {(clock.Elapsed - played).TotalSeconds:F1} s");
     }
 

@@ -46,7 +46,6 @@ public sealed class StoredGameReplayTests
         Assert.Equal(
             [(eReplayEvent.MOVE, 5), (eReplayEvent.RESUME, 1), (eReplayEvent.MOVE, 7)],
             replay.Events.GroupAdjacent());
-        using var state = new ProcessStateScope();
         using var runner = new ReplayRunner();
         Assert.True(runner.Play(replay).Matches);
     }

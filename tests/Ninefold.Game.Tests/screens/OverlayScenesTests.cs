@@ -14,8 +14,8 @@ public sealed class OverlayScenesTests
     [Fact]
     public void WithLoggingOnEverySceneShowsTheFrameRateAndTheGameSceneTheGamesFigures()
     {
-        using var logging = KConfig.OverrideLog(true);
         using var run = new GameRun().WithTutorialDone();
+        using var logging = KConfig.OverrideLog(true);
         var frames = new List<(string Scene, int FrameRates, int GameData)>();
         run.Host.FrameEnded = () => frames.Add((Scenes.Active.Name, Overlays.FrameRate(run.Host).Count, Overlays.GameData(run.Host).Count));
 

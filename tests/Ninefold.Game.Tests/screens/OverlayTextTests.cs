@@ -7,7 +7,6 @@ namespace Ninefold.Game.Tests;
 public sealed class OverlayTextTests : IDisposable
 {
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
-    private readonly IDisposable _logging = KConfig.OverrideLog(true);
     private HeadlessHost? _host;
 
     public OverlayTextTests() => CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -15,14 +14,13 @@ public sealed class OverlayTextTests : IDisposable
     public void Dispose()
     {
         _host?.Dispose();
-        _logging.Dispose();
-        InGameDataManager.Instance.Init();
         CultureInfo.CurrentCulture = _culture;
     }
 
     private HeadlessHost Open(int width = 720, int height = 1280)
     {
         _host = new HeadlessHost(width, height);
+        KConfig.SwitchOnLogForRun();
         new Node("Overlays").AddComponent<FPSDisplay>().Node.AddComponent<IngameDataDisplay>();
         return _host;
     }

@@ -2,18 +2,11 @@ using System.Globalization;
 
 namespace Ninefold.Game.Tests;
 
-public sealed class AnalyticsManagerTests : IDisposable
+public sealed class AnalyticsManagerTests
 {
-    private readonly ProcessStateScope _state = new();
     private readonly RecordingAnalytics _service = new();
 
     public AnalyticsManagerTests() => AnalyticsManager.Instance.Service = _service;
-
-    public void Dispose()
-    {
-        _state.Dispose();
-        InGameDataManager.Instance.Init();
-    }
 
     private static AnalyticsManager Manager => AnalyticsManager.Instance;
 

@@ -4,17 +4,14 @@ namespace Ninefold.Game.Tests;
 
 /// <summary>
 /// The advert connector on a fresh headless host with logging on, over a scripted advertising service
-/// (or the one given, or none) and the settings record given (or none); puts the service and the log
-/// switch back when disposed.
+/// (or the one given, or none) and the settings record given (or none).
 /// </summary>
 internal sealed class ConnectorRun : IDisposable
 {
-    private readonly ProcessStateScope _state = new();
-    private readonly IDisposable _log = KConfig.OverrideLog(true);
-
     public ConnectorRun(AdmobManagerSettings? settings, FrameTimes? frameTimes = null, IAdvertisingService? service = null, bool noService = false)
     {
         Host = new HeadlessHost(frameTimes: frameTimes);
+        KConfig.SwitchOnLogForRun();
         Service = noService ? null : service ?? Scripted;
         AdmobManager.Service = Service;
         if (settings != null)
@@ -56,10 +53,5 @@ internal sealed class ConnectorRun : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        _state.Dispose();
-        _log.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -3,23 +3,16 @@ using System.Text.Json;
 
 namespace Ninefold.Game.Tests;
 
-public sealed class JsonLinesAnalyticsTests : IDisposable
+public sealed class JsonLinesAnalyticsTests
 {
     /// <summary>A clock two hours east of Greenwich: the lines must still say the UTC time.</summary>
     private static readonly DateTimeOffset _now = new(2025, 3, 9, 1, 30, 5, 42, TimeSpan.FromHours(2));
 
-    private readonly ProcessStateScope _state = new();
     private readonly List<string> _lines = new();
 
     public JsonLinesAnalyticsTests()
     {
         AnalyticsManager.Instance.Service = new JsonLinesAnalytics(_lines.Add, () => _now);
-    }
-
-    public void Dispose()
-    {
-        _state.Dispose();
-        InGameDataManager.Instance.Init();
     }
 
     public static TheoryData<string, string> Events => new()

@@ -171,10 +171,17 @@ public sealed class KNetworkTests : IDisposable
         stepUntil(() => server.HungUp.Task.IsCompleted);
     }
 
+    /// <summary>
+    /// The timed request goes over a connection a first exchange left open, so that it reaches the server
+    /// at once however busy the machine is: a connection still being made when the time runs out is kept
+    /// for later by the client, and the server would never hear the request nor see it given up.
+    /// </summary>
     [Fact]
     public void AServerThatNeverAnswersFailsAfterTheTimeLimit()
     {
-        using var server = new LoopbackHttpServer(holdAnswers: true);
+        using var server = LoopbackHttpServer.AnsweringFirstThenHolding();
+        var first = post(server.Url, Form, withCallback: false);
+        stepUntil(() => !first.IsRunning);
         limit(answerBytes: 1024, seconds: 0.2);
 
         var clock = Stopwatch.StartNew();
@@ -185,6 +192,7 @@ public sealed class KNetworkTests : IDisposable
         Assert.Equal([(false, "no complete answer within 0.2 s")], _answers.Select(answer => (answer.Success, answer.Text)));
         Assert.Equal(LogLevel.Error, Assert.Single(_host.LogLines).Level);
         stepUntil(() => server.HungUp.Task.IsCompleted);
+        Assert.Equal(2, server.Requests.Count);
     }
 
     [Fact]

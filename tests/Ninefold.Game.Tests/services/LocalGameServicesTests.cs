@@ -9,13 +9,8 @@ public sealed class LocalGameServicesTests : IDisposable
     private readonly HeadlessHost _host = new();
     private readonly SteppingClock _clock = new();
     private readonly MemoryTextStorage _storage = new();
-    private readonly ProcessStateScope _state = new();
 
-    public void Dispose()
-    {
-        _state.Dispose();
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void SignInSucceedsOnTheNextFrameWithoutAQuestionAndOnlyThenIsTheProfileWritten()

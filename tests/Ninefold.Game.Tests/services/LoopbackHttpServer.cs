@@ -46,6 +46,9 @@ internal sealed class LoopbackHttpServer : IDisposable
     public static LoopbackHttpServer DeclaringLength(long length) =>
         new((server, stream) => server.declare(stream, length));
 
+    /// <summary>Answers a connection's first request at once, keeping the connection open, and holds the next one until the client hangs up.</summary>
+    public static LoopbackHttpServer AnsweringFirstThenHolding() => new((server, stream) => server.answerThenHold(stream));
+
     /// <summary>Answers 200 with the body in one chunk, or, endless, with that chunk over and over.</summary>
     public static LoopbackHttpServer Chunked(string body, bool endless = false) =>
         new((server, stream) => server.chunks(stream, body, endless));
@@ -101,6 +104,13 @@ internal sealed class LoopbackHttpServer : IDisposable
     private async Task declare(NetworkStream stream, long length)
     {
         await stream.WriteAsync(head("200 OK", $"Content-Length: {length}"), _stop.Token);
+        await untilHungUp(stream);
+    }
+
+    private async Task answerThenHold(NetworkStream stream)
+    {
+        await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 0\r\n\r\n"u8.ToArray(), _stop.Token);
+        Requests.Enqueue(await read(stream));
         await untilHungUp(stream);
     }
 

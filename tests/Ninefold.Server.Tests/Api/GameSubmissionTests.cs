@@ -7,7 +7,6 @@ using Ninefold.Server.Tests.Games;
 
 namespace Ninefold.Server.Tests.Api;
 
-[Collection(GameRuns.NAME)]
 public sealed class GameSubmissionTests
 {
     private static readonly DateOnly _today = DateOnly.FromDateTime(RunningServer.Noon.UtcDateTime);

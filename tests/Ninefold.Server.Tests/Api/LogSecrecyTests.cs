@@ -6,7 +6,6 @@ using Ninefold.Server.Tests.Games;
 
 namespace Ninefold.Server.Tests.Api;
 
-[Collection(GameRuns.NAME)]
 public sealed class LogSecrecyTests
 {
     [Fact]

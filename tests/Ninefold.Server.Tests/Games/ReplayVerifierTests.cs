@@ -4,7 +4,6 @@ using Ninefold.Server.Games;
 namespace Ninefold.Server.Tests.Games;
 
 /// <summary>Real games played again by the verifier: taken as played, refused edited or forged, each refusal with the event it names and why.</summary>
-[Collection(GameRuns.NAME)]
 public sealed class ReplayVerifierTests
 {
     [Fact]
@@ -89,5 +88,37 @@ public sealed class ReplayVerifierTests
         var verdict = await verifier.VerifyAsync(endless, game.Claim.Score, CancellationToken.None);
 
         Assert.Equal((VerdictKind.Refused, "the game takes longer to play again than the 0.001 s this server gives one"), (verdict.Kind, verdict.Reason));
+    }
+
+    /// <summary>
+    /// Games of several seeds, each sent as played, with a forged score and edited, all played again at
+    /// once on as many runners as there are processors: each comes to the verdict it has alone.
+    /// </summary>
+    [Fact]
+    public async Task Games_played_again_at_once_each_get_their_own_verdict()
+    {
+        var games = new ulong[] { 7, 11, 23, 42, 99, 1234 }.Select(seed => PlayedGames.Of(seed)).ToList();
+        var sent = games.SelectMany(game => new[]
+        {
+            (game.ToBytes(), game.Claim.Score, (VerdictKind.Matches, 0, (PlayedGame?)new PlayedGame(game.Seed, game.Claim.Score, game.MoveCount))),
+            (game.ToBytes(), game.Claim.Score + 1000, (VerdictKind.Differs, game.Events.Count, null)),
+            edited(game),
+        }).ToList();
+        using var verifier = new ReplayVerifier(Environment.ProcessorCount, TimeSpan.FromSeconds(30));
+
+        var verdicts = await Task.WhenAll(Enumerable.Range(0, sent.Count * 4).Select(i => Task.Run(async () =>
+        {
+            var (replay, score, _) = sent[i % sent.Count];
+            return await verifier.VerifyAsync(replay, score, CancellationToken.None);
+        })));
+
+        Assert.All(verdicts.Select((verdict, i) => (verdict, expected: sent[i % sent.Count].Item3)),
+            pair => Assert.Equal(pair.expected, (pair.verdict.Kind, pair.verdict.Move, pair.verdict.Game)));
+
+        static (byte[], int, (VerdictKind, int, PlayedGame?)) edited(Replay game)
+        {
+            var (bytes, move) = ReplayEdits.Apply(game, ReplayEdits.Edit.AMovesCell);
+            return (bytes, game.Claim.Score, (VerdictKind.Differs, move, null));
+        }
     }
 }
