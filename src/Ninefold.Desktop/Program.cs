@@ -3,6 +3,7 @@ using Ninefold.Engine;
 using Ninefold.Game.Assets;
 using Ninefold.Game.Board;
 using Ninefold.Game.Foundation;
+using Ninefold.Game.Persistence;
 using Ninefold.Game.Play;
 using Ninefold.Game.Replays;
 using Ninefold.Game.Runner;
@@ -100,6 +101,11 @@ public static class Program
             GameSeeds.Instance.Follow(autoplaySeed);
         }
         GameInstaller.Launch();
+        if (options.Server is { } server)
+        {
+            OnlineSettings.Instance.SetServerAddress(server);
+            OnlineSettings.Instance.SetEnabled(true);
+        }
         if (watched != null)
         {
             ReplayOpening.Open(watched);

@@ -6,7 +6,7 @@ using Ninefold.Game.Services.House;
 
 namespace Ninefold.Desktop;
 
-/// <summary>The desktop's own services behind the game's connectors: the local profile, house adverts, the statistics, the kept replays and their export, the board of days and, unless switched off, analytics kept in the data folder.</summary>
+/// <summary>The desktop's own services behind the game's connectors: the local profile, house adverts, the statistics, the kept replays and their export, the board of days, the online scores and, unless switched off, analytics kept in the data folder.</summary>
 internal static class DesktopServices
 {
     public static void Install(DesktopOptions options, string dataFolder)
@@ -18,6 +18,7 @@ internal static class DesktopServices
         AdmobManager.Service = new HouseAdverts();
         StatisticsManager.Instance.Storage = new FileStatisticsStorage(dataFolder);
         ReplayShelf.Instance.Storage = new FileReplayStorage(dataFolder);
+        OnlineScores.Instance.Service = new DesktopOnlineScores(dataFolder);
         DailyChallenge.Instance.Storage = new FileDailyStorage(dataFolder);
         ReplayShelf.Instance.Export = new DocumentsReplayExport(Environment.GetEnvironmentVariable);
     }

@@ -29,6 +29,9 @@ internal sealed record DesktopOptions
     /// <summary>The game plays itself with choices from this seed.</summary>
     public int? AutoplaySeed { get; init; }
 
+    /// <summary>The leaderboard server's address, checked; given, it is kept as the setting and online scores are switched on.</summary>
+    public string? Server { get; init; }
+
     /// <summary>A replay file to watch at once.</summary>
     public string? ReplayPath { get; init; }
 

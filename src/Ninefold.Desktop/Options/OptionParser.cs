@@ -22,6 +22,8 @@ internal static class OptionParser
                               game clock
           --autoplay SEED     let the game play itself, its choices seeded by SEED
                               (a whole number)
+          --server URL        send finished games to the leaderboard server at URL
+                              (http or https) and show its boards in RECORDS
           --replay FILE       watch the game kept in the replay file FILE
           --version           print the program's name and version
           --help              print this text
@@ -54,7 +56,7 @@ internal static class OptionParser
                 case "--report-frames":
                     options = options with { ReportFrames = true };
                     continue;
-                case "--data-dir" or "--size" or "--frames" or "--screenshot" or "--autoplay" or "--replay":
+                case "--data-dir" or "--size" or "--frames" or "--screenshot" or "--autoplay" or "--server" or "--replay":
                     if (i + 1 >= args.Count || args[i + 1].Length == 0)
                     {
                         return OptionParseResult.Failed($"{name} needs a value");
@@ -81,6 +83,8 @@ internal static class OptionParser
                 return options with { DataDir = value };
             case "--screenshot":
                 return options with { ScreenshotPath = value };
+            case "--server":
+                return options with { Server = ServerAddress.Check(value, out error) };
             case "--replay":
                 return options with { ReplayPath = value };
             case "--autoplay":

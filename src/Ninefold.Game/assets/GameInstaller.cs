@@ -29,6 +29,8 @@ public static class GameInstaller
         LookSettings.Instance.Load();
         PlaySettings.Instance.Load();
         KeyBindings.Instance.Load();
+        OnlineSettings.Instance.Load();
+        OnlineScores.Instance.StartPump();
         var keys = new Node("FullscreenKeys");
         keys.MarkPersistent();
         keys.AddComponent<FullscreenKeys>();

@@ -73,12 +73,13 @@ internal static class PopupBuild
 
     public static PlatformPopup Platform(Node container)
     {
-        var (popup, panel) = frame<PlatformPopup>(container, "PlatformPopup", 560f, PopupBase.ePopupType.LOBBY_PLATFORM, underTitle: true);
-        popup._popupTitleText = title(panel, 190f, PlatformNames.ServiceName, 46f);
-        var width = buttonWidth(400f, "LEADERBOARD", "ACHIEVEMENTS", "CLOSE");
-        mainButton(panel, "RankingButton", 0f, at(70f), width, "LEADERBOARD", popup.OnShowRanking);
-        accentButton(panel, "AchievementButton", 0f, at(-50f), width, "ACHIEVEMENTS", Card.Mint, popup.OnShowAchivement);
-        button(panel, "CloseButton", 0f, at(-180f), width, "CLOSE", popup.ClosePopup);
+        var (popup, panel) = frame<PlatformPopup>(container, "PlatformPopup", 640f, PopupBase.ePopupType.LOBBY_PLATFORM, underTitle: true);
+        popup._popupTitleText = title(panel, 230f, PlatformNames.ServiceName, 46f);
+        var width = buttonWidth(400f, "LEADERBOARD", "ACHIEVEMENTS", "WORLD BOARDS", "CLOSE");
+        mainButton(panel, "RankingButton", 0f, at(110f), width, "LEADERBOARD", popup.OnShowRanking);
+        accentButton(panel, "AchievementButton", 0f, at(-10f), width, "ACHIEVEMENTS", Card.Mint, popup.OnShowAchivement);
+        button(panel, "WorldButton", 0f, at(-118f), width, "WORLD BOARDS", popup.OnShowWorld);
+        button(panel, "CloseButton", 0f, at(-230f), width, "CLOSE", popup.ClosePopup);
         popup.Node.GetComponent<UiFocusScope>()!.Cancel = popup.ClosePopup;
         return popup;
     }

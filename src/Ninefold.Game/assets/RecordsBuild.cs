@@ -60,6 +60,7 @@ internal static class RecordsBuild
         overlay._leaderboard = leaderboard(canvas, watch);
         overlay._achievements = achievements(canvas);
         overlay._days = days(canvas, overlay);
+        overlay._world = RecordsWorldBuild.Screen(canvas, frame, overlay.ShowWorld);
         buttonRow(overlay._leaderboard.Node, overlay._leaderboard, ROW_LEFT + LeaderboardReplaysBuild.ROW_INSET, LeaderboardReplaysBuild.ROW_RIGHT, ("DaysButton", "DAYS", overlay.ShowDays));
         overlay._banner = banner(canvas);
         return overlay;

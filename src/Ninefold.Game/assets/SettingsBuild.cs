@@ -1,12 +1,13 @@
 using Ninefold.Engine;
 using Ninefold.Game.Board;
+using Ninefold.Game.Persistence;
 using Ninefold.Game.Screens;
 
 namespace Ninefold.Game.Assets;
 
 /// <summary>
 /// The lobby's settings card, hung under the title: the theme, the block colours, the text size, calmer
-/// motion, pausing and falling silent when the player looks away, and the way to the controls. Its
+/// motion, pausing and falling silent when the player looks away, online scores, and the way to the controls. Its
 /// sections are dealt out to as many pages as the text size needs, turned with PREV and NEXT.
 /// </summary>
 internal static class SettingsBuild
@@ -73,6 +74,12 @@ internal static class SettingsBuild
         UiBuild.Text(controlsButton.Node, "Text", 0f, 0f, "CONTROLS", TextSize.Of(30f), Card.Ink, bold: true);
         controls.Add(controlsButton.Node, CHOICE_HEIGHT / 2f, CHOICE_HEIGHT);
         note(controls, panel, "ControlsNote", "Your own keys; the gamepad's buttons");
+
+        var online = section(sections, panel, null, null);
+        popup._onlineButton = toggle(online, panel, "OnlineScoresButton", "ONLINE SCORES", popup.OnOnlineScores);
+        note(online, panel, "OnlineScoresNote", OnlineSettings.Instance.ServerAddress is { Length: > 0 } address
+            ? "Your finished games go to " + address
+            : "No server is set: start the game with --server URL");
 
         popup._pages = CardSection.Paginate(sections, CONTENT_TOP - CONTENT_BOTTOM, SECTION_GAP);
         CardSection.LayOut(popup._pages, CONTENT_TOP, SECTION_GAP);

@@ -12,4 +12,6 @@ public class PlatformPopup : PopupBase
     public void OnShowRanking() => PlatformManager.Instance.ShowRankingBoard();
 
     public void OnShowAchivement() => PlatformManager.Instance.ShowAchivement();
+
+    public void OnShowWorld() => (PlatformManager.Instance.Client as IWorldBoards)?.ShowWorldUI(eWorldBoard.WORLD);
 }

@@ -15,6 +15,7 @@ public class RecordsOverlay : Component
     internal Action? _answerSignIns;
     internal LeaderboardScreen? _leaderboard;
     internal AchievementsScreen? _achievements;
+    internal WorldBoardScreen? _world;
     internal DaysScreen? _days;
     private RecordsProfile? _profile;
     internal AchievementBanner? _banner;
@@ -43,6 +44,9 @@ public class RecordsOverlay : Component
     // Between the best games and the board of days, with the profile they were opened with.
     internal void ShowLeaderboard() => open(_leaderboard!, _profile!);
 
+    /// <summary>Opens a world board in the leaderboard's place.</summary>
+    public void ShowWorld(eWorldBoard board) => open(_world!, board);
+
     protected override void Update() => _answerSignIns?.Invoke();
 
     private void open(PopupBase screen, RecordsProfile profile)
@@ -54,7 +58,7 @@ public class RecordsOverlay : Component
     // One screen of the records at a time.
     private void open(PopupBase screen, params object[] data)
     {
-        foreach (var other in (PopupBase?[])[_leaderboard, _achievements, _days])
+        foreach (var other in (PopupBase?[])[_leaderboard, _achievements, _days, _world])
         {
             if (other != screen)
             {

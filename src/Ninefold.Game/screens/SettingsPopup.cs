@@ -8,7 +8,7 @@ namespace Ninefold.Game.Screens;
 /// <summary>
 /// The lobby's settings: the theme, the block colours and the text size, each a row of buttons of
 /// which the one in force is lit; calmer motion, pausing when the player looks away and falling silent
-/// behind other windows, each a switch lit while on; and the way to the controls. A choice of look or
+/// behind other windows, and sending finished games to the world's boards, each a switch lit while on; and the way to the controls. A choice of look or
 /// text size is stored at once and the lobby is built again in it; a switch is stored at once. Pages
 /// turn with PREV and NEXT, as many as the text size needs.
 /// </summary>
@@ -22,6 +22,7 @@ public class SettingsPopup : PopupBase
     internal UiButton? _reduceMotionButton;
     internal UiButton? _pauseWhenAwayButton;
     internal UiButton? _quietButton;
+    internal UiButton? _onlineButton;
     internal UiImage[] _sampleBlocks = [];
     internal List<List<CardSection>> _pages = new();
     internal UiText? _pageText;
@@ -84,6 +85,8 @@ public class SettingsPopup : PopupBase
     public void OnPauseWhenAway() => flip(() => PlaySettings.Instance.SetPauseWhenAway(!PlaySettings.Instance.PauseWhenAway));
 
     public void OnQuietWhenUnfocused() => flip(() => PlaySettings.Instance.SetQuietWhenUnfocused(!PlaySettings.Instance.QuietWhenUnfocused));
+
+    public void OnOnlineScores() => flip(() => OnlineSettings.Instance.SetEnabled(!OnlineSettings.Instance.Enabled));
 
     public void OnControls()
     {
@@ -160,6 +163,7 @@ public class SettingsPopup : PopupBase
         showSwitch(_reduceMotionButton, play.ReduceMotion);
         showSwitch(_pauseWhenAwayButton, play.PauseWhenAway);
         showSwitch(_quietButton, play.QuietWhenUnfocused);
+        showSwitch(_onlineButton, OnlineSettings.Instance.Enabled);
         var colors = look.Colors;
         for (var i = 0; i < _sampleBlocks.Length; i++)
         {

@@ -44,6 +44,13 @@ public sealed class OptionParserTests
     public void AnAutoplaySeedIsAnyWholeNumberAnIntHolds(string value, int seed) => Assert.Equal(seed, Parse("--autoplay", value).AutoplaySeed);
 
     [Theory]
+    [InlineData("http://127.0.0.1:5000", "http://127.0.0.1:5000")]
+    [InlineData("https://scores.example.org/", "https://scores.example.org")]
+    [InlineData(" https://Scores.Example.org/ninefold/ ", "https://scores.example.org/ninefold")]
+    [InlineData("http://[::1]:8080", "http://[::1]:8080")]
+    public void AServerIsKeptAsItsPlainAddress(string value, string address) => Assert.Equal(address, Parse("--server", value).Server);
+
+    [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
     [InlineData("--frames", "3", "--help")]
@@ -98,6 +105,13 @@ public sealed class OptionParserTests
     [InlineData("--autoplay expects", "--autoplay", "seven")]
     [InlineData("--autoplay expects", "--autoplay", "2147483648")]
     [InlineData("--autoplay expects", "--autoplay", "+3")]
+    [InlineData("--server needs a value", "--server")]
+    [InlineData("--server takes an http:// or https:// address", "--server", "ftp://scores.example.org")]
+    [InlineData("--server takes an http:// or https:// address", "--server", "file:///etc/passwd")]
+    [InlineData("--server expects a server's address", "--server", "scores.example.org")]
+    [InlineData("--server expects a server's address", "--server", "http://")]
+    [InlineData("--server takes a plain address", "--server", "https://ann:secret@scores.example.org")]
+    [InlineData("--server takes a plain address", "--server", "https://scores.example.org/?board=all")]
     public void AWrongCommandLineIsDescribedInOneLine(string message, params string[] args)
     {
         var result = OptionParser.Parse(args);

@@ -97,6 +97,7 @@ public sealed class TextFitTests : IDisposable
         records(driver, "the leaderboard");
         driver.Click(PLATFORM + "AchievementButton");
         records(driver, "the achievements");
+        worldBoards(driver, client);
         driver.Host.TapKey(Key.Escape);
         driver.Host.RunSeconds(0.5f);
 
@@ -191,6 +192,53 @@ public sealed class TextFitTests : IDisposable
         }
         driver.Host.TapKey(Key.Escape);
         driver.Host.RunSeconds(0.5f);
+    }
+
+    // Every state of the world boards, and a full board of the longest names a player may have.
+    private void worldBoards(GameDriver driver, LocalGameServices client)
+    {
+        var online = new StandingOnline();
+        OnlineScores.Instance.Service = online;
+        foreach (var state in Enum.GetValues<eWorldBoardState>())
+        {
+            foreach (var board in Enum.GetValues<eWorldBoard>())
+            {
+                online.View = state == eWorldBoardState.SHOWN ? StandingOnline.Full(board) : WorldBoardView.Of(state);
+                client.ShowWorldUI(board);
+                driver.Host.RunSeconds(0.5f);
+                check($"the world board {board}, {state}");
+                driver.Host.TapKey(Key.Escape);
+                driver.Host.RunSeconds(0.5f);
+            }
+        }
+        OnlineScores.Instance.Service = null;
+    }
+
+    private sealed class StandingOnline : IOnlineScores
+    {
+        public WorldBoardView View { get; set; } = WorldBoardView.Of(eWorldBoardState.OFF);
+
+        public static WorldBoardView Full(eWorldBoard board)
+        {
+            var name = new string('W', 24);
+            var top = Enumerable.Range(1, 20).Select(rank => new WorldEntry(rank * 1000L, name, 987_654_321L, rank == 20)).ToList();
+            var around = Enumerable.Range(0, 5).Select(i => new WorldEntry(19_998L + i, name, 987_654_321L, i == 2)).ToList();
+            return new WorldBoardView(eWorldBoardState.SHOWN, 1_234_567, top, 20_000, around, board == eWorldBoard.TODAY ? new DateOnly(2027, 12, 31) : null);
+        }
+
+        public void Send(byte[] replay, long score, DateOnly? daily)
+        {
+        }
+
+        public void Refresh(eWorldBoard board)
+        {
+        }
+
+        public WorldBoardView Board(eWorldBoard board) => View;
+
+        public void Pump()
+        {
+        }
     }
 
     private void check(string where)

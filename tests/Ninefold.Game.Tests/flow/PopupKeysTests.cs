@@ -9,7 +9,7 @@ public sealed class PopupKeysTests
     {
         { "NewGamePopup", ["ConfirmButton", "CancelButton"], 1 },
         { "QuitPopup", ["ConfirmButton", "CancelButton"], 0 },
-        { "PlatformPopup", ["RankingButton", "AchievementButton", "CloseButton"], 0 },
+        { "PlatformPopup", ["RankingButton", "AchievementButton", "WorldButton", "CloseButton"], 0 },
         { "PausePopup", ["ResumeButton", "SoundButton", "HowToPlayButton", "LobbyButton"], 0 },
         { "ContinuePopup", ["ContinueButton", "CloseButton"], 0 },
         { "ResultPopup", ["PlayAgainButton", "CloseButton"], 0 },

@@ -102,10 +102,11 @@ public sealed class SettingsTests
         }
         driver.Launch();
         openSettings(driver);
-        // The pad goes down the card, and round to the side where nothing lies lower.
-        PadButton[] ways = [PadButton.Down, PadButton.Right, PadButton.Up];
-        void press(string button)
+        // The pad goes down the card, and round to the side where nothing lies lower; or up it, from a page's NEXT.
+        PadButton[] down = [PadButton.Down, PadButton.Right, PadButton.Up];
+        void press(string button, PadButton[]? ways = null)
         {
+            ways ??= down;
             for (var steps = 0; UiFocusScope.Top?.Focused?.Node.Name != button || !UiFocusScope.Top.Focused.IsFocused; steps++)
             {
                 Assert.True(steps < 30, $"The focus never reached {button}; it is on {UiFocusScope.Top?.Focused?.Node.Name}.");
@@ -135,7 +136,7 @@ public sealed class SettingsTests
 
         press("NextButton");
         Assert.Equal(1, Settings(driver).Page);
-        press("ReduceMotionButton");
+        press("ReduceMotionButton", [PadButton.Up]);
         Assert.True(PlaySettings.Instance.ReduceMotion);
         press("ControlsButton");
         Assert.True(driver.Find(CONTROLS).ActiveSelf);

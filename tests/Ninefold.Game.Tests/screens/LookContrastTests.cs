@@ -37,6 +37,7 @@ public sealed class LookContrastTests
         walk.At("lobby, sound and music off");
         open(run, walk, "Canvas/SettingsButton", "settings");
         pages(run, walk, POPUPS + "SettingsPopup/Edge/Panel/", "settings", from: 2);
+        run.Driver.Click(POPUPS + "SettingsPopup/Edge/Panel/Pages/PreviousButton");
         run.Driver.Click(POPUPS + "SettingsPopup/Edge/Panel/ReduceMotionButton");
         walk.At("settings, a switch on");
         open(run, walk, POPUPS + "SettingsPopup/Edge/Panel/ControlsButton", "controls");

@@ -12,7 +12,7 @@ namespace Ninefold.Game.Services.House;
 /// one leaderboard of the best scores and the achievements' progress through a storage, and draws
 /// its own screens and unlock banner over whatever scene is showing.
 /// </summary>
-public sealed class LocalGameServices : IGameServicesClient, ILocalRecords, IDaysBoard
+public sealed class LocalGameServices : IGameServicesClient, ILocalRecords, IDaysBoard, IWorldBoards
 {
     private readonly IRecordsStorage _storage;
     private readonly TimeProvider _clock;
@@ -89,6 +89,8 @@ public sealed class LocalGameServices : IGameServicesClient, ILocalRecords, IDay
     public void ShowAchievementsUI() => overlay().ShowAchievements(Profile);
 
     public void ShowDaysUI() => overlay().ShowDays(Profile);
+
+    public void ShowWorldUI(eWorldBoard board) => overlay().ShowWorld(board);
 
     /// <summary>Answers, signed in, every sign-in asked for in an earlier frame.</summary>
     internal void AnswerSignIns()
