@@ -190,6 +190,14 @@ public sealed class ReplayViewer : Component
 
     private void play(GameEngine engine)
     {
+        // A step ends on its own move's turn, however far one frame took the clock: no later event is
+        // given before that turn has settled.
+        if (_settling)
+        {
+            pauseOnceSettled(engine);
+            GamePlayback.Instance.HoldAt = holdAt();
+            return;
+        }
         var events = _replay!.Events;
         if (_next < events.Count)
         {
@@ -208,7 +216,15 @@ public sealed class ReplayViewer : Component
             declineContinue(engine);
         }
         GamePlayback.Instance.HoldAt = holdAt();
-        if (_settling && (engine.EngineState == eGameState.GAME_END || engine.WaitsForMove && engine.WaitingUntil == null))
+        if (_settling)
+        {
+            pauseOnceSettled(engine);
+        }
+    }
+
+    private void pauseOnceSettled(GameEngine engine)
+    {
+        if (engine.EngineState == eGameState.GAME_END || engine.WaitsForMove && engine.WaitingUntil == null)
         {
             _settling = false;
             IsPaused = true;

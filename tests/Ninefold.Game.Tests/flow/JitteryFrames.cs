@@ -2,7 +2,7 @@ using Ninefold.Engine;
 
 namespace Ninefold.Game.Tests;
 
-/// <summary>The frame-time patterns that timing must survive: a steady 60 fps and the uneven frames of a real window.</summary>
+/// <summary>The frame-time patterns that timing must survive: a steady 60 fps, the uneven frames of a real window, and the long ones of a machine too busy to keep up.</summary>
 internal static class JitteryFrames
 {
     public const string Steady = "60 fps";
@@ -15,6 +15,7 @@ internal static class JitteryFrames
         "12–20 ms" => FrameTimes.Uneven(0.012f, 0.020f, seed),
         "4–40 ms" => FrameTimes.Uneven(0.004f, 0.040f, seed),
         "5/30 ms" => FrameTimes.Alternating(0.005f, 0.030f),
+        "4–200 ms" => FrameTimes.Uneven(0.004f, 0.200f, seed),
         _ => throw new ArgumentException($"No frame-time pattern '{pattern}'.", nameof(pattern)),
     };
 }

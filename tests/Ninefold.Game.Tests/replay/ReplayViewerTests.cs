@@ -88,11 +88,16 @@ public sealed class ReplayViewerTests : IDisposable
         Assert.Same(viewer, ReplayViewer.Current);
     }
 
-    [Fact]
-    public void PausedTheGameStandsStillAndAStepMakesOneMoveAndPausesAgain()
+    [Theory]
+    [InlineData("4–40 ms", 1f)]
+    [InlineData("4–40 ms", 4f)]
+    [InlineData("5/30 ms", 4f)]
+    [InlineData("4–200 ms", 4f)]
+    public void PausedTheGameStandsStillAndAStepMakesOneMoveAndPausesAgain(string frames, float speed)
     {
         playAGame();
-        var viewer = watchFirstRow("4–40 ms");
+        var viewer = watchFirstRow(frames);
+        viewer.SetSpeed(speed);
         runUntil(() => viewer.MovesMade >= 5, "five moves");
 
         Host.TapKey(Key.Space);
@@ -102,7 +107,7 @@ public sealed class ReplayViewerTests : IDisposable
         Assert.True(viewer.IsPaused);
         Assert.Equal((time, made), (InGameDataManager.Instance.PlayTime, viewer.MovesMade));
 
-        for (var step = 1; step <= 3; step++)
+        for (var step = 1; step <= 8; step++)
         {
             Host.TapKey(step % 2 == 0 ? Key.N : Key.Right);
             runUntil(() => viewer.IsPaused, "the step to pause again");
@@ -113,7 +118,7 @@ public sealed class ReplayViewerTests : IDisposable
         }
 
         Host.TapKey(Key.Space);
-        runUntil(() => viewer.MovesMade > made + 3, "play to go on");
+        runUntil(() => viewer.MovesMade > made + 8, "play to go on");
     }
 
     [Fact]
