@@ -287,4 +287,17 @@ internal sealed class GameDriver(HeadlessHost host)
         }
         throw new TimeoutException($"The engine stayed in {GameEngine.Instance.EngineState}.");
     }
+
+    /// <summary>Waits until the focused button of the popup on top takes presses, as a player waits for a popup to settle.</summary>
+    public void WaitForFocusedButton(float limitSeconds = 2f)
+    {
+        for (var start = Time.RealTime; UiFocusScope.Top?.Focused is not { Interactable: true, IsFocused: true };)
+        {
+            if (Time.RealTime - start >= limitSeconds)
+            {
+                throw new TimeoutException($"No focused button took presses; on top: {UiFocusScope.Top?.Node.Name ?? "nothing"}.");
+            }
+            Host.Step();
+        }
+    }
 }

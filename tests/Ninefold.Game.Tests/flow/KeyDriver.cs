@@ -54,14 +54,7 @@ internal sealed class KeyDriver(GameDriver driver)
     /// <summary>Waits until the focused button of the popup on top takes presses, as a player waits for a popup to settle, and presses it.</summary>
     public void PressFocused(float limitSeconds = 2f)
     {
-        for (var start = Time.RealTime; UiFocusScope.Top?.Focused is not { Interactable: true, IsFocused: true };)
-        {
-            if (Time.RealTime - start >= limitSeconds)
-            {
-                throw new TimeoutException($"No focused button took presses; on top: {UiFocusScope.Top?.Node.Name ?? "nothing"}.");
-            }
-            Host.Step();
-        }
+        driver.WaitForFocusedButton(limitSeconds);
         Tap(Key.Enter);
     }
 }

@@ -60,14 +60,7 @@ internal sealed class PadDriver
     /// <summary>Waits until the focused button of the popup on top takes presses and presses it with A.</summary>
     public void PressFocused(float limitSeconds = 2f)
     {
-        for (var start = Time.RealTime; UiFocusScope.Top?.Focused is not { Interactable: true, IsFocused: true };)
-        {
-            if (Time.RealTime - start >= limitSeconds)
-            {
-                throw new TimeoutException($"No focused button took presses; on top: {UiFocusScope.Top?.Node.Name ?? "nothing"}.");
-            }
-            Host.Step();
-        }
+        _driver.WaitForFocusedButton(limitSeconds);
         Host.TapPad(PadButton.A);
     }
 }
